@@ -1,0 +1,173 @@
+using System.Text.Json;
+using LastCheckpoint.Engine.Scenes;
+
+namespace LastCheckpoint.Engine.Assets;
+
+/// <summary>
+/// Loads by path from content/Resources: "Level\Level_1" and "Level/Level_1" both name
+/// Level/Level_1.&lt;ext&gt;. Templates come from the template registry. A missing or unreadable
+/// resource gives null and never throws; paths that climb out of the folder are refused.
+/// </summary>
+public static class Resources
+{
+    private static readonly Dictionary<Type, (string[] Extensions, Func<string, string, object?> Load)> Loaders = new();
+    private static readonly Dictionary<string, object?> TextCache = new(StringComparer.Ordinal);
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = false,
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Skip,
+    };
+
+    private static string? _root;
+
+    static Resources()
+    {
+        RegisterLoader<TextAsset>(new[] { ".txt", ".csv", ".json", ".bytes", ".xml" },
+            (full, path) => new TextAsset(Path.GetFileNameWithoutExtension(full), File.ReadAllText(full), File.ReadAllBytes(full)));
+        RegisterLoader<Texture2D>(new[] { ".png" }, (full, path) => Texture2D.FromPngFile(full));
+        RegisterLoader<Audio.AudioClip>(new[] { ".wav" }, (full, path) => Audio.AudioClip.FromWavFile(full));
+        RegisterLoader<Sprite>(new[] { ".png" }, (full, path) => Texture2D.FromPngFile(full) is { } t ? Sprite.Create(t) : null);
+    }
+
+    /// <summary>The resources folder; defaults to content/Resources beside the program.</summary>
+    public static string Root
+    {
+        get => _root ??= Path.Combine(AppContext.BaseDirectory, "content", "Resources");
+        set
+        {
+            _root = value;
+            TextCache.Clear();
+        }
+    }
+
+    /// <summary>Adds a loader for an asset type: the first file with one of the extensions is handed to it.</summary>
+    public static void RegisterLoader<T>(string[] extensions, Func<string, string, T?> load) where T : class =>
+        Loaders[typeof(T)] = (extensions, (full, path) => load(full, path));
+
+    public static T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
+
+    public static object? Load(string path, Type type)
+    {
+        string? rel = Normalise(path);
+        if (rel is null) return null;
+        if (type == typeof(GameObject) || type == typeof(object))
+        {
+            var template = Templates.Get(rel);
+            if (template is not null || type == typeof(GameObject)) return template;
+        }
+        if (typeof(Component).IsAssignableFrom(type))
+            return Templates.Get(rel)?.GetComponent(type);
+        try
+        {
+            if (typeof(DataAsset).IsAssignableFrom(type)) return LoadData(rel, type);
+            foreach (var (t, loader) in Loaders)
+            {
+                if (!type.IsAssignableFrom(t)) continue;
+                string? file = FindFile(rel, loader.Extensions);
+                if (file is null) continue;
+                string key = t.FullName + "|" + file;
+                if (TextCache.TryGetValue(key, out var cached)) return cached;
+                var loaded = loader.Load(file, rel);
+                TextCache[key] = loaded;
+                if (loaded is not null) return loaded;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or FormatException)
+        {
+            Debug.LogWarning($"Resource '{path}' could not be read: {e.Message}");
+        }
+        return null;
+    }
+
+    public static bool Exists(string path, params string[] extensions)
+    {
+        string? rel = Normalise(path);
+        return rel is not null && (Templates.IsRegistered(rel) || FindFile(rel, extensions.Length == 0 ? null : extensions) is not null);
+    }
+
+    /// <summary>The full path of the file a resource path names, or null.</summary>
+    public static string? FindFile(string path, string[]? extensions = null)
+    {
+        string? rel = Normalise(path);
+        if (rel is null) return null;
+        string baseName = Path.Combine(Root, rel.Replace('/', Path.DirectorySeparatorChar));
+        if (extensions is null)
+        {
+            string? dir = Path.GetDirectoryName(baseName);
+            if (dir is null || !Directory.Exists(dir)) return null;
+            string stem = Path.GetFileName(baseName);
+            foreach (var f in Directory.EnumerateFiles(dir, stem + ".*"))
+                if (Path.GetFileNameWithoutExtension(f) == stem) return f;
+            return null;
+        }
+        foreach (var ext in extensions)
+            if (File.Exists(baseName + ext)) return baseName + ext;
+        return null;
+    }
+
+    private static object? LoadData(string rel, Type type)
+    {
+        string? file = FindFile(rel, new[] { ".json" });
+        if (file is null) return null;
+        string text = File.ReadAllText(file);
+        try
+        {
+            var asset = (DataAsset?)JsonSerializer.Deserialize(text, type, JsonOptions);
+            if (asset is null)
+            {
+                Debug.LogWarning($"Data asset '{rel}' ({file}) holds no object");
+                return null;
+            }
+            asset.ResourcePath = rel;
+            ReportUnknownFields(rel, file, text, type);
+            asset.OnLoaded();
+            return asset;
+        }
+        catch (JsonException e)
+        {
+            Debug.LogWarning($"Data asset '{rel}' ({file}) could not be read: {e.Message}");
+            return null;
+        }
+        catch (NotSupportedException e)
+        {
+            Debug.LogWarning($"Data asset '{rel}' ({file}) could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    private static void ReportUnknownFields(string rel, string file, string text, Type type)
+    {
+        using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) return;
+        var known = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var m in type.GetMembers(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public))
+            if (m is System.Reflection.PropertyInfo or System.Reflection.FieldInfo) known.Add(m.Name);
+        foreach (var prop in doc.RootElement.EnumerateObject())
+            if (!known.Contains(prop.Name))
+                Debug.LogWarning($"Data asset '{rel}' ({file}): unknown field '{prop.Name}' ignored");
+    }
+
+    /// <summary>Forward slashes, no extension checks; null for rooted paths or ones that climb with "..".</summary>
+    internal static string? Normalise(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return null;
+        string p = path.Replace('\\', '/').Trim('/');
+        if (Path.IsPathRooted(path) || path.Contains(':') || path.StartsWith('/'))
+        {
+            Debug.LogWarning($"Resource path '{path}' refused: resource paths are relative");
+            return null;
+        }
+        foreach (var part in p.Split('/'))
+            if (part == "..")
+            {
+                Debug.LogWarning($"Resource path '{path}' refused: it leaves the resources folder");
+                return null;
+            }
+        return p;
+    }
+
+    public static void ClearCache() => TextCache.Clear();
+}

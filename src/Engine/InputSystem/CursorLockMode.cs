@@ -1,0 +1,8 @@
+namespace LastCheckpoint.Engine.InputSystem;
+
+public enum CursorLockMode
+{
+    None,
+    Locked,
+    Confined,
+}

@@ -1,0 +1,95 @@
+namespace LastCheckpoint.Engine.InputSystem;
+
+/// <summary>The frame's input, read once at the start of each frame from the back end.</summary>
+public static class Input
+{
+    private static InputState _current = new();
+    private static InputState _previous = new();
+
+    public static IInputBackend Backend { get; set; } = new NullInput();
+
+    /// <summary>Mouse look scale: axis units per pixel of mouse movement.</summary>
+    public static float MouseAxisScale { get; set; } = 0.1f;
+
+    internal static void BeginFrame()
+    {
+        (_previous, _current) = (_current, _previous);
+        Backend.Poll(_current);
+    }
+
+    public static bool GetKey(KeyCode key) => _current.Keys[(int)key];
+    public static bool GetKeyDown(KeyCode key) => _current.Keys[(int)key] && !_previous.Keys[(int)key];
+    public static bool GetKeyUp(KeyCode key) => !_current.Keys[(int)key] && _previous.Keys[(int)key];
+
+    public static bool GetMouseButton(int button) => GetKey(MouseKey(button));
+    public static bool GetMouseButtonDown(int button) => GetKeyDown(MouseKey(button));
+    public static bool GetMouseButtonUp(int button) => GetKeyUp(MouseKey(button));
+
+    private static KeyCode MouseKey(int button) => button switch
+    {
+        0 => KeyCode.Mouse0,
+        1 => KeyCode.Mouse1,
+        _ => KeyCode.Mouse2,
+    };
+
+    public static bool AnyKey
+    {
+        get
+        {
+            foreach (var k in _current.Keys)
+                if (k) return true;
+            return false;
+        }
+    }
+
+    public static bool AnyKeyDown
+    {
+        get
+        {
+            for (int i = 0; i < _current.Keys.Length; i++)
+                if (_current.Keys[i] && !_previous.Keys[i]) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Pointer position in pixels, origin bottom left.</summary>
+    public static Vector3 MousePosition => new(_current.MousePosition, 0f);
+    public static Vector2 MouseDelta => _current.MouseDelta;
+    public static Vector2 MouseScrollDelta => new(0f, _current.ScrollDelta);
+    public static string InputString => _current.TypedText;
+    public static bool GamepadConnected => _current.GamepadConnected;
+    public static float GetGamepadAxis(GamepadAxis axis) => _current.Axes[(int)axis];
+
+    /// <summary>
+    /// Named axes: "Horizontal"/"Vertical" (WASD, arrows, left stick), "Mouse X"/"Mouse Y"
+    /// (pointer delta × <see cref="MouseAxisScale"/>), "Mouse ScrollWheel".
+    /// </summary>
+    public static float GetAxis(string name) => name switch
+    {
+        "Horizontal" => Combine(Key(KeyCode.D) + Key(KeyCode.RightArrow) - Key(KeyCode.A) - Key(KeyCode.LeftArrow), GetGamepadAxis(GamepadAxis.LeftX)),
+        "Vertical" => Combine(Key(KeyCode.W) + Key(KeyCode.UpArrow) - Key(KeyCode.S) - Key(KeyCode.DownArrow), GetGamepadAxis(GamepadAxis.LeftY)),
+        "Mouse X" => _current.MouseDelta.X * MouseAxisScale,
+        "Mouse Y" => _current.MouseDelta.Y * MouseAxisScale,
+        "Mouse ScrollWheel" => _current.ScrollDelta,
+        _ => 0f,
+    };
+
+    public static float GetAxisRaw(string name) => GetAxis(name);
+
+    private static float Key(KeyCode k) => _current.Keys[(int)k] ? 1f : 0f;
+
+    private static float Combine(float keys, float stick)
+    {
+        float v = Math.Clamp(keys, -1f, 1f);
+        return MathF.Abs(stick) > MathF.Abs(v) ? stick : v;
+    }
+
+    internal static void Reset()
+    {
+        _current = new InputState();
+        _previous = new InputState();
+        Backend = new NullInput();
+        Cursor.LockState = CursorLockMode.None;
+        Cursor.Visible = true;
+    }
+}

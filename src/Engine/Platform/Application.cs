@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace LastCheckpoint.Engine.Platform;
+
+/// <summary>The running program: data folder, language, platform, browser and quit.</summary>
+public static class Application
+{
+    public const string DataDirEnvironmentVariable = "LASTCHECKPOINT_DATA_DIR";
+    private static string? _dataPath;
+
+    /// <summary>Per-user data folder (settings, logs, screenshots); --data-dir or LASTCHECKPOINT_DATA_DIR override it.</summary>
+    public static string PersistentDataPath
+    {
+        get
+        {
+            if (_dataPath is null)
+            {
+                string? env = Environment.GetEnvironmentVariable(DataDirEnvironmentVariable);
+                _dataPath = !string.IsNullOrWhiteSpace(env)
+                    ? Path.GetFullPath(env)
+                    : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "last-checkpoint");
+            }
+            return _dataPath;
+        }
+        set => _dataPath = Path.GetFullPath(value);
+    }
+
+    public static SystemLanguage SystemLanguage { get; set; } = FromCulture(CultureInfo.CurrentUICulture);
+
+    public static RuntimePlatform Platform { get; } =
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer :
+        OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
+
+    public static bool IsMobilePlatform => Platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer;
+
+    /// <summary>--dev, or a Debug build.</summary>
+    public static bool IsDebugBuild { get; set; }
+#if DEBUG
+        = true;
+#endif
+
+    public static bool IsFocused { get; set; } = true;
+
+    public static int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Decides how a URL is opened; the desktop starts the system browser, tests record it.</summary>
+    public static Action<Uri> UrlOpener { get; set; } = StartBrowser;
+
+    /// <summary>Raised when <see cref="Quit"/> is called; the host ends its loop.</summary>
+    public static event Action? Quitting;
+
+    public static SystemLanguage FromCulture(CultureInfo culture)
+    {
+        string name = culture.Name;
+        if (name.StartsWith("zh", StringComparison.OrdinalIgnoreCase))
+            return name.Contains("Hant", StringComparison.OrdinalIgnoreCase) || name.EndsWith("TW", StringComparison.OrdinalIgnoreCase) || name.EndsWith("HK", StringComparison.OrdinalIgnoreCase)
+                ? SystemLanguage.ChineseTraditional : SystemLanguage.ChineseSimplified;
+        return culture.TwoLetterISOLanguageName switch
+        {
+            "en" => SystemLanguage.English,
+            "de" => SystemLanguage.German,
+            "fr" => SystemLanguage.French,
+            "es" => SystemLanguage.Spanish,
+            "ru" => SystemLanguage.Russian,
+            "it" => SystemLanguage.Italian,
+            "pt" => SystemLanguage.Portuguese,
+            "ja" => SystemLanguage.Japanese,
+            "ko" => SystemLanguage.Korean,
+            "nl" => SystemLanguage.Dutch,
+            "pl" => SystemLanguage.Polish,
+            "tr" => SystemLanguage.Turkish,
+            "uk" => SystemLanguage.Ukrainian,
+            "sv" => SystemLanguage.Swedish,
+            "ar" => SystemLanguage.Arabic,
+            "iv" => SystemLanguage.English,
+            _ => SystemLanguage.Unknown,
+        };
+    }
+
+    /// <summary>Opens an http or https address in the browser; anything else is refused and logged.</summary>
+    public static bool OpenURL(string? url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Debug.LogWarning($"OpenURL refused '{url}': only http and https addresses are opened");
+            return false;
+        }
+        try
+        {
+            UrlOpener(uri);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Debug.LogWarning($"OpenURL could not open '{uri}': {e.Message}");
+            return false;
+        }
+    }
+
+    private static void StartBrowser(Uri uri)
+    {
+        // No shell: the address is one argument and cannot become a command.
+        var psi = OperatingSystem.IsWindows() ? new ProcessStartInfo("rundll32") { ArgumentList = { "url.dll,FileProtocolHandler", uri.AbsoluteUri } }
+            : OperatingSystem.IsMacOS() ? new ProcessStartInfo("open") { ArgumentList = { uri.AbsoluteUri } }
+            : new ProcessStartInfo("xdg-open") { ArgumentList = { uri.AbsoluteUri } };
+        psi.UseShellExecute = false;
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        using var p = Process.Start(psi);
+    }
+
+    public static void Quit()
+    {
+        EngineLoop.QuitRequested = true;
+        Quitting?.Invoke();
+    }
+}

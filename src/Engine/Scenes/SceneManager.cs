@@ -1,0 +1,183 @@
+using System.Diagnostics;
+
+namespace LastCheckpoint.Engine.Scenes;
+
+/// <summary>
+/// Scenes by name, each built by a registered builder. Loads replace the active scene at the end of
+/// the frame; objects moved to the persistent scene survive.
+/// </summary>
+public static class SceneManager
+{
+    private sealed record Definition(Action Build, Func<IReadOnlyList<Action>>? Prepare);
+
+    private static readonly Dictionary<string, Definition> Registry = new(StringComparer.Ordinal);
+    private static readonly List<AsyncOperation> AsyncLoads = new();
+    private static Scene _persistent = NewPersistent();
+    private static Scene? _active;
+    private static string? _pendingLoad;
+
+    /// <summary>Time budget per frame for the preparation steps of an asynchronous load.</summary>
+    public static double AsyncStepBudgetSeconds { get; set; } = 0.008;
+
+    /// <summary>Raised after a scene was built and its objects woke.</summary>
+    public static event Action<Scene>? SceneLoaded;
+
+    public static IReadOnlyCollection<string> RegisteredNames => Registry.Keys;
+
+    public static bool IsRegistered(string name) => Registry.ContainsKey(name);
+
+    /// <summary>Registers a builder; <paramref name="prepare"/> lists the slow work an asynchronous load spreads over frames.</summary>
+    public static void Register(string name, Action build, Func<IReadOnlyList<Action>>? prepare = null) =>
+        Registry[name] = new Definition(build, prepare);
+
+    public static Scene GetActiveScene() => _active ?? (_active = NewEmptyActive("Untitled"));
+
+    internal static Scene ActiveSceneForCreation => GetActiveScene();
+
+    internal static Scene PersistentScene => _persistent;
+
+    /// <summary>Loads at the end of the current frame. An unknown name logs an error and keeps the current scene.</summary>
+    public static bool LoadScene(string name)
+    {
+        if (!Check(name)) return false;
+        _pendingLoad = name;
+        return true;
+    }
+
+    /// <summary>Builds and activates a scene now (start-up, tests): the old scene goes first.</summary>
+    public static bool LoadSceneImmediate(string name)
+    {
+        if (!Check(name)) return false;
+        Apply(name);
+        return true;
+    }
+
+    public static AsyncOperation? LoadSceneAsync(string name)
+    {
+        if (!Check(name)) return null;
+        var def = Registry[name];
+        IReadOnlyList<Action> steps = Array.Empty<Action>();
+        try
+        {
+            steps = def.Prepare?.Invoke() ?? Array.Empty<Action>();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
+        var op = new AsyncOperation(name, steps);
+        AsyncLoads.Add(op);
+        return op;
+    }
+
+    private static bool Check(string name)
+    {
+        if (!string.IsNullOrEmpty(name) && Registry.ContainsKey(name)) return true;
+        Debug.LogError($"Scene '{name}' couldn't be loaded: no scene of that name exists. The current scene stays.");
+        return false;
+    }
+
+    /// <summary>End of frame: advance asynchronous loads, then apply a pending load.</summary>
+    internal static void EndOfFrame()
+    {
+        if (AsyncLoads.Count > 0) StepAsync();
+        if (_pendingLoad is not null)
+        {
+            string name = _pendingLoad;
+            _pendingLoad = null;
+            Apply(name);
+        }
+    }
+
+    private static void StepAsync()
+    {
+        var op = AsyncLoads[0];
+        var watch = Stopwatch.StartNew();
+        // At least one step a frame, more while the budget lasts, so progress moves every frame.
+        while (op.StepsDone < op.Steps.Count)
+        {
+            try
+            {
+                op.Steps[op.StepsDone]();
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+            op.StepsDone++;
+            if (watch.Elapsed.TotalSeconds >= AsyncStepBudgetSeconds) break;
+        }
+        op.Progress = 0.9f * (op.Steps.Count == 0 ? 1f : (float)op.StepsDone / op.Steps.Count);
+        if (op.StepsDone < op.Steps.Count || !op.AllowSceneActivation) return;
+        AsyncLoads.RemoveAt(0);
+        Apply(op.SceneName);
+        op.Complete();
+    }
+
+    private static void Apply(string name)
+    {
+        var old = _active;
+        if (old is not null)
+        {
+            foreach (var root in old.Roots.ToArray()) Lifecycle.DestroyObject(root);
+            old.IsLoaded = false;
+        }
+        EngineLoop.MarkForCompaction();
+        var scene = new Scene(name, SceneKind.Normal);
+        _active = scene;
+        using (Scene.BuildInto(scene))
+        {
+            try
+            {
+                Registry[name].Build();
+            }
+            catch (Exception e)
+            {
+                Debug.LogError($"Building scene '{name}' failed: {e}");
+            }
+        }
+        scene.IsLoaded = true;
+        Time.LevelLoadTime = Time.CurrentTime;
+        Lifecycle.ActivateScene(scene);
+        SceneLoaded?.Invoke(scene);
+    }
+
+    /// <summary>Every object of the persistent and the active scene, roots in order, depth-first.</summary>
+    internal static IEnumerable<GameObject> AllLoadedObjects()
+    {
+        foreach (var root in _persistent.Roots.ToArray())
+            foreach (var t in root.Transform.SelfAndDescendants())
+                yield return t.GameObject;
+        if (_active is null || !_active.IsLoaded) yield break;
+        foreach (var root in _active.Roots.ToArray())
+            foreach (var t in root.Transform.SelfAndDescendants())
+                yield return t.GameObject;
+    }
+
+    internal static void MoveToPersistent(GameObject root)
+    {
+        if (root._scene == _persistent || root._scene.Kind == SceneKind.Template) return;
+        Scene.MoveTree(root, _persistent);
+    }
+
+    internal static void UnloadAll()
+    {
+        foreach (var root in _persistent.Roots.ToArray()) Lifecycle.DestroyObject(root);
+        if (_active is not null)
+            foreach (var root in _active.Roots.ToArray()) Lifecycle.DestroyObject(root);
+    }
+
+    internal static void Reset()
+    {
+        _persistent = NewPersistent();
+        _active = null;
+        _pendingLoad = null;
+        AsyncLoads.Clear();
+        Registry.Clear();
+        SceneLoaded = null;
+    }
+
+    private static Scene NewPersistent() => new("DontDestroyOnLoad", SceneKind.Persistent) { IsLoaded = true };
+
+    private static Scene NewEmptyActive(string name) => new(name, SceneKind.Normal) { IsLoaded = true };
+}
