@@ -32,6 +32,8 @@ public sealed class GameObject : EngineObject
         Transform._gameObject = this;
         _components.Add(Transform);
         scene.AddRoot(this);
+        // In a loaded scene a new object is live at once, so what is added to it wakes.
+        _live = scene.IsLoaded;
     }
 
     public override string Name { get => _name; set => _name = value ?? ""; }
