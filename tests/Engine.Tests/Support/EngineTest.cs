@@ -40,11 +40,17 @@ public abstract class EngineTest : IDisposable
 
     private void Capture(string text, string stack, LogType type) => Logged.Add((text, type));
 
+    /// <summary>What a test class cleans up of its own, after the engine was reset.</summary>
+    protected virtual void CleanUp()
+    {
+    }
+
     public void Dispose()
     {
         Debug.MessageReceived -= Capture;
         CallLog.Current = null;
         EngineLoop.Reset();
+        CleanUp();
         GC.SuppressFinalize(this);
     }
 }
