@@ -133,4 +133,49 @@ public sealed class RobustnessTests : EngineTest
         Assert.Same(child.Transform, panel.Find("Child"));
         Assert.Same(child, GameObject.Find("Parent/Panel/Child"));
     }
+
+    private sealed class LastWords : Behaviour
+    {
+        protected override void OnDestroy()
+        {
+            StartCoroutine(Haunt());
+            Invoke(nameof(Ping), 0f);
+        }
+
+        private void Ping() => CallLog.Write("invoked after destroy");
+
+        private static System.Collections.IEnumerator Haunt()
+        {
+            while (true)
+            {
+                yield return null;
+                CallLog.Write("routine after destroy");
+            }
+        }
+    }
+
+    [Fact]
+    public void What_OnDestroy_starts_dies_with_it()
+    {
+        var go = new GameObject("Ghost", typeof(LastWords));
+        EngineObject.Destroy(go);
+        Steps(3);
+        Assert.Equal("", Calls.ToString());
+    }
+
+    private sealed class BrokenDevice : LastCheckpoint.Engine.InputSystem.IInputBackend
+    {
+        public void Poll(LastCheckpoint.Engine.InputSystem.InputState state) => throw new IOException("pad unplugged");
+    }
+
+    [Fact]
+    public void A_failing_input_device_reads_as_no_input()
+    {
+        new GameObject("A", typeof(Probe));
+        LastCheckpoint.Engine.InputSystem.Input.Backend = new BrokenDevice();
+        Step();
+        Assert.Contains("A.Update", Calls.ToString());
+        Assert.False(LastCheckpoint.Engine.InputSystem.Input.AnyKey);
+        Assert.Contains(Errors, e => e.Contains("pad unplugged"));
+    }
 }

@@ -37,6 +37,11 @@ internal static class CoroutineScheduler
 
     private static void Step(Coroutine co)
     {
+        if (co.Owner._destroyed)
+        {
+            Finish(co);
+            return;
+        }
         while (!co.IsFinished)
         {
             var top = co.Stack.Peek();
