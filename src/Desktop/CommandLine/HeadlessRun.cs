@@ -1,5 +1,4 @@
 using LastCheckpoint.Engine;
-using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Hosting;
 using LastCheckpoint.Game.Scenes;
 
@@ -20,16 +19,18 @@ public static class HeadlessRun
             return GameCommandLine.ExitBadArguments;
         }
 
-        // Ctrl+C ends the run between frames, so the game still saves on the way out.
+        // Ctrl+C ends the run between frames, so the game still saves on the way out. The handler
+        // runs on another thread: it only raises a flag that the frame loop reads.
+        bool cancelled = false;
         ConsoleCancelEventHandler stop = (_, e) =>
         {
             e.Cancel = true;
-            Application.Quit();
+            Volatile.Write(ref cancelled, true);
         };
         Console.CancelKeyPress += stop;
         try
         {
-            host.Run(options.Frames ?? int.MaxValue);
+            host.Run(options.Frames ?? int.MaxValue, () => Volatile.Read(ref cancelled));
         }
         finally
         {
