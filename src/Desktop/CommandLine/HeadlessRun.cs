@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Hosting;
 using LastCheckpoint.Game.Scenes;
@@ -19,22 +20,22 @@ public static class HeadlessRun
             return GameCommandLine.ExitBadArguments;
         }
 
-        // Ctrl+C ends the run between frames, so the game still saves on the way out. The handler
-        // runs on another thread: it only raises a flag that the frame loop reads.
-        bool cancelled = false;
-        ConsoleCancelEventHandler stop = (_, e) =>
+        // Ctrl+C or a polite kill ends the run between frames, so the game still saves on the way
+        // out. The handlers run on another thread: they only raise a flag that the frame loop reads.
+        bool stopRequested = false;
+        void Stop(PosixSignalContext context)
         {
-            e.Cancel = true;
-            Volatile.Write(ref cancelled, true);
-        };
-        Console.CancelKeyPress += stop;
+            context.Cancel = true;
+            Volatile.Write(ref stopRequested, true);
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         try
         {
-            host.Run(options.Frames ?? int.MaxValue, () => Volatile.Read(ref cancelled));
+            host.Run(options.Frames ?? int.MaxValue, () => Volatile.Read(ref stopRequested));
         }
         finally
         {
-            Console.CancelKeyPress -= stop;
             EngineLoop.Shutdown();
         }
         return GameCommandLine.ExitOk;
