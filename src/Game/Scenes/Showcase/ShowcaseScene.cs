@@ -120,7 +120,7 @@ public static class ShowcaseScene
             Figure(i, new Vector3(lane, 0, z), heading, m, rng);
         }
 
-        new GameObject("Showcase Panel").AddComponent<ShowcasePanel>();
+        ShowcasePanel.Build();
     }
 
     private static Transform Box(Transform parent, Vector3 position, Vector3 scale, Material material) =>
