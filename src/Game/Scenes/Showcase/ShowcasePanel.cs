@@ -36,7 +36,7 @@ public sealed class ShowcasePanel : Behaviour
         frame.Color = new Color(1f, 0.75f, 0.4f, 0.9f);
         frame.RaycastTarget = false;
         var back = Add<Image>(root, "Panel", 24, 24, 560, 372);
-        back.Color = new Color(0.06f, 0.06f, 0.09f, 0.94f);
+        back.Color = new Color(0.06f, 0.06f, 0.09f, 0.86f);
         back.RaycastTarget = false;
 
         var title = Label(back, "Title", 20, 10, 520, 34, "Showcase — Last Checkpoint", 26, new Color(1f, 0.8f, 0.45f));
