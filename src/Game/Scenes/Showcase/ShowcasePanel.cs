@@ -60,7 +60,7 @@ public sealed class ShowcasePanel : Behaviour
             new Color(0.55f, 0.25f, 0.1f),
             new Color(0.85f, 0.45f, 0.17f),
             new Color(0.4f, 0.4f, 0.4f, 0.5f));
-        var buttonLabel = Label(buttonImage, "Label", 0, 0, 170, 44, "Button · 0", 18, Color.White);
+        var buttonLabel = Label(buttonImage, "Label", 0, 0, 170, 44, "Button: 0", 18, Color.White);
         buttonLabel.Alignment = TextAnchor.MiddleCenter;
         buttonLabel.RaycastTarget = false;
         panel.Button = button;
@@ -126,7 +126,7 @@ public sealed class ShowcasePanel : Behaviour
     public void Count()
     {
         Clicks++;
-        if (ButtonLabel is not null) ButtonLabel.Value = $"Button · {Clicks}";
+        if (ButtonLabel is not null) ButtonLabel.Value = $"Button: {Clicks}";
     }
 
     public void Flip()

@@ -94,7 +94,7 @@ public class ShowcaseSceneTests
         run.Click(panel.Button!.GetComponent<RectTransform>()!);
         run.Click(panel.Button.GetComponent<RectTransform>()!);
         Assert.Equal(2, panel.Clicks);
-        Assert.Equal("Button · 2", panel.ButtonLabel!.Value);
+        Assert.Equal("Button: 2", panel.ButtonLabel!.Value);
 
         var toggle = panel.Check!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
         run.Click(toggle);
