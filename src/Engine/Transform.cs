@@ -87,6 +87,11 @@ public class Transform : Component
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == _parent) return;
+        if (parent is not null && parent._destroyed)
+        {
+            Debug.LogError($"'{GameObject.Name}' cannot be put under '{parent.GameObject.Name}': that object was destroyed");
+            return;
+        }
         for (var p = parent; p is not null; p = p._parent)
             if (p == this) throw new InvalidOperationException("A transform cannot become a child of its own descendant");
         Vector3 wp = Position;
@@ -164,8 +169,10 @@ public class Transform : Component
 
     public void LookAt(Transform target) => LookAt(target.Position);
 
+    /// <summary>A descendant by name path ("Panel/Ok"), or null.</summary>
     public Transform? Find(string path)
     {
+        if (string.IsNullOrEmpty(path)) return null;
         Transform? t = this;
         foreach (var part in path.Split('/'))
         {
@@ -223,6 +230,22 @@ public class Transform : Component
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
         }
         _dirty = false;
+    }
+
+    /// <summary>Takes the place of another transform of the same object: local values, parent slot and children.</summary>
+    internal void TakeOver(Transform old)
+    {
+        _localPosition = old._localPosition;
+        _localRotation = old._localRotation;
+        _localScale = old._localScale;
+        Version = old.Version;
+        _parent = old._parent;
+        if (_parent is not null) _parent._children[_parent._children.IndexOf(old)] = this;
+        _children.AddRange(old._children);
+        foreach (var c in _children) c._parent = this;
+        old._children.Clear();
+        old._parent = null;
+        MarkDirty();
     }
 
     internal void CopyLocalFrom(Transform other)
