@@ -7,7 +7,8 @@ namespace LastCheckpoint.Shooter.Player;
 /// Builds the player as the game expects it: "Player" (tagged Player, on the Player layer) with the
 /// capsule, <see cref="FpsPlayer"/>, <see cref="FpsController"/>, <see cref="HudFeedback"/> and the
 /// <see cref="PlayerCameraMover"/>; under it the main camera with the <see cref="CameraController"/>;
-/// under that "Weapons" with the <see cref="WeaponSet"/> and the five guns in slot order.
+/// under that "Weapons" with the <see cref="WeaponSet"/> and the five guns in slot order. The player
+/// carries a <see cref="Hud.KitOverlay"/>; a game that draws its own HUD switches its parts off.
 /// Call it from a scene builder; the objects go where new objects go.
 /// </summary>
 public static class PlayerRig
@@ -34,6 +35,7 @@ public static class PlayerRig
         root.AddComponent<FpsController>();
         root.AddComponent<HudFeedback>();
         root.AddComponent<PlayerCameraMover>();
+        root.AddComponent<Hud.KitOverlay>();
         root.AddComponent<AudioSource>().PlayOnAwake = false;
 
         var eye = new GameObject("Main Camera") { Tag = ShooterTags.MainCamera, Layer = ShooterLayers.Player };
