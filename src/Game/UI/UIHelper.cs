@@ -30,6 +30,18 @@ public static class UIHelper
         if (image is not null) image.Sprite = sprite;
     }
 
+    public static void SetToggleStateOnChildGameObject(GameObject? thisGameObject, string childObjectName, bool isOn, bool includeInactive = false)
+    {
+        var toggle = GameObjectHelper.GetChildComponentOnNamedGameObject<Toggle>(thisGameObject, childObjectName, includeInactive);
+        if (toggle is not null) toggle.IsOn = isOn;
+    }
+
+    public static void SetSliderValueOnChildGameObject(GameObject? thisGameObject, string childObjectName, float value, bool includeInactive = false)
+    {
+        var slider = GameObjectHelper.GetChildComponentOnNamedGameObject<Slider>(thisGameObject, childObjectName, includeInactive);
+        if (slider is not null) slider.Value = value;
+    }
+
     public static void SetImageColorOnChildGameObject(GameObject? thisGameObject, string childObjectName, Color color, bool includeInactive = false)
     {
         var image = GameObjectHelper.GetChildComponentOnNamedGameObject<Image>(thisGameObject, childObjectName, includeInactive);
