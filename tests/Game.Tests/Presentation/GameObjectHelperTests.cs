@@ -149,7 +149,7 @@ public sealed class GameObjectHelperTests : IDisposable
     public void Removal_switches_off_the_2d_collider_and_moves_the_object_out_of_sight()
     {
         var go = new GameObject("Coin");
-        var collider = go.AddComponent<TestCollider2D>();
+        var collider = go.AddComponent<BoxCollider2D>();
         go.Transform.Position = new Vector3(4, 5, 6);
 
         GameObjectHelper.DisableGameObjectForRemoval(go);
@@ -157,10 +157,6 @@ public sealed class GameObjectHelperTests : IDisposable
         Assert.False(collider.Enabled);
         Assert.Equal(new Vector3(0, -20, 0), go.Transform.Position);
         GameObjectHelper.DisableGameObjectForRemoval(null);
-    }
-
-    public sealed class TestCollider2D : Collider2D
-    {
     }
 
     [Fact]
