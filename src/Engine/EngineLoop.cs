@@ -310,6 +310,7 @@ public static class EngineLoop
         Input.Reset();
         Time.Reset();
         Assets.Resources.ClearCache();
+        Settings.SettingsStore.Reset();
         _fixedAccumulator = 0d;
         _needsCompaction = false;
         _inFrame = false;

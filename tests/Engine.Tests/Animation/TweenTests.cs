@@ -133,10 +133,10 @@ public sealed class TweenTests
         var group = canvas.GameObject.AddComponent<CanvasGroup>();
         Tween.Fade(image, 0f, 0.5f);
         Tween.Fade(group, 0.25f, 0.5f);
-        Tween.ColorTo(image, new Maths.Color(0f, 1f, 0f, 1f), 0.5f);
+        Tween.ColorTo(image, new global::LastCheckpoint.Engine.Maths.Color(0f, 1f, 0f, 1f), 0.5f);
         ui.Step(40);
         Assert.Equal(0.25f, group.Alpha, 4);
-        Assert.Equal(new Maths.Color(0f, 1f, 0f, 1f), image.Color);
+        Assert.Equal(new global::LastCheckpoint.Engine.Maths.Color(0f, 1f, 0f, 1f), image.Color);
     }
 
     [Fact]
