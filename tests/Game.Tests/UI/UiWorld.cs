@@ -21,6 +21,7 @@ public sealed class UiWorld : IDisposable
         Input = new ScriptedInput();
         LastCheckpoint.Engine.InputSystem.Input.Backend = Input;
         GameManager = World.Start(configure);
+        LocaliseText.LoadDictionary();
         LocaliseText.Language = "English";
         EventSystem = new GameObject("EventSystem").AddComponent<EventSystem>();
         Dialogs = new GameObject("DialogManager").AddComponent<DialogManager>();
