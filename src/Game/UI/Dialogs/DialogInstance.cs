@@ -1,3 +1,4 @@
+using LastCheckpoint.Engine.Animation;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.Presentation;
@@ -59,7 +60,7 @@ public class DialogInstance : Behaviour
     public Action<DialogInstance>? DoneCallback { get; set; }
 
     /// <summary>The animation controller of the content area, or null.</summary>
-    public Behaviour? ContentAnimator { get; set; }
+    public Animator? ContentAnimator { get; set; }
 
     /// <summary>The extra content object the manager cloned into <see cref="Content"/>, or null.</summary>
     public GameObject? CustomContentItem { get; set; }
@@ -87,13 +88,10 @@ public class DialogInstance : Behaviour
             }
         }
         _content ??= GameObjectHelper.GetChildNamedGameObject(_target, "Content", true);
-        if (_content is not null) ContentAnimator ??= FindAnimator(_content);
+        if (_content is not null) ContentAnimator ??= _content.GetComponent<Animator>();
         _textTemplateButton = GameObjectHelper.GetChildNamedGameObject(GameObject, "TextButton", true);
         IsShown = _target.ActiveSelf;
     }
-
-    /// <summary>The animation controller on the content object; none is known yet.</summary>
-    private static Behaviour? FindAnimator(GameObject content) => null;
 
     protected override void Start()
     {

@@ -1,3 +1,4 @@
+using LastCheckpoint.Engine.Animation;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Core.Preferences;
@@ -97,25 +98,47 @@ public class DialogManager : Singleton<DialogManager>
 
     /// <summary>
     /// A dialog with an extra content object cloned into its content area at
-    /// <paramref name="contentSiblingIndex"/> (-1 leaves it last). Not shown yet.
+    /// <paramref name="contentSiblingIndex"/> (-1 leaves it last), and optionally a state machine for
+    /// the content area's animation controller. Not shown yet.
     /// </summary>
-    public DialogInstance? Create(GameObject? prefab, string? prefabName, GameObject? contentPrefab, string? contentPrefabName, int contentSiblingIndex = 2)
+    public DialogInstance? Create(GameObject? prefab, string? prefabName, GameObject? contentPrefab, string? contentPrefabName,
+        int contentSiblingIndex = 2, AnimatorController? runtimeAnimatorController = null)
     {
         var dialog = prefab is not null ? Create(prefab) : Create(prefabName);
         if (dialog is null) return null;
         if (contentPrefab is null && contentPrefabName is not null) contentPrefab = LoadPrefab("Content/" + contentPrefabName);
-        if (contentPrefab is null) return dialog;
+        if (contentPrefab is not null) AddContent(dialog, contentPrefab, contentSiblingIndex);
+        if (runtimeAnimatorController is not null) InstallAnimatorController(dialog, runtimeAnimatorController);
+        return dialog;
+    }
+
+    private static void AddContent(DialogInstance dialog, GameObject contentPrefab, int contentSiblingIndex)
+    {
         if (dialog.Content is null)
         {
             Debug.LogWarning($"DialogManager: dialog '{dialog.Name}' has no \"Content\" area; the content '{contentPrefab.Name}' is not added.");
-            return dialog;
+            return;
         }
         var item = Instantiate(contentPrefab, dialog.Content.Transform, false);
         item.Name = contentPrefab.Name;
         item.Transform.LocalPosition = Vector3.Zero;
         if (contentSiblingIndex != -1) item.Transform.SetSiblingIndex(contentSiblingIndex);
         dialog.CustomContentItem = item;
-        return dialog;
+    }
+
+    private static void InstallAnimatorController(DialogInstance dialog, AnimatorController controller)
+    {
+        if (dialog.ContentAnimator is null)
+        {
+            if (dialog.Content is null)
+            {
+                Debug.LogWarning($"DialogManager: dialog '{dialog.Name}' has no \"Content\" area to animate; the state machine '{controller.Name}' is not used.");
+                return;
+            }
+            // The shipped templates carry no controller on their content area: the caller's state machine brings one.
+            dialog.ContentAnimator = dialog.Content.AddComponent<Animator>();
+        }
+        dialog.ContentAnimator.Controller = controller;
     }
 
     /// <summary>An override set on the manager, else "Dialog/" + name from the resources (game base first, then plain, then "Default/"); null when there is none.</summary>

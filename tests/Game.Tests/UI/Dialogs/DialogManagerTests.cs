@@ -319,6 +319,19 @@ public sealed class DialogManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_state_machine_for_the_content_area_is_installed_on_its_animation_controller()
+    {
+        var controller = new LastCheckpoint.Engine.Animation.AnimatorController("PrizeIn");
+        controller.AddState("In");
+        var dialog = Manager.Create(null, null, null, null, 2, controller)!;
+
+        Assert.NotNull(dialog.ContentAnimator);
+        Assert.Same(dialog.Content, dialog.ContentAnimator!.GameObject);
+        Assert.Same(controller, dialog.ContentAnimator.Controller);
+        Assert.Null(Manager.Create()!.ContentAnimator);
+    }
+
+    [Fact]
     public void The_ui_camera_renders_the_dialog_canvas_and_every_show_asks_for_the_custom_advert()
     {
         var adverts = new CountingAdverts();
