@@ -62,7 +62,19 @@ internal static class UiSystem
     private static void OnLateUpdateDone()
     {
         var before = BeforeLayout;
-        if (before is not null)
+        if (before is not null && before.HasSingleTarget)
+        {
+            // The usual case; the invocation list would be an array a frame.
+            try
+            {
+                before();
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
+        else if (before is not null)
         {
             foreach (Action a in before.GetInvocationList())
             {
