@@ -82,7 +82,7 @@ public static class Program
 
     private static FrameSample? RunHost(Func<bool> boot, int frames, int warmup)
     {
-        var sample = new FrameSample();
+        var sample = new FrameSample(frames + 1);
         int code = DesktopHost.Run(new HostOptions
         {
             Boot = boot,
@@ -131,7 +131,7 @@ public static class Program
         Raylib.InitWindow(1280, 720, "bare");
         if (!Raylib.IsWindowReady()) return null;
         Raylib.SetTargetFPS(0);
-        var sample = new FrameSample();
+        var sample = new FrameSample(frames + 1);
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < frames + warmup; i++)
         {
