@@ -64,6 +64,8 @@ public static class GameObjectHelper
         if (!EngineObject.IsAlive(gameObject)) return;
         var collider = gameObject!.GetComponent<Collider2D>();
         if (collider is not null) collider.Enabled = false;
+        var body = gameObject.GetComponent<Rigidbody2D>();
+        if (body is not null) body.IsKinematic = true;
         gameObject.Transform.Position = new Vector3(0f, -20f, 0f);
     }
 
@@ -72,6 +74,19 @@ public static class GameObjectHelper
     {
         if (gameObject is null) return;
         foreach (var t in gameObject.Transform.SelfAndDescendants()) t.GameObject.Layer = layer;
+    }
+
+    /// <summary>As <see cref="SetLayerRecursive(GameObject?, int)"/> with a layer name; an unknown name is logged and changes nothing.</summary>
+    public static void SetLayerRecursive(GameObject? gameObject, string layerName)
+    {
+        if (gameObject is null) return;
+        int layer = LayerMask.NameToLayer(layerName);
+        if (layer < 0)
+        {
+            Debug.LogWarning($"SetLayerRecursive: there is no layer named '{layerName}'; the layers of {gameObject.Name} are unchanged.");
+            return;
+        }
+        SetLayerRecursive(gameObject, layer);
     }
 
     /// <summary>Destroys every child at the end of the frame; until then they stay listed under the root.</summary>

@@ -85,6 +85,11 @@ public sealed class GameObjectHelperTests : IDisposable
 
         GameObjectHelper.SetLayerRecursive(a, 9);
         Assert.All(new[] { a, b, c }, go => Assert.Equal(9, go.Layer));
+        GameObjectHelper.SetLayerRecursive(b, "UI");
+        Assert.Equal(new[] { 9, LayerMask.NameToLayer("UI"), LayerMask.NameToLayer("UI") }, new[] { a.Layer, b.Layer, c.Layer });
+        GameObjectHelper.SetLayerRecursive(a, "No Such Layer");
+        Assert.Equal(9, a.Layer);
+        Assert.Contains(_world.Warnings, w => w.Contains("No Such Layer"));
 
         Assert.False(GameObjectHelper.SafeSetActive(null, true));
         Assert.True(GameObjectHelper.SafeSetActive(c, true));
@@ -150,11 +155,13 @@ public sealed class GameObjectHelperTests : IDisposable
     {
         var go = new GameObject("Coin");
         var collider = go.AddComponent<BoxCollider2D>();
+        var body = go.AddComponent<Rigidbody2D>();
         go.Transform.Position = new Vector3(4, 5, 6);
 
         GameObjectHelper.DisableGameObjectForRemoval(go);
 
         Assert.False(collider.Enabled);
+        Assert.True(body.IsKinematic);
         Assert.Equal(new Vector3(0, -20, 0), go.Transform.Position);
         GameObjectHelper.DisableGameObjectForRemoval(null);
     }

@@ -382,6 +382,7 @@ public sealed class DialogManagerTests : IDisposable
         Assert.IsType<GameFeedbackDialogInstance>(prompt);
         Assert.True(Find(prompt, "FeedbackButtons")!.ActiveSelf);
         Assert.False(Find(prompt, "YesButton")!.ActiveSelf);
+        Assert.Equal("Rate now", Find(prompt, "RateButton")!.GetComponentInChildren<Text>(true)!.Value);
         DialogResultType? result = null;
         int code = -1;
         prompt.DoneCallback = d => (result, code) = (d.DialogResult, d.DialogResultCustom);

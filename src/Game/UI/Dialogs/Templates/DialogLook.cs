@@ -1,151 +1,70 @@
 using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Game.UI.Theme;
 
 namespace LastCheckpoint.Game.UI.Dialogs.Templates;
 
-/// <summary>Builds the parts of the dialog templates: a dim backdrop, a dark panel, texts and large buttons.</summary>
+/// <summary>The parts of the dialog templates, in the game's look.</summary>
 internal static class DialogLook
 {
-    public static readonly Color BackdropColor = new(0f, 0f, 0f, 0.6f);
-    public static readonly Color PanelColor = new(0.11f, 0.12f, 0.14f, 0.97f);
-    public static readonly Color Title = new(0.96f, 0.85f, 0.55f);
-    public static readonly Color Body = new(0.92f, 0.92f, 0.92f);
-    public static readonly Color ButtonFace = new(0.27f, 0.31f, 0.36f);
-    public static readonly Color ButtonText = Color.White;
+    public const float TitleHeight = 52f;
+    public const float PictureHeight = 120f;
+    public const float TextHeight = 120f;
+    public const float Text2Height = 72f;
 
-    public const int TitleSize = 36;
-    public const int TextSize = 26;
-    public const int Text2Size = 22;
-    public const int ButtonTextSize = 26;
-    public const float ButtonHeight = 64f;
-    public const float ButtonWidth = 200f;
-
-    /// <summary>The root of a dialog template: its own canvas above the game's UI, a DialogInstance of type T.</summary>
-    public static GameObject Root<T>(string name) where T : DialogInstance, new()
+    /// <summary>
+    /// The root of a dialog template (its own canvas over the screens and windows, the dialog
+    /// component T) with its one child "Dialog": a dimmer that keeps clicks from the game below,
+    /// holding a centred "Panel" whose "Content" column is returned.
+    /// </summary>
+    public static GameObject Root<T>(string name, Vector2 panelSize, out GameObject target, out GameObject content) where T : DialogInstance, new()
     {
-        var root = new GameObject(name);
-        root.AddComponent<RectTransform>();
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = 100;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.MatchWidthOrHeight = 0.5f;
+        var canvas = ThemeBuilder.Canvas(name, ThemeMetrics.DialogSortingOrder);
+        var root = canvas.GameObject;
         root.AddComponent<T>();
+        var dimmer = ThemeBuilder.Dimmer(root.Transform);
+        dimmer.GameObject.Name = "Dialog";
+        target = dimmer.GameObject;
+        var panel = ThemeBuilder.Panel(target.Transform, "Panel", panelSize);
+        var area = ThemeBuilder.Rect(panel.Transform, "Content");
+        float p = ThemeMetrics.PanelPadding;
+        ThemeBuilder.Stretch(area, p, p, p, p);
+        ThemeBuilder.Column(area);
+        content = area.GameObject;
         return root;
     }
 
-    public static RectTransform Rect(GameObject parent, string name)
+    public static Text Label(GameObject parent, string name, TextStyle style, float height)
     {
-        var go = new GameObject(name);
-        var rt = go.AddComponent<RectTransform>();
-        go.Transform.SetParent(parent.Transform, false);
-        return rt;
-    }
-
-    public static RectTransform Stretch(GameObject parent, string name)
-    {
-        var rt = Rect(parent, name);
-        rt.StretchToParent();
-        return rt;
-    }
-
-    /// <summary>A full-screen dim layer that also keeps clicks from reaching the game below.</summary>
-    public static GameObject Backdrop(GameObject parent, string name)
-    {
-        var rt = Stretch(parent, name);
-        var image = rt.GameObject.AddComponent<Image>();
-        image.Color = BackdropColor;
-        return rt.GameObject;
-    }
-
-    public static GameObject PanelBox(GameObject parent, string name, float width, float height)
-    {
-        var rt = Rect(parent, name);
-        rt.SizeDelta = new Vector2(width, height);
-        var image = rt.GameObject.AddComponent<Image>();
-        image.Color = PanelColor;
-        return rt.GameObject;
-    }
-
-    public static VerticalLayoutGroup Column(GameObject go, int padding, float spacing)
-    {
-        var column = go.AddComponent<VerticalLayoutGroup>();
-        column.Padding = new RectOffset(padding, padding, padding, padding);
-        column.Spacing = spacing;
-        column.ChildAlignment = TextAnchor.UpperCenter;
-        column.ChildControlWidth = true;
-        column.ChildControlHeight = true;
-        column.ChildForceExpandWidth = true;
-        column.ChildForceExpandHeight = false;
-        return column;
-    }
-
-    public static Text Label(GameObject parent, string name, string value, int size, Color color, float height)
-    {
-        var rt = Rect(parent, name);
-        rt.SizeDelta = new Vector2(0f, height);
-        var text = rt.GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
-        // Long translations shrink rather than spill out of the panel.
-        text.ResizeTextForBestFit = true;
-        text.ResizeTextMinSize = Math.Max(12, size / 2);
-        text.ResizeTextMaxSize = size;
-        var element = rt.GameObject.AddComponent<LayoutElement>();
-        element.MinHeight = height;
-        element.PreferredHeight = height;
+        var text = ThemeBuilder.Label(parent.Transform, name, "", style);
+        ThemeBuilder.Size(text, height);
         return text;
     }
 
-    public static GameObject Picture(GameObject parent, string name, float size)
+    public static Image Picture(GameObject parent, string name, float height)
     {
-        var rt = Rect(parent, name);
-        rt.SizeDelta = new Vector2(size, size);
-        var image = rt.GameObject.AddComponent<Image>();
-        image.PreserveAspect = true;
-        var element = rt.GameObject.AddComponent<LayoutElement>();
-        element.PreferredHeight = size;
-        element.MinHeight = size;
-        return rt.GameObject;
+        var image = ThemeBuilder.Icon(parent.Transform, name, null, Color.White);
+        ThemeBuilder.Size(image, height);
+        return image;
     }
 
     public static GameObject ButtonRow(GameObject parent, string name)
     {
-        var rt = Rect(parent, name);
-        rt.SizeDelta = new Vector2(0f, ButtonHeight);
-        var row = rt.GameObject.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 24f;
-        row.ChildAlignment = TextAnchor.MiddleCenter;
-        row.ChildControlWidth = false;
-        row.ChildControlHeight = false;
-        row.ChildForceExpandWidth = false;
-        row.ChildForceExpandHeight = false;
-        var element = rt.GameObject.AddComponent<LayoutElement>();
-        element.MinHeight = ButtonHeight;
-        element.PreferredHeight = ButtonHeight;
-        return rt.GameObject;
+        var row = ThemeBuilder.Rect(parent.Transform, name);
+        ThemeBuilder.Line(row);
+        ThemeBuilder.Size(row, ThemeMetrics.ButtonHeight);
+        return row.GameObject;
     }
 
-    /// <summary>A large button with a centred label; <paramref name="onClick"/> binds it to a method of the dialog, as a designer would.</summary>
-    public static GameObject Button(GameObject row, string name, string label, DialogInstance? dialog = null, string? onClick = null,
-        object? argument = null, bool active = false)
+    /// <summary>
+    /// A large button labelled from the table by <paramref name="key"/> (a fixed empty label without
+    /// one); <paramref name="onClick"/> binds it to a method of the dialog, as a designer would.
+    /// </summary>
+    public static GameObject Button(GameObject row, string name, string? key, ButtonStyle style, DialogInstance? dialog = null,
+        string? onClick = null, object? argument = null, bool active = false)
     {
-        var rt = Rect(row, name);
-        rt.SizeDelta = new Vector2(ButtonWidth, ButtonHeight);
-        var face = rt.GameObject.AddComponent<Image>();
-        face.Color = ButtonFace;
-        var button = rt.GameObject.AddComponent<Button>();
+        var button = ThemeBuilder.Button(row.Transform, name, key ?? "", style, localised: key is not null);
         if (dialog is not null && onClick is not null) button.OnClick.AddPersistentListener(dialog, onClick, argument);
-        var text = Stretch(rt.GameObject, "Text").GameObject.AddComponent<Text>();
-        text.Value = label;
-        text.FontSize = ButtonTextSize;
-        text.Color = ButtonText;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.ResizeTextForBestFit = true;
-        text.ResizeTextMinSize = 12;
-        text.ResizeTextMaxSize = ButtonTextSize;
-        text.RaycastTarget = false;
-        rt.GameObject.SetActive(active);
-        return rt.GameObject;
+        button.GameObject.SetActive(active);
+        return button.GameObject;
     }
 }

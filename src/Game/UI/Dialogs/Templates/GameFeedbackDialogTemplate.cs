@@ -1,4 +1,4 @@
-using LastCheckpoint.Game.Localisation;
+using LastCheckpoint.Game.UI.Theme;
 
 namespace LastCheckpoint.Game.UI.Dialogs.Templates;
 
@@ -14,24 +14,14 @@ public static class GameFeedbackDialogTemplate
 
     public static GameObject Build()
     {
-        var root = DialogLook.Root<GameFeedbackDialogInstance>(DialogTemplates.GameFeedbackDialogName);
+        var root = DialogLook.Root<GameFeedbackDialogInstance>(DialogTemplates.GameFeedbackDialogName, new Vector2(820f, 640f), out var target, out var content);
         var dialog = root.GetComponent<DialogInstance>()!;
-        var target = DialogLook.Backdrop(root, "Dialog");
-        var panel = DialogLook.PanelBox(target, "Panel", 800f, 500f);
-        var content = DialogLook.Stretch(panel, "Content").GameObject;
-        DialogLook.Column(content, 28, 16f);
         GeneralMessageTemplate.AddBody(content, dialog);
         var choices = DialogLook.ButtonRow(content, GameFeedbackDialogInstance.FeedbackButtonsName);
-        DialogLook.Button(choices, "RateButton", Localised(RateKey, "Rate now"), dialog, nameof(DialogInstance.DoneOk), active: true);
-        DialogLook.Button(choices, "LaterButton", Localised(LaterKey, "Later"), dialog, nameof(DialogInstance.DoneCustom), 0, active: true);
-        DialogLook.Button(choices, "NoThanksButton", Localised(NoThanksKey, "No thanks"), dialog, nameof(DialogInstance.DoneCancel), active: true);
+        DialogLook.Button(choices, "RateButton", RateKey, ButtonStyle.Primary, dialog, nameof(DialogInstance.DoneOk), active: true);
+        DialogLook.Button(choices, "LaterButton", LaterKey, ButtonStyle.Secondary, dialog, nameof(DialogInstance.DoneCustom), 0, active: true);
+        DialogLook.Button(choices, "NoThanksButton", NoThanksKey, ButtonStyle.Secondary, dialog, nameof(DialogInstance.DoneCancel), active: true);
         target.SetActive(false);
         return root;
-    }
-
-    private static string Localised(string key, string fallback)
-    {
-        string? text = LocaliseText.Get(key, null, missingReturnsNull: true);
-        return string.IsNullOrEmpty(text) ? fallback : text;
     }
 }

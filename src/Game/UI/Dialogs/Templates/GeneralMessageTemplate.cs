@@ -1,5 +1,4 @@
-using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Localisation;
+using LastCheckpoint.Game.UI.Theme;
 
 namespace LastCheckpoint.Game.UI.Dialogs.Templates;
 
@@ -11,13 +10,8 @@ public static class GeneralMessageTemplate
 {
     public static GameObject Build()
     {
-        var root = DialogLook.Root<DialogInstance>(DialogManager.DefaultDialogName);
-        var dialog = root.GetComponent<DialogInstance>()!;
-        var target = DialogLook.Backdrop(root, "Dialog");
-        var panel = DialogLook.PanelBox(target, "Panel", 760f, 480f);
-        var content = DialogLook.Stretch(panel, "Content").GameObject;
-        DialogLook.Column(content, 28, 16f);
-        AddBody(content, dialog);
+        var root = DialogLook.Root<DialogInstance>(DialogManager.DefaultDialogName, new Vector2(760f, 560f), out var target, out var content);
+        AddBody(content, root.GetComponent<DialogInstance>()!);
         target.SetActive(false);
         return root;
     }
@@ -25,23 +19,16 @@ public static class GeneralMessageTemplate
     /// <summary>The placeholders and the button row, in the order the content area lists them.</summary>
     internal static GameObject AddBody(GameObject content, DialogInstance dialog)
     {
-        DialogLook.Label(content, "ph_Title", "", DialogLook.TitleSize, DialogLook.Title, 52f);
-        DialogLook.Picture(content, "ph_Image", 120f);
-        DialogLook.Label(content, "ph_Text", "", DialogLook.TextSize, DialogLook.Body, 120f);
-        DialogLook.Label(content, "ph_Text2", "", DialogLook.Text2Size, DialogLook.Body, 80f);
+        DialogLook.Label(content, "ph_Title", TextStyle.Heading, DialogLook.TitleHeight);
+        DialogLook.Picture(content, "ph_Image", DialogLook.PictureHeight);
+        DialogLook.Label(content, "ph_Text", TextStyle.Body, DialogLook.TextHeight);
+        DialogLook.Label(content, "ph_Text2", TextStyle.Caption, DialogLook.Text2Height);
         var row = DialogLook.ButtonRow(content, "Buttons");
-        DialogLook.Button(row, "OkButton", Localised("Button.Ok", "OK"), dialog, nameof(DialogInstance.DoneOk));
-        DialogLook.Button(row, "CancelButton", Localised("Button.Cancel", "Cancel"), dialog, nameof(DialogInstance.DoneCancel));
-        DialogLook.Button(row, "YesButton", Localised("Button.Yes", "Yes"), dialog, nameof(DialogInstance.DoneYes));
-        DialogLook.Button(row, "NoButton", Localised("Button.No", "No"), dialog, nameof(DialogInstance.DoneNo));
-        DialogLook.Button(row, "TextButton", "", active: false);
+        DialogLook.Button(row, "OkButton", "Button.Ok", ButtonStyle.Primary, dialog, nameof(DialogInstance.DoneOk));
+        DialogLook.Button(row, "CancelButton", "Button.Cancel", ButtonStyle.Secondary, dialog, nameof(DialogInstance.DoneCancel));
+        DialogLook.Button(row, "YesButton", "Button.Yes", ButtonStyle.Primary, dialog, nameof(DialogInstance.DoneYes));
+        DialogLook.Button(row, "NoButton", "Button.No", ButtonStyle.Secondary, dialog, nameof(DialogInstance.DoneNo));
+        DialogLook.Button(row, "TextButton", null, ButtonStyle.Primary);
         return row;
-    }
-
-    // Built once per run: a label fixed in the template follows the language of that moment, a fallback when the table is missing.
-    private static string Localised(string key, string fallback)
-    {
-        string? text = LocaliseText.Get(key, null, missingReturnsNull: true);
-        return string.IsNullOrEmpty(text) ? fallback : text;
     }
 }
