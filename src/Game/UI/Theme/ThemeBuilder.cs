@@ -170,13 +170,20 @@ public static class ThemeBuilder
         return label;
     }
 
-    /// <summary>A text from the localisation table that follows the language.</summary>
+    /// <summary>A text from the localisation table that follows the language; with arguments, the text is a format for them.</summary>
     public static Text LocalisedLabel(Transform parent, string name, string key, TextStyle style, TextAnchor alignment = TextAnchor.MiddleCenter, params object?[] arguments)
     {
         var label = Label(parent, name, Lookup(key, arguments), style, alignment);
-        var localiser = label.GameObject.AddComponent<LocalisedLabel>();
-        localiser.Key = key;
-        localiser.Arguments = arguments ?? Array.Empty<object?>();
+        if (arguments is { Length: > 0 })
+        {
+            var formatted = label.GameObject.AddComponent<LocalisedLabel>();
+            formatted.Key = key;
+            formatted.Arguments = arguments;
+        }
+        else
+        {
+            label.GameObject.AddComponent<Localisation.Components.LocaliseText>().Key = key;
+        }
         return label;
     }
 

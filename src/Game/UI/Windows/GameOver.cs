@@ -8,6 +8,7 @@ using LastCheckpoint.Game.GameStructure.Messages;
 using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.Presentation;
 using LastCheckpoint.Game.UI.Dialogs;
+using LastCheckpoint.Game.UI.Theme;
 
 namespace LastCheckpoint.Game.UI.Windows;
 
@@ -190,7 +191,7 @@ public class GameOver : Singleton<GameOver>, IGameOverWindow
         bool won = (starsWon & bitMask) == bitMask;
         GameObjectHelper.SafeSetActive(GameObjectHelper.GetChildNamedGameObject(starGameObject, "NotWon", true), !won);
         GameObjectHelper.SafeSetActive(GameObjectHelper.GetChildNamedGameObject(starGameObject, "Won", true), won);
-        if ((newStarsWon & bitMask) == bitMask) starGameObject.GetComponent<StarPop>()?.Play();
+        if ((newStarsWon & bitMask) == bitMask) starGameObject.GetComponent<PopEffect>()?.Play();
     }
 
     private void ShowTimeBlock()

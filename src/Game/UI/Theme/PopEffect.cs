@@ -1,10 +1,11 @@
-namespace LastCheckpoint.Game.UI.Windows;
+namespace LastCheckpoint.Game.UI.Theme;
 
 /// <summary>
-/// The animation of a star won in this play: it swells and settles back over <see cref="Duration"/>
-/// seconds of real time (the game may be paused behind the window), after <see cref="Delay"/>.
+/// A short swell-and-settle of its object over <see cref="Duration"/> seconds of real time (the game
+/// may be paused behind a window), after <see cref="Delay"/>: a star won in this play, an item that
+/// has just been unlocked.
 /// </summary>
-public sealed class StarPop : Behaviour
+public sealed class PopEffect : Behaviour
 {
     [NonSerialized] private float _startedAt = -1f;
 
