@@ -1,11 +1,12 @@
+using LastCheckpoint.Engine.IMGUI;
 using LastCheckpoint.Engine.UI;
 
 namespace LastCheckpoint.Game.Scenes.Showcase;
 
 /// <summary>
 /// The Showcase's panel, made of the UI widgets on a canvas scaled from 1280 × 720: a line in each of
-/// the six languages, a button that counts its clicks, a slider, a toggle, and an arrow drawn the
-/// immediate-GUI way, turning about its own centre.
+/// the six languages, a button that counts its clicks, a slider and a toggle; and an arrow drawn with
+/// the immediate GUI, turning about its own centre.
 /// </summary>
 public sealed class ShowcasePanel : Behaviour
 {
@@ -13,11 +14,11 @@ public sealed class ShowcasePanel : Behaviour
 
     public Button? Button;
     public Text? ButtonLabel;
-    public ShowcaseSlider? Slider;
-    public Image? Check;
+    public Slider? Slider;
+    public Text? SliderLabel;
+    public Toggle? Toggle;
     public Text? ToggleLabel;
     public int Clicks { get; private set; }
-    public bool ToggleOn { get; private set; } = true;
     public float ArrowAngle { get; private set; }
 
     /// <summary>Builds the canvas and its widgets into the scene being built.</summary>
@@ -60,7 +61,7 @@ public sealed class ShowcasePanel : Behaviour
             new Color(0.55f, 0.25f, 0.1f),
             new Color(0.85f, 0.45f, 0.17f),
             new Color(0.4f, 0.4f, 0.4f, 0.5f));
-        var buttonLabel = Label(buttonImage, "Label", 0, 0, 170, 44, "Button · 0", 18, Color.White);
+        var buttonLabel = Label(buttonImage, "Label", 0, 0, 170, 44, "Button: 0", 18, Color.White);
         buttonLabel.Alignment = TextAnchor.MiddleCenter;
         buttonLabel.RaycastTarget = false;
         panel.Button = button;
@@ -68,32 +69,40 @@ public sealed class ShowcasePanel : Behaviour
 
         var track = Add<Image>(back, "Slider", 216, 256, 200, 20);
         track.Color = new Color(0.3f, 0.3f, 0.35f);
-        var fill = Add<Image>(track, "Fill", 0, 6, 0, 8);
+        var fill = Add<Image>(track, "Fill", 0, 0, 0, -12);
         fill.Color = new Color(0.95f, 0.6f, 0.25f);
         fill.RaycastTarget = false;
-        var knob = Add<Image>(track, "Knob", 0, 0, 20, 20);
-        knob.Color = Color.White;
-        knob.RaycastTarget = false;
+        fill.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        var handle = Add<Image>(track, "Handle", 0, 0, 20, 0);
+        handle.Color = Color.White;
+        handle.RaycastTarget = false;
+        handle.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         var sliderLabel = Label(back, "Slider value", 216, 278, 200, 22, "", 15, new Color(0.85f, 0.85f, 0.9f));
         sliderLabel.Alignment = TextAnchor.UpperCenter;
-        var slider = track.GameObject.AddComponent<ShowcaseSlider>();
-        slider.Fill = fill.RectTransform;
-        slider.Knob = knob.RectTransform;
-        slider.Label = sliderLabel;
-        slider.Value = 0.35f;
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.FillRect = fill.RectTransform;
+        slider.HandleRect = handle.RectTransform;
+        slider.TargetGraphic = handle;
         panel.Slider = slider;
+        panel.SliderLabel = sliderLabel;
+        slider.OnValueChanged.AddListener(panel.ShowSlider);
+        slider.Value = 0.35f;
+        panel.ShowSlider(slider.Value);
 
         var box = Add<Image>(back, "Toggle", 442, 248, 36, 36);
         box.Color = new Color(0.9f, 0.9f, 0.95f);
-        var toggle = box.GameObject.AddComponent<Button>();
         var check = Add<Image>(box, "Check", 7, 7, 22, 22);
         check.Color = new Color(0.3f, 0.75f, 0.3f);
         check.RaycastTarget = false;
+        var toggle = box.GameObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = box;
+        toggle.Graphic = check;
+        toggle.IsOn = true;
         var toggleLabel = Label(back, "Toggle state", 420, 286, 80, 22, "On", 15, new Color(0.85f, 0.85f, 0.9f));
         toggleLabel.Alignment = TextAnchor.UpperCenter;
-        panel.Check = check;
+        panel.Toggle = toggle;
         panel.ToggleLabel = toggleLabel;
-        toggle.OnClick.AddListener(panel.Flip);
+        toggle.OnValueChanged.AddListener(panel.ShowToggle);
         button.OnClick.AddListener(panel.Count);
 
         var note = Label(back, "Note", 20, 316, 520, 40, "Zombies, fog, lamps and fire are drawn by the renderer.", 15, new Color(0.75f, 0.75f, 0.8f));
@@ -126,14 +135,17 @@ public sealed class ShowcasePanel : Behaviour
     public void Count()
     {
         Clicks++;
-        if (ButtonLabel is not null) ButtonLabel.Value = $"Button · {Clicks}";
+        if (ButtonLabel is not null) ButtonLabel.Value = $"Button: {Clicks}";
     }
 
-    public void Flip()
+    public void ShowSlider(float value)
     {
-        ToggleOn = !ToggleOn;
-        Check?.GameObject.SetActive(ToggleOn);
-        if (ToggleLabel is not null) ToggleLabel.Value = ToggleOn ? "On" : "Off";
+        if (SliderLabel is not null) SliderLabel.Value = FormattableString.Invariant($"Slider {value:0.00}");
+    }
+
+    public void ShowToggle(bool on)
+    {
+        if (ToggleLabel is not null) ToggleLabel.Value = on ? "On" : "Off";
     }
 
     protected override void Awake() => _arrow = MakeArrow(64);
@@ -143,14 +155,16 @@ public sealed class ShowcasePanel : Behaviour
     protected override void OnGUI()
     {
         if (_arrow is null) return;
-        // Until the immediate GUI lands, this is the only OnGUI drawer: it owns the list.
-        var gui = DrawList2D.Gui;
-        gui.Clear();
         float scale = Screen.Height / 720f;
         float size = 96 * scale;
         var rect = new Rect(Screen.Width - size - 40 * scale, 40 * scale, size, size);
-        var turn = Matrix3x2.CreateRotation(ArrowAngle * Mathf.Deg2Rad, rect.Center);
-        gui.DrawTexture(rect, _arrow, new Color(1f, 0.85f, 0.3f, 0.95f), null, turn);
+        var saved = GUI.Matrix;
+        var tint = GUI.Color;
+        GUIUtility.RotateAroundPivot(ArrowAngle, rect.Center);
+        GUI.Color = new Color(1f, 0.85f, 0.3f, 0.95f);
+        GUI.DrawTexture(rect, _arrow);
+        GUI.Color = tint;
+        GUI.Matrix = saved;
     }
 
     /// <summary>An arrow pointing up, white on clear, for tinting.</summary>

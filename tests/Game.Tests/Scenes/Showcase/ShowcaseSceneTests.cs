@@ -1,4 +1,5 @@
 using LastCheckpoint.Engine;
+using LastCheckpoint.Engine.Drawing;
 using LastCheckpoint.Engine.Hosting;
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Platform;
@@ -76,6 +77,24 @@ public class ShowcaseSceneTests
     }
 
     [Fact]
+    public void The_arrow_is_drawn_by_the_immediate_GUI_turned_about_its_centre()
+    {
+        var run = new Run(0);
+        run.Host.Run(30);
+        var panel = EngineObject.FindObjectOfType<ShowcasePanel>()!;
+        var draws = DrawList2D.Gui.Items.ToArray().Where(c => c.Kind == DrawKind2D.Texture).ToList();
+        var arrow = Assert.Single(draws);
+        var centre = arrow.Rect.Center;
+        // The pivot stays put and a corner turns by the arrow's angle about it.
+        Assert.Equal(centre, Vector2.Transform(centre, arrow.Transform));
+        var corner = new Vector2(arrow.Rect.XMax, arrow.Rect.Y);
+        var turned = Vector2.Transform(corner, arrow.Transform) - centre;
+        float angle = MathF.Atan2(turned.Y, turned.X) - MathF.Atan2(corner.Y - centre.Y, corner.X - centre.X);
+        float expected = panel.ArrowAngle * MathF.PI / 180f;
+        Assert.Equal(0f, MathF.Abs(MathF.IEEERemainder(angle - expected, 2f * MathF.PI)), 3);
+    }
+
+    [Fact]
     public void The_panel_shows_the_tagline_in_all_six_languages()
     {
         new Run(0);
@@ -94,12 +113,12 @@ public class ShowcaseSceneTests
         run.Click(panel.Button!.GetComponent<RectTransform>()!);
         run.Click(panel.Button.GetComponent<RectTransform>()!);
         Assert.Equal(2, panel.Clicks);
-        Assert.Equal("Button · 2", panel.ButtonLabel!.Value);
+        Assert.Equal("Button: 2", panel.ButtonLabel!.Value);
 
-        var toggle = panel.Check!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
+        var toggle = panel.Toggle!.GetComponent<RectTransform>()!;
         run.Click(toggle);
-        Assert.False(panel.ToggleOn);
-        Assert.False(panel.Check.GameObject.ActiveSelf);
+        Assert.False(panel.Toggle.IsOn);
+        Assert.Equal("Off", panel.ToggleLabel!.Value);
 
         var track = panel.Slider!.GetComponent<RectTransform>()!.ScreenRect;
         run.PointAt(new Vector2(track.X + track.Width * 0.2f, track.Center.Y));
@@ -115,6 +134,6 @@ public class ShowcaseSceneTests
         run.Input.Release(KeyCode.Mouse0);
         run.Host.Run(1);
         Assert.Equal(1f, panel.Slider.Value, 2);
-        Assert.Equal("Slider 1.00", panel.Slider.Label!.Value);
+        Assert.Equal("Slider 1.00", panel.SliderLabel!.Value);
     }
 }

@@ -1,4 +1,6 @@
 using LastCheckpoint.Engine;
+using LastCheckpoint.Engine.Animation;
+using LastCheckpoint.Engine.Audio;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.UI;
@@ -145,5 +147,75 @@ public sealed class ButtonComponentsTests : IDisposable
         go.AddComponent<OnButtonClickExit>();
         _ui.Frames(1);
         Assert.Contains(_ui.World.Warnings, w => w.Contains("has no Button"));
+    }
+
+    public sealed class CountingClick : OnButtonClick
+    {
+        public int Clicks;
+
+        public override void OnClick() => Clicks++;
+    }
+
+    private static UITweenAnimation AddPress(GameObject go, string identifier = "ButtonPress")
+    {
+        var press = go.AddComponent<UITweenAnimation>();
+        press.Identifier = identifier;
+        press.Duration = 0.3f;
+        return press;
+    }
+
+    [Fact]
+    public void An_animated_button_does_its_job_when_the_press_ends_and_a_second_press_starts_it_over()
+    {
+        var audio = new GameObject("ButtonSound");
+        audio.SetActive(false);
+        audio.AddComponent<PlayButtonAudio>().FXButton = new AudioClip("click", new float[4410], 44100);
+        audio.SetActive(true);
+        var button = Button<CountingClick>(b =>
+        {
+            b.isAnimated = true;
+            AddPress(b.GameObject, "Wobble");
+            AddPress(b.GameObject);
+        });
+
+        _ui.Click(button.GameObject);
+        Assert.Equal(0, button.Clicks);
+        Assert.Contains(_ui.GameManager.EffectAudioSources, s => s.IsPlaying && s.Clip?.Name == "click");
+        _ui.Frames(8);
+        Assert.Equal(0, button.Clicks);
+
+        // Pressed again with the animation half way: it starts over and ends once.
+        _ui.Click(button.GameObject);
+        _ui.Frames(12);
+        Assert.Equal(0, button.Clicks);
+        _ui.Frames(10);
+        Assert.Equal(1, button.Clicks);
+        Assert.Same(button.GetComponents<UITweenAnimation>()[1], button.Anim);
+        Assert.Equal(2, button.Anims.Length);
+        _ui.Frames(30);
+        Assert.Equal(1, button.Clicks);
+    }
+
+    [Fact]
+    public void An_animated_button_without_its_press_animation_waits_for_one()
+    {
+        var button = Button<CountingClick>(b => b.isAnimated = true);
+        _ui.Click(button.GameObject);
+        _ui.Frames(30);
+        Assert.Equal(0, button.Clicks);
+
+        AddPress(button.GameObject);
+        _ui.Frames(2);
+        _ui.Click(button.GameObject);
+        _ui.Frames(30);
+        Assert.Equal(1, button.Clicks);
+    }
+
+    [Fact]
+    public void A_plain_button_does_its_job_on_the_click()
+    {
+        var button = Button<CountingClick>();
+        _ui.Click(button.GameObject);
+        Assert.Equal(1, button.Clicks);
     }
 }
