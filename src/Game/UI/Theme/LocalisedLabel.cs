@@ -5,9 +5,10 @@ using LastCheckpoint.Game.Localisation;
 namespace LastCheckpoint.Game.UI.Theme;
 
 /// <summary>
-/// Keeps the text on its object in the current language: the table's text for <see cref="Key"/>,
-/// formatted with <see cref="Arguments"/> when there are any, looked up when the object wakes and
-/// again after every language change. A key the table lacks shows the key itself.
+/// Keeps a formatted text on its object in the current language: the table's text for
+/// <see cref="Key"/> with {0}, {1}… filled from <see cref="Arguments"/>, looked up when the object
+/// wakes and again after every language change ("Best: 240", "Level 3"). A key the table lacks
+/// shows the key itself. Plain texts use the localisation's own text component.
 /// </summary>
 public sealed class LocalisedLabel : RunOnMessage<LocalisationChangedMessage>
 {

@@ -170,13 +170,20 @@ public static class ThemeBuilder
         return label;
     }
 
-    /// <summary>A text from the localisation table that follows the language.</summary>
+    /// <summary>A text from the localisation table that follows the language; with arguments, the text is a format for them.</summary>
     public static Text LocalisedLabel(Transform parent, string name, string key, TextStyle style, TextAnchor alignment = TextAnchor.MiddleCenter, params object?[] arguments)
     {
         var label = Label(parent, name, Lookup(key, arguments), style, alignment);
-        var localiser = label.GameObject.AddComponent<LocalisedLabel>();
-        localiser.Key = key;
-        localiser.Arguments = arguments ?? Array.Empty<object?>();
+        if (arguments is { Length: > 0 })
+        {
+            var formatted = label.GameObject.AddComponent<LocalisedLabel>();
+            formatted.Key = key;
+            formatted.Arguments = arguments;
+        }
+        else
+        {
+            label.GameObject.AddComponent<Localisation.Components.LocaliseText>().Key = key;
+        }
         return label;
     }
 
@@ -286,6 +293,81 @@ public static class ThemeBuilder
         ButtonStyle.Danger => ThemeColors.Danger,
         _ => ThemeColors.Accent,
     };
+
+    /// <summary>
+    /// A horizontal slider: a track, an accent fill up to the value and a round-cornered handle.
+    /// Dragging moves it, and so do Left and Right while it has the focus.
+    /// </summary>
+    public static Slider Slider(Transform parent, string name, float min = 0f, float max = 1f, bool wholeNumbers = false)
+    {
+        var hit = Fill(parent, name, Color.Clear, catchesPointer: true);
+        Place(hit.RectTransform, Center, Vector2.Zero, new Vector2(ThemeMetrics.ButtonWidth, 44f));
+        var track = Fill(hit.Transform, "Background", ThemeColors.SliderTrack);
+        track.RectTransform.AnchorMin = new Vector2(0f, 0.5f);
+        track.RectTransform.AnchorMax = new Vector2(1f, 0.5f);
+        track.RectTransform.SizeDelta = new Vector2(-28f, 10f);
+        var fillArea = Rect(hit.Transform, "Fill Area");
+        Stretch(fillArea, 14f, 17f, 14f, 17f);
+        var fill = Fill(fillArea, "Fill", ThemeColors.Accent);
+        var handleArea = Rect(hit.Transform, "Handle Slide Area");
+        Stretch(handleArea, 14f, 4f, 14f, 4f);
+        var handle = Fill(handleArea, "Handle", ThemeColors.Text);
+        handle.RectTransform.SizeDelta = new Vector2(26f, 0f);
+        AddBorder(handle.Transform, ThemeColors.AccentDark);
+
+        var slider = hit.GameObject.AddComponent<Slider>();
+        slider.FillRect = fill.RectTransform;
+        slider.HandleRect = handle.RectTransform;
+        slider.TargetGraphic = handle;
+        slider.Colors = StateTints;
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.WholeNumbers = wholeNumbers;
+        slider.Value = min;
+        AddFocusFrame(slider);
+        return slider;
+    }
+
+    /// <summary>A check box: a bordered square with a tick while on.</summary>
+    public static Toggle Toggle(Transform parent, string name, bool isOn = false)
+    {
+        var box = Fill(parent, name, ThemeColors.SliderTrack, catchesPointer: true);
+        Place(box.RectTransform, Center, Vector2.Zero, new Vector2(44f, 44f));
+        AddBorder(box.Transform, ThemeColors.Border);
+        var check = Icon(box.Transform, "Checkmark", ThemeIcons.Check, ThemeColors.Accent);
+        Stretch(check.RectTransform, 5f, 5f, 5f, 5f);
+        var toggle = box.GameObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = box;
+        toggle.Colors = StateTints;
+        toggle.Graphic = check;
+        toggle.SetIsOnWithoutNotify(isOn);
+        AddFocusFrame(toggle);
+        return toggle;
+    }
+
+    /// <summary>A drop-down list in the game's colours; its caption is the child "Label".</summary>
+    public static Dropdown Dropdown(Transform parent, string name, IEnumerable<string> options)
+    {
+        var face = Fill(parent, name, ThemeColors.Secondary, catchesPointer: true);
+        Place(face.RectTransform, Center, Vector2.Zero, new Vector2(ThemeMetrics.ButtonWidth, ThemeMetrics.SmallButtonHeight));
+        AddBorder(face.Transform, ThemeColors.Border);
+        var caption = Label(face.Transform, "Label", "", TextStyle.Body, TextAnchor.MiddleLeft);
+        Stretch(caption.RectTransform, ThemeMetrics.TextInset, 4f, 44f, 4f);
+        var arrow = Icon(face.Transform, "Arrow", ThemeIcons.Down, ThemeColors.TextDim);
+        Place(arrow.RectTransform, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(28f, 28f), Center);
+        var dropdown = face.GameObject.AddComponent<Dropdown>();
+        dropdown.TargetGraphic = face;
+        dropdown.Colors = StateTints;
+        dropdown.CaptionText = caption;
+        dropdown.ItemHeight = 44f;
+        dropdown.ItemFontSize = ThemeMetrics.BodyFontSize;
+        dropdown.ListColor = ThemeColors.PanelRaised;
+        dropdown.ItemTextColor = ThemeColors.Text;
+        dropdown.ItemHighlightColor = ThemeColors.AccentDark;
+        dropdown.AddOptions(options ?? Array.Empty<string>());
+        AddFocusFrame(dropdown);
+        return dropdown;
+    }
 
     /// <summary>A picture, tinted, that keeps its proportions and ignores the pointer.</summary>
     public static Image Icon(Transform parent, string name, Sprite? sprite, Color color)

@@ -23,6 +23,8 @@ public static class ThemeIcons
     public static Sprite Check => Get("Check", (x, y) => NearPolyline(x, y, 0.09f, (0.18f, 0.52f), (0.42f, 0.76f), (0.84f, 0.26f)));
     public static Sprite Back => Get("Back", (x, y) => NearPolyline(x, y, 0.09f, (0.64f, 0.18f), (0.32f, 0.5f), (0.64f, 0.82f)));
 
+    public static Sprite Down => Get("Down", (x, y) => NearPolyline(x, y, 0.09f, (0.2f, 0.36f), (0.5f, 0.66f), (0.8f, 0.36f)));
+
     /// <summary>A soft round dot, for a gun's or a world's placeholder picture.</summary>
     public static Sprite Disc => Get("Disc", (x, y) => Dist(x, y, 0.5f, 0.5f) < 0.42f);
 
