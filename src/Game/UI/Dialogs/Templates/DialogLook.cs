@@ -33,17 +33,18 @@ internal static class DialogLook
         return root;
     }
 
-    public static Text Label(GameObject parent, string name, TextStyle style, float height)
+    /// <summary>A text of a fixed height; a flexible one also takes the room the others leave.</summary>
+    public static Text Label(GameObject parent, string name, TextStyle style, float height, bool flexible = false)
     {
         var text = ThemeBuilder.Label(parent.Transform, name, "", style);
-        ThemeBuilder.Size(text, height);
+        ThemeBuilder.Size(text, height).FlexibleHeight = flexible ? 1f : 0f;
         return text;
     }
 
     public static Image Picture(GameObject parent, string name, float height)
     {
         var image = ThemeBuilder.Icon(parent.Transform, name, null, Color.White);
-        ThemeBuilder.Size(image, height);
+        ThemeBuilder.Size(image, height).FlexibleHeight = 0f;
         return image;
     }
 
@@ -51,7 +52,8 @@ internal static class DialogLook
     {
         var row = ThemeBuilder.Rect(parent.Transform, name);
         ThemeBuilder.Line(row);
-        ThemeBuilder.Size(row, ThemeMetrics.ButtonHeight);
+        // The row keeps the buttons' height; the main text takes what is left.
+        ThemeBuilder.Size(row, ThemeMetrics.ButtonHeight).FlexibleHeight = 0f;
         return row.GameObject;
     }
 

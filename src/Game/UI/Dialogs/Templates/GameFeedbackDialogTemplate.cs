@@ -14,7 +14,7 @@ public static class GameFeedbackDialogTemplate
 
     public static GameObject Build()
     {
-        var root = DialogLook.Root<GameFeedbackDialogInstance>(DialogTemplates.GameFeedbackDialogName, new Vector2(820f, 640f), out var target, out var content);
+        var root = DialogLook.Root<GameFeedbackDialogInstance>(DialogTemplates.GameFeedbackDialogName, new Vector2(820f, 540f), out var target, out var content);
         var dialog = root.GetComponent<DialogInstance>()!;
         GeneralMessageTemplate.AddBody(content, dialog);
         var choices = DialogLook.ButtonRow(content, GameFeedbackDialogInstance.FeedbackButtonsName);

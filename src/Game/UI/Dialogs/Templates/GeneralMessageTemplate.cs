@@ -10,7 +10,7 @@ public static class GeneralMessageTemplate
 {
     public static GameObject Build()
     {
-        var root = DialogLook.Root<DialogInstance>(DialogManager.DefaultDialogName, new Vector2(760f, 560f), out var target, out var content);
+        var root = DialogLook.Root<DialogInstance>(DialogManager.DefaultDialogName, new Vector2(760f, 460f), out var target, out var content);
         AddBody(content, root.GetComponent<DialogInstance>()!);
         target.SetActive(false);
         return root;
@@ -21,7 +21,7 @@ public static class GeneralMessageTemplate
     {
         DialogLook.Label(content, "ph_Title", TextStyle.Heading, DialogLook.TitleHeight);
         DialogLook.Picture(content, "ph_Image", DialogLook.PictureHeight);
-        DialogLook.Label(content, "ph_Text", TextStyle.Body, DialogLook.TextHeight);
+        DialogLook.Label(content, "ph_Text", TextStyle.Body, DialogLook.TextHeight, flexible: true);
         DialogLook.Label(content, "ph_Text2", TextStyle.Caption, DialogLook.Text2Height);
         var row = DialogLook.ButtonRow(content, "Buttons");
         DialogLook.Button(row, "OkButton", "Button.Ok", ButtonStyle.Primary, dialog, nameof(DialogInstance.DoneOk));
