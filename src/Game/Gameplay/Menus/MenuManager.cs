@@ -1,5 +1,6 @@
 using System.Globalization;
 using LastCheckpoint.Game.Core;
+using LastCheckpoint.Game.UI.Dialogs;
 
 namespace LastCheckpoint.Game.Gameplay.Menus;
 
@@ -9,6 +10,9 @@ namespace LastCheckpoint.Game.Gameplay.Menus;
 /// </summary>
 public sealed class MenuManager : Behaviour
 {
+    // Escape first closes a dialog open over the screen; the screen is left only when none was open.
+    [NonSerialized] private bool _dialogWasOpen;
+
     public void ShowThemeMenu()
     {
         Debug.Log("ShowingTheme");
@@ -20,8 +24,10 @@ public sealed class MenuManager : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) && !Input.GetKeyDown(KeyCode.JoystickButtonEast)) return;
+        if (_dialogWasOpen || (!Input.GetKeyDown(KeyCode.Escape) && !Input.GetKeyDown(KeyCode.JoystickButtonEast))) return;
         string active = SceneNames.WithoutIdentifierBase(SceneManager.GetActiveScene().Name);
         if (active is "Theme1" or "Theme2") ShowThemeMenu();
     }
+
+    protected override void LateUpdate() => _dialogWasOpen = DialogManager.IsActive && DialogManager.Instance!.Count > 0;
 }

@@ -81,7 +81,8 @@ public sealed class FocusScope : Behaviour
 
     protected override void OnDisable()
     {
-        bool wasTop = IsTop;
+        // Being disabled already, the scope no longer counts as on top; the list still knows.
+        bool wasTop = Open.Count > 0 && Open[^1] == this;
         Open.Remove(this);
         var events = EventSystem.Current;
         if (!wasTop || events is null || events.AlreadySelecting) return;

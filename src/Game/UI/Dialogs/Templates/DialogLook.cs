@@ -20,10 +20,12 @@ internal static class DialogLook
     {
         var canvas = ThemeBuilder.Canvas(name, ThemeMetrics.DialogSortingOrder);
         var root = canvas.GameObject;
-        root.AddComponent<T>();
+        var dialog = root.AddComponent<T>();
         var dimmer = ThemeBuilder.Dimmer(root.Transform);
         dimmer.GameObject.Name = "Dialog";
         target = dimmer.GameObject;
+        // Keyboard and gamepad: the dialog's first button takes the focus, Escape cancels it.
+        target.AddComponent<FocusScope>().OnCancel.AddPersistentListener(dialog, nameof(DialogInstance.DoneCancel));
         var panel = ThemeBuilder.Panel(target.Transform, "Panel", panelSize);
         var area = ThemeBuilder.Rect(panel.Transform, "Content");
         float p = ThemeMetrics.PanelPadding;
