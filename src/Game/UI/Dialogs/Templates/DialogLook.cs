@@ -26,6 +26,8 @@ internal static class DialogLook
         target = dimmer.GameObject;
         // Keyboard and gamepad: the dialog's first button takes the focus, Escape cancels it.
         target.AddComponent<FocusScope>().OnCancel.AddPersistentListener(dialog, nameof(DialogInstance.DoneCancel));
+        // A dialog over a level can be pointed at: the level's mouse capture pauses while it is open.
+        target.AddComponent<FreeCursorWhileOpen>();
         var panel = ThemeBuilder.Panel(target.Transform, "Panel", panelSize);
         var area = ThemeBuilder.Rect(panel.Transform, "Content");
         float p = ThemeMetrics.PanelPadding;

@@ -1,4 +1,4 @@
-namespace LastCheckpoint.Game.UI.Windows;
+namespace LastCheckpoint.Game.UI.Theme;
 
 /// <summary>
 /// Frees the mouse while a window is open over a level (the level captures it for looking around),
