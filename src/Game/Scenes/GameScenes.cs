@@ -7,5 +7,6 @@ public static class GameScenes
     {
         BootScene.Register();
         Showcase.ShowcaseScene.Register();
+        Menus.MenuScenes.Register();
     }
 }

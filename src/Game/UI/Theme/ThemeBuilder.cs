@@ -104,21 +104,36 @@ public static class ThemeBuilder
         return image;
     }
 
-    /// <summary>The backdrop of a menu screen: the dark ground with a warm glow low on the horizon.</summary>
+    /// <summary>The backdrop of a menu screen: the dark sky, warming towards a glow low on the horizon.</summary>
     public static Image Background(Transform parent)
     {
         var ground = Fill(parent, "Background", ThemeColors.Background, catchesPointer: true);
         Stretch(ground.RectTransform);
-        var glow = Fill(ground.Transform, "Glow", ThemeColors.BackgroundGlow);
-        glow.RectTransform.AnchorMin = new Vector2(0f, 0.55f);
-        glow.RectTransform.AnchorMax = new Vector2(1f, 1f);
-        glow.RectTransform.SizeDelta = Vector2.Zero;
-        var horizon = Fill(ground.Transform, "Horizon", ThemeColors.Accent.WithAlpha(0.18f));
-        horizon.RectTransform.AnchorMin = new Vector2(0f, 0.78f);
-        horizon.RectTransform.AnchorMax = new Vector2(1f, 0.78f);
-        horizon.RectTransform.SizeDelta = new Vector2(0f, 3f);
+        // A gradient made of bands: each band is a little warmer than the one above it.
+        const int Bands = 14;
+        const float From = 0.4f, To = HorizonLine;
+        for (int i = 0; i < Bands; i++)
+        {
+            float t = (i + 1f) / Bands;
+            var band = Fill(ground.Transform, "Glow" + i, ThemeColors.BackgroundGlow.WithAlpha(ThemeColors.BackgroundGlow.A * t * t));
+            band.RectTransform.AnchorMin = new Vector2(0f, From + (To - From) * i / Bands);
+            band.RectTransform.AnchorMax = new Vector2(1f, From + (To - From) * (i + 1) / Bands);
+            band.RectTransform.SizeDelta = Vector2.Zero;
+        }
+        var floor = Fill(ground.Transform, "Floor", ThemeColors.Background * 0.7f);
+        floor.Color = floor.Color.WithAlpha(1f);
+        floor.RectTransform.AnchorMin = new Vector2(0f, HorizonLine);
+        floor.RectTransform.AnchorMax = Vector2.One;
+        floor.RectTransform.SizeDelta = Vector2.Zero;
+        var horizon = Fill(ground.Transform, "Horizon", ThemeColors.Accent.WithAlpha(0.35f));
+        horizon.RectTransform.AnchorMin = new Vector2(0f, HorizonLine);
+        horizon.RectTransform.AnchorMax = new Vector2(1f, HorizonLine);
+        horizon.RectTransform.SizeDelta = new Vector2(0f, 2f);
         return ground;
     }
+
+    /// <summary>Where the backdrop's horizon lies, as a fraction of the screen's height from the top.</summary>
+    public const float HorizonLine = 0.78f;
 
     /// <summary>Darkens everything behind a window and keeps clicks from reaching it.</summary>
     public static Image Dimmer(Transform parent)

@@ -10,7 +10,7 @@ public static class ThemeColors
     public static Color Background => new(0.055f, 0.062f, 0.082f);
 
     /// <summary>A horizon glow drawn over the background's lower half.</summary>
-    public static Color BackgroundGlow => new(0.42f, 0.2f, 0.12f, 0.35f);
+    public static Color BackgroundGlow => new(0.62f, 0.28f, 0.13f, 0.5f);
 
     /// <summary>Dims the screen behind a window.</summary>
     public static Color Dimmer => new(0f, 0f, 0f, 0.62f);

@@ -47,6 +47,7 @@ public sealed class WindowParts
             ThemeBuilder.Row(title.RectTransform, 22f, 52f, ThemeMetrics.PanelPadding);
         }
         var scope = target.GameObject.AddComponent<FocusScope>();
+        target.GameObject.AddComponent<FreeCursorWhileOpen>();
         target.GameObject.SetActive(false);
         dialog.Target = target.GameObject;
         return new WindowParts(root, dialog, target.GameObject, panel, scope);
