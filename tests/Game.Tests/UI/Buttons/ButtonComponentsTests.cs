@@ -72,9 +72,17 @@ public sealed class ButtonComponentsTests : IDisposable
         });
         _ui.GameManager.Levels!.SetSelected(selected);
         SceneManager.Register(expected, () => { });
+        SceneManager.Register(LastCheckpoint.Game.Gameplay.Menus.Constants.LOADING_SCENE_NAME, () => { });
         var button = Button<OnButtonClickLoadSelectedLevel>(b => b.LevelName = format);
+        _ui.Click(button.GameObject);
+        _ui.Frames(2);
 
-        Assert.Equal(expected, LoadedAfterClick(button));
+        // Level scenes are entered through the loading scene, which then loads the requested one.
+        string arrived = SceneManager.GetActiveScene().Name;
+        string requested = arrived == LastCheckpoint.Game.Gameplay.Menus.Constants.LOADING_SCENE_NAME
+            ? LastCheckpoint.Game.Gameplay.Menus.SceneController.scene
+            : arrived;
+        Assert.Equal(expected, requested);
     }
 
     [Fact]
