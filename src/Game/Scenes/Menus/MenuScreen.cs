@@ -34,9 +34,11 @@ internal sealed class MenuScreen
 
     /// <summary>
     /// Builds the shared parts. With <paramref name="backScene"/> the header gets a back button and
-    /// Escape loads that scene; with <paramref name="backOnEscape"/> false the scene handles Escape itself.
+    /// Escape loads that scene (a format with the selected world's number as {0} when
+    /// <paramref name="backToSelectedWorld"/>); with <paramref name="backOnEscape"/> false the scene
+    /// handles Escape itself.
     /// </summary>
-    public static MenuScreen Create(string titleKey, string? backScene, bool backOnEscape = true, bool skyline = false)
+    public static MenuScreen Create(string titleKey, string? backScene, bool backOnEscape = true, bool skyline = false, bool backToSelectedWorld = false)
     {
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         var cam = camera.AddComponent<Camera>();
@@ -66,9 +68,10 @@ internal sealed class MenuScreen
         {
             var back = ThemeBuilder.IconButton(canvas.Transform, "BackButton", ThemeIcons.Back);
             ThemeBuilder.Place(back.RectTransform, ThemeBuilder.TopLeft, new Vector2(24f, 20f), new Vector2(ThemeMetrics.IconButtonSize, ThemeMetrics.IconButtonSize));
-            var load = back.GameObject.AddComponent<OnButtonClickLoadScene>();
-            load.SceneName = backScene;
-            if (backOnEscape) scope.OnCancel.AddPersistentListener(load, nameof(OnButtonClickLoadScene.OnClick));
+            OnButtonClick load;
+            if (backToSelectedWorld) load = back.GameObject.AddComponent<OnButtonClickLoadSelectedTheme>().With(t => t.ThemeName = backScene);
+            else load = back.GameObject.AddComponent<OnButtonClickLoadScene>().With(t => t.SceneName = backScene);
+            if (backOnEscape) scope.OnCancel.AddPersistentListener(load, nameof(OnButtonClick.OnClick));
         }
         return new MenuScreen(canvas, content, scope);
     }

@@ -92,13 +92,27 @@ public sealed class FocusScope : Behaviour
         events.SetSelectedGameObject(back);
     }
 
-    /// <summary>The control the focus goes to: <see cref="FirstSelected"/> when it can take it, else the first in reading order inside.</summary>
+    /// <summary>
+    /// The control the focus goes to: <see cref="FirstSelected"/> when it can take it, else the first
+    /// in reading order inside <see cref="FirstSelected"/> (a list made at run time), else the first
+    /// in reading order inside the scope.
+    /// </summary>
     public GameObject? FirstControl()
     {
-        if (FirstSelected is { IsLive: true } chosen && chosen.GetComponent<Selectable>() is { } s && s.IsInteractable()) return chosen;
+        if (FirstSelected is { IsLive: true } chosen)
+        {
+            if (chosen.GetComponent<Selectable>() is { } s && s.IsInteractable() && s.IsActiveAndEnabled) return chosen;
+            var inside = FirstInReadingOrder(chosen);
+            if (inside is not null) return inside;
+        }
+        return FirstInReadingOrder(GameObject);
+    }
+
+    private static GameObject? FirstInReadingOrder(GameObject within)
+    {
         Selectable? best = null;
         Vector2 bestKey = default;
-        foreach (var candidate in GameObject.GetComponentsInChildren<Selectable>())
+        foreach (var candidate in within.GetComponentsInChildren<Selectable>())
         {
             if (!candidate.IsActiveAndEnabled || !candidate.IsInteractable() || candidate.NavigationMode == NavigationMode.None) continue;
             var c = candidate.RectTransform.ScreenRect.Center;

@@ -49,12 +49,12 @@ public static class ThemeBuilder
         return go.AddComponent<EventSystem>();
     }
 
-    /// <summary>An empty UI object under <paramref name="parent"/>, centred, 100 units square until placed.</summary>
-    public static RectTransform Rect(Transform parent, string name)
+    /// <summary>An empty UI object under <paramref name="parent"/> (a root without one), centred, 100 units square until placed.</summary>
+    public static RectTransform Rect(Transform? parent, string name)
     {
         var go = new GameObject(name);
         var rt = go.AddComponent<RectTransform>();
-        go.Transform.SetParent(parent, false);
+        if (parent is not null) go.Transform.SetParent(parent, false);
         return rt;
     }
 
@@ -96,7 +96,7 @@ public static class ThemeBuilder
     #region Surfaces
 
     /// <summary>A plain filled rectangle that does not catch the pointer.</summary>
-    public static Image Fill(Transform parent, string name, Color color, bool catchesPointer = false)
+    public static Image Fill(Transform? parent, string name, Color color, bool catchesPointer = false)
     {
         var image = Rect(parent, name).GameObject.AddComponent<Image>();
         image.Color = color;
@@ -109,17 +109,11 @@ public static class ThemeBuilder
     {
         var ground = Fill(parent, "Background", ThemeColors.Background, catchesPointer: true);
         Stretch(ground.RectTransform);
-        // A gradient made of bands: each band is a little warmer than the one above it.
-        const int Bands = 14;
-        const float From = 0.4f, To = HorizonLine;
-        for (int i = 0; i < Bands; i++)
-        {
-            float t = (i + 1f) / Bands;
-            var band = Fill(ground.Transform, "Glow" + i, ThemeColors.BackgroundGlow.WithAlpha(ThemeColors.BackgroundGlow.A * t * t));
-            band.RectTransform.AnchorMin = new Vector2(0f, From + (To - From) * i / Bands);
-            band.RectTransform.AnchorMax = new Vector2(1f, From + (To - From) * (i + 1) / Bands);
-            band.RectTransform.SizeDelta = Vector2.Zero;
-        }
+        var glow = Icon(ground.Transform, "Glow", ThemeIcons.RisingGradient, ThemeColors.BackgroundGlow);
+        glow.PreserveAspect = false;
+        glow.RectTransform.AnchorMin = new Vector2(0f, 0.36f);
+        glow.RectTransform.AnchorMax = new Vector2(1f, HorizonLine);
+        glow.RectTransform.SizeDelta = Vector2.Zero;
         var floor = Fill(ground.Transform, "Floor", ThemeColors.Background * 0.7f);
         floor.Color = floor.Color.WithAlpha(1f);
         floor.RectTransform.AnchorMin = new Vector2(0f, HorizonLine);
@@ -270,7 +264,7 @@ public static class ThemeBuilder
     }
 
     /// <summary>A button's surface and behaviour, without a label: for cards that lay out their own content.</summary>
-    public static Button BareButton(Transform parent, string name, ButtonStyle style = ButtonStyle.Primary)
+    public static Button BareButton(Transform? parent, string name, ButtonStyle style = ButtonStyle.Primary)
     {
         var surface = Fill(parent, name, SurfaceColor(style), catchesPointer: true);
         Place(surface.RectTransform, Center, Vector2.Zero, new Vector2(ThemeMetrics.ButtonWidth, ThemeMetrics.ButtonHeight));
@@ -324,6 +318,7 @@ public static class ThemeBuilder
         var fillArea = Rect(hit.Transform, "Fill Area");
         Stretch(fillArea, 14f, 17f, 14f, 17f);
         var fill = Fill(fillArea, "Fill", ThemeColors.Accent);
+        fill.RectTransform.SizeDelta = Vector2.Zero;
         var handleArea = Rect(hit.Transform, "Handle Slide Area");
         Stretch(handleArea, 14f, 4f, 14f, 4f);
         var handle = Fill(handleArea, "Handle", ThemeColors.Text);

@@ -25,6 +25,26 @@ public static class ThemeIcons
 
     public static Sprite Down => Get("Down", (x, y) => NearPolyline(x, y, 0.09f, (0.2f, 0.36f), (0.5f, 0.66f), (0.8f, 0.36f)));
 
+    /// <summary>White, clear at the top and growing opaque towards the bottom: stretched, it makes a smooth glow.</summary>
+    public static Sprite RisingGradient
+    {
+        get
+        {
+            if (Cache.TryGetValue("RisingGradient", out var cached)) return cached;
+            var texture = new Texture2D(2, 128, "icon-RisingGradient");
+            for (int y = 0; y < 128; y++)
+            {
+                float t = y / 127f;
+                for (int x = 0; x < 2; x++) texture.SetPixel(x, y, new Color(1f, 1f, 1f, t * t));
+            }
+            texture.Apply();
+            var sprite = Sprite.Create(texture);
+            sprite.Name = "RisingGradient";
+            Cache["RisingGradient"] = sprite;
+            return sprite;
+        }
+    }
+
     /// <summary>A soft round dot, for a gun's or a world's placeholder picture.</summary>
     public static Sprite Disc => Get("Disc", (x, y) => Dist(x, y, 0.5f, 0.5f) < 0.42f);
 

@@ -118,7 +118,8 @@ public class GameOver : Singleton<GameOver>, IGameOverWindow
 
         if (level is not null)
         {
-            var achievement = GameObjectHelper.GetChildComponentOnNamedGameObject<Text>(DialogObject, "AchievementText", false);
+            // The window is still hidden while it is filled: a search among active objects would never find the line.
+            var achievement = GameObjectHelper.GetChildComponentOnNamedGameObject<Text>(DialogObject, "AchievementText", true);
             if (achievement is not null) achievement.Value = LocaliseText.Format(LocalisationBase + ".Achievement", level.Score, level.Name);
         }
 
