@@ -23,6 +23,8 @@ public sealed class GameObject : EngineObject
 
     public GameObject(string name = "GameObject") : this(name, Scene.CreationTarget)
     {
+        // An object made in a scene that already runs is live at once, so its components wake as they are added.
+        if (_scene.IsLoaded) Lifecycle.Refresh(this);
     }
 
     public GameObject(string name, params Type[] components) : this(name)

@@ -1,0 +1,30 @@
+namespace LastCheckpoint.Engine.Rendering;
+
+/// <summary>Every visible renderer of one mesh with one material this frame: drawn with one instanced call.</summary>
+public sealed class MeshBatch
+{
+    private Matrix4x4[] _transforms = new Matrix4x4[8];
+
+    internal MeshBatch(Mesh mesh, Material material)
+    {
+        Mesh = mesh;
+        Material = material;
+    }
+
+    public Mesh Mesh { get; }
+    public Material Material { get; }
+    public int Count { get; private set; }
+    /// <summary>Local-to-world matrices (System.Numerics row-vector convention), one per instance.</summary>
+    public ReadOnlySpan<Matrix4x4> Transforms => _transforms.AsSpan(0, Count);
+    /// <summary>The backing array (at least <see cref="Count"/> long), for hosts that upload it as is.</summary>
+    public Matrix4x4[] TransformArray => _transforms;
+    internal int UnusedCollects;
+
+    internal void Clear() => Count = 0;
+
+    internal void Add(in Matrix4x4 m)
+    {
+        if (Count == _transforms.Length) Array.Resize(ref _transforms, _transforms.Length * 2);
+        _transforms[Count++] = m;
+    }
+}

@@ -1,0 +1,188 @@
+using LastCheckpoint.Engine.Maths;
+
+namespace LastCheckpoint.Engine.Rendering;
+
+/// <summary>
+/// What one camera sees this frame, gathered from the enabled renderers of the loaded scenes: opaque
+/// meshes grouped by mesh and material into <see cref="Batches"/>, transparent meshes and sprites in
+/// <see cref="Transparent"/> (farthest first), and the particle systems with particles in the air.
+/// Renderers outside the camera's culling mask or its view are left out. The lists are reused from frame
+/// to frame, so gathering a steady scene allocates nothing. Drawing only reads what this holds.
+/// </summary>
+public sealed class RenderWorld
+{
+    // A batch unused this many gatherings is dropped, so meshes and materials no longer drawn can go.
+    private const int DropUnusedAfter = 600;
+
+    private readonly Dictionary<long, MeshBatch> _byKey = new();
+    private readonly List<MeshBatch> _batches = new();
+    private readonly List<long> _dropKeys = new();
+    private RenderItem[] _transparent = new RenderItem[32];
+    private int _transparentCount;
+    private readonly List<ParticleSystem> _particles = new();
+    private readonly Plane[] _frustum = new Plane[6];
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate every call.
+    private static readonly Comparison<RenderItem> Order = CompareTransparent;
+
+    public IReadOnlyList<MeshBatch> Batches => _batches;
+    public ReadOnlySpan<RenderItem> Transparent => _transparent.AsSpan(0, _transparentCount);
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
+
+    /// <summary>Renderers looked at in the last gathering, and those left out as outside the view.</summary>
+    public int Considered { get; private set; }
+    public int Culled { get; private set; }
+
+    /// <summary>Instances in all batches.</summary>
+    public int InstanceCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var b in _batches) n += b.Count;
+            return n;
+        }
+    }
+
+    /// <summary>Gathers for <paramref name="camera"/>; null gathers everything with no culling (tests, tools).</summary>
+    public void Collect(Camera? camera)
+    {
+        foreach (var b in _batches) b.Clear();
+        _batches.Clear();
+        _transparentCount = 0;
+        _particles.Clear();
+        Considered = 0;
+        Culled = 0;
+
+        int mask = camera?.CullingMask ?? ~0;
+        Vector3 camPos = camera?.Transform.Position ?? Vector3.Zero;
+        Vector3 camFwd = camera?.Transform.Forward ?? Vector3.UnitZ;
+        bool cull = camera is not null && BuildFrustum(camera);
+
+        var live = Renderer.LiveRenderers;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var r = live[i];
+            if (r._destroyed || !r.Enabled) continue;
+            var go = r.GameObject;
+            if (!go.IsLive || (mask & (1 << (go.Layer & 31))) == 0) continue;
+            Considered++;
+            if (r is MeshRenderer mr)
+            {
+                var mesh = mr.DrawMesh;
+                if (mesh is null || mesh.TriangleCount == 0) continue;
+                var world = r.Transform.LocalToWorldMatrix;
+                if (cull && !InView(mesh, world))
+                {
+                    Culled++;
+                    continue;
+                }
+                var material = r.DrawMaterial;
+                if (material.Transparent)
+                    AddTransparent(new RenderItem
+                    {
+                        Mesh = mesh,
+                        Material = material,
+                        Transform = world,
+                        Depth = Vector3.Dot(world.Translation - camPos, camFwd),
+                        SortingOrder = r.SortingOrder,
+                        RenderQueue = material.RenderQueue,
+                    });
+                else BatchFor(mesh, material).Add(world);
+            }
+            else if (r is SpriteRenderer sr && sr.Sprite is not null)
+            {
+                var world = r.Transform.LocalToWorldMatrix;
+                AddTransparent(new RenderItem
+                {
+                    Material = r.DrawMaterial,
+                    Sprite = sr,
+                    Transform = world,
+                    Depth = Vector3.Dot(world.Translation - camPos, camFwd),
+                    SortingOrder = r.SortingOrder,
+                });
+            }
+        }
+
+        var systems = ParticleSystem.LiveSystems;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var ps = systems[i];
+            if (ps._destroyed || !ps.Enabled || ps.ParticleCount == 0) continue;
+            if (!ps.GameObject.IsLive || (mask & (1 << (ps.GameObject.Layer & 31))) == 0) continue;
+            _particles.Add(ps);
+        }
+
+        if (_transparentCount > 1) _transparent.AsSpan(0, _transparentCount).Sort(Order);
+        DropStaleBatches();
+    }
+
+    private MeshBatch BatchFor(Mesh mesh, Material material)
+    {
+        long key = ((long)mesh.Id << 32) | (uint)material.Id;
+        if (!_byKey.TryGetValue(key, out var batch))
+        {
+            batch = new MeshBatch(mesh, material);
+            _byKey[key] = batch;
+        }
+        if (batch.Count == 0)
+        {
+            batch.UnusedCollects = 0;
+            _batches.Add(batch);
+        }
+        return batch;
+    }
+
+    private void AddTransparent(in RenderItem item)
+    {
+        if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
+        _transparent[_transparentCount++] = item;
+    }
+
+    private void DropStaleBatches()
+    {
+        if (_byKey.Count == _batches.Count) return;
+        _dropKeys.Clear();
+        foreach (var (key, batch) in _byKey)
+            if (batch.Count == 0 && ++batch.UnusedCollects > DropUnusedAfter) _dropKeys.Add(key);
+        foreach (var key in _dropKeys) _byKey.Remove(key);
+    }
+
+    /// <summary>The six planes of the camera's view, normals pointing inwards; false when it cannot cull (orthographic).</summary>
+    private bool BuildFrustum(Camera camera)
+    {
+        if (camera.Orthographic) return false;
+        var t = camera.Transform;
+        Vector3 p = t.Position, f = t.Forward, r = t.Right, u = t.Up;
+        float tanV = MathF.Tan(camera.FieldOfView * 0.5f * Mathf.Deg2Rad);
+        float tanH = tanV * camera.Aspect;
+        _frustum[0] = MakePlane(f, p + f * camera.NearClipPlane);
+        _frustum[1] = MakePlane(-f, p + f * camera.FarClipPlane);
+        // Side planes go through the eye; their normals lean from the side axis towards forward.
+        _frustum[2] = MakePlane(Vector3.Normalize(r + f * tanH), p);
+        _frustum[3] = MakePlane(Vector3.Normalize(-r + f * tanH), p);
+        _frustum[4] = MakePlane(Vector3.Normalize(u + f * tanV), p);
+        _frustum[5] = MakePlane(Vector3.Normalize(-u + f * tanV), p);
+        return true;
+    }
+
+    private static Plane MakePlane(Vector3 inwardNormal, Vector3 point) => new(inwardNormal, -Vector3.Dot(inwardNormal, point));
+
+    /// <summary>Whether the mesh's bounding sphere, moved into the world, touches the view.</summary>
+    private bool InView(Mesh mesh, in Matrix4x4 world)
+    {
+        var centre = Vector3.Transform(mesh.BoundsCenter, world);
+        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        float radius = mesh.BoundsSize.Length() * 0.5f * scale;
+        foreach (var plane in _frustum)
+            if (Vector3.Dot(plane.Normal, centre) + plane.D < -radius) return false;
+        return true;
+    }
+
+    private static int CompareTransparent(RenderItem a, RenderItem b)
+    {
+        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
+        if (a.RenderQueue != b.RenderQueue) return a.RenderQueue.CompareTo(b.RenderQueue);
+        return b.Depth.CompareTo(a.Depth);
+    }
+}
