@@ -1,0 +1,113 @@
+using LastCheckpoint.Engine;
+using LastCheckpoint.Engine.Platform;
+using LastCheckpoint.Engine.Scenes;
+using LastCheckpoint.Game.Core.Debugging;
+using static LastCheckpoint.Game.Core.Debugging.MyDebug;
+
+namespace LastCheckpoint.Game.Tests.Core;
+
+[Collection("Engine")]
+public sealed class DebuggingTests : IDisposable
+{
+    private readonly GameWorld _world = new();
+
+    public void Dispose()
+    {
+        MyDebug.DebugLevel = DebugLevelType.None;
+        _world.Dispose();
+    }
+
+    [Theory]
+    [InlineData(DebugLevelType.Information, "Log:i,Warning:w,Error:e,Log:f 1,Warning:wf 2,Error:ef 3")]
+    [InlineData(DebugLevelType.Warning, "Warning:w,Error:e,Warning:wf 2,Error:ef 3")]
+    [InlineData(DebugLevelType.Error, "Error:e,Error:ef 3")]
+    [InlineData(DebugLevelType.None, "")]
+    public void The_level_decides_what_reaches_the_log(DebugLevelType level, string expected)
+    {
+        MyDebug.DebugLevel = level;
+        MyDebug.Log("i");
+        MyDebug.LogWarning("w");
+        MyDebug.LogError("e");
+        MyDebug.LogF("f {0}", 1);
+        MyDebug.LogWarningF("wf {0}", 2);
+        MyDebug.LogErrorF("ef {0}", 3);
+
+        Assert.Equal(expected, string.Join(",", _world.Log.Select(l => $"{l.Type}:{l.Text}")));
+    }
+
+    [Fact]
+    public void Throw_is_only_a_warning_and_a_broken_format_still_says_something()
+    {
+        MyDebug.DebugLevel = DebugLevelType.Information;
+        MyDebug.Throw("bad thing");
+        MyDebug.LogF("value {1}", 5);
+
+        Assert.Equal((("bad thing", LogType.Warning)), _world.Log[0]);
+        Assert.Contains("value {1}", _world.Log[1].Text);
+        Assert.Contains("5", _world.Log[1].Text);
+    }
+
+    private LogToDisk StartLogToDisk(bool debugBuild, bool debugBuildsOnly)
+    {
+        Application.IsDebugBuild = debugBuild;
+        SceneManager.Register("Log", () =>
+        {
+            var go = new GameObject("Log");
+            go.AddComponent<LogToDisk>().DebugBuildsOnly = debugBuildsOnly;
+        });
+        SceneManager.LoadSceneImmediate("Log");
+        return LogToDisk.Instance!;
+    }
+
+    private string LogFile => Path.Combine(_world.DataPath, "log.txt");
+
+    [Fact]
+    public void A_release_build_writes_no_log_file()
+    {
+        var log = StartLogToDisk(debugBuild: false, debugBuildsOnly: true);
+        Debug.LogError("nobody writes this");
+        EngineLoop.Shutdown();
+
+        Assert.Null(log.FilePath);
+        Assert.False(File.Exists(LogFile));
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Errors_and_exceptions_become_one_line_each_and_nothing_else_is_written(bool debugBuild, bool debugBuildsOnly)
+    {
+        File.WriteAllText(LogFile, "from the last run\n");
+        var log = StartLogToDisk(debugBuild, debugBuildsOnly);
+
+        Debug.Log("plain");
+        Debug.LogWarning("careful");
+        Debug.LogError("it broke");
+        Debug.LogException(new InvalidOperationException("thrown"));
+        EngineLoop.Shutdown();
+
+        Assert.Equal(LogFile, log.FilePath);
+        var lines = File.ReadAllLines(LogFile);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("Logged at: ", lines[0]);
+        Assert.Contains(" - Log Desc: it broke - Trace: ", lines[0]);
+        Assert.EndsWith(" - Type: Error", lines[0]);
+        Assert.Contains("InvalidOperationException: thrown", lines[1]);
+        Assert.EndsWith(" - Type: Exception", lines[1]);
+    }
+
+    [Fact]
+    public void A_second_log_component_removes_itself_and_the_file_stays_open_for_the_first()
+    {
+        var first = StartLogToDisk(debugBuild: true, debugBuildsOnly: true);
+        SceneManager.Register("Again", () => new GameObject("Log").AddComponent<LogToDisk>());
+        SceneManager.LoadScene("Again");
+        _world.Frames(2);
+
+        Debug.LogError("after the scene change");
+        EngineLoop.Shutdown();
+
+        Assert.Same(first, LogToDisk.Instance);
+        Assert.Single(File.ReadAllLines(LogFile));
+    }
+}

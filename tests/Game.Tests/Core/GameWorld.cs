@@ -1,0 +1,102 @@
+using LastCheckpoint.Engine;
+using LastCheckpoint.Engine.Audio;
+using LastCheckpoint.Engine.Hosting;
+using LastCheckpoint.Engine.Platform;
+using LastCheckpoint.Engine.Rendering;
+using LastCheckpoint.Engine.Scenes;
+using LastCheckpoint.Game.Core;
+using LastCheckpoint.Game.Core.Messaging;
+using LastCheckpoint.Game.Core.Preferences;
+
+namespace LastCheckpoint.Game.Tests.Core;
+
+/// <summary>
+/// A fresh engine with a temporary data folder, a headless host and scenes holding a game manager
+/// configured by the test. Log lines are kept for assertions.
+/// </summary>
+public sealed class GameWorld : IDisposable
+{
+    private readonly TempDataFolder _folder;
+
+    public GameWorld()
+    {
+        EngineLoop.Reset();
+        _folder = new TempDataFolder();
+        PreferencesFactory.Preferences = new PlayerPrefsHandler();
+        Screen.Width = 1280;
+        Screen.Height = 720;
+        Screen.Dpi = 96f;
+        Screen.Orientation = DeviceOrientation.LandscapeLeft;
+        Application.IsDebugBuild = false;
+        Host = new HeadlessHost();
+        Debug.MessageReceived += Capture;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public string DataPath => _folder.Path;
+
+    public string SettingsFile => _folder.SettingsFile;
+
+    public List<(string Text, LogType Type)> Log { get; } = new();
+
+    public IEnumerable<string> Warnings => Log.Where(l => l.Type == LogType.Warning).Select(l => l.Text);
+
+    public IEnumerable<string> Errors => Log.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Text);
+
+    /// <summary>Registers a scene with a camera and a game manager object that carries <paramref name="audioVolumes"/> sources.</summary>
+    public void RegisterScene(string name, Action<GameManager>? configure = null, params float[] audioVolumes)
+    {
+        SceneManager.Register(name, () =>
+        {
+            var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+            camera.AddComponent<Camera>();
+            camera.Transform.Position = new Vector3(0f, 0f, -10f);
+            var go = new GameObject("GameManager");
+            foreach (float v in audioVolumes)
+            {
+                var source = go.AddComponent<AudioSource>();
+                source.Volume = v;
+            }
+            var gm = go.AddComponent<GameManager>();
+            configure?.Invoke(gm);
+        });
+    }
+
+    /// <summary>Loads a scene with a game manager now and returns the active manager.</summary>
+    public GameManager Start(Action<GameManager>? configure = null, params float[] audioVolumes)
+    {
+        RegisterScene("Test", configure, audioVolumes);
+        Assert.True(SceneManager.LoadSceneImmediate("Test"));
+        Assert.True(GameManager.IsActive);
+        return GameManager.Instance!;
+    }
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Host.Step();
+    }
+
+    /// <summary>Records every message of class T that reaches the bus, in delivery order.</summary>
+    public List<T> Listen<T>() where T : BaseMessage
+    {
+        var seen = new List<T>();
+        Assert.True(GameManager.SafeAddListener<T>(m =>
+        {
+            seen.Add((T)m);
+            return false;
+        }));
+        return seen;
+    }
+
+    private void Capture(string text, string stack, LogType type) => Log.Add((text, type));
+
+    public void Dispose()
+    {
+        Debug.MessageReceived -= Capture;
+        EngineLoop.Reset();
+        EngineLoop.Clock = new StopwatchClock();
+        LastCheckpoint.Engine.InputSystem.Input.Backend = new LastCheckpoint.Engine.InputSystem.NullInput();
+        _folder.Dispose();
+    }
+}
