@@ -1,6 +1,43 @@
+using LastCheckpoint.Desktop.CommandLine;
+using LastCheckpoint.Engine.Platform;
+using LastCheckpoint.Game.Scenes;
+
 namespace LastCheckpoint.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var parsed = GameCommandLine.Parse(args);
+        if (parsed.IsHelp)
+        {
+            Console.Out.Write(parsed.HelpText);
+            return GameCommandLine.ExitOk;
+        }
+        if (!parsed.IsValid)
+        {
+            foreach (var e in parsed.Errors) Console.Error.WriteLine(e);
+            Console.Error.WriteLine("Try --help.");
+            return GameCommandLine.ExitBadArguments;
+        }
+
+        var options = parsed.Options!;
+        // Before anything reads a setting or the data folder.
+        if (options.DataDir is not null && GameBoot.SetDataFolder(options.DataDir) is { } problem)
+        {
+            Console.Error.WriteLine($"--data-dir: {problem}");
+            return GameCommandLine.ExitBadArguments;
+        }
+        if (options.Dev) Application.IsDebugBuild = true;
+
+        using var log = new LogPrinter(Console.Error, options.Dev);
+        return options.Headless ? HeadlessRun.Run(options, Console.Error) : RunWindow(options);
+    }
+
+    /// <summary>The windowed game. The window host plugs in here: return Host.DesktopHost.Run(options);</summary>
+    private static int RunWindow(GameOptions options)
+    {
+        Console.Error.WriteLine("The window is not available in this build yet; use --headless");
+        return GameCommandLine.ExitBadArguments;
+    }
 }

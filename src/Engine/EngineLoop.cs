@@ -9,6 +9,7 @@ namespace LastCheckpoint.Engine;
 /// Runs one frame in a fixed order: input snapshot; pending Starts; fixed steps (FixedUpdate,
 /// physics, contacts); Update; routines on next frame or seconds; Invokes; LateUpdate; render
 /// (host); OnGUI; end-of-frame routines; deferred destroys; a pending scene change.
+/// A steady frame allocates nothing: the lists are walked by index and the calls are cached delegates.
 /// </summary>
 public static class EngineLoop
 {
@@ -19,10 +20,16 @@ public static class EngineLoop
     private static readonly List<Behaviour> StartQueue = new();
     private static readonly List<Behaviour> AllAwake = new();
     private static readonly List<EngineObject> DestroyQueue = new();
-    private static readonly List<(EngineObject Obj, float At)> DelayedDestroys = new();
+    private static readonly List<(EngineObject Obj, double At)> DelayedDestroys = new();
     private static readonly Dictionary<Type, BehaviourHooks> HookCache = new();
-    private static float _fixedAccumulator;
+    private static readonly Action<Behaviour> CallFixedUpdate = static b => b.CallFixedUpdate();
+    private static readonly Action<Behaviour> CallUpdate = static b => b.CallUpdate();
+    private static readonly Action<Behaviour> CallLateUpdate = static b => b.CallLateUpdate();
+    private static readonly Action<Behaviour> CallOnGui = static b => b.CallOnGUI();
+    private static readonly Action<Behaviour> CallStart = static b => b.CallStart();
+    private static double _fixedAccumulator;
     private static bool _needsCompaction;
+    private static bool _inFrame;
 
     public static IClock Clock { get; set; } = new StopwatchClock();
 
@@ -43,37 +50,79 @@ public static class EngineLoop
 
     public static bool QuitRequested { get; internal set; }
 
+    /// <summary>True while <see cref="Frame"/> runs.</summary>
+    public static bool InFrame => _inFrame;
+
     /// <summary>One frame of <paramref name="unscaledDeltaTime"/> real seconds; <paramref name="render"/> draws between LateUpdate and OnGUI.</summary>
     public static void Frame(float unscaledDeltaTime, Action? render = null)
     {
+        if (_inFrame)
+        {
+            Debug.LogError("EngineLoop.Frame was called from inside a frame; the nested call is ignored");
+            return;
+        }
+        _inFrame = true;
+        try
+        {
+            RunFrame(unscaledDeltaTime, render);
+        }
+        finally
+        {
+            _inFrame = false;
+            Time.InFixedTimeStep = false;
+        }
+    }
+
+    private static void RunFrame(float unscaledDeltaTime, Action? render)
+    {
+        // A clock that stepped back or a broken host value must not run time backwards.
+        if (!(unscaledDeltaTime >= 0f) || float.IsInfinity(unscaledDeltaTime)) unscaledDeltaTime = 0f;
         Time.FrameCount++;
         Time.UnscaledDeltaTime = unscaledDeltaTime;
-        Time.UnscaledTime += unscaledDeltaTime;
+        Time.UnscaledSeconds += unscaledDeltaTime;
         float dt = MathF.Min(unscaledDeltaTime, Time.MaximumDeltaTime) * Time.TimeScale;
         Time.DeltaTime = dt;
         Time.SmoothDeltaTime = Time.SmoothDeltaTime * 0.8f + dt * 0.2f;
-        Time.CurrentTime += dt;
+        Time.ScaledSeconds += dt;
 
         Input.BeginFrame();
         RunStarts();
         RunFixedSteps(dt);
         Time.DeltaTime = dt;
 
-        Run(UpdateList, static b => b.CallUpdate());
+        Run(UpdateList, CallUpdate);
         CoroutineScheduler.RunFramePhase();
         InvokeScheduler.Run();
-        Run(LateList, static b => b.CallLateUpdate());
+        Run(LateList, CallLateUpdate);
 
-        render?.Invoke();
+        if (render is not null) Guard(render);
 
-        BeforeGui?.Invoke();
-        Run(GuiList, static b => b.CallOnGUI());
+        Raise(BeforeGui);
+        Run(GuiList, CallOnGui);
         CoroutineScheduler.RunEndOfFrame();
 
         RunDestroys();
         SceneManager.EndOfFrame();
         if (_needsCompaction) Compact();
-        FrameEnded?.Invoke();
+        Raise(FrameEnded);
+    }
+
+    /// <summary>Host and module hooks: one that throws is logged and the frame goes on.</summary>
+    private static void Raise(Action? hook)
+    {
+        if (hook is not null) Guard(hook);
+    }
+
+    private static void Guard(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
     }
 
     private static void RunStarts()
@@ -85,29 +134,33 @@ public static class EngineLoop
             b._startQueued = false;
             if (b._started || b._destroyed || !b.IsActiveAndEnabled) continue;
             b._started = true;
-            Lifecycle.Safe(b, static x => x.CallStart());
+            Lifecycle.Safe(b, CallStart);
         }
         StartQueue.Clear();
     }
 
     private static void RunFixedSteps(float dt)
     {
+        float step = Time.FixedDeltaTime;
+        if (!(step > 0f)) return;
         _fixedAccumulator += dt;
+        // A hair of tolerance so that a frame of exactly n steps, summed in floats, still runs n.
+        double due = step - step * 1e-6;
         int steps = 0;
-        while (_fixedAccumulator >= Time.FixedDeltaTime && Time.FixedDeltaTime > 0f)
+        while (_fixedAccumulator >= due)
         {
             if (steps == MaxFixedStepsPerFrame)
             {
-                _fixedAccumulator = 0f;
+                _fixedAccumulator = 0d;
                 break;
             }
             steps++;
-            _fixedAccumulator -= Time.FixedDeltaTime;
+            _fixedAccumulator = Math.Max(0d, _fixedAccumulator - step);
             Time.InFixedTimeStep = true;
-            Time.DeltaTime = Time.FixedDeltaTime;
-            Time.FixedTime += Time.FixedDeltaTime;
-            Run(FixedList, static b => b.CallFixedUpdate());
-            PhysicsStep?.Invoke();
+            Time.DeltaTime = step;
+            Time.FixedSeconds += step;
+            Run(FixedList, CallFixedUpdate);
+            Raise(PhysicsStep);
             CoroutineScheduler.RunFixedPhase();
             Time.InFixedTimeStep = false;
         }
@@ -130,7 +183,7 @@ public static class EngineLoop
             for (int i = DelayedDestroys.Count - 1; i >= 0; i--)
             {
                 var (obj, at) = DelayedDestroys[i];
-                if (Time.CurrentTime < at) continue;
+                if (Time.ScaledSeconds < at) continue;
                 DelayedDestroys.RemoveAt(i);
                 EngineObject.Destroy(obj);
             }
@@ -139,6 +192,7 @@ public static class EngineLoop
         for (int i = 0; i < DestroyQueue.Count; i++)
         {
             var o = DestroyQueue[i];
+            o._destroyQueued = false;
             if (!o._destroyed) o.DestroyNow();
         }
         if (DestroyQueue.Count > 0)
@@ -150,7 +204,7 @@ public static class EngineLoop
 
     internal static void QueueDestroy(EngineObject obj) => DestroyQueue.Add(obj);
 
-    internal static void ScheduleDestroy(EngineObject obj, float delay) => DelayedDestroys.Add((obj, Time.CurrentTime + delay));
+    internal static void ScheduleDestroy(EngineObject obj, float delay) => DelayedDestroys.Add((obj, Time.ScaledSeconds + delay));
 
     internal static void QueueStart(Behaviour b)
     {
@@ -192,8 +246,13 @@ public static class EngineLoop
 
     private static bool Overrides(Type t, string name)
     {
-        var m = t.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
-        return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
+        // Walk the chain ourselves: a type may also declare a public method of the same name.
+        for (Type? c = t; c is not null && c != typeof(Behaviour); c = c.BaseType)
+        {
+            var m = c.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (m is not null && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Behaviour)) return true;
+        }
+        return false;
     }
 
     private static void Compact()
@@ -246,7 +305,11 @@ public static class EngineLoop
         InvokeScheduler.Reset();
         Input.Reset();
         Time.Reset();
-        _fixedAccumulator = 0f;
+        Assets.Resources.ClearCache();
+        _fixedAccumulator = 0d;
+        _needsCompaction = false;
+        _inFrame = false;
+        MaxFixedStepsPerFrame = 5;
         QuitRequested = false;
     }
 }

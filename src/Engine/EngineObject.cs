@@ -38,7 +38,10 @@ public abstract class EngineObject
 
     internal abstract void DestroyNow();
 
-    /// <summary>Moves the object's root into the scene that survives every scene load.</summary>
+    /// <summary>
+    /// Moves the object's root into the scene that survives every scene load. For an object of a
+    /// scene still being built the move happens once that scene loaded and the object woke.
+    /// </summary>
     public static void DontDestroyOnLoad(EngineObject? obj)
     {
         GameObject? go = obj as GameObject ?? (obj as Component)?.GameObject;
@@ -56,28 +59,44 @@ public abstract class EngineObject
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : EngineObject =>
         Cloner.Instantiate(original, parent, position, rotation, true);
 
-    /// <summary>First live, active component of type T in the loaded scenes.</summary>
+    /// <summary>First component of type T in the loaded scenes, on an active object and enabled (unless inactive ones are asked for).</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var go in SceneManager.AllLoadedObjects())
-        {
-            if (!includeInactive && !go.ActiveInHierarchy) continue;
-            foreach (var c in go._components)
-                if (c is T t && !c._destroyed && (includeInactive || c is not Behaviour b || b.Enabled)) return t;
-        }
-        return null;
+        var v = new ComponentMatch<T>(includeInactive, null);
+        SceneManager.Walk(ref v);
+        return v.Found;
     }
 
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var go in SceneManager.AllLoadedObjects())
-        {
-            if (!includeInactive && !go.ActiveInHierarchy) continue;
-            foreach (var c in go._components)
-                if (c is T t && !c._destroyed && (includeInactive || c is not Behaviour b || b.Enabled)) list.Add(t);
-        }
+        var v = new ComponentMatch<T>(includeInactive, list);
+        SceneManager.Walk(ref v);
         return list.ToArray();
+    }
+
+    private struct ComponentMatch<T>(bool includeInactive, List<T>? all) : IObjectVisitor where T : class
+    {
+        public T? Found;
+
+        public bool Visit(GameObject go, bool activeInHierarchy)
+        {
+            if (!includeInactive && !activeInHierarchy) return false;
+            var comps = go._components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c is not T t || c._destroyed) continue;
+                if (!includeInactive && c is Behaviour b && !b.Enabled) continue;
+                if (all is null)
+                {
+                    Found = t;
+                    return true;
+                }
+                all.Add(t);
+            }
+            return false;
+        }
     }
 
     public override string ToString() => $"{Name} ({GetType().Name})";

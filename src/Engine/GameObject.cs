@@ -1,13 +1,6 @@
-using System.Reflection;
 using LastCheckpoint.Engine.Scenes;
 
 namespace LastCheckpoint.Engine;
-
-public enum SendMessageOptions
-{
-    RequireReceiver = 0,
-    DontRequireReceiver = 1,
-}
 
 /// <summary>
 /// A named node of a scene: one <see cref="Transform"/>, any number of components, a tag, a layer
@@ -19,6 +12,7 @@ public sealed class GameObject : EngineObject
     [NonSerialized] internal Scene _scene;
     [NonSerialized] internal bool _activeSelf = true;
     [NonSerialized] internal bool _live;
+    [NonSerialized] internal bool _persistAfterActivation;
     private string _name;
 
     public GameObject(string name = "GameObject") : this(name, Scene.CreationTarget)
@@ -45,7 +39,8 @@ public sealed class GameObject : EngineObject
     public override string Name { get => _name; set => _name = value ?? ""; }
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }
-    public Transform Transform { get; }
+    /// <summary>The object's transform; adding a kind of transform (such as a UI one) replaces it.</summary>
+    public Transform Transform { get; private set; }
     public Scene Scene => _scene;
 
     public bool ActiveSelf => _activeSelf;
@@ -76,11 +71,33 @@ public sealed class GameObject : EngineObject
 
     public Component AddComponent(Type type)
     {
-        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type == typeof(Transform))
+        ArgumentNullException.ThrowIfNull(type);
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type.Name} cannot be added as a component", nameof(type));
+        if (_destroyed)
+            throw new InvalidOperationException($"Cannot add {type.Name} to '{Name}': the object was destroyed");
+        if (typeof(Transform).IsAssignableFrom(type)) return ReplaceTransform(type);
         var c = (Component)Activator.CreateInstance(type)!;
         Attach(c);
         return c;
+    }
+
+    /// <summary>Swaps the plain transform for a derived kind, keeping place, parent and children.</summary>
+    private Transform ReplaceTransform(Type type)
+    {
+        if (type.IsInstanceOfType(Transform)) return Transform;
+        if (Transform.GetType() != typeof(Transform))
+            throw new ArgumentException($"'{Name}' already has a {Transform.GetType().Name}; it cannot become a {type.Name}", nameof(type));
+        var old = Transform;
+        var t = (Transform)Activator.CreateInstance(type)!;
+        t._gameObject = this;
+        t.TakeOver(old);
+        _components[_components.IndexOf(old)] = t;
+        Transform = t;
+        old._destroyed = true;
+        foreach (var req in RequireComponentAttribute.For(type))
+            if (GetComponent(req) is null) AddComponent(req);
+        return t;
     }
 
     internal void Attach(Component c)
@@ -199,48 +216,84 @@ public sealed class GameObject : EngineObject
             Debug.LogError($"BroadcastMessage {methodName} has no receiver on {Name}!");
     }
 
+    /// <summary>
+    /// The first active object of that name in the loaded scenes. A name with '/' is a path:
+    /// "Canvas/Panel/Ok" finds "Ok" under "Panel" under an object "Canvas"; a leading '/' starts at a root.
+    /// </summary>
     public static GameObject? Find(string name)
     {
-        foreach (var go in SceneManager.AllLoadedObjects())
-            if (go.Name == name && go.ActiveInHierarchy) return go;
-        return null;
+        if (string.IsNullOrEmpty(name)) return null;
+        int slash = name.IndexOf('/');
+        if (slash < 0)
+        {
+            var byName = new NameMatch(name);
+            SceneManager.Walk(ref byName);
+            return byName.Found;
+        }
+        var byPath = new PathMatch(name);
+        SceneManager.Walk(ref byPath);
+        return byPath.Found;
     }
 
     public static GameObject? FindWithTag(string tag)
     {
-        foreach (var go in SceneManager.AllLoadedObjects())
-            if (go.Tag == tag && go.ActiveInHierarchy) return go;
-        return null;
+        var v = new TagMatch(tag, null);
+        SceneManager.Walk(ref v);
+        return v.Found;
     }
 
     public static GameObject[] FindGameObjectsWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var go in SceneManager.AllLoadedObjects())
-            if (go.Tag == tag && go.ActiveInHierarchy) list.Add(go);
+        var v = new TagMatch(tag, list);
+        SceneManager.Walk(ref v);
         return list.ToArray();
     }
 
-    internal override void DestroyNow() => Lifecycle.DestroyObject(this);
-}
-
-/// <summary>Components named here are added with the component that carries the attribute.</summary>
-[AttributeUsage(AttributeTargets.Class, AllowMultiple = true, Inherited = true)]
-public sealed class RequireComponentAttribute : Attribute
-{
-    private static readonly Dictionary<Type, Type[]> Cache = new();
-
-    public RequireComponentAttribute(Type type) => Type = type;
-
-    public Type Type { get; }
-
-    internal static Type[] For(Type t)
+    private struct NameMatch(string name) : IObjectVisitor
     {
-        if (!Cache.TryGetValue(t, out var list))
+        public GameObject? Found;
+
+        public bool Visit(GameObject go, bool activeInHierarchy)
         {
-            list = t.GetCustomAttributes<RequireComponentAttribute>(true).Select(a => a.Type).ToArray();
-            Cache[t] = list;
+            if (!activeInHierarchy || go.Name != name) return false;
+            Found = go;
+            return true;
         }
-        return list;
     }
+
+    private struct PathMatch(string path) : IObjectVisitor
+    {
+        public GameObject? Found;
+
+        public bool Visit(GameObject go, bool activeInHierarchy)
+        {
+            if (!activeInHierarchy) return false;
+            bool fromRoot = path[0] == '/';
+            string p = fromRoot ? path[1..] : path;
+            if (fromRoot && go.Transform.Parent is not null) return false;
+            int slash = p.IndexOf('/');
+            if (slash < 0 ? go.Name != p : !p.AsSpan(0, slash).SequenceEqual(go.Name)) return false;
+            var t = slash < 0 ? go.Transform : go.Transform.Find(p[(slash + 1)..]);
+            if (t is null || !t.GameObject.ActiveInHierarchy) return false;
+            Found = t.GameObject;
+            return true;
+        }
+    }
+
+    private struct TagMatch(string tag, List<GameObject>? all) : IObjectVisitor
+    {
+        public GameObject? Found;
+
+        public bool Visit(GameObject go, bool activeInHierarchy)
+        {
+            if (!activeInHierarchy || go.Tag != tag) return false;
+            Found ??= go;
+            if (all is null) return true;
+            all.Add(go);
+            return false;
+        }
+    }
+
+    internal override void DestroyNow() => Lifecycle.DestroyObject(this);
 }

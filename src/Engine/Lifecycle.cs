@@ -6,6 +6,11 @@ namespace LastCheckpoint.Engine;
 /// <summary>Turns activation, enabling and destruction into the behaviour calls, in the documented order.</summary>
 internal static class Lifecycle
 {
+    private static readonly Action<Behaviour> CallAwake = static x => x.CallAwake();
+    private static readonly Action<Behaviour> CallOnEnable = static x => x.CallOnEnable();
+    private static readonly Action<Behaviour> CallOnDisable = static x => x.CallOnDisable();
+    private static readonly Action<Behaviour> CallOnDestroy = static x => x.CallOnDestroy();
+
     /// <summary>Re-evaluates whether the object's subtree is live and wakes or disables what changed.</summary>
     internal static void Refresh(GameObject go)
     {
@@ -25,10 +30,16 @@ internal static class Lifecycle
             if (live) WakeAll(go);
             else DisableAll(go);
         }
-        // Children see the state this object ended with: a callback may have changed it.
         var children = go.Transform._children;
-        for (int i = 0; i < children.Count; i++)
-            RefreshTree(children[i].GameObject, go._live);
+        if (children.Count == 0) return;
+        // A snapshot: a callback may reparent or destroy children. Children see the state this
+        // object ended with, since a callback may have changed it too.
+        var snapshot = children.ToArray();
+        for (int i = 0; i < snapshot.Length; i++)
+        {
+            var child = snapshot[i];
+            if (child._parent == go.Transform) RefreshTree(child.GameObject, go._live);
+        }
     }
 
     private static void WakeAll(GameObject go)
@@ -51,7 +62,7 @@ internal static class Lifecycle
             if (b._enabledCalled)
             {
                 b._enabledCalled = false;
-                Safe(b, static x => x.CallOnDisable());
+                Safe(b, CallOnDisable);
             }
         }
     }
@@ -63,13 +74,13 @@ internal static class Lifecycle
         {
             b._awoken = true;
             EngineLoop.Register(b);
-            Safe(b, static x => x.CallAwake());
+            Safe(b, CallAwake);
         }
         if (b._destroyed || !b.GameObject._live) return;
         if (b.Enabled && !b._enabledCalled)
         {
             b._enabledCalled = true;
-            Safe(b, static x => x.CallOnEnable());
+            Safe(b, CallOnEnable);
             if (!b._started) EngineLoop.QueueStart(b);
         }
     }
@@ -80,13 +91,13 @@ internal static class Lifecycle
         if (b.Enabled && !b._enabledCalled)
         {
             b._enabledCalled = true;
-            Safe(b, static x => x.CallOnEnable());
+            Safe(b, CallOnEnable);
             if (!b._started) EngineLoop.QueueStart(b);
         }
         else if (!b.Enabled && b._enabledCalled)
         {
             b._enabledCalled = false;
-            Safe(b, static x => x.CallOnDisable());
+            Safe(b, CallOnDisable);
         }
     }
 
@@ -96,7 +107,7 @@ internal static class Lifecycle
         // Children go first, so a parent's OnDestroy still finds a consistent, emptied tree.
         foreach (var child in go.Transform._children.ToArray()) DestroyObject(child.GameObject);
         for (int i = go._components.Count - 1; i >= 0; i--)
-            if (go._components[i] is not Transform) DestroyComponentCore(go._components[i]);
+            if (i < go._components.Count && go._components[i] is not Transform) DestroyComponentCore(go._components[i]);
         go._live = false;
         go._destroyed = true;
         go.Transform._destroyed = true;
@@ -127,9 +138,14 @@ internal static class Lifecycle
             if (b._enabledCalled)
             {
                 b._enabledCalled = false;
-                Safe(b, static x => x.CallOnDisable());
+                Safe(b, CallOnDisable);
             }
-            if (b._awoken) Safe(b, static x => x.CallOnDestroy());
+            if (b._awoken)
+            {
+                Safe(b, CallOnDestroy);
+                // The loop's lists still hold it: have them cleaned at the end of the frame.
+                EngineLoop.MarkForCompaction();
+            }
         }
         c._destroyed = true;
     }
@@ -147,10 +163,21 @@ internal static class Lifecycle
         }
     }
 
-    /// <summary>Activates the roots of a freshly loaded scene in order, depth-first.</summary>
+    /// <summary>
+    /// Activates the roots of a freshly loaded scene in order, depth-first. Roots the builder marked
+    /// to survive loads move to the persistent scene once they woke.
+    /// </summary>
     internal static void ActivateScene(Scene scene)
     {
         foreach (var root in scene.Roots.ToArray())
-            if (!root._destroyed) RefreshTree(root, true);
+        {
+            if (root._destroyed || root._scene != scene) continue;
+            RefreshTree(root, true);
+            if (root._persistAfterActivation && !root._destroyed && root.Transform.Parent is null)
+            {
+                root._persistAfterActivation = false;
+                SceneManager.MoveToPersistent(root);
+            }
+        }
     }
 }

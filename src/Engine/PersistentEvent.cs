@@ -55,37 +55,11 @@ public class PersistentEvent
     {
         var copy = (PersistentEvent)Activator.CreateInstance(GetType())!;
         foreach (var c in _calls)
-            copy._calls.Add(c with { Target = c.Target is null ? null : remap(c.Target) });
+            copy._calls.Add(c with
+            {
+                Target = c.Target is null ? null : remap(c.Target),
+                Argument = c.Argument is EngineObject arg ? remap(arg) : c.Argument,
+            });
         return copy;
     }
 }
-
-/// <summary>An event that carries a value (a slider's float, a toggle's bool).</summary>
-public class PersistentEvent<T> : PersistentEvent
-{
-    [NonSerialized] private readonly List<Action<T>> _typed = new();
-
-    public void AddListener(Action<T> listener) => _typed.Add(listener);
-    public void RemoveListener(Action<T> listener) => _typed.Remove(listener);
-
-    public void Invoke(T value) => InvokeWith(value);
-
-    private protected override void InvokeTyped(object? value)
-    {
-        if (value is not T v) return;
-        foreach (var l in _typed.ToArray())
-        {
-            try
-            {
-                l(v);
-            }
-            catch (Exception e)
-            {
-                Debug.LogException(e);
-            }
-        }
-    }
-}
-
-/// <summary>One designer-made binding: call <see cref="MethodName"/> on <see cref="Target"/>.</summary>
-public sealed record PersistentCall(EngineObject? Target, string MethodName, object? Argument);

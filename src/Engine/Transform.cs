@@ -164,8 +164,10 @@ public class Transform : Component
 
     public void LookAt(Transform target) => LookAt(target.Position);
 
+    /// <summary>A descendant by name path ("Panel/Ok"), or null.</summary>
     public Transform? Find(string path)
     {
+        if (string.IsNullOrEmpty(path)) return null;
         Transform? t = this;
         foreach (var part in path.Split('/'))
         {
@@ -223,6 +225,22 @@ public class Transform : Component
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
         }
         _dirty = false;
+    }
+
+    /// <summary>Takes the place of another transform of the same object: local values, parent slot and children.</summary>
+    internal void TakeOver(Transform old)
+    {
+        _localPosition = old._localPosition;
+        _localRotation = old._localRotation;
+        _localScale = old._localScale;
+        Version = old.Version;
+        _parent = old._parent;
+        if (_parent is not null) _parent._children[_parent._children.IndexOf(old)] = this;
+        _children.AddRange(old._children);
+        foreach (var c in _children) c._parent = this;
+        old._children.Clear();
+        old._parent = null;
+        MarkDirty();
     }
 
     internal void CopyLocalFrom(Transform other)

@@ -11,7 +11,7 @@ namespace LastCheckpoint.Engine.Assets;
 public static class Resources
 {
     private static readonly Dictionary<Type, (string[] Extensions, Func<string, string, object?> Load)> Loaders = new();
-    private static readonly Dictionary<string, object?> TextCache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, object?> AssetCache = new(StringComparer.Ordinal);
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
         IncludeFields = true,
@@ -39,7 +39,7 @@ public static class Resources
         set
         {
             _root = value;
-            TextCache.Clear();
+            AssetCache.Clear();
         }
     }
 
@@ -69,13 +69,18 @@ public static class Resources
                 string? file = FindFile(rel, loader.Extensions);
                 if (file is null) continue;
                 string key = t.FullName + "|" + file;
-                if (TextCache.TryGetValue(key, out var cached)) return cached;
+                if (AssetCache.TryGetValue(key, out var cached)) return cached;
                 var loaded = loader.Load(file, rel);
-                TextCache[key] = loaded;
-                if (loaded is not null) return loaded;
+                if (loaded is null)
+                {
+                    Debug.LogWarning($"Resource '{path}' ({file}) could not be read as {t.Name}");
+                    continue;
+                }
+                AssetCache[key] = loaded;
+                return loaded;
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or FormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or FormatException or NotSupportedException)
         {
             Debug.LogWarning($"Resource '{path}' could not be read: {e.Message}");
         }
@@ -112,62 +117,88 @@ public static class Resources
     {
         string? file = FindFile(rel, new[] { ".json" });
         if (file is null) return null;
+        if (type.IsAbstract)
+        {
+            Debug.LogWarning($"Data asset '{rel}' ({file}) cannot be read as {type.Name}: the type is abstract");
+            return null;
+        }
         string text = File.ReadAllText(file);
+        DataAsset? asset;
         try
         {
-            var asset = (DataAsset?)JsonSerializer.Deserialize(text, type, JsonOptions);
-            if (asset is null)
-            {
-                Debug.LogWarning($"Data asset '{rel}' ({file}) holds no object");
-                return null;
-            }
-            asset.ResourcePath = rel;
-            ReportUnknownFields(rel, file, text, type);
-            asset.OnLoaded();
-            return asset;
+            asset = (DataAsset?)JsonSerializer.Deserialize(text, type, JsonOptions);
         }
         catch (JsonException e)
         {
-            Debug.LogWarning($"Data asset '{rel}' ({file}) could not be read: {e.Message}");
+            string where = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "" : $" at field '{e.Path.TrimStart('$', '.')}'";
+            Debug.LogWarning($"Data asset '{rel}' ({file}) could not be read{where}: {e.Message}");
             return null;
         }
-        catch (NotSupportedException e)
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            Debug.LogWarning($"Data asset '{rel}' ({file}) could not be read: {e.Message}");
+            Debug.LogWarning($"Data asset '{rel}' ({file}) could not be read as {type.Name}: {e.Message}");
             return null;
         }
+        if (asset is null)
+        {
+            Debug.LogWarning($"Data asset '{rel}' ({file}) holds no object");
+            return null;
+        }
+        asset.ResourcePath = rel;
+        ReportUnknownFields(rel, file, text, type);
+        try
+        {
+            asset.OnLoaded();
+        }
+        catch (Exception e)
+        {
+            // The data was read; a fault in the asset's own follow-up is the asset's to report.
+            Debug.LogException(e);
+        }
+        return asset;
     }
 
     private static void ReportUnknownFields(string rel, string file, string text, Type type)
     {
         using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
         if (doc.RootElement.ValueKind != JsonValueKind.Object) return;
-        var known = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var m in type.GetMembers(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public))
-            if (m is System.Reflection.PropertyInfo or System.Reflection.FieldInfo) known.Add(m.Name);
+        var known = KnownFields(type);
         foreach (var prop in doc.RootElement.EnumerateObject())
             if (!known.Contains(prop.Name))
                 Debug.LogWarning($"Data asset '{rel}' ({file}): unknown field '{prop.Name}' ignored");
     }
 
-    /// <summary>Forward slashes, no extension checks; null for rooted paths or ones that climb with "..".</summary>
+    private static HashSet<string> KnownFields(Type type)
+    {
+        var known = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var m in type.GetMembers(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public))
+        {
+            if (m is not (System.Reflection.PropertyInfo or System.Reflection.FieldInfo)) continue;
+            if (m.GetCustomAttributes(typeof(System.Text.Json.Serialization.JsonIgnoreAttribute), true).Length > 0) continue;
+            var renamed = (System.Text.Json.Serialization.JsonPropertyNameAttribute?)Attribute.GetCustomAttribute(m, typeof(System.Text.Json.Serialization.JsonPropertyNameAttribute));
+            known.Add(renamed?.Name ?? m.Name);
+        }
+        return known;
+    }
+
+    /// <summary>Forward slashes, no extension checks; null (and a warning) for rooted paths or ones that climb with "..".</summary>
     internal static string? Normalise(string? path)
     {
         if (string.IsNullOrWhiteSpace(path)) return null;
-        string p = path.Replace('\\', '/').Trim('/');
-        if (Path.IsPathRooted(path) || path.Contains(':') || path.StartsWith('/'))
+        if (Path.IsPathRooted(path) || path.Contains(':') || path[0] is '/' or '\\' || path.Contains('\0'))
         {
-            Debug.LogWarning($"Resource path '{path}' refused: resource paths are relative");
+            Debug.LogWarning($"Resource path '{path}' refused: resource paths are relative to the resources folder");
             return null;
         }
+        string p = path.Replace('\\', '/').Trim('/');
         foreach (var part in p.Split('/'))
             if (part == "..")
             {
                 Debug.LogWarning($"Resource path '{path}' refused: it leaves the resources folder");
                 return null;
             }
-        return p;
+        return p.Length == 0 ? null : p;
     }
 
-    public static void ClearCache() => TextCache.Clear();
+    public static void ClearCache() => AssetCache.Clear();
 }

@@ -17,9 +17,12 @@ public static class Input
         Backend.Poll(_current);
     }
 
-    public static bool GetKey(KeyCode key) => _current.Keys[(int)key];
-    public static bool GetKeyDown(KeyCode key) => _current.Keys[(int)key] && !_previous.Keys[(int)key];
-    public static bool GetKeyUp(KeyCode key) => !_current.Keys[(int)key] && _previous.Keys[(int)key];
+    public static bool GetKey(KeyCode key) => IsDown(_current, key);
+    public static bool GetKeyDown(KeyCode key) => IsDown(_current, key) && !IsDown(_previous, key);
+    public static bool GetKeyUp(KeyCode key) => !IsDown(_current, key) && IsDown(_previous, key);
+
+    // A key code from outside the enumeration (a cast number) reads as not pressed.
+    private static bool IsDown(InputState state, KeyCode key) => (uint)key < (uint)state.Keys.Length && state.Keys[(int)key];
 
     public static bool GetMouseButton(int button) => GetKey(MouseKey(button));
     public static bool GetMouseButtonDown(int button) => GetKeyDown(MouseKey(button));
@@ -58,7 +61,7 @@ public static class Input
     public static Vector2 MouseScrollDelta => new(0f, _current.ScrollDelta);
     public static string InputString => _current.TypedText;
     public static bool GamepadConnected => _current.GamepadConnected;
-    public static float GetGamepadAxis(GamepadAxis axis) => _current.Axes[(int)axis];
+    public static float GetGamepadAxis(GamepadAxis axis) => (uint)axis < (uint)_current.Axes.Length ? _current.Axes[(int)axis] : 0f;
 
     /// <summary>
     /// Named axes: "Horizontal"/"Vertical" (WASD, arrows, left stick), "Mouse X"/"Mouse Y"
@@ -71,12 +74,20 @@ public static class Input
         "Mouse X" => _current.MouseDelta.X * MouseAxisScale,
         "Mouse Y" => _current.MouseDelta.Y * MouseAxisScale,
         "Mouse ScrollWheel" => _current.ScrollDelta,
-        _ => 0f,
+        _ => UnknownAxis(name),
     };
+
+    private static readonly HashSet<string> ReportedAxes = new(StringComparer.Ordinal);
+
+    private static float UnknownAxis(string? name)
+    {
+        if (ReportedAxes.Add(name ?? "")) Debug.LogError($"Input axis '{name}' is not set up; it reads 0");
+        return 0f;
+    }
 
     public static float GetAxisRaw(string name) => GetAxis(name);
 
-    private static float Key(KeyCode k) => _current.Keys[(int)k] ? 1f : 0f;
+    private static float Key(KeyCode k) => IsDown(_current, k) ? 1f : 0f;
 
     private static float Combine(float keys, float stick)
     {
@@ -89,6 +100,7 @@ public static class Input
         _current = new InputState();
         _previous = new InputState();
         Backend = new NullInput();
+        ReportedAxes.Clear();
         Cursor.LockState = CursorLockMode.None;
         Cursor.Visible = true;
     }

@@ -7,6 +7,7 @@ public sealed class ScriptedInput : IInputBackend
     private readonly float[] _axes = new float[Enum.GetValues<GamepadAxis>().Length];
     private Vector2 _pendingDelta;
     private float _pendingScroll;
+    private string _pendingText = "";
 
     public Vector2 MousePosition { get; set; }
     public bool GamepadConnected { get; set; }
@@ -21,6 +22,8 @@ public sealed class ScriptedInput : IInputBackend
         MousePosition += delta;
     }
     public void Scroll(float amount) => _pendingScroll += amount;
+    /// <summary>Text typed before the next frame, as a text field receives it.</summary>
+    public void TypeText(string text) => _pendingText += text;
     public void SetAxis(GamepadAxis axis, float value) => _axes[(int)axis] = value;
 
     public void Poll(InputState state)
@@ -32,6 +35,8 @@ public sealed class ScriptedInput : IInputBackend
         state.MouseDelta = _pendingDelta;
         state.ScrollDelta = _pendingScroll;
         state.GamepadConnected = GamepadConnected;
+        state.TypedText = _pendingText;
+        _pendingText = "";
         _pendingDelta = Vector2.Zero;
         _pendingScroll = 0f;
     }

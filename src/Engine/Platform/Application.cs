@@ -78,12 +78,16 @@ public static class Application
         };
     }
 
-    /// <summary>Opens an http or https address in the browser; anything else is refused and logged.</summary>
+    /// <summary>
+    /// Opens an absolute http or https address in the browser. Anything else (other schemes, relative
+    /// paths, no host, spaces, control or shell characters that no address may hold) is refused and
+    /// logged, and the opener is not called.
+    /// </summary>
     public static bool OpenURL(string? url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!IsOpenableUrl(url, out var uri, out string why))
         {
-            Debug.LogWarning($"OpenURL refused '{url}': only http and https addresses are opened");
+            Debug.LogWarning($"OpenURL refused '{url}': {why}");
             return false;
         }
         try
@@ -96,6 +100,40 @@ public static class Application
             Debug.LogWarning($"OpenURL could not open '{uri}': {e.Message}");
             return false;
         }
+    }
+
+    private static bool IsOpenableUrl(string? url, out Uri uri, out string why)
+    {
+        uri = null!;
+        if (string.IsNullOrEmpty(url))
+        {
+            why = "there is no address";
+            return false;
+        }
+        foreach (char c in url)
+        {
+            // RFC 3986 characters only: a space, quote, backtick, pipe, angle bracket, backslash or
+            // control character has no business in an address and could mean something to a shell.
+            if (c > '~' || c <= ' ' || c is '"' or '`' or '|' or '<' or '>' or '\\' or '^' or '{' or '}')
+            {
+                why = "it holds characters an address may not contain";
+                return false;
+            }
+        }
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var parsed) || (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps)
+            || !url.StartsWith(parsed.Scheme + "://", StringComparison.OrdinalIgnoreCase))
+        {
+            why = "only absolute http and https addresses are opened";
+            return false;
+        }
+        if (string.IsNullOrEmpty(parsed.Host))
+        {
+            why = "the address has no host";
+            return false;
+        }
+        uri = parsed;
+        why = "";
+        return true;
     }
 
     private static void StartBrowser(Uri uri)

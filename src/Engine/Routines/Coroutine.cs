@@ -1,4 +1,5 @@
 using System.Collections;
+using LastCheckpoint.Engine.Scenes;
 
 namespace LastCheckpoint.Engine.Routines;
 
@@ -7,33 +8,25 @@ public sealed class Coroutine
 {
     internal readonly Stack<IEnumerator> Stack = new();
 
-    internal Coroutine(Behaviour owner, IEnumerator root, string? methodName)
+    internal Coroutine(Behaviour owner, IEnumerator? root, string? methodName)
     {
         Owner = owner;
         Root = root;
         MethodName = methodName;
-        Stack.Push(root);
+        if (root is not null) Stack.Push(root);
     }
 
     internal Behaviour Owner { get; }
-    internal IEnumerator Root { get; }
+    internal IEnumerator? Root { get; }
     internal string? MethodName { get; }
     internal WaitKind Wait;
     internal int ResumeFrame;
     internal double ResumeAt;
     internal Func<bool>? Until;
+    internal bool UntilNegated;
     internal Coroutine? WaitingOn;
+    internal AsyncOperation? Operation;
 
+    /// <summary>True once the routine ran to its end, threw, or was stopped.</summary>
     public bool IsFinished { get; internal set; }
-}
-
-internal enum WaitKind
-{
-    NextFrame,
-    ScaledSeconds,
-    RealSeconds,
-    EndOfFrame,
-    FixedUpdate,
-    Until,
-    Routine,
 }

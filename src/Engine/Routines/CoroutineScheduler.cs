@@ -1,8 +1,13 @@
 using System.Collections;
+using LastCheckpoint.Engine.Scenes;
 
 namespace LastCheckpoint.Engine.Routines;
 
-/// <summary>Steps routines at the points of the frame their yields ask for.</summary>
+/// <summary>
+/// Steps routines at the points of the frame their yields ask for. A routine runs at once up to its
+/// first yield; what it waits for decides when it goes on: null and seconds after the next frame's
+/// Update, end of frame after OnGUI, fixed update after a fixed step's physics.
+/// </summary>
 internal static class CoroutineScheduler
 {
     private static readonly List<Coroutine> Active = new();
@@ -10,9 +15,15 @@ internal static class CoroutineScheduler
 
     internal static int Count => Active.Count;
 
-    internal static Coroutine Start(Behaviour owner, IEnumerator routine, string? methodName)
+    internal static Coroutine Start(Behaviour owner, IEnumerator? routine, string? methodName)
     {
         var co = new Coroutine(owner, routine, methodName);
+        if (routine is null)
+        {
+            Debug.LogError($"StartCoroutine on '{owner.Name}' was given no routine");
+            co.IsFinished = true;
+            return co;
+        }
         if (owner._destroyed || !owner.GameObject.IsLive)
         {
             Debug.LogError($"Coroutine couldn't be started because the game object '{owner.Name}' is inactive!");
@@ -51,21 +62,21 @@ internal static class CoroutineScheduler
                 }
                 continue;
             }
+            co.Until = null;
+            co.WaitingOn = null;
+            co.Operation = null;
             switch (top.Current)
             {
                 case null:
-                    co.Wait = WaitKind.NextFrame;
-                    co.ResumeFrame = Time.FrameCount + 1;
+                    WaitFrames(co, WaitKind.NextFrame);
                     return;
                 case WaitForSeconds w:
-                    co.Wait = WaitKind.ScaledSeconds;
-                    co.ResumeAt = Time.CurrentTime + w.Seconds;
-                    co.ResumeFrame = Time.FrameCount + 1;
+                    WaitFrames(co, WaitKind.ScaledSeconds);
+                    co.ResumeAt = Time.ScaledSeconds + w.Seconds;
                     return;
                 case WaitForSecondsRealtime r:
-                    co.Wait = WaitKind.RealSeconds;
-                    co.ResumeAt = Time.RealtimeSinceStartup + r.Seconds;
-                    co.ResumeFrame = Time.FrameCount + 1;
+                    WaitFrames(co, WaitKind.RealSeconds);
+                    co.ResumeAt = Time.UnscaledSeconds + r.Seconds;
                     return;
                 case WaitForEndOfFrame:
                     co.Wait = WaitKind.EndOfFrame;
@@ -74,42 +85,52 @@ internal static class CoroutineScheduler
                     co.Wait = WaitKind.FixedUpdate;
                     return;
                 case WaitUntil u:
-                    if (SafePredicate(co, u.Predicate)) continue;
-                    co.Wait = WaitKind.Until;
-                    co.Until = u.Predicate;
-                    co.ResumeFrame = Time.FrameCount + 1;
+                    if (WaitOn(co, u.Predicate, false)) continue;
                     return;
                 case WaitWhile ww:
-                    {
-                        var p = ww.Predicate;
-                        Func<bool> until = () => !p();
-                        if (SafePredicate(co, until)) continue;
-                        co.Wait = WaitKind.Until;
-                        co.Until = until;
-                        co.ResumeFrame = Time.FrameCount + 1;
-                        return;
-                    }
+                    if (WaitOn(co, ww.Predicate, true)) continue;
+                    return;
                 case Coroutine other:
-                    if (other.IsFinished) continue;
+                    if (other.IsFinished || other == co) continue;
                     co.Wait = WaitKind.Routine;
                     co.WaitingOn = other;
+                    return;
+                case AsyncOperation op:
+                    if (op.IsDone) continue;
+                    co.Wait = WaitKind.Operation;
+                    co.Operation = op;
                     return;
                 case IEnumerator nested:
                     co.Stack.Push(nested);
                     continue;
                 default:
-                    co.Wait = WaitKind.NextFrame;
-                    co.ResumeFrame = Time.FrameCount + 1;
+                    WaitFrames(co, WaitKind.NextFrame);
                     return;
             }
         }
     }
 
-    private static bool SafePredicate(Coroutine co, Func<bool> p)
+    private static void WaitFrames(Coroutine co, WaitKind kind)
+    {
+        co.Wait = kind;
+        co.ResumeFrame = Time.FrameCount + 1;
+    }
+
+    /// <summary>True when the condition already holds and the routine goes straight on.</summary>
+    private static bool WaitOn(Coroutine co, Func<bool> predicate, bool negated)
+    {
+        co.Until = predicate;
+        co.UntilNegated = negated;
+        if (Holds(co)) return true;
+        if (!co.IsFinished) WaitFrames(co, WaitKind.Until);
+        return false;
+    }
+
+    private static bool Holds(Coroutine co)
     {
         try
         {
-            return p();
+            return co.Until!() != co.UntilNegated;
         }
         catch (Exception e)
         {
@@ -122,6 +143,9 @@ internal static class CoroutineScheduler
     private static void Finish(Coroutine co)
     {
         co.IsFinished = true;
+        co.Until = null;
+        co.WaitingOn = null;
+        co.Operation = null;
         _dirty = true;
     }
 
@@ -136,10 +160,11 @@ internal static class CoroutineScheduler
             bool ready = co.Wait switch
             {
                 WaitKind.NextFrame => Time.FrameCount >= co.ResumeFrame,
-                WaitKind.ScaledSeconds => Time.FrameCount >= co.ResumeFrame && Time.CurrentTime >= co.ResumeAt,
-                WaitKind.RealSeconds => Time.FrameCount >= co.ResumeFrame && Time.RealtimeSinceStartup >= co.ResumeAt,
-                WaitKind.Until => Time.FrameCount >= co.ResumeFrame && SafePredicate(co, co.Until!),
+                WaitKind.ScaledSeconds => Time.FrameCount >= co.ResumeFrame && Time.ScaledSeconds >= co.ResumeAt,
+                WaitKind.RealSeconds => Time.FrameCount >= co.ResumeFrame && Time.UnscaledSeconds >= co.ResumeAt,
+                WaitKind.Until => Time.FrameCount >= co.ResumeFrame && Holds(co),
                 WaitKind.Routine => co.WaitingOn!.IsFinished,
+                WaitKind.Operation => co.Operation!.IsDone,
                 _ => false,
             };
             if (ready && !co.IsFinished) Step(co);
@@ -175,22 +200,24 @@ internal static class CoroutineScheduler
         Finish(co);
     }
 
-    internal static void Stop(Behaviour owner, IEnumerator routine)
+    internal static void Stop(Behaviour owner, IEnumerator? routine)
     {
-        foreach (var co in Active)
-            if (co.Owner == owner && co.Root == routine) Finish(co);
+        if (routine is null) return;
+        for (int i = 0; i < Active.Count; i++)
+            if (Active[i].Owner == owner && Active[i].Root == routine) Finish(Active[i]);
     }
 
-    internal static void Stop(Behaviour owner, string methodName)
+    internal static void Stop(Behaviour owner, string? methodName)
     {
-        foreach (var co in Active)
-            if (co.Owner == owner && co.MethodName == methodName) Finish(co);
+        if (methodName is null) return;
+        for (int i = 0; i < Active.Count; i++)
+            if (Active[i].Owner == owner && Active[i].MethodName == methodName) Finish(Active[i]);
     }
 
     internal static void StopAll(Behaviour owner)
     {
         for (int i = 0; i < Active.Count; i++)
-            if (Active[i].Owner == owner) Finish(Active[i]);
+            if (Active[i].Owner == owner && !Active[i].IsFinished) Finish(Active[i]);
     }
 
     internal static void Reset()

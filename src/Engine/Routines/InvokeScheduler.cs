@@ -1,27 +1,33 @@
 namespace LastCheckpoint.Engine.Routines;
 
-/// <summary>Method calls by name after a delay of game time, optionally repeating.</summary>
+/// <summary>Method calls by name after a delay of scaled game time, optionally repeating.</summary>
 internal static class InvokeScheduler
 {
     private sealed class Pending
     {
         public required Behaviour Target;
         public required string Method;
-        public float At;
+        public double At;
         public float Repeat;
         public bool Cancelled;
     }
 
     private static readonly List<Pending> Items = new();
 
-    internal static void Schedule(Behaviour target, string method, float delay, float repeat)
+    internal static void Schedule(Behaviour target, string methodName, float delay, float repeat, bool repeating)
     {
-        if (!MessageDispatch.HasMethod(target.GetType(), method))
+        if (string.IsNullOrEmpty(methodName) || !MessageDispatch.HasParameterless(target.GetType(), methodName))
         {
-            Debug.LogError($"Trying to Invoke method: {target.GetType().Name}.{method} couldn't be called.");
+            Debug.LogError($"Trying to Invoke method: {target.GetType().Name}.{methodName} couldn't be called.");
             return;
         }
-        Items.Add(new Pending { Target = target, Method = method, At = Time.CurrentTime + MathF.Max(0f, delay), Repeat = repeat });
+        if (repeating && !(repeat > 0f))
+        {
+            // A zero rate would call it every frame for ever; run it once and say so.
+            Debug.LogWarning($"InvokeRepeating {target.GetType().Name}.{methodName}: the repeat rate must be above 0 (got {repeat}); it is called once");
+            repeat = -1f;
+        }
+        Items.Add(new Pending { Target = target, Method = methodName, At = Time.ScaledSeconds + Math.Max(0f, delay), Repeat = repeat });
     }
 
     internal static void Run()
@@ -31,7 +37,7 @@ internal static class InvokeScheduler
         for (int i = 0; i < n; i++)
         {
             var p = Items[i];
-            if (p.Cancelled || Time.CurrentTime < p.At) continue;
+            if (p.Cancelled || Time.ScaledSeconds < p.At) continue;
             // An inactive object's invokes wait for it; a destroyed target cancels them.
             if (p.Target.IsDestroyed)
             {
@@ -48,14 +54,20 @@ internal static class InvokeScheduler
 
     internal static void Cancel(Behaviour target, string? method)
     {
-        foreach (var p in Items)
+        for (int i = 0; i < Items.Count; i++)
+        {
+            var p = Items[i];
             if (p.Target == target && (method is null || p.Method == method)) p.Cancelled = true;
+        }
     }
 
-    internal static bool IsInvoking(Behaviour target, string method)
+    internal static bool IsInvoking(Behaviour target, string? method)
     {
-        foreach (var p in Items)
-            if (!p.Cancelled && p.Target == target && p.Method == method) return true;
+        for (int i = 0; i < Items.Count; i++)
+        {
+            var p = Items[i];
+            if (!p.Cancelled && p.Target == target && (method is null || p.Method == method)) return true;
+        }
         return false;
     }
 

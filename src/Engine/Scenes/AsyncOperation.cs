@@ -12,8 +12,7 @@ public sealed class AsyncOperation
     public string SceneName { get; }
     internal IReadOnlyList<Action> Steps { get; }
     internal int StepsDone { get; set; }
-    internal bool Cancelled { get; set; }
-
+    
     /// <summary>0..0.9 while preparing; 0.9 when ready to activate; 1 when done.</summary>
     public float Progress { get; internal set; }
 
@@ -28,6 +27,13 @@ public sealed class AsyncOperation
     {
         Progress = 1f;
         IsDone = true;
-        Completed?.Invoke(this);
+        try
+        {
+            Completed?.Invoke(this);
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
     }
 }

@@ -10,13 +10,17 @@ public static class SceneManager
 {
     private sealed record Definition(Action Build, Func<IReadOnlyList<Action>>? Prepare);
 
+    // Objects an OnDestroy creates while its scene is torn down go with the scene; this many
+    // rounds of that and the rest are dropped without calls.
+    private const int TeardownRounds = 8;
+
     private static readonly Dictionary<string, Definition> Registry = new(StringComparer.Ordinal);
     private static readonly List<AsyncOperation> AsyncLoads = new();
     private static Scene _persistent = NewPersistent();
     private static Scene? _active;
     private static string? _pendingLoad;
 
-    /// <summary>Time budget per frame for the preparation steps of an asynchronous load.</summary>
+    /// <summary>Time budget per frame for the preparation steps of an asynchronous load; at least one step runs each frame.</summary>
     public static double AsyncStepBudgetSeconds { get; set; } = 0.008;
 
     /// <summary>Raised after a scene was built and its objects woke.</summary>
@@ -24,13 +28,17 @@ public static class SceneManager
 
     public static IReadOnlyCollection<string> RegisteredNames => Registry.Keys;
 
-    public static bool IsRegistered(string name) => Registry.ContainsKey(name);
+    public static bool IsRegistered(string name) => name is not null && Registry.ContainsKey(name);
 
     /// <summary>Registers a builder; <paramref name="prepare"/> lists the slow work an asynchronous load spreads over frames.</summary>
-    public static void Register(string name, Action build, Func<IReadOnlyList<Action>>? prepare = null) =>
+    public static void Register(string name, Action build, Func<IReadOnlyList<Action>>? prepare = null)
+    {
+        if (string.IsNullOrEmpty(name)) throw new ArgumentException("A scene needs a name", nameof(name));
+        ArgumentNullException.ThrowIfNull(build);
         Registry[name] = new Definition(build, prepare);
+    }
 
-    public static Scene GetActiveScene() => _active ?? (_active = NewEmptyActive("Untitled"));
+    public static Scene GetActiveScene() => _active ??= NewEmptyActive("Untitled");
 
     internal static Scene ActiveSceneForCreation => GetActiveScene();
 
@@ -52,6 +60,10 @@ public static class SceneManager
         return true;
     }
 
+    /// <summary>
+    /// Starts a load whose preparation steps run over the following frames; null (and an error) for an
+    /// unknown name. The scene replaces the current one once every step ran and activation is allowed.
+    /// </summary>
     public static AsyncOperation? LoadSceneAsync(string name)
     {
         if (!Check(name)) return null;
@@ -92,7 +104,7 @@ public static class SceneManager
     private static void StepAsync()
     {
         var op = AsyncLoads[0];
-        var watch = Stopwatch.StartNew();
+        long started = Stopwatch.GetTimestamp();
         // At least one step a frame, more while the budget lasts, so progress moves every frame.
         while (op.StepsDone < op.Steps.Count)
         {
@@ -105,7 +117,7 @@ public static class SceneManager
                 Debug.LogException(e);
             }
             op.StepsDone++;
-            if (watch.Elapsed.TotalSeconds >= AsyncStepBudgetSeconds) break;
+            if (Stopwatch.GetElapsedTime(started).TotalSeconds >= AsyncStepBudgetSeconds) break;
         }
         op.Progress = 0.9f * (op.Steps.Count == 0 ? 1f : (float)op.StepsDone / op.Steps.Count);
         if (op.StepsDone < op.Steps.Count || !op.AllowSceneActivation) return;
@@ -117,11 +129,7 @@ public static class SceneManager
     private static void Apply(string name)
     {
         var old = _active;
-        if (old is not null)
-        {
-            foreach (var root in old.Roots.ToArray()) Lifecycle.DestroyObject(root);
-            old.IsLoaded = false;
-        }
+        if (old is not null) TearDown(old);
         EngineLoop.MarkForCompaction();
         var scene = new Scene(name, SceneKind.Normal);
         _active = scene;
@@ -137,9 +145,27 @@ public static class SceneManager
             }
         }
         scene.IsLoaded = true;
-        Time.LevelLoadTime = Time.CurrentTime;
+        Time.LevelLoadSeconds = Time.ScaledSeconds;
         Lifecycle.ActivateScene(scene);
-        SceneLoaded?.Invoke(scene);
+        try
+        {
+            SceneLoaded?.Invoke(scene);
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
+    }
+
+    private static void TearDown(Scene old)
+    {
+        for (int round = 0; round < TeardownRounds && old.Roots.Count > 0; round++)
+            foreach (var root in old.Roots.ToArray()) Lifecycle.DestroyObject(root);
+        old.IsLoaded = false;
+        if (old.Roots.Count == 0) return;
+        Debug.LogWarning($"Scene '{old.Name}' kept creating objects while it was unloaded; {old.Roots.Count} were dropped");
+        foreach (var root in old.Roots.ToArray()) Lifecycle.DestroyObject(root);
+        old.Roots.Clear();
     }
 
     /// <summary>Every object of the persistent and the active scene, roots in order, depth-first.</summary>
@@ -154,9 +180,41 @@ public static class SceneManager
                 yield return t.GameObject;
     }
 
+    /// <summary>Shows every object of the loaded scenes (persistent first) to the visitor, depth-first, without allocating.</summary>
+    internal static void Walk<TVisitor>(ref TVisitor visitor) where TVisitor : struct, IObjectVisitor
+    {
+        if (WalkRoots(_persistent.Roots, ref visitor)) return;
+        if (_active is not null && _active.IsLoaded) WalkRoots(_active.Roots, ref visitor);
+    }
+
+    private static bool WalkRoots<TVisitor>(List<GameObject> roots, ref TVisitor visitor) where TVisitor : struct, IObjectVisitor
+    {
+        for (int i = 0; i < roots.Count; i++)
+            if (WalkTree(roots[i].Transform, true, ref visitor)) return true;
+        return false;
+    }
+
+    private static bool WalkTree<TVisitor>(Transform t, bool parentActive, ref TVisitor visitor) where TVisitor : struct, IObjectVisitor
+    {
+        var go = t.GameObject;
+        if (go._destroyed) return false;
+        bool active = parentActive && go._activeSelf;
+        if (visitor.Visit(go, active)) return true;
+        var children = t._children;
+        for (int i = 0; i < children.Count; i++)
+            if (WalkTree(children[i], active, ref visitor)) return true;
+        return false;
+    }
+
     internal static void MoveToPersistent(GameObject root)
     {
-        if (root._scene == _persistent || root._scene.Kind == SceneKind.Template) return;
+        if (root._scene == _persistent || root._scene.Kind == SceneKind.Template || root._destroyed) return;
+        if (!root._scene.IsLoaded)
+        {
+            // Still being built: it must wake with its scene, in its place, and move after that.
+            root._persistAfterActivation = true;
+            return;
+        }
         Scene.MoveTree(root, _persistent);
     }
 
@@ -175,6 +233,7 @@ public static class SceneManager
         AsyncLoads.Clear();
         Registry.Clear();
         SceneLoaded = null;
+        AsyncStepBudgetSeconds = 0.008;
     }
 
     private static Scene NewPersistent() => new("DontDestroyOnLoad", SceneKind.Persistent) { IsLoaded = true };

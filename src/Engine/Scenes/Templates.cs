@@ -14,15 +14,18 @@ public static class Templates
 
     public static void Register(string name, Func<GameObject> build)
     {
+        if (string.IsNullOrEmpty(name)) throw new ArgumentException("A template needs a name", nameof(name));
+        ArgumentNullException.ThrowIfNull(build);
         Builders[name] = build;
         Built.Remove(name);
     }
 
-    public static bool IsRegistered(string name) => Builders.ContainsKey(name);
+    public static bool IsRegistered(string name) => name is not null && Builders.ContainsKey(name);
 
     /// <summary>The template of that name, built on first use, or null.</summary>
     public static GameObject? Get(string name)
     {
+        if (string.IsNullOrEmpty(name)) return null;
         if (Built.TryGetValue(name, out var go) && !go.IsDestroyed) return go;
         if (!Builders.TryGetValue(name, out var build)) return null;
         try
@@ -33,6 +36,11 @@ public static class Templates
         catch (Exception e)
         {
             Debug.LogError($"Building template '{name}' failed: {e}");
+            return null;
+        }
+        if (go is null)
+        {
+            Debug.LogError($"Building template '{name}' failed: the builder returned no object");
             return null;
         }
         Built[name] = go;

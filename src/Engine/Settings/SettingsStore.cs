@@ -44,7 +44,7 @@ public static class SettingsStore
         {
             ReadInto(File.ReadAllText(path, Encoding.UTF8));
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or FormatException or IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
             Values.Clear();
             string aside = path + ".corrupt";
@@ -75,7 +75,7 @@ public static class SettingsStore
                 case JsonValueKind.Number:
                     // Floats are always written with a point or exponent, so the kind survives the round trip.
                     string raw = p.Value.GetRawText();
-                    if (raw.IndexOfAny(new[] { '.', 'e', 'E' }) < 0 && p.Value.TryGetInt32(out int i)) Values[p.Name] = i;
+                    if (raw.AsSpan().IndexOfAny('.', 'e', 'E') < 0 && p.Value.TryGetInt32(out int i)) Values[p.Name] = i;
                     else Values[p.Name] = (float)p.Value.GetDouble();
                     break;
                 default:
@@ -147,7 +147,11 @@ public static class SettingsStore
         }
     }
 
-    /// <summary>Writes every value to disk. Returns false (and logs) when the disk refuses; memory keeps the values.</summary>
+    /// <summary>
+    /// Writes every value to disk: a temporary file beside settings.json, flushed, then renamed over it,
+    /// so the old file stays whole if anything fails. Returns false (and logs) when the disk refuses;
+    /// memory keeps the values and no temporary file is left behind.
+    /// </summary>
     public static bool Save()
     {
         EnsureLoaded();
@@ -166,9 +170,17 @@ public static class SettingsStore
             File.Move(tmp, path, overwrite: true);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or System.Security.SecurityException)
         {
             Debug.LogError($"Settings could not be saved to '{path}': {e.Message}");
+            try
+            {
+                if (File.Exists(tmp)) File.Delete(tmp);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // The temporary file is never read; the next save replaces it.
+            }
             return false;
         }
     }
@@ -187,8 +199,9 @@ public static class SettingsStore
                         w.WriteNumber(key, i);
                         break;
                     case float f:
-                        string text = float.IsFinite(f) ? f.ToString("R", CultureInfo.InvariantCulture) : "0";
-                        if (text.IndexOfAny(new[] { '.', 'E', 'e' }) < 0) text += ".0";
+                        // JSON has no NaN or infinity; 0.0 keeps at least the kind.
+                        string text = float.IsFinite(f) ? f.ToString("R", CultureInfo.InvariantCulture) : "0.0";
+                        if (text.AsSpan().IndexOfAny('.', 'E', 'e') < 0) text += ".0";
                         w.WritePropertyName(key);
                         w.WriteRawValue(text);
                         break;

@@ -1,0 +1,98 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+
+namespace LastCheckpoint.Desktop.CommandLine;
+
+/// <summary>Reads the executable's arguments into <see cref="GameOptions"/>; every error names its option.</summary>
+public static class GameCommandLine
+{
+    public const int ExitOk = 0;
+    public const int ExitBadArguments = 2;
+
+    public static ParsedCommandLine Parse(string[] args)
+    {
+        var headless = new Option<bool>("--headless") { Description = "No window, no sound: fixed 60 frames per second of game time, as fast as the machine allows" };
+        var frames = new Option<int?>("--frames") { Description = "Exit after N frames", HelpName = "N", CustomParser = r => WholeNumber(r, "--frames", 0) };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Where settings, logs and screenshots go", HelpName = "DIR" };
+        var scene = new Option<string?>("--scene") { Description = "Start in that scene", HelpName = "NAME" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: save the last frame as PNG, then exit", HelpName = "FILE" };
+        var autoplay = new Option<string?>("--autoplay")
+        {
+            Description = "A bot plays the first level it reaches (idle: it stands still)",
+            HelpName = "idle",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        var level = new Option<int?>("--level") { Description = "Start level N directly, locked or not", HelpName = "N", CustomParser = r => WholeNumber(r, "--level", 1) };
+        var noAds = new Option<bool>("--no-ads") { Description = "No advert stand-ins at all" };
+        var dev = new Option<bool>("--dev") { Description = "Development build behaviour (more logging)" };
+
+        autoplay.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && r.Tokens[0].Value != "idle") r.AddError($"--autoplay takes no value or 'idle', not '{r.Tokens[0].Value}'.");
+        });
+        foreach (var text in new[] { dataDir, scene, screenshot })
+        {
+            var option = text;
+            option.Validators.Add(r =>
+            {
+                if (r.Tokens.Count > 0 && string.IsNullOrWhiteSpace(r.Tokens[0].Value)) r.AddError($"{option.Name} needs a value.");
+            });
+        }
+
+        var root = new RootCommand("Last Checkpoint: a first-person zombie shooter.")
+        {
+            headless, frames, dataDir, scene, screenshot, autoplay, level, noAds, dev,
+        };
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(screenshot) is not null && r.GetResult(frames) is null)
+                r.AddError("--screenshot needs --frames: it saves the last frame of the run.");
+        });
+
+        var result = root.Parse(args);
+        if (result.Action is HelpAction)
+        {
+            var help = new StringWriter();
+            result.Invoke(new InvocationConfiguration { Output = help, Error = help });
+            return new ParsedCommandLine(null, Array.Empty<string>(), help.ToString());
+        }
+        if (result.Errors.Count > 0)
+        {
+            var errors = new List<string>(result.Errors.Count);
+            foreach (var e in result.Errors) errors.Add(e.Message);
+            return new ParsedCommandLine(null, errors, null);
+        }
+
+        var options = new GameOptions
+        {
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames),
+            DataDir = result.GetValue(dataDir),
+            Scene = result.GetValue(scene),
+            Screenshot = result.GetValue(screenshot),
+            Autoplay = result.GetResult(autoplay) is null ? AutoplayMode.None
+                : result.GetValue(autoplay) == "idle" ? AutoplayMode.Idle : AutoplayMode.Play,
+            Level = result.GetValue(level),
+            NoAds = result.GetValue(noAds),
+            Dev = result.GetValue(dev),
+        };
+        return new ParsedCommandLine(options, Array.Empty<string>(), null);
+    }
+
+    private static int? WholeNumber(ArgumentResult r, string name, int least)
+    {
+        string token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (!int.TryParse(token, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n))
+        {
+            r.AddError($"{name} needs a whole number, not '{token}'.");
+            return null;
+        }
+        if (n < least)
+        {
+            r.AddError($"{name} must be {least} or more, not {n}.");
+            return null;
+        }
+        return n;
+    }
+}

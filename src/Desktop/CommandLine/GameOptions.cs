@@ -1,0 +1,30 @@
+namespace LastCheckpoint.Desktop.CommandLine;
+
+/// <summary>Everything the command line asked for, checked and ready to use.</summary>
+public sealed record GameOptions
+{
+    /// <summary>No window: fixed 1/60 s frames as fast as the machine allows.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Exit after this many frames; null runs until the game quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where settings, logs and screenshots go; null keeps the per-user folder.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>The scene to start in; null starts at the boot scene.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>PNG file for the last frame (needs <see cref="Frames"/>).</summary>
+    public string? Screenshot { get; init; }
+
+    public AutoplayMode Autoplay { get; init; }
+
+    /// <summary>Start this level directly, locked or not.</summary>
+    public int? Level { get; init; }
+
+    public bool NoAds { get; init; }
+
+    /// <summary>Development build behaviour: more logging.</summary>
+    public bool Dev { get; init; }
+}

@@ -1,0 +1,41 @@
+using LastCheckpoint.Engine;
+using LastCheckpoint.Engine.Platform;
+using LastCheckpoint.Engine.Hosting;
+using LastCheckpoint.Game.Scenes;
+
+namespace LastCheckpoint.Desktop.CommandLine;
+
+/// <summary>Plays the game without a window: fixed 1/60 s frames, then an orderly shutdown that saves.</summary>
+public static class HeadlessRun
+{
+    public static int Run(GameOptions options, TextWriter error)
+    {
+        if (options.Screenshot is not null)
+            error.WriteLine("[Warning] --screenshot needs the window; it is ignored with --headless.");
+
+        var host = new HeadlessHost();
+        if (!GameBoot.Start(options.Scene))
+        {
+            error.WriteLine($"--scene: there is no scene named '{options.Scene}'. Scenes: {string.Join(", ", GameBoot.SceneNames.OrderBy(n => n, StringComparer.Ordinal))}.");
+            return GameCommandLine.ExitBadArguments;
+        }
+
+        // Ctrl+C ends the run between frames, so the game still saves on the way out.
+        ConsoleCancelEventHandler stop = (_, e) =>
+        {
+            e.Cancel = true;
+            Application.Quit();
+        };
+        Console.CancelKeyPress += stop;
+        try
+        {
+            host.Run(options.Frames ?? int.MaxValue);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= stop;
+            EngineLoop.Shutdown();
+        }
+        return GameCommandLine.ExitOk;
+    }
+}

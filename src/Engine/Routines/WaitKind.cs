@@ -1,0 +1,14 @@
+namespace LastCheckpoint.Engine.Routines;
+
+/// <summary>What a suspended routine waits for.</summary>
+internal enum WaitKind
+{
+    NextFrame,
+    ScaledSeconds,
+    RealSeconds,
+    EndOfFrame,
+    FixedUpdate,
+    Until,
+    Routine,
+    Operation,
+}

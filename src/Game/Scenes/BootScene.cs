@@ -1,0 +1,34 @@
+using LastCheckpoint.Game.Core;
+using LastCheckpoint.Game.Core.Debugging;
+
+namespace LastCheckpoint.Game.Scenes;
+
+/// <summary>
+/// The first scene: the game manager with its shipped configuration, the error log and a main
+/// camera. Once the manager has started the game, the scene moves on to the title scene.
+/// </summary>
+public static class BootScene
+{
+    public const string Name = "Boot";
+
+    /// <summary>Where the game goes after booting, once a scene of that name is registered.</summary>
+    public const string TitleSceneName = "Title";
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    public static void Build()
+    {
+        // The camera comes first: the game manager measures the display through it as it wakes.
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+
+        var manager = new GameObject("GameManager");
+        var gm = manager.AddComponent<GameManager>();
+        gm.GameName = "Last Checkpoint";
+        gm.SupportedLanguages = new[] { "English", "ChineseSimplified", "German", "French", "Spanish", "Russian" };
+
+        new GameObject("LogToDisk").AddComponent<LogToDisk>();
+
+        new GameObject("Boot").AddComponent<BootSequence>().NextScene = TitleSceneName;
+    }
+}

@@ -1,0 +1,47 @@
+namespace LastCheckpoint.Game.Scenes;
+
+/// <summary>
+/// Starting the game, the same for every host: choose the data folder, register scenes, boot the
+/// game manager and go to the first scene.
+/// </summary>
+public static class GameBoot
+{
+    /// <summary>
+    /// Makes <paramref name="path"/> the data folder: settings, logs and screenshots go there. Call it
+    /// before anything reads settings. Returns an error text when the folder cannot be used.
+    /// </summary>
+    public static string? SetDataFolder(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return "the data folder name is empty";
+        try
+        {
+            string full = Path.GetFullPath(path);
+            Directory.CreateDirectory(full);
+            Application.PersistentDataPath = full;
+            SettingsStore.FilePath = Path.Combine(full, SettingsStore.FileName);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"the data folder '{path}' cannot be used: {e.Message}";
+        }
+    }
+
+    /// <summary>
+    /// Registers every scene, boots the game manager in the boot scene and, when another start scene
+    /// is asked for, goes there at once. False (and nothing loaded) for an unknown scene name.
+    /// </summary>
+    public static bool Start(string? sceneName = null)
+    {
+        GameScenes.RegisterAll();
+        string first = string.IsNullOrWhiteSpace(sceneName) ? BootScene.Name : sceneName;
+        if (!SceneManager.IsRegistered(first)) return false;
+        // Every scene relies on the game manager, and it lives in the boot scene.
+        if (!SceneManager.LoadSceneImmediate(BootScene.Name)) return false;
+        if (first != BootScene.Name) return SceneManager.LoadSceneImmediate(first);
+        return true;
+    }
+
+    /// <summary>Scene names a start scene may be, for messages about a wrong one.</summary>
+    public static IReadOnlyCollection<string> SceneNames => SceneManager.RegisteredNames;
+}

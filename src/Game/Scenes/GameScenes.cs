@@ -1,0 +1,10 @@
+namespace LastCheckpoint.Game.Scenes;
+
+/// <summary>Every scene the game has, registered by name with its builder.</summary>
+public static class GameScenes
+{
+    public static void RegisterAll()
+    {
+        BootScene.Register();
+    }
+}

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+
+namespace LastCheckpoint.E2E.Tests;
+
+/// <summary>Runs the built game as a child process with a private home and working folder, and collects what it printed.</summary>
+public sealed class GameProcess : IDisposable
+{
+    public GameProcess()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "lc-e2e-" + Guid.NewGuid().ToString("N"));
+        Home = Path.Combine(Root, "home");
+        WorkingFolder = Path.Combine(Root, "cwd");
+        DataFolder = Path.Combine(Root, "data");
+        Directory.CreateDirectory(Home);
+        Directory.CreateDirectory(WorkingFolder);
+    }
+
+    public string Root { get; }
+    public string Home { get; }
+    public string WorkingFolder { get; }
+    public string DataFolder { get; }
+    public string SettingsFile => Path.Combine(DataFolder, "settings.json");
+
+    public static string Executable => Path.Combine(AppContext.BaseDirectory, "last-checkpoint.dll");
+
+    public (int ExitCode, string Out, string Error) Run(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = WorkingFolder,
+        };
+        psi.ArgumentList.Add(Executable);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        // Anything the game wrote outside its data folder would land here.
+        psi.Environment["HOME"] = Home;
+        psi.Environment["XDG_DATA_HOME"] = Path.Combine(Home, ".local", "share");
+        psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(Home, ".config");
+        psi.Environment.Remove("LASTCHECKPOINT_DATA_DIR");
+        psi.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+
+        using var process = Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not exit: {string.Join(' ', args)}");
+        }
+        return (process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
