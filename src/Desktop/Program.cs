@@ -34,10 +34,13 @@ public static class Program
         return options.Headless ? HeadlessRun.Run(options, Console.Error) : RunWindow(options);
     }
 
-    /// <summary>The windowed game. The window host plugs in here: return Host.DesktopHost.Run(options);</summary>
-    private static int RunWindow(GameOptions options)
-    {
-        Console.Error.WriteLine("The window is not available in this build yet; use --headless");
-        return GameCommandLine.ExitBadArguments;
-    }
+    /// <summary>The windowed game: the host opens the window, then boots the game as the headless run does.</summary>
+    private static int RunWindow(GameOptions options) =>
+        Host.DesktopHost.Run(new Host.HostOptions
+        {
+            Boot = () => GameBoot.Start(options.Scene),
+            StartScene = options.Scene,
+            Frames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+        });
 }

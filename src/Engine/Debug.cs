@@ -70,7 +70,7 @@ public static class Debug
         _depth++;
         try
         {
-            foreach (Action<string, string, LogType> h in handlers.GetInvocationList())
+            foreach (var h in Delegate.EnumerateInvocationList(handlers))
             {
                 try
                 {

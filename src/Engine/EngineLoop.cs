@@ -39,6 +39,9 @@ public static class EngineLoop
     /// <summary>Physics and contact callbacks, run after each FixedUpdate pass.</summary>
     public static event Action? PhysicsStep;
 
+    /// <summary>After the LateUpdate pass, before the render callback: the UI lays out and records its draw list here.</summary>
+    public static event Action? LateUpdateDone;
+
     /// <summary>Before OnGUI: the immediate GUI clears last frame's commands here.</summary>
     public static event Action? BeforeGui;
 
@@ -94,6 +97,7 @@ public static class EngineLoop
         CoroutineScheduler.RunFramePhase();
         InvokeScheduler.Run();
         Run(LateList, CallLateUpdate);
+        Raise(LateUpdateDone);
 
         if (render is not null) Guard(render);
 
@@ -306,6 +310,7 @@ public static class EngineLoop
         Input.Reset();
         Time.Reset();
         Assets.Resources.ClearCache();
+        Settings.SettingsStore.Reset();
         _fixedAccumulator = 0d;
         _needsCompaction = false;
         _inFrame = false;

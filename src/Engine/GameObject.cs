@@ -17,8 +17,6 @@ public sealed class GameObject : EngineObject
 
     public GameObject(string name = "GameObject") : this(name, Scene.CreationTarget)
     {
-        // An object made in a scene that already runs is live at once, so its components wake as they are added.
-        if (_scene.IsLoaded) Lifecycle.Refresh(this);
     }
 
     public GameObject(string name, params Type[] components) : this(name)
@@ -34,6 +32,8 @@ public sealed class GameObject : EngineObject
         Transform._gameObject = this;
         _components.Add(Transform);
         scene.AddRoot(this);
+        // In a loaded scene a new object is live at once, so what is added to it wakes.
+        _live = scene.IsLoaded;
     }
 
     public override string Name { get => _name; set => _name = value ?? ""; }

@@ -146,6 +146,11 @@ internal static class Lifecycle
                 // The loop's lists still hold it: have them cleaned at the end of the frame.
                 EngineLoop.MarkForCompaction();
             }
+            c._destroyed = true;
+            // Whatever OnDisable or OnDestroy started dies with it.
+            CoroutineScheduler.StopAll(b);
+            InvokeScheduler.Cancel(b, null);
+            return;
         }
         c._destroyed = true;
     }

@@ -87,6 +87,11 @@ public class Transform : Component
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == _parent) return;
+        if (parent is not null && parent._destroyed)
+        {
+            Debug.LogError($"'{GameObject.Name}' cannot be put under '{parent.GameObject.Name}': that object was destroyed");
+            return;
+        }
         for (var p = parent; p is not null; p = p._parent)
             if (p == this) throw new InvalidOperationException("A transform cannot become a child of its own descendant");
         Vector3 wp = Position;

@@ -23,7 +23,10 @@ public sealed class GameProcess : IDisposable
 
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "last-checkpoint.dll");
 
-    public (int ExitCode, string Out, string Error) Run(params string[] args)
+    public (int ExitCode, string Out, string Error) Run(params string[] args) => RunWith(null, args);
+
+    /// <summary>Runs the game with extra environment changes: a null value removes the variable.</summary>
+    public (int ExitCode, string Out, string Error) RunWith(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -40,6 +43,10 @@ public sealed class GameProcess : IDisposable
         psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(Home, ".config");
         psi.Environment.Remove("LASTCHECKPOINT_DATA_DIR");
         psi.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+        if (environment is not null)
+            foreach (var (key, value) in environment)
+                if (value is null) psi.Environment.Remove(key);
+                else psi.Environment[key] = value;
 
         using var process = Process.Start(psi)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

@@ -82,11 +82,12 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void Without_headless_the_missing_window_is_reported()
+    public void Without_a_display_the_window_run_says_so_and_exits_2()
     {
-        var run = _game.Run("--frames", "1", "--data-dir", _game.DataFolder);
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        var run = _game.RunWith(noDisplay, "--frames", "1", "--data-dir", _game.DataFolder);
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("The window is not available in this build yet; use --headless", run.Error);
+        Assert.Contains("No display", run.Error);
     }
 }

@@ -1,6 +1,6 @@
 namespace LastCheckpoint.Engine.Tests;
 
-/// <summary>Tests that touch the engine's static state run one at a time.</summary>
+/// <summary>The engine's state is static: every test that touches it runs in this one collection, one at a time.</summary>
 [CollectionDefinition("Engine", DisableParallelization = true)]
 public sealed class EngineCollection
 {

@@ -1,5 +1,5 @@
+using System.Runtime.InteropServices;
 using LastCheckpoint.Engine;
-using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Hosting;
 using LastCheckpoint.Game.Scenes;
 
@@ -20,20 +20,22 @@ public static class HeadlessRun
             return GameCommandLine.ExitBadArguments;
         }
 
-        // Ctrl+C ends the run between frames, so the game still saves on the way out.
-        ConsoleCancelEventHandler stop = (_, e) =>
+        // Ctrl+C or a polite kill ends the run between frames, so the game still saves on the way
+        // out. The handlers run on another thread: they only raise a flag that the frame loop reads.
+        bool stopRequested = false;
+        void Stop(PosixSignalContext context)
         {
-            e.Cancel = true;
-            Application.Quit();
-        };
-        Console.CancelKeyPress += stop;
+            context.Cancel = true;
+            Volatile.Write(ref stopRequested, true);
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         try
         {
-            host.Run(options.Frames ?? int.MaxValue);
+            host.Run(options.Frames ?? int.MaxValue, () => Volatile.Read(ref stopRequested));
         }
         finally
         {
-            Console.CancelKeyPress -= stop;
             EngineLoop.Shutdown();
         }
         return GameCommandLine.ExitOk;

@@ -14,4 +14,18 @@ public class AudioListener : Behaviour
     }
 
     public static bool Pause { get; set; }
+
+    private static readonly List<AudioListener> Live = new();
+
+    static AudioListener() => EngineLoop.Resetting += Live.Clear;
+
+    /// <summary>The enabled listener the ears follow (the first one), or null.</summary>
+    public static AudioListener? Current => Live.Count > 0 ? Live[0] : null;
+
+    protected override void OnEnable()
+    {
+        if (!Live.Contains(this)) Live.Add(this);
+    }
+
+    protected override void OnDisable() => Live.Remove(this);
 }

@@ -78,16 +78,11 @@ public class AudioSource : Behaviour
         AudioListener.Device.Play(this);
     }
 
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         // One-shots overlap the source's own clip: the device plays them fire-and-forget.
-        var previous = Clip;
-        float v = _volume;
-        Clip = clip;
-        _volume = Math.Clamp(v * volumeScale, 0f, 1f);
-        AudioListener.Device.Play(this);
-        Clip = previous;
-        _volume = v;
+        if (clip is null) return;
+        AudioListener.Device.PlayOneShot(this, clip, Math.Clamp(volumeScale, 0f, 1f));
     }
 
     public void Stop()

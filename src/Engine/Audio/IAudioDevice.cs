@@ -8,4 +8,9 @@ public interface IAudioDevice
     void Pause(AudioSource source);
     /// <summary>Volume, pitch or the global volume changed.</summary>
     void Update(AudioSource source);
+
+    /// <summary>Plays a clip once over whatever the source plays, fire and forget.</summary>
+    void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale)
+    {
+    }
 }

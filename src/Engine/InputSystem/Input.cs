@@ -14,7 +14,16 @@ public static class Input
     internal static void BeginFrame()
     {
         (_previous, _current) = (_current, _previous);
-        Backend.Poll(_current);
+        try
+        {
+            Backend.Poll(_current);
+        }
+        catch (Exception e)
+        {
+            // A failing device reads as no input for this frame rather than stopping the game.
+            _current.Clear();
+            Debug.LogException(e);
+        }
     }
 
     public static bool GetKey(KeyCode key) => IsDown(_current, key);

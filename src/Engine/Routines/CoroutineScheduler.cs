@@ -37,6 +37,11 @@ internal static class CoroutineScheduler
 
     private static void Step(Coroutine co)
     {
+        if (co.Owner._destroyed)
+        {
+            Finish(co);
+            return;
+        }
         while (!co.IsFinished)
         {
             var top = co.Stack.Peek();
@@ -169,7 +174,26 @@ internal static class CoroutineScheduler
             };
             if (ready && !co.IsFinished) Step(co);
         }
+        ResumeWaitersOfFinished();
         Compact();
+    }
+
+    /// <summary>A routine that waits on one that ended in this pass goes on now, not a frame late.</summary>
+    private static void ResumeWaitersOfFinished()
+    {
+        bool progressed = _dirty;
+        for (int round = 0; progressed && round < 8; round++)
+        {
+            progressed = false;
+            int n = Active.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var co = Active[i];
+                if (co.IsFinished || co.Wait != WaitKind.Routine || !co.WaitingOn!.IsFinished) continue;
+                Step(co);
+                progressed = true;
+            }
+        }
     }
 
     internal static void RunEndOfFrame() => RunKind(WaitKind.EndOfFrame);

@@ -168,18 +168,6 @@ public static class SceneManager
         old.Roots.Clear();
     }
 
-    /// <summary>Every object of the persistent and the active scene, roots in order, depth-first.</summary>
-    internal static IEnumerable<GameObject> AllLoadedObjects()
-    {
-        foreach (var root in _persistent.Roots.ToArray())
-            foreach (var t in root.Transform.SelfAndDescendants())
-                yield return t.GameObject;
-        if (_active is null || !_active.IsLoaded) yield break;
-        foreach (var root in _active.Roots.ToArray())
-            foreach (var t in root.Transform.SelfAndDescendants())
-                yield return t.GameObject;
-    }
-
     /// <summary>Shows every object of the loaded scenes (persistent first) to the visitor, depth-first, without allocating.</summary>
     internal static void Walk<TVisitor>(ref TVisitor visitor) where TVisitor : struct, IObjectVisitor
     {

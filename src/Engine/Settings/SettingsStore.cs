@@ -215,6 +215,15 @@ public static class SettingsStore
         return Encoding.UTF8.GetString(ms.ToArray());
     }
 
+    /// <summary>Back to the default file, nothing in memory: part of a fresh engine.</summary>
+    internal static void Reset()
+    {
+        _path = null;
+        _loaded = false;
+        Values.Clear();
+        CorruptFileKeptAs = null;
+    }
+
     /// <summary>Forgets the in-memory copy so the next read loads the file again.</summary>
     public static void Reload()
     {

@@ -97,6 +97,7 @@ public sealed partial class GameManager : SingletonPersistant<GameManager>
         AdoptAudioSources();
         LoadVolumes();
         SetDisplayProperties();
+        SetupGameItems();
         StartDisplayChangeCheck();
         IsInitialised = true;
     }

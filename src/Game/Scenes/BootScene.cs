@@ -27,6 +27,16 @@ public static class BootScene
         gm.GameName = "Last Checkpoint";
         gm.SupportedLanguages = new[] { "English", "ChineseSimplified", "German", "French", "Spanish", "Russian" };
 
+        // One player; two worlds of five levels and five guns, all from the data assets.
+        gm.PlayerSetupMode = GameManager.GameItemSetupMode.Automatic;
+        gm.PlayerCount = 1;
+        gm.WorldSetupMode = GameManager.GameItemSetupMode.FromResources;
+        gm.NumberOfAutoCreatedWorlds = 2;
+        gm.WorldLevelNumbers = new[] { new MinMax(1, 5), new MinMax(6, 10) };
+        gm.LevelSetupMode = GameManager.GameItemSetupMode.FromResources;
+        gm.CharacterSetupMode = GameManager.GameItemSetupMode.FromResources;
+        gm.NumberOfAutoCreatedCharacters = 5;
+
         new GameObject("LogToDisk").AddComponent<LogToDisk>();
 
         new GameObject("Boot").AddComponent<BootSequence>().NextScene = TitleSceneName;

@@ -6,5 +6,6 @@ public static class GameScenes
     public static void RegisterAll()
     {
         BootScene.Register();
+        Showcase.ShowcaseScene.Register();
     }
 }

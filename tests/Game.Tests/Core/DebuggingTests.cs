@@ -47,6 +47,34 @@ public sealed class DebuggingTests : IDisposable
         Assert.Contains("5", _world.Log[1].Text);
     }
 
+    [Theory]
+    [InlineData(true, true, "shown")]
+    [InlineData(false, true, "")]
+    [InlineData(true, false, null)]
+    public void DebugText_fills_the_named_label_in_development_builds_only(bool debugBuild, bool withText, string? expected)
+    {
+        Application.IsDebugBuild = debugBuild;
+        LastCheckpoint.Engine.UI.Text? label = null;
+        SceneManager.Register("Label", () =>
+        {
+            var go = new GameObject("DebugText");
+            if (withText) label = go.AddComponent<LastCheckpoint.Engine.UI.Text>();
+        });
+        SceneManager.LoadSceneImmediate("Label");
+
+        MyDebug.DebugText("shown");
+
+        Assert.Equal(expected, label?.Value);
+    }
+
+    [Fact]
+    public void DebugText_without_a_label_object_does_nothing()
+    {
+        Application.IsDebugBuild = true;
+        MyDebug.DebugText("nobody reads this");
+        Assert.Empty(_world.Errors);
+    }
+
     private LogToDisk StartLogToDisk(bool debugBuild, bool debugBuildsOnly)
     {
         Application.IsDebugBuild = debugBuild;

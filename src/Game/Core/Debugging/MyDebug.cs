@@ -1,4 +1,5 @@
 using System.Globalization;
+using LastCheckpoint.Engine.UI;
 
 namespace LastCheckpoint.Game.Core.Debugging;
 
@@ -58,6 +59,14 @@ public static class MyDebug
     public static void LogErrorF(string format, params object?[] args)
     {
         if (Allows(DebugLevelType.Error)) Debug.LogError(Format(format, args));
+    }
+
+    /// <summary>In development builds, shows <paramref name="text"/> in the text of the scene object named "DebugText", when there is one.</summary>
+    public static void DebugText(string text)
+    {
+        if (!IsDebugBuildOrEditor) return;
+        var label = GameObject.Find("DebugText")?.GetComponent<Text>();
+        if (label is not null) label.Value = text;
     }
 
     /// <summary>Reports what would be an exception as a warning: diagnostics never stop the game.</summary>

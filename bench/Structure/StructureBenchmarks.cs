@@ -1,0 +1,48 @@
+using BenchmarkDotNet.Attributes;
+using LastCheckpoint.Engine.Settings;
+using LastCheckpoint.Game.Core.Json;
+using LastCheckpoint.Game.Localisation;
+
+namespace LastCheckpoint.Bench.Structure;
+
+[MemoryDiagnoser]
+public class StructureBenchmarks
+{
+    private string _json = "";
+    private byte[] _table = [];
+    private string _key = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        // The language choice writes "Language" into the settings store: keep it away from the player's file.
+        SettingsStore.FilePath = Path.Combine(Path.GetTempPath(), "lc-bench-" + Guid.NewGuid().ToString("N"), SettingsStore.FileName);
+        _json = BenchData.JsonDocument();
+        _table = BenchData.ShippedTable() ?? throw new InvalidOperationException("content/Resources/Default/Localisation.csv is not beside the benchmark");
+        LocaliseText.ClearDictionaries();
+        LocaliseText.LoadCSV(_table, true);
+        LocaliseText.IsLocalisationLoaded = true;
+        LocaliseText.Language = LocaliseText.Languages[0];
+        _key = LocaliseText.Localisations.Keys.First();
+    }
+
+    [Benchmark(Description = "JSONObject.Parse, 100 KB")]
+    public JSONObject? ParseJson() => JSONObject.Parse(_json);
+
+    [Benchmark(Description = "LocaliseText.LoadCSV, shipped table")]
+    public bool LoadTable()
+    {
+        LocaliseText.ClearDictionaries();
+        bool ok = LocaliseText.LoadCSV(_table, true);
+        // Keep the store usable for the lookup benchmark that may follow.
+        LocaliseText.IsLocalisationLoaded = ok;
+        return ok;
+    }
+
+    [Benchmark(Description = "LocaliseText.Get, loaded key")]
+    public string? Get() => LocaliseText.Get(_key);
+
+    public int JsonBytes => System.Text.Encoding.UTF8.GetByteCount(_json);
+
+    public int TableBytes => _table.Length;
+}

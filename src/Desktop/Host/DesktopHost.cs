@@ -1,0 +1,152 @@
+using LastCheckpoint.Desktop.Audio;
+using LastCheckpoint.Desktop.Rendering;
+using LastCheckpoint.Desktop.Text;
+using LastCheckpoint.Engine;
+using LastCheckpoint.Engine.Assets;
+using LastCheckpoint.Engine.Audio;
+using LastCheckpoint.Engine.Drawing;
+using LastCheckpoint.Engine.Hosting;
+using LastCheckpoint.Engine.InputSystem;
+using LastCheckpoint.Engine.Platform;
+using Raylib_cs;
+
+namespace LastCheckpoint.Desktop.Host;
+
+/// <summary>
+/// Owns the Raylib window and everything tied to it: the renderer, the font, the sound device and the
+/// input back end. <see cref="Run"/> checks for a display, opens the window, boots the game, runs the
+/// loop (DesktopHost.Loop.cs) and takes it all down again in reverse order. Exit codes: 0 done, 1 the
+/// screenshot could not be saved, 2 no window could be shown or the game could not start.
+/// </summary>
+public static partial class DesktopHost
+{
+    public const int ExitOk = 0;
+    public const int ExitScreenshotFailed = 1;
+    public const int ExitCannotRun = 2;
+
+    public static int Run(HostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return ExitCannotRun;
+        }
+        if (options.Frames is < 1)
+        {
+            Console.Error.WriteLine($"--frames must be at least 1 (was {options.Frames})");
+            return ExitCannotRun;
+        }
+        if (options.ScreenshotPath is not null && options.Frames is null)
+        {
+            Console.Error.WriteLine("--screenshot needs --frames: the picture is taken in the last frame");
+            return ExitCannotRun;
+        }
+
+        NativeTuning.TuneAllocator();
+        Raylib.SetTraceLogLevel(Application.IsDebugBuild ? TraceLogLevel.Warning : TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Closing a window that never opened crashes inside Raylib, so this path only reports.
+            Console.Error.WriteLine("The window could not be opened: the system offers no OpenGL 3.3 display.");
+            return ExitCannotRun;
+        }
+
+        var session = new Session(options);
+        try
+        {
+            return session.Run();
+        }
+        finally
+        {
+            session.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>What lives while the window is open, made after it and disposed before it closes.</summary>
+    private sealed partial class Session : IDisposable
+    {
+        private readonly HostOptions _options;
+        private readonly RaylibAudioDevice? _audio;
+        private readonly GpuTextureCache _textures;
+        private readonly GameFont _font;
+        private readonly SceneRenderer _scene;
+        private readonly UiRenderer _ui;
+        private readonly RaylibInput _input = new();
+        private readonly ITextMeasurer _previousMeasurer;
+        private readonly IClock _previousClock;
+        private bool _shutDown;
+
+        public Session(HostOptions options)
+        {
+            _options = options;
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(320, 240);
+            int cap = options.FrameCap;
+            if (options.VSync && cap <= 0)
+            {
+                int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+                cap = hz > 0 ? hz : 60;
+            }
+            Raylib.SetTargetFPS(Math.Max(0, cap));
+            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+            _audio = RaylibAudioDevice.TryOpen();
+            AudioListener.Device = (IAudioDevice?)_audio ?? new NullAudioDevice();
+
+            _textures = new GpuTextureCache();
+            var codepoints = FontCodepoints.Collect(FontCodepoints.TablesUnder(Resources.Root), Debug.LogWarning);
+            _font = GameFont.Load(Path.Combine(AppContext.BaseDirectory, "content", "Fonts"), codepoints);
+            _previousMeasurer = TextMetrics.Measurer;
+            TextMetrics.Measurer = _font;
+            _scene = new SceneRenderer(_textures);
+            _ui = new UiRenderer(_font, _textures);
+
+            Input.Backend = _input;
+            _previousClock = EngineLoop.Clock;
+            EngineLoop.Clock = new StopwatchClock();
+            UpdateScreen();
+        }
+
+        private void UpdateScreen()
+        {
+            Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+            Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+            Screen.FullScreen = Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            Screen.Orientation = DeviceOrientation.LandscapeLeft;
+            _input.ScreenHeight = Screen.Height;
+        }
+
+        public void Dispose()
+        {
+            if (!_shutDown)
+            {
+                _shutDown = true;
+                // The game hears it quits and its scenes go while sound and drawing still work.
+                try
+                {
+                    EngineLoop.Shutdown();
+                }
+                catch (Exception e)
+                {
+                    Debug.LogException(e);
+                }
+            }
+            AudioListener.Device = new NullAudioDevice();
+            _audio?.Dispose();
+            Input.Backend = new NullInput();
+            TextMetrics.Measurer = _previousMeasurer;
+            EngineLoop.Clock = _previousClock;
+            _scene.Dispose();
+            _textures.Dispose();
+            _font.Dispose();
+            if (_input.Captured) Raylib.EnableCursor();
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using System.Text;
+using LastCheckpoint.Engine.InputSystem;
+using Raylib_cs;
+using EGamepadAxis = LastCheckpoint.Engine.InputSystem.GamepadAxis;
+
+namespace LastCheckpoint.Desktop.Host;
+
+/// <summary>
+/// Reads Raylib's keyboard, mouse and first gamepad once per frame into the engine's input state.
+/// The pointer's origin moves to the bottom left and its vertical motion turns upwards-positive.
+/// For a couple of frames after the cursor is captured (or released) the motion is dropped: the
+/// pointer's jump to the window centre is not the player turning.
+/// </summary>
+internal sealed class RaylibInput : IInputBackend
+{
+    public const int DeltasDiscardedAfterCapture = 2;
+    private readonly StringBuilder _typed = new();
+    private int _discardDeltas;
+
+    /// <summary>The window's height in pixels, to flip the pointer's y.</summary>
+    public int ScreenHeight { get; set; } = 720;
+
+    /// <summary>True while the pointer is captured for mouse look.</summary>
+    public bool Captured { get; private set; }
+
+    /// <summary>Keys not given to the game (the host's own F11 and F12).</summary>
+    public bool Enabled { get; set; } = true;
+
+    public void Poll(InputState state)
+    {
+        state.Clear();
+        if (!Enabled) return;
+        foreach (var (key, rk) in RaylibKeyMap.Keys)
+            if (Raylib.IsKeyDown(rk)) state.Keys[(int)key] = true;
+        foreach (var (key, mb) in RaylibKeyMap.MouseButtons)
+            if (Raylib.IsMouseButtonDown(mb)) state.Keys[(int)key] = true;
+        var mouse = Raylib.GetMousePosition();
+        state.MousePosition = new Vector2(mouse.X, ScreenHeight - mouse.Y);
+        var delta = Raylib.GetMouseDelta();
+        if (_discardDeltas > 0)
+        {
+            _discardDeltas--;
+            delta = Vector2.Zero;
+        }
+        state.MouseDelta = new Vector2(delta.X, -delta.Y);
+        state.ScrollDelta = Raylib.GetMouseWheelMove();
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            state.GamepadConnected = true;
+            foreach (var (key, pb) in RaylibKeyMap.PadButtons)
+                if (Raylib.IsGamepadButtonDown(0, pb)) state.Keys[(int)key] = true;
+            state.Axes[(int)EGamepadAxis.LeftX] = DeadZone(Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftX));
+            // Raylib's stick y grows downwards; the game's "Vertical" grows forwards (up).
+            state.Axes[(int)EGamepadAxis.LeftY] = -DeadZone(Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftY));
+            state.Axes[(int)EGamepadAxis.RightX] = DeadZone(Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightX));
+            state.Axes[(int)EGamepadAxis.RightY] = -DeadZone(Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightY));
+            state.Axes[(int)EGamepadAxis.LeftTrigger] = (Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftTrigger) + 1f) * 0.5f;
+            state.Axes[(int)EGamepadAxis.RightTrigger] = (Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightTrigger) + 1f) * 0.5f;
+        }
+        _typed.Clear();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 0x20) _typed.Append(char.ConvertFromUtf32(c));
+        if (_typed.Length > 0) state.TypedText = _typed.ToString();
+    }
+
+    private static float DeadZone(float v) => MathF.Abs(v) < 0.15f ? 0f : v;
+
+    /// <summary>Captures or frees the pointer as the game asks; only a focused window captures.</summary>
+    public void ApplyCursor(bool wantLocked, bool focused)
+    {
+        bool capture = wantLocked && focused;
+        if (capture == Captured) return;
+        Captured = capture;
+        if (capture) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+        _discardDeltas = DeltasDiscardedAfterCapture;
+    }
+}

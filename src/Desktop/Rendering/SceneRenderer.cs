@@ -1,0 +1,303 @@
+using System.Numerics;
+using LastCheckpoint.Engine.Platform;
+using LastCheckpoint.Engine.Rendering;
+using Raylib_cs;
+using ECamera = LastCheckpoint.Engine.Rendering.Camera;
+using EColor = LastCheckpoint.Engine.Maths.Color;
+using EMaterial = LastCheckpoint.Engine.Rendering.Material;
+using Mathf = LastCheckpoint.Engine.Maths.Mathf;
+
+namespace LastCheckpoint.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D world for every enabled camera, lowest depth first: the sky or clear colour, the opaque
+/// batches (one instanced draw per mesh and material), then transparent meshes and sprites farthest
+/// first, then particles. The engine is left-handed with +Z forward; OpenGL looks down −Z, so the view
+/// matrix mirrors Z once here and the mesh cache reverses the triangle order to match.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly RenderWorld _world = new();
+    private readonly GpuMeshCache _meshes = new();
+    private readonly GpuTextureCache _textures;
+    private readonly WorldShader _shader;
+    private readonly List<ECamera> _cameras = new();
+    private Raylib_cs.Material _material;
+    private Matrix4x4[] _scratch = new Matrix4x4[256];
+    private Texture2D _dot;
+    private int _frame;
+
+    public SceneRenderer(GpuTextureCache textures)
+    {
+        _textures = textures;
+        _shader = new WorldShader();
+        if (!_shader.Valid) LastCheckpoint.Engine.Debug.LogError("Renderer: the world shader did not compile; the 3D world is not drawn");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        var img = Raylib.GenImageGradientRadial(64, 64, 0.1f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
+        _dot = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
+    }
+
+    public int DrawCalls { get; private set; }
+    public int Instances { get; private set; }
+    public int MeshesUploaded => _meshes.Count;
+    public RenderWorld World => _world;
+
+    public void Render(int width, int height)
+    {
+        _frame++;
+        DrawCalls = 0;
+        Instances = 0;
+        _cameras.Clear();
+        foreach (var c in ECamera.AllCameras)
+            if (c.IsActiveAndEnabled) _cameras.Add(c);
+        _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        if (_cameras.Count == 0)
+        {
+            Raylib.ClearBackground(Color.Black);
+            return;
+        }
+        foreach (var cam in _cameras) RenderCamera(cam, width, height);
+        if (_frame % 300 == 0) _meshes.Trim(_frame, 600);
+    }
+
+    /// <summary>The view of a camera for OpenGL: the inverse of its world matrix, then Z mirrored.</summary>
+    internal static Matrix4x4 ViewMatrix(Vector3 position, Quaternion rotation)
+    {
+        var world = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        Matrix4x4.Invert(world, out var view);
+        return view * Matrix4x4.CreateScale(1f, 1f, -1f);
+    }
+
+    private void RenderCamera(ECamera cam, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Clear(cam, width, height);
+        if (!_shader.Valid) return;
+
+        var t = cam.Transform;
+        var view = ViewMatrix(t.Position, t.Rotation);
+        float aspect = height > 0 ? (float)width / height : 1f;
+        var proj = cam.Orthographic
+            ? Raymath.MatrixOrtho(-cam.OrthographicSize * aspect, cam.OrthographicSize * aspect, -cam.OrthographicSize, cam.OrthographicSize, cam.NearClipPlane, cam.FarClipPlane)
+            : Raymath.MatrixPerspective(cam.FieldOfView * Mathf.Deg2Rad, aspect, cam.NearClipPlane, cam.FarClipPlane);
+
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelview = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(proj);
+        // Raylib's matrices are column-vector ones: the transpose of System.Numerics' row-vector form.
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+
+        _world.Collect(cam);
+        SetSceneUniforms(t.Position);
+
+        foreach (var batch in _world.Batches)
+        {
+            var gpu = _meshes.Get(batch.Mesh, _frame);
+            if (gpu is null) continue;
+            DrawInstanced(gpu.Value, batch.Material, batch.Transforms);
+        }
+
+        var transparent = _world.Transparent;
+        if (transparent.Length > 0 || _world.ParticleSystems.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginBlendMode(BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+            foreach (ref readonly var item in transparent)
+            {
+                if (item.Sprite is not null) DrawSprite(item, t);
+                else if (item.Mesh is not null && _meshes.Get(item.Mesh, _frame) is { } gpu)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    DrawInstanced(gpu, item.Material, new ReadOnlySpan<Matrix4x4>(in item.Transform));
+                }
+            }
+            DrawParticles(t);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Raylib.EndBlendMode();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelview);
+    }
+
+    private void Clear(ECamera cam, int width, int height)
+    {
+        switch (cam.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+            {
+                var horizon = UiRenderer.ToRaylib(RenderSettings.SkyHorizonColor);
+                Raylib.ClearBackground(horizon);
+                // Zenith at the top, horizon where the camera's level line meets the screen.
+                float pitch = Mathf.Angle(cam.Transform.Forward, Vector3.Normalize(cam.Transform.Forward with { Y = 0 }));
+                if (cam.Transform.Forward.Y < 0) pitch = -pitch;
+                float tanHalf = MathF.Tan(cam.FieldOfView * 0.5f * Mathf.Deg2Rad);
+                float horizonY = height * 0.5f * (1f + MathF.Tan(pitch * Mathf.Deg2Rad) / tanHalf);
+                int h = Math.Clamp((int)horizonY, 1, height);
+                Raylib.DrawRectangleGradientV(0, 0, width, h, UiRenderer.ToRaylib(RenderSettings.SkyZenithColor), horizon);
+                Rlgl.DrawRenderBatchActive();
+                break;
+            }
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(UiRenderer.ToRaylib(cam.BackgroundColor));
+                break;
+            default:
+                // Depth-only and no clearing draw over what earlier cameras left.
+                break;
+        }
+    }
+
+    private void SetSceneUniforms(Vector3 viewPos)
+    {
+        var light = Light.Main;
+        Vector3 dir = light is not null ? Vector3.Normalize(light.Direction) : new Vector3(0, -1, 0);
+        Vector3 col = light is not null ? new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity : Vector3.Zero;
+        var amb = RenderSettings.AmbientLight;
+        var fog = RenderSettings.FogColor;
+        float mode = !RenderSettings.Fog ? 0f : RenderSettings.FogMode switch
+        {
+            FogMode.Linear => 1f,
+            FogMode.Exponential => 2f,
+            _ => 3f,
+        };
+        _shader.SetScene(dir, col, new Vector3(amb.R, amb.G, amb.B), viewPos,
+            new Vector4(fog.R, fog.G, fog.B, 1f),
+            new Vector4(mode, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity));
+    }
+
+    private void DrawInstanced(Raylib_cs.Mesh gpu, EMaterial m, ReadOnlySpan<Matrix4x4> transforms)
+    {
+        int n = transforms.Length;
+        if (n == 0) return;
+        if (_scratch.Length < n) _scratch = new Matrix4x4[Math.Max(n, _scratch.Length * 2)];
+        for (int i = 0; i < n; i++) _scratch[i] = Matrix4x4.Transpose(transforms[i]);
+        _shader.SetMaterial(m.Color, m.EmissionColor, m.Unlit, m.MainTextureOffset, m.MainTextureScale);
+        _material.Maps[0].Texture = _textures.Get(m.MainTexture);
+        _material.Maps[0].Color = Color.White;
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        fixed (Matrix4x4* p = _scratch) Raylib.DrawMeshInstanced(gpu, _material, p, n);
+        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+        Instances += n;
+    }
+
+    private void DrawSprite(in RenderItem item, LastCheckpoint.Engine.Transform cam)
+    {
+        var sr = item.Sprite!;
+        var sprite = sr.Sprite!;
+        Span<Vector3> c = stackalloc Vector3[4];
+        sr.GetLocalCorners(c);
+        var world = item.Transform;
+        if (sr.Billboard)
+        {
+            // Keep position and scale, face the camera.
+            var pos = world.Translation;
+            float sx = new Vector3(world.M11, world.M12, world.M13).Length();
+            float sy = new Vector3(world.M21, world.M22, world.M23).Length();
+            var right = cam.Right;
+            var up = cam.Up;
+            for (int i = 0; i < 4; i++) c[i] = pos + right * (c[i].X * sx) + up * (c[i].Y * sy);
+        }
+        else
+            for (int i = 0; i < 4; i++) c[i] = Vector3.Transform(c[i], world);
+        var tex = _textures.Get(sprite.Texture);
+        var uv = sr.TextureRegion;
+        var tint = Fogged(sr.Color * item.Material.Color, Vector3.Distance(cam.Position, world.Translation));
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        // Corners are bottom left, bottom right, top right, top left; the picture's v runs down.
+        Vertex(c[3], uv.X, uv.Y);
+        Vertex(c[0], uv.X, uv.YMax);
+        Vertex(c[1], uv.XMax, uv.YMax);
+        Vertex(c[2], uv.XMax, uv.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawParticles(LastCheckpoint.Engine.Transform cam)
+    {
+        var systems = _world.ParticleSystems;
+        if (systems.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        // Covering particles (smoke) first, then light-adding ones (fire) over them.
+        foreach (var ps in systems)
+            if (!ps.Additive) DrawParticleSystem(ps, cam);
+        foreach (var ps in systems)
+            if (ps.Additive) DrawParticleSystem(ps, cam);
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawParticleSystem(ParticleSystem ps, LastCheckpoint.Engine.Transform cam)
+    {
+        var right = cam.Right;
+        var up = cam.Up;
+        var camPos = cam.Position;
+        Raylib.BeginBlendMode(ps.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        var tex = ps.Material?.MainTexture is { } mt ? _textures.Get(mt) : _dot;
+        var tint = ps.Material?.Color ?? EColor.White;
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (ref readonly var p in ps.Particles)
+        {
+            var pos = ps.WorldPositionOf(p);
+            float half = ps.SizeOf(p) * 0.5f;
+            float distance = Vector3.Distance(camPos, pos);
+            Color col;
+            if (ps.Additive)
+            {
+                // Fog hides added light by dimming it, not by tinting it.
+                float f = RenderSettings.FogFactor(distance);
+                var c = ps.ColorOf(p) * tint;
+                col = UiRenderer.ToRaylib(new EColor(c.R * f, c.G * f, c.B * f, c.A));
+            }
+            else col = Fogged(ps.ColorOf(p) * tint, distance);
+            Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+            var r = right * half;
+            var u = up * half;
+            Vertex(pos - r + u, 0, 0);
+            Vertex(pos - r - u, 0, 1);
+            Vertex(pos + r - u, 1, 1);
+            Vertex(pos + r + u, 1, 0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private static Color Fogged(EColor c, float distance)
+    {
+        float f = RenderSettings.FogFactor(distance);
+        if (f < 1f) c = EColor.Lerp(RenderSettings.FogColor.WithAlpha(c.A), c, f);
+        return UiRenderer.ToRaylib(c);
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        Raylib.UnloadTexture(_dot);
+        // The material's shader is ours; unload its maps only (Raylib's default texture is shared).
+        Raylib.MemFree(_material.Maps);
+        _shader.Dispose();
+    }
+}

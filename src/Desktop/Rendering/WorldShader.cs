@@ -1,0 +1,134 @@
+using EColor = LastCheckpoint.Engine.Maths.Color;
+using Raylib_cs;
+
+namespace LastCheckpoint.Desktop.Rendering;
+
+/// <summary>
+/// The one shader of the 3D world: instanced (each instance's model matrix arrives in the
+/// instanceTransform attribute, as Raylib 5.5's instanced draw expects), lit by one directional light
+/// with hemispheric ambient, plus emission and distance fog. Lighting runs in the engine's world space.
+/// </summary>
+internal sealed unsafe class WorldShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 uvTransform;
+        out vec3 fragWorldPos;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(instanceTransform);
+            // Inverse-transpose for scaled parts without a full inverse: divide by the squared axis lengths.
+            vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            fragNormal = m * (vertexNormal / max(s2, vec3(1e-8)));
+            vec2 uv = vertexTexCoord * uvTransform.zw + uvTransform.xy;
+            // Engine texture coordinates start at the bottom of the picture; uploaded pictures start at the top.
+            fragTexCoord = vec2(uv.x, 1.0 - uv.y);
+            fragColor = vertexColor;
+            fragWorldPos = world.xyz;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragWorldPos;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform float unlit;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPos;
+        uniform vec4 fogColor;
+        uniform vec4 fogParams;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * baseColor * fragColor;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 lit;
+            if (unlit > 0.5) lit = albedo.rgb;
+            else
+            {
+                float diffuse = max(dot(n, -lightDir), 0.0);
+                vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
+                lit = albedo.rgb * (ambient + lightColor * diffuse);
+            }
+            lit += emission;
+            // fogParams: mode (0 none, 1 linear, 2 exp, 3 exp2), start, end, density.
+            float f = 1.0;
+            float d = length(fragWorldPos - viewPos);
+            if (fogParams.x > 2.5) { float k = fogParams.w * d; f = exp(-k * k); }
+            else if (fogParams.x > 1.5) f = exp(-fogParams.w * d);
+            else if (fogParams.x > 0.5) f = fogParams.z > fogParams.y ? (fogParams.z - d) / (fogParams.z - fogParams.y) : (d < fogParams.y ? 1.0 : 0.0);
+            f = clamp(f, 0.0, 1.0);
+            finalColor = vec4(mix(fogColor.rgb, lit, f), albedo.a);
+        }
+        """;
+
+    private readonly int _baseColor, _emission, _unlit, _uvTransform, _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogParams;
+
+    public WorldShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Valid = Raylib.IsShaderValid(Shader);
+        if (!Valid) return;
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        _baseColor = Raylib.GetShaderLocation(Shader, "baseColor");
+        _emission = Raylib.GetShaderLocation(Shader, "emission");
+        _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _uvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
+        _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
+        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
+    }
+
+    public Shader Shader { get; }
+    public bool Valid { get; }
+
+    public void SetScene(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos, Vector4 fogColor, Vector4 fogParams)
+    {
+        Set(_lightDir, lightDir, ShaderUniformDataType.Vec3);
+        Set(_lightColor, lightColor, ShaderUniformDataType.Vec3);
+        Set(_ambient, ambient, ShaderUniformDataType.Vec3);
+        Set(_viewPos, viewPos, ShaderUniformDataType.Vec3);
+        Set(_fogColor, fogColor, ShaderUniformDataType.Vec4);
+        Set(_fogParams, fogParams, ShaderUniformDataType.Vec4);
+    }
+
+    public void SetMaterial(EColor color, EColor emission, bool unlit, Vector2 offset, Vector2 scale)
+    {
+        Set(_baseColor, new Vector4(color.R, color.G, color.B, color.A), ShaderUniformDataType.Vec4);
+        Set(_emission, new Vector3(emission.R, emission.G, emission.B), ShaderUniformDataType.Vec3);
+        Set(_unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Set(_uvTransform, new Vector4(offset.X, offset.Y, scale.X, scale.Y), ShaderUniformDataType.Vec4);
+    }
+
+    private void Set<T>(int loc, T value, ShaderUniformDataType type) where T : unmanaged
+    {
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, &value, type);
+    }
+
+    public void Dispose()
+    {
+        if (Valid) Raylib.UnloadShader(Shader);
+    }
+}

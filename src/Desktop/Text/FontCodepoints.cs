@@ -1,0 +1,58 @@
+using System.Text;
+
+namespace LastCheckpoint.Desktop.Text;
+
+/// <summary>
+/// The characters the game's font atlases hold: printable ASCII, Latin-1, Latin Extended-A, Cyrillic and
+/// common punctuation, plus every character found in the localisation tables (which is how the Han
+/// characters of the Chinese texts get in). A table that cannot be read is reported and skipped.
+/// </summary>
+public static class FontCodepoints
+{
+    /// <summary>Drawn as a plain space: Raylib gives these no width.</summary>
+    public static bool IsSpaceLike(int codepoint) => codepoint is 0x00A0 or 0x3000 or 0x2007 or 0x202F or '\t';
+
+    public static int[] Collect(IEnumerable<string> tableFiles, Action<string>? warn = null)
+    {
+        var set = new SortedSet<int>();
+        for (int c = 0x20; c <= 0x7E; c++) set.Add(c);
+        for (int c = 0xA1; c <= 0x17F; c++) set.Add(c);
+        for (int c = 0x400; c <= 0x45F; c++) set.Add(c);
+        foreach (int c in new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC, 0x2116 }) set.Add(c);
+        foreach (var file in tableFiles)
+        {
+            string text;
+            try
+            {
+                text = File.ReadAllText(file, Encoding.UTF8);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                warn?.Invoke($"Font: the table {file} could not be read for its characters: {e.Message}");
+                continue;
+            }
+            AddText(set, text);
+        }
+        return set.ToArray();
+    }
+
+    public static void AddText(ISet<int> set, string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int c = rune.Value;
+            if (c < 0x20 || IsSpaceLike(c) || (c >= 0x7F && c < 0xA0) || c == 0xFEFF) continue;
+            set.Add(c);
+        }
+    }
+
+    /// <summary>The localisation tables under a resources folder that exist.</summary>
+    public static IEnumerable<string> TablesUnder(string resourcesRoot)
+    {
+        foreach (var rel in new[] { Path.Combine("Default", "Localisation.csv"), "Localisation.csv" })
+        {
+            string path = Path.Combine(resourcesRoot, rel);
+            if (File.Exists(path)) yield return path;
+        }
+    }
+}

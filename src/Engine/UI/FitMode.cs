@@ -1,0 +1,8 @@
+namespace LastCheckpoint.Engine.UI;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

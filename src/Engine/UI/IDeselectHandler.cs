@@ -1,0 +1,7 @@
+namespace LastCheckpoint.Engine.UI;
+
+/// <summary>The object stopped being the selection.</summary>
+public interface IDeselectHandler : IEventSystemHandler
+{
+    void OnDeselect(BaseEventData eventData);
+}

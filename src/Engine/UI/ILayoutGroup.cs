@@ -1,0 +1,6 @@
+namespace LastCheckpoint.Engine.UI;
+
+/// <summary>A controller that places and sizes its children.</summary>
+public interface ILayoutGroup : ILayoutController
+{
+}

@@ -1,0 +1,7 @@
+namespace LastCheckpoint.Engine.UI;
+
+/// <summary>A pointer button went down over the object.</summary>
+public interface IPointerDownHandler : IEventSystemHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

@@ -1,0 +1,9 @@
+namespace LastCheckpoint.Engine.UI;
+
+public enum RectEdge
+{
+    Left,
+    Right,
+    Top,
+    Bottom,
+}

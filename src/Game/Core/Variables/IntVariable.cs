@@ -1,0 +1,6 @@
+namespace LastCheckpoint.Game.Core.Variables;
+
+[Serializable]
+public sealed class IntVariable : Variable<int>
+{
+}

@@ -1,0 +1,56 @@
+using LastCheckpoint.Engine.Hosting;
+
+namespace LastCheckpoint.Engine.Tests.Support;
+
+/// <summary>A fresh engine per test, a clock the test drives, and the log captured.</summary>
+[Collection("Engine")]
+public abstract class EngineTest : IDisposable
+{
+    protected EngineTest()
+    {
+        EngineLoop.Reset();
+        Clock = new ManualClock();
+        EngineLoop.Clock = Clock;
+        Debug.MessageReceived += Capture;
+        CallLog.Current = Calls;
+    }
+
+    protected ManualClock Clock { get; }
+
+    /// <summary>What probes and test code recorded, in order.</summary>
+    protected CallLog Calls { get; } = new();
+
+    protected List<(string Text, LogType Type)> Logged { get; } = new();
+
+    protected IEnumerable<string> Warnings => Logged.Where(l => l.Type == LogType.Warning).Select(l => l.Text);
+
+    protected IEnumerable<string> Errors => Logged.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Text);
+
+    /// <summary>One frame of <paramref name="dt"/> seconds, the clock moved with it.</summary>
+    protected void Step(float dt = 0.01f, Action? render = null)
+    {
+        Clock.Advance(dt);
+        EngineLoop.Frame(dt, render);
+    }
+
+    protected void Steps(int count, float dt = 0.01f)
+    {
+        for (int i = 0; i < count; i++) Step(dt);
+    }
+
+    private void Capture(string text, string stack, LogType type) => Logged.Add((text, type));
+
+    /// <summary>What a test class cleans up of its own, after the engine was reset.</summary>
+    protected virtual void CleanUp()
+    {
+    }
+
+    public void Dispose()
+    {
+        Debug.MessageReceived -= Capture;
+        CallLog.Current = null;
+        EngineLoop.Reset();
+        CleanUp();
+        GC.SuppressFinalize(this);
+    }
+}
