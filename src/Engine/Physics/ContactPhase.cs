@@ -1,0 +1,8 @@
+namespace LastCheckpoint.Engine.Physics;
+
+internal enum ContactPhase : byte
+{
+    Enter,
+    Stay,
+    Exit,
+}

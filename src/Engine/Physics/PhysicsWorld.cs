@@ -1,0 +1,486 @@
+namespace LastCheckpoint.Engine.Physics;
+
+/// <summary>
+/// The registered 3D colliders and bodies, their grid, and the fixed step: move dynamic bodies,
+/// find trigger and collision pairs, send the callbacks. Queries and the character controller read
+/// the same grid. Proxies follow their transforms at each step and at the first query of each frame;
+/// a controller's or body's own moves update it at once.
+/// </summary>
+internal static class PhysicsWorld
+{
+    internal const float CellSize = 4f;
+    internal const float FatMargin = 0.35f;
+    /// <summary>Solid shapes this close count as touching, so a resting body keeps its contact.</summary>
+    internal const float ContactOffset = 0.01f;
+    private const float Friction = 0.5f;
+
+    private static readonly SpatialHash Grid = new(CellSize, FatMargin);
+    private static readonly List<Collider> Colliders = new();
+    private static readonly List<Collider> Triggers = new();
+    private static readonly List<Rigidbody> Bodies = new();
+    private static readonly ContactTable<Collider> TriggerPairs = new();
+    private static readonly ContactTable<Collider> CollisionPairs = new();
+    private static readonly List<GridProxy> StepScratch = new();
+    private static readonly List<Behaviour> Receivers = new();
+    private static int _nextId;
+    private static int _stepCount;
+    private static int _syncFrame = -1;
+    private static int _syncStep = -1;
+    private static bool _inStep;
+
+    static PhysicsWorld()
+    {
+        EngineLoop.PhysicsStep += Step;
+        EngineLoop.Resetting += Reset;
+    }
+
+    internal static SpatialHash Hash => Grid;
+    internal static int ColliderCount => Colliders.Count;
+    internal static int TriggerPairCount => TriggerPairs.Count;
+    internal static int CollisionPairCount => CollisionPairs.Count;
+
+    // ---------- registration ----------
+
+    internal static void Add(Collider c)
+    {
+        if (c._worldIndex >= 0) return;
+        if (c._id == 0) c._id = ++_nextId;
+        c._proxy ??= new GridProxy(c);
+        c._worldIndex = Colliders.Count;
+        Colliders.Add(c);
+        if (c.IsTrigger) AddTrigger(c);
+        AttachToBody(c);
+        c._proxyTransformVersion = int.MinValue;
+        SyncOne(c);
+        if (c is CharacterController) RefreshSubtree(c.Transform);
+    }
+
+    internal static void Remove(Collider c)
+    {
+        if (c._worldIndex < 0) return;
+        Grid.Remove(c._proxy!);
+        SwapRemove(Colliders, c._worldIndex, static (x, i) => x._worldIndex = i);
+        c._worldIndex = -1;
+        if (c._triggerIndex >= 0)
+        {
+            SwapRemove(Triggers, c._triggerIndex, static (x, i) => x._triggerIndex = i);
+            c._triggerIndex = -1;
+        }
+        // The body stays known so the coming exit still reaches the body's object.
+        c._body?._colliders.Remove(c);
+        if (c is CharacterController) RefreshSubtree(c.Transform);
+    }
+
+    internal static void TriggerChanged(Collider c)
+    {
+        if (c._worldIndex < 0) return;
+        if (c.IsTrigger && c._triggerIndex < 0) AddTrigger(c);
+        else if (!c.IsTrigger && c._triggerIndex >= 0)
+        {
+            SwapRemove(Triggers, c._triggerIndex, static (x, i) => x._triggerIndex = i);
+            c._triggerIndex = -1;
+        }
+    }
+
+    private static void AddTrigger(Collider c)
+    {
+        c._triggerIndex = Triggers.Count;
+        Triggers.Add(c);
+    }
+
+    internal static void AddBody(Rigidbody rb)
+    {
+        if (rb._worldIndex >= 0) return;
+        rb._worldIndex = Bodies.Count;
+        Bodies.Add(rb);
+        RefreshSubtree(rb.Transform);
+    }
+
+    internal static void RemoveBody(Rigidbody rb)
+    {
+        if (rb._worldIndex < 0) return;
+        SwapRemove(Bodies, rb._worldIndex, static (x, i) => x._worldIndex = i);
+        rb._worldIndex = -1;
+        RefreshSubtree(rb.Transform);
+    }
+
+    private static void SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex)
+    {
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+        list.RemoveAt(last);
+    }
+
+    /// <summary>The nearest enabled Rigidbody on the collider's object or a parent; the key adds the nearest controller.</summary>
+    internal static Rigidbody? FindBody(Collider c, out object? key)
+    {
+        key = null;
+        for (Transform? t = c.Transform; t is not null; t = t.Parent)
+        {
+            var comps = t.GameObject._components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is Rigidbody rb && !rb._destroyed && rb.Enabled && rb._worldIndex >= 0)
+                {
+                    key = rb;
+                    return rb;
+                }
+                if (key is null && comps[i] is CharacterController cc && !cc._destroyed && cc.Enabled && cc._worldIndex >= 0) key = cc;
+            }
+        }
+        return null;
+    }
+
+    private static void AttachToBody(Collider c)
+    {
+        var rb = FindBody(c, out var key);
+        if (c._body != rb)
+        {
+            c._body?._colliders.Remove(c);
+            c._body = rb;
+        }
+        if (rb is not null && !rb._colliders.Contains(c)) rb._colliders.Add(c);
+        c._bodyKey = key;
+        c._parentSeen = c.Transform.Parent;
+    }
+
+    /// <summary>A body or controller appeared or went: the registered colliders below it look again for theirs.</summary>
+    private static void RefreshSubtree(Transform root)
+    {
+        var comps = root.GameObject._components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c && c._worldIndex >= 0) AttachToBody(c);
+        var children = root._children;
+        for (int i = 0; i < children.Count; i++) RefreshSubtree(children[i]);
+    }
+
+    // ---------- keeping the grid current ----------
+
+    /// <summary>Brings every proxy up to date once per frame and per step.</summary>
+    internal static void EnsureSynced()
+    {
+        if (_syncFrame == Time.FrameCount && _syncStep == _stepCount) return;
+        SyncAll();
+    }
+
+    internal static void SyncAll()
+    {
+        _syncFrame = Time.FrameCount;
+        _syncStep = _stepCount;
+        for (int i = 0; i < Colliders.Count; i++) SyncOne(Colliders[i]);
+    }
+
+    internal static void SyncOne(Collider c)
+    {
+        var t = c.Transform;
+        if (t.Parent != c._parentSeen) AttachToBody(c);
+        int v = t.Version;
+        if (v == c._proxyTransformVersion && c.ConfigVersion == c._proxyConfigVersion && c._proxy!.InGrid) return;
+        c._proxyTransformVersion = v;
+        c._proxyConfigVersion = c.ConfigVersion;
+        var b = c.TightBounds;
+        if (!Physics.IsFinite(b.Center) || !Physics.IsFinite(b.Extents))
+        {
+            if (!c._warnedInvalid)
+            {
+                c._warnedInvalid = true;
+                Debug.LogWarning($"{c.GetType().Name} on '{c.Name}' has no valid place in the world ({b}); it takes no part in physics until it has one");
+            }
+            Grid.Remove(c._proxy!);
+            return;
+        }
+        c._warnedInvalid = false;
+        Grid.Update(c._proxy!, b);
+    }
+
+    internal static void BodyMoved(Rigidbody rb)
+    {
+        var list = rb._colliders;
+        for (int i = 0; i < list.Count; i++) SyncOne(list[i]);
+    }
+
+    // ---------- the fixed step ----------
+
+    private static void Step()
+    {
+        if (_inStep) return;
+        _inStep = true;
+        try
+        {
+            _stepCount++;
+            SyncAll();
+            TriggerPairs.BeginStep();
+            CollisionPairs.BeginStep();
+            float dt = Time.FixedDeltaTime;
+            for (int i = 0; i < Bodies.Count; i++)
+            {
+                var rb = Bodies[i];
+                if (!rb.IsKinematic && rb.IsActiveAndEnabled) Integrate(rb, dt);
+            }
+            FindTriggerPairs();
+            DispatchTriggers(TriggerPairs.EndStep());
+            TriggerPairs.Recycle();
+            DispatchCollisions(CollisionPairs.EndStep());
+            CollisionPairs.Recycle();
+        }
+        finally
+        {
+            _inStep = false;
+        }
+    }
+
+    private static void FindTriggerPairs()
+    {
+        for (int i = 0; i < Triggers.Count; i++)
+        {
+            var trigger = Triggers[i];
+            var proxy = trigger._proxy!;
+            if (!proxy.InGrid) continue;
+            StepScratch.Clear();
+            Grid.Query(proxy.Fat, StepScratch);
+            int layer = Physics.LayerOf(trigger.GameObject);
+            for (int j = 0; j < StepScratch.Count; j++)
+            {
+                var other = (Collider)StepScratch[j].Owner;
+                if (other == trigger) continue;
+                if (!trigger.IsMover && !other.IsMover) continue;
+                if (trigger._bodyKey is not null && trigger._bodyKey == other._bodyKey) continue;
+                if (!Physics.LayersCollide(layer, Physics.LayerOf(other.GameObject))) continue;
+                long key = ContactTable<Collider>.KeyOf(trigger._id, other._id);
+                if (TriggerPairs.TouchedThisStep(key)) continue;
+                if (!ShapeQueries.Overlaps(trigger.Shape, other.Shape)) continue;
+                TriggerPairs.Touch(trigger, other, key, out _);
+            }
+        }
+    }
+
+    private static void Integrate(Rigidbody rb, float dt)
+    {
+        var t = rb.Transform;
+        Vector3 v = rb.Velocity;
+        if (rb.UseGravity) v += Physics.Gravity * dt;
+        v += rb._pendingAcceleration * dt;
+        rb._pendingAcceleration = Vector3.Zero;
+        if (rb.Drag > 0f) v *= 1f / (1f + rb.Drag * dt);
+        Vector3 displacement = v * dt;
+        float extent = SmallestExtent(rb);
+        float maxStep = MathF.Max(0.02f, extent * 0.5f);
+        int steps = Math.Clamp((int)MathF.Ceiling(displacement.Length() / maxStep), 1, 8);
+        Vector3 step = displacement / steps;
+        for (int k = 0; k < steps; k++)
+        {
+            t.Position += step;
+            Resolve(rb, ref v);
+        }
+        rb.Velocity = v;
+        BodyMoved(rb);
+    }
+
+    private static float SmallestExtent(Rigidbody rb)
+    {
+        float smallest = float.PositiveInfinity;
+        foreach (var c in rb._colliders)
+        {
+            if (c.IsTrigger) continue;
+            var e = c.TightBounds.Extents;
+            smallest = MathF.Min(smallest, MathF.Min(e.X, MathF.Min(e.Y, e.Z)));
+        }
+        return float.IsPositiveInfinity(smallest) ? 0.1f : smallest;
+    }
+
+    /// <summary>Pushes a dynamic body out of what it overlaps, deepest first, and takes away the speed into it.</summary>
+    private static void Resolve(Rigidbody rb, ref Vector3 v)
+    {
+        for (int iteration = 0; iteration < 4; iteration++)
+        {
+            float deepest = 1e-4f;
+            Vector3 push = Vector3.Zero;
+            bool otherDynamic = false;
+            for (int ci = 0; ci < rb._colliders.Count; ci++)
+            {
+                var c = rb._colliders[ci];
+                if (c.IsTrigger || c._worldIndex < 0) continue;
+                var bounds = c.TightBounds;
+                bounds.Extents += new Vector3(ContactOffset * 2f);
+                StepScratch.Clear();
+                Grid.Query(bounds, StepScratch);
+                int layer = Physics.LayerOf(c.GameObject);
+                for (int j = 0; j < StepScratch.Count; j++)
+                {
+                    var o = (Collider)StepScratch[j].Owner;
+                    if (o == c || o.IsTrigger || (o._bodyKey is not null && o._bodyKey == c._bodyKey)) continue;
+                    if (o is CharacterController { DetectCollisions: false }) continue;
+                    if (!Physics.LayersCollide(layer, Physics.LayerOf(o.GameObject))) continue;
+                    if (!ShapeQueries.Penetration(c.Shape, o.Shape, ContactOffset, out var n, out float depth, out var point)) continue;
+                    var pair = CollisionPairs.Touch(c, o, ContactTable<Collider>.KeyOf(c._id, o._id), out _);
+                    // The pair keeps the orientation it began with.
+                    bool flipped = pair.A != c;
+                    pair.Point = point;
+                    pair.Normal = flipped ? -n : n;
+                    Vector3 rel = v - (o._body?.Velocity ?? Vector3.Zero);
+                    pair.RelativeVelocity = flipped ? -rel : rel;
+                    if (depth > deepest)
+                    {
+                        deepest = depth;
+                        push = n;
+                        otherDynamic = o._body is { IsKinematic: false };
+                    }
+                }
+            }
+            if (push == Vector3.Zero) return;
+            rb.Transform.Position += push * (otherDynamic ? deepest * 0.5f : deepest);
+            float vn = Vector3.Dot(v, push);
+            if (vn < 0f)
+            {
+                v -= push * vn;
+                // Coulomb friction: the impulse that stopped the body also slows its sliding.
+                Vector3 tangent = v - push * Vector3.Dot(v, push);
+                float speed = tangent.Length();
+                if (speed > 1e-6f)
+                {
+                    float slow = MathF.Min(speed, Friction * -vn);
+                    v -= tangent / speed * slow;
+                }
+            }
+        }
+    }
+
+    // ---------- callbacks ----------
+
+    private static void DispatchTriggers(List<ContactTable<Collider>.Event> events)
+    {
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            SendTrigger(e.Pair.A, e.Pair.B, e.Phase);
+            SendTrigger(e.Pair.B, e.Pair.A, e.Phase);
+        }
+    }
+
+    private static void DispatchCollisions(List<ContactTable<Collider>.Event> events)
+    {
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            var p = e.Pair;
+            var forA = p.ForA as Collision;
+            var forB = p.ForB as Collision;
+            if (forA is null) p.ForA = forA = new Collision(p.B, p.Point, p.Normal);
+            if (forB is null) p.ForB = forB = new Collision(p.A, p.Point, -p.Normal);
+            forA.Collider = p.B;
+            forA.Point = p.Point;
+            forA.Normal = p.Normal;
+            forA.RelativeVelocity = p.RelativeVelocity;
+            forB.Collider = p.A;
+            forB.Point = p.Point;
+            forB.Normal = -p.Normal;
+            forB.RelativeVelocity = -p.RelativeVelocity;
+            SendCollision(p.A, forA, e.Phase);
+            SendCollision(p.B, forB, e.Phase);
+        }
+    }
+
+    private static void SendTrigger(Collider receiver, Collider other, ContactPhase phase)
+    {
+        CollectReceivers(receiver.GameObject, receiver._body);
+        for (int i = 0; i < Receivers.Count; i++)
+        {
+            var b = Receivers[i];
+            if (!b.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case ContactPhase.Enter: b.OnTriggerEnter(other); break;
+                    case ContactPhase.Stay: b.OnTriggerStay(other); break;
+                    default: b.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Debug.LogException(ex);
+            }
+        }
+        Receivers.Clear();
+    }
+
+    private static void SendCollision(Collider receiver, Collision collision, ContactPhase phase)
+    {
+        CollectReceivers(receiver.GameObject, receiver._body);
+        for (int i = 0; i < Receivers.Count; i++)
+        {
+            var b = Receivers[i];
+            if (!b.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case ContactPhase.Enter: b.OnCollisionEnter(collision); break;
+                    case ContactPhase.Stay: b.OnCollisionStay(collision); break;
+                    default: b.OnCollisionExit(collision); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Debug.LogException(ex);
+            }
+        }
+        Receivers.Clear();
+    }
+
+    /// <summary>The live behaviours of an object and of the object of its body; a copy, as receivers may change components.</summary>
+    internal static void CollectReceivers(GameObject go, Behaviour? body, List<Behaviour>? into = null)
+    {
+        into ??= Receivers;
+        into.Clear();
+        AddBehaviours(go, into);
+        if (body is not null && body.GameObject != go) AddBehaviours(body.GameObject, into);
+    }
+
+    private static void AddBehaviours(GameObject go, List<Behaviour> into)
+    {
+        if (go._destroyed || !go._live) return;
+        var comps = go._components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && !b._destroyed) into.Add(b);
+    }
+
+    // ---------- queries ----------
+
+    /// <summary>Appends every registered collider whose grid box meets <paramref name="box"/>.</summary>
+    internal static void Query(in Bounds box, List<GridProxy> results) => Grid.Query(box, results);
+
+    internal static void QueryRay<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor) where T : struct, IGridRayVisitor =>
+        Grid.QueryRay(origin, direction, maxDistance, ref visitor);
+
+    private static void Reset()
+    {
+        foreach (var c in Colliders)
+        {
+            c._worldIndex = -1;
+            c._triggerIndex = -1;
+            c._body = null;
+            c._bodyKey = null;
+            if (c._proxy is not null) c._proxy.InGrid = false;
+        }
+        foreach (var rb in Bodies)
+        {
+            rb._worldIndex = -1;
+            rb._colliders.Clear();
+        }
+        Colliders.Clear();
+        Triggers.Clear();
+        Bodies.Clear();
+        Grid.Clear();
+        TriggerPairs.Clear();
+        CollisionPairs.Clear();
+        _stepCount = 0;
+        _syncFrame = -1;
+        _syncStep = -1;
+        _inStep = false;
+    }
+}

@@ -1,0 +1,388 @@
+namespace LastCheckpoint.Engine.Physics;
+
+/// <summary>The 2D counterpart of <see cref="PhysicsWorld"/>: registered 2D colliders and bodies, their flat grid and the step.</summary>
+internal static class PhysicsWorld2D
+{
+    private const float CellSize = 4f;
+    private const float FatMargin = 0.25f;
+    private const float ContactOffset = 0.01f;
+
+    private static readonly SpatialHash Grid = new(CellSize, FatMargin, flat: true);
+    private static readonly List<Collider2D> Colliders = new();
+    private static readonly List<Collider2D> Triggers = new();
+    private static readonly List<Rigidbody2D> Bodies = new();
+    private static readonly ContactTable<Collider2D> TriggerPairs = new();
+    private static readonly ContactTable<Collider2D> CollisionPairs = new();
+    private static readonly List<GridProxy> Scratch = new();
+    private static readonly List<Behaviour> Receivers = new();
+    private static int _nextId;
+    private static int _stepCount;
+    private static int _syncFrame = -1;
+    private static int _syncStep = -1;
+    private static bool _inStep;
+
+    static PhysicsWorld2D()
+    {
+        EngineLoop.PhysicsStep += Step;
+        EngineLoop.Resetting += Reset;
+    }
+
+    internal static void Add(Collider2D c)
+    {
+        if (c._worldIndex >= 0) return;
+        if (c._id == 0) c._id = ++_nextId;
+        c._proxy ??= new GridProxy(c);
+        c._worldIndex = Colliders.Count;
+        Colliders.Add(c);
+        if (c.IsTrigger)
+        {
+            c._triggerIndex = Triggers.Count;
+            Triggers.Add(c);
+        }
+        AttachToBody(c);
+        c._proxyTransformVersion = int.MinValue;
+        SyncOne(c);
+    }
+
+    internal static void Remove(Collider2D c)
+    {
+        if (c._worldIndex < 0) return;
+        Grid.Remove(c._proxy!);
+        SwapRemove(Colliders, c._worldIndex, static (x, i) => x._worldIndex = i);
+        c._worldIndex = -1;
+        if (c._triggerIndex >= 0)
+        {
+            SwapRemove(Triggers, c._triggerIndex, static (x, i) => x._triggerIndex = i);
+            c._triggerIndex = -1;
+        }
+        c._body?._colliders.Remove(c);
+    }
+
+    internal static void TriggerChanged(Collider2D c)
+    {
+        if (c._worldIndex < 0) return;
+        if (c.IsTrigger && c._triggerIndex < 0)
+        {
+            c._triggerIndex = Triggers.Count;
+            Triggers.Add(c);
+        }
+        else if (!c.IsTrigger && c._triggerIndex >= 0)
+        {
+            SwapRemove(Triggers, c._triggerIndex, static (x, i) => x._triggerIndex = i);
+            c._triggerIndex = -1;
+        }
+    }
+
+    internal static void AddBody(Rigidbody2D rb)
+    {
+        if (rb._worldIndex >= 0) return;
+        rb._worldIndex = Bodies.Count;
+        Bodies.Add(rb);
+        RefreshSubtree(rb.Transform);
+    }
+
+    internal static void RemoveBody(Rigidbody2D rb)
+    {
+        if (rb._worldIndex < 0) return;
+        SwapRemove(Bodies, rb._worldIndex, static (x, i) => x._worldIndex = i);
+        rb._worldIndex = -1;
+        RefreshSubtree(rb.Transform);
+    }
+
+    private static void SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex)
+    {
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+        list.RemoveAt(last);
+    }
+
+    internal static Rigidbody2D? FindBody(Collider2D c)
+    {
+        for (Transform? t = c.Transform; t is not null; t = t.Parent)
+        {
+            var comps = t.GameObject._components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody2D rb && !rb._destroyed && rb.Enabled && rb._worldIndex >= 0) return rb;
+        }
+        return null;
+    }
+
+    private static void AttachToBody(Collider2D c)
+    {
+        var rb = FindBody(c);
+        if (c._body != rb)
+        {
+            c._body?._colliders.Remove(c);
+            c._body = rb;
+        }
+        if (rb is not null && !rb._colliders.Contains(c)) rb._colliders.Add(c);
+        c._parentSeen = c.Transform.Parent;
+    }
+
+    private static void RefreshSubtree(Transform root)
+    {
+        var comps = root.GameObject._components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider2D c && c._worldIndex >= 0) AttachToBody(c);
+        var children = root._children;
+        for (int i = 0; i < children.Count; i++) RefreshSubtree(children[i]);
+    }
+
+    internal static void EnsureSynced()
+    {
+        if (_syncFrame == Time.FrameCount && _syncStep == _stepCount) return;
+        SyncAll();
+    }
+
+    private static void SyncAll()
+    {
+        _syncFrame = Time.FrameCount;
+        _syncStep = _stepCount;
+        for (int i = 0; i < Colliders.Count; i++) SyncOne(Colliders[i]);
+    }
+
+    private static void SyncOne(Collider2D c)
+    {
+        var t = c.Transform;
+        if (t.Parent != c._parentSeen) AttachToBody(c);
+        int v = t.Version;
+        if (v == c._proxyTransformVersion && c.ConfigVersion == c._proxyConfigVersion && c._proxy!.InGrid) return;
+        c._proxyTransformVersion = v;
+        c._proxyConfigVersion = c.ConfigVersion;
+        var b = c.Shape.Bounds;
+        if (!Physics.IsFinite(b.Center) || !Physics.IsFinite(b.Extents))
+        {
+            if (!c._warnedInvalid)
+            {
+                c._warnedInvalid = true;
+                Debug.LogWarning($"{c.GetType().Name} on '{c.Name}' has no valid place in the world; it takes no part in physics until it has one");
+            }
+            Grid.Remove(c._proxy!);
+            return;
+        }
+        c._warnedInvalid = false;
+        Grid.Update(c._proxy!, b);
+    }
+
+    internal static void BodyMoved(Rigidbody2D rb)
+    {
+        foreach (var c in rb._colliders) SyncOne(c);
+    }
+
+    private static void Step()
+    {
+        if (_inStep) return;
+        _inStep = true;
+        try
+        {
+            _stepCount++;
+            SyncAll();
+            TriggerPairs.BeginStep();
+            CollisionPairs.BeginStep();
+            float dt = Time.FixedDeltaTime;
+            for (int i = 0; i < Bodies.Count; i++)
+            {
+                var rb = Bodies[i];
+                if (!rb.IsKinematic && rb.IsActiveAndEnabled) Integrate(rb, dt);
+            }
+            FindTriggerPairs();
+            var triggerEvents = TriggerPairs.EndStep();
+            foreach (var e in triggerEvents)
+            {
+                SendTrigger(e.Pair.A, e.Pair.B, e.Phase);
+                SendTrigger(e.Pair.B, e.Pair.A, e.Phase);
+            }
+            TriggerPairs.Recycle();
+            var collisionEvents = CollisionPairs.EndStep();
+            foreach (var e in collisionEvents)
+            {
+                var p = e.Pair;
+                var n = new Vector2(p.Normal.X, p.Normal.Y);
+                var point = new Vector2(p.Point.X, p.Point.Y);
+                var rel = new Vector2(p.RelativeVelocity.X, p.RelativeVelocity.Y);
+                var forA = p.ForA as Collision2D ?? (Collision2D)(p.ForA = new Collision2D(p.B, point, n));
+                var forB = p.ForB as Collision2D ?? (Collision2D)(p.ForB = new Collision2D(p.A, point, -n));
+                forA.Collider = p.B;
+                forA.OtherCollider = p.A;
+                forA.Point = point;
+                forA.Normal = n;
+                forA.RelativeVelocity = rel;
+                forB.Collider = p.A;
+                forB.OtherCollider = p.B;
+                forB.Point = point;
+                forB.Normal = -n;
+                forB.RelativeVelocity = -rel;
+                SendCollision(p.A, forA, e.Phase);
+                SendCollision(p.B, forB, e.Phase);
+            }
+            CollisionPairs.Recycle();
+        }
+        finally
+        {
+            _inStep = false;
+        }
+    }
+
+    private static void FindTriggerPairs()
+    {
+        for (int i = 0; i < Triggers.Count; i++)
+        {
+            var trigger = Triggers[i];
+            var proxy = trigger._proxy!;
+            if (!proxy.InGrid) continue;
+            Scratch.Clear();
+            Grid.Query(proxy.Fat, Scratch);
+            int layer = Physics.LayerOf(trigger.GameObject);
+            foreach (var p in Scratch)
+            {
+                var other = (Collider2D)p.Owner;
+                if (other == trigger || (!trigger.IsMover && !other.IsMover)) continue;
+                if (trigger._body is not null && trigger._body == other._body) continue;
+                if (!Physics2D.LayersCollide(layer, Physics.LayerOf(other.GameObject))) continue;
+                long key = ContactTable<Collider2D>.KeyOf(trigger._id, other._id);
+                if (TriggerPairs.TouchedThisStep(key)) continue;
+                if (!Shape2D.Penetration(trigger.Shape, other.Shape, 0f, out _, out _, out _)) continue;
+                TriggerPairs.Touch(trigger, other, key, out _);
+            }
+        }
+    }
+
+    private static void Integrate(Rigidbody2D rb, float dt)
+    {
+        Vector2 v = rb.Velocity + Physics2D.Gravity * rb.GravityScale * dt + rb._pendingAcceleration * dt;
+        rb._pendingAcceleration = Vector2.Zero;
+        if (rb.Drag > 0f) v *= 1f / (1f + rb.Drag * dt);
+        Vector2 displacement = v * dt;
+        int steps = Math.Clamp((int)MathF.Ceiling(displacement.Length() / 0.05f), 1, 8);
+        Vector2 step = displacement / steps;
+        var t = rb.Transform;
+        for (int k = 0; k < steps; k++)
+        {
+            t.Position += new Vector3(step, 0f);
+            Resolve(rb, ref v);
+        }
+        rb.Velocity = v;
+        BodyMoved(rb);
+    }
+
+    private static void Resolve(Rigidbody2D rb, ref Vector2 v)
+    {
+        for (int iteration = 0; iteration < 4; iteration++)
+        {
+            float deepest = 1e-4f;
+            Vector2 push = Vector2.Zero;
+            foreach (var c in rb._colliders)
+            {
+                if (c.IsTrigger || c._worldIndex < 0) continue;
+                var box = c.Shape.Bounds;
+                box.Extents += new Vector3(ContactOffset * 2f, ContactOffset * 2f, 0f);
+                Scratch.Clear();
+                Grid.Query(box, Scratch);
+                int layer = Physics.LayerOf(c.GameObject);
+                foreach (var p in Scratch)
+                {
+                    var o = (Collider2D)p.Owner;
+                    if (o == c || o.IsTrigger || (o._body is not null && o._body == c._body)) continue;
+                    if (!Physics2D.LayersCollide(layer, Physics.LayerOf(o.GameObject))) continue;
+                    if (!Shape2D.Penetration(c.Shape, o.Shape, ContactOffset, out var n, out float depth, out var point)) continue;
+                    var pair = CollisionPairs.Touch(c, o, ContactTable<Collider2D>.KeyOf(c._id, o._id), out _);
+                    bool flipped = pair.A != c;
+                    pair.Point = new Vector3(point, 0f);
+                    pair.Normal = new Vector3(flipped ? -n : n, 0f);
+                    Vector2 rel = v - (o._body?.Velocity ?? Vector2.Zero);
+                    pair.RelativeVelocity = new Vector3(flipped ? -rel : rel, 0f);
+                    if (depth > deepest)
+                    {
+                        deepest = depth;
+                        push = n;
+                    }
+                }
+            }
+            if (push == Vector2.Zero) return;
+            rb.Transform.Position += new Vector3(push * deepest, 0f);
+            float vn = Vector2.Dot(v, push);
+            if (vn < 0f) v -= push * vn;
+        }
+    }
+
+    private static void SendTrigger(Collider2D receiver, Collider2D other, ContactPhase phase)
+    {
+        PhysicsWorld.CollectReceivers(receiver.GameObject, receiver._body, Receivers);
+        foreach (var b in Receivers)
+        {
+            if (!b.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case ContactPhase.Enter: b.OnTriggerEnter2D(other); break;
+                    case ContactPhase.Stay: b.OnTriggerStay2D(other); break;
+                    default: b.OnTriggerExit2D(other); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Debug.LogException(ex);
+            }
+        }
+        Receivers.Clear();
+    }
+
+    private static void SendCollision(Collider2D receiver, Collision2D collision, ContactPhase phase)
+    {
+        PhysicsWorld.CollectReceivers(receiver.GameObject, receiver._body, Receivers);
+        foreach (var b in Receivers)
+        {
+            if (!b.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case ContactPhase.Enter: b.OnCollisionEnter2D(collision); break;
+                    case ContactPhase.Stay: b.OnCollisionStay2D(collision); break;
+                    default: b.OnCollisionExit2D(collision); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Debug.LogException(ex);
+            }
+        }
+        Receivers.Clear();
+    }
+
+    internal static void Query(in Bounds box, List<GridProxy> results) => Grid.Query(box, results);
+
+    internal static void QueryRay<T>(Vector2 origin, Vector2 direction, float maxDistance, ref T visitor) where T : struct, IGridRayVisitor =>
+        Grid.QueryRay(new Vector3(origin, 0f), new Vector3(direction, 0f), maxDistance, ref visitor);
+
+    private static void Reset()
+    {
+        foreach (var c in Colliders)
+        {
+            c._worldIndex = -1;
+            c._triggerIndex = -1;
+            c._body = null;
+            if (c._proxy is not null) c._proxy.InGrid = false;
+        }
+        foreach (var rb in Bodies)
+        {
+            rb._worldIndex = -1;
+            rb._colliders.Clear();
+        }
+        Colliders.Clear();
+        Triggers.Clear();
+        Bodies.Clear();
+        Grid.Clear();
+        TriggerPairs.Clear();
+        CollisionPairs.Clear();
+        _stepCount = 0;
+        _syncFrame = -1;
+        _syncStep = -1;
+        _inStep = false;
+    }
+}
