@@ -69,7 +69,7 @@ public static partial class DesktopHost
                 double engineStart = watch.Elapsed.TotalSeconds;
                 EngineLoop.Frame(dt, render);
                 double engineSeconds = watch.Elapsed.TotalSeconds - engineStart;
-                _ui.Draw(height, DrawList2D.Ui, DrawList2D.Gui, DrawList2D.Overlay);
+                _ui.Draw(DrawList2D.Ui, DrawList2D.Gui, DrawList2D.Overlay);
                 _audio?.Tick();
                 frame++;
 

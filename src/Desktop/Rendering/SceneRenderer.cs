@@ -26,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4[] _scratch = new Matrix4x4[256];
     private Texture2D _dot;
     private int _frame;
+    private static readonly Comparison<ECamera> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
 
     public SceneRenderer(GpuTextureCache textures)
     {
@@ -51,15 +52,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         Instances = 0;
         _cameras.Clear();
-        foreach (var c in ECamera.AllCameras)
-            if (c.IsActiveAndEnabled) _cameras.Add(c);
-        _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        var all = ECamera.AllCameras;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].IsActiveAndEnabled) _cameras.Add(all[i]);
+        if (_cameras.Count > 1) _cameras.Sort(ByDepth);
         if (_cameras.Count == 0)
         {
             Raylib.ClearBackground(Color.Black);
             return;
         }
-        foreach (var cam in _cameras) RenderCamera(cam, width, height);
+        for (int i = 0; i < _cameras.Count; i++) RenderCamera(_cameras[i], width, height);
         if (_frame % 300 == 0) _meshes.Trim(_frame, 600);
     }
 
@@ -95,8 +97,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _world.Collect(cam);
         SetSceneUniforms(t.Position);
 
-        foreach (var batch in _world.Batches)
+        var batches = _world.Batches;
+        for (int i = 0; i < batches.Count; i++)
         {
+            var batch = batches[i];
             var gpu = _meshes.Get(batch.Mesh, _frame);
             if (gpu is null) continue;
             DrawInstanced(gpu.Value, batch.Material, batch.Transforms);
@@ -234,10 +238,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         // Covering particles (smoke) first, then light-adding ones (fire) over them.
-        foreach (var ps in systems)
-            if (!ps.Additive) DrawParticleSystem(ps, cam);
-        foreach (var ps in systems)
-            if (ps.Additive) DrawParticleSystem(ps, cam);
+        for (int i = 0; i < systems.Count; i++)
+            if (!systems[i].Additive) DrawParticleSystem(systems[i], cam);
+        for (int i = 0; i < systems.Count; i++)
+            if (systems[i].Additive) DrawParticleSystem(systems[i], cam);
         Raylib.BeginBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
     }

@@ -18,6 +18,7 @@ internal sealed class UiRenderer
     private readonly GpuTextureCache _textures;
     private ERect _clip;
     private bool _clipOn;
+    private readonly Dictionary<(string Text, float Size, float Width), List<string>> _layout = new();
 
     public UiRenderer(GameFont font, GpuTextureCache textures)
     {
@@ -27,24 +28,31 @@ internal sealed class UiRenderer
 
     public int CommandsDrawn { get; private set; }
 
-    public void Draw(int screenHeight, params DrawList2D[] lists)
+    /// <summary>Draws the lists in the order given (no array, so a frame allocates nothing here).</summary>
+    public void Draw(DrawList2D first, DrawList2D second, DrawList2D third)
     {
         CommandsDrawn = 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         _clipOn = false;
-        foreach (var list in lists)
-            foreach (ref readonly var cmd in list.Items)
-            {
-                ApplyClip(cmd.Clip);
-                DrawOne(cmd);
-                CommandsDrawn++;
-            }
+        DrawList(first);
+        DrawList(second);
+        DrawList(third);
         if (_clipOn) Raylib.EndScissorMode();
         _clipOn = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawList(DrawList2D list)
+    {
+        foreach (ref readonly var cmd in list.Items)
+        {
+            ApplyClip(cmd.Clip);
+            DrawOne(cmd);
+            CommandsDrawn++;
+        }
     }
 
     private void ApplyClip(ERect clip)
@@ -104,7 +112,7 @@ internal sealed class UiRenderer
         var r = cmd.Rect;
         float size = cmd.FontSize;
         float lineHeight = size * TextMetrics.LineSpacing;
-        var lines = cmd.Wrap ? TextMetrics.WrapLines(cmd.Text, size, r.Width) : SplitLines(cmd.Text);
+        var lines = LinesOf(cmd.Text, size, cmd.Wrap ? r.Width : 0f);
         float blockHeight = lines.Count * lineHeight;
         int row = (int)cmd.Alignment / 3, col = (int)cmd.Alignment % 3;
         float y = row switch
@@ -147,7 +155,19 @@ internal sealed class UiRenderer
         }
     }
 
-    private static List<string> SplitLines(string text) => new(text.Replace("\r\n", "\n").Split('\n'));
+    /// <summary>
+    /// The lines of a text as laid out for a width (0: no wrapping), kept from frame to frame: the same
+    /// labels are drawn every frame, and laying them out again each time would make garbage.
+    /// </summary>
+    private List<string> LinesOf(string text, float size, float width)
+    {
+        var key = (text, size, width);
+        if (_layout.TryGetValue(key, out var lines)) return lines;
+        if (_layout.Count >= 1024) _layout.Clear();
+        lines = width > 0f ? TextMetrics.WrapLines(text, size, width) : new List<string>(text.Replace("\r\n", "\n").Split('\n'));
+        _layout[key] = lines;
+        return lines;
+    }
 
     private static void FillQuad(in Matrix3x2 m, float x0, float y0, float x1, float y1, Color c)
     {
