@@ -1,4 +1,6 @@
 using LastCheckpoint.Engine;
+using LastCheckpoint.Engine.Assets;
+using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Scenes.Levels;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
@@ -93,6 +95,23 @@ public class ShippedLevelsTests
             Assert.True(MathF.Abs(p.X) < half.X && MathF.Abs(p.Y) < half.Y, $"Level{level}: {what} at {pos} is outside the ground");
             Assert.DoesNotContain(l.Buildings.Concat(l.Crates), b => Inside(p, b));
             Assert.DoesNotContain(l.Props, pr => Vector2.Distance(p, Flat(pr.Position)) < PropShapes.Radius(pr.Kind) + 0.4f);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_level_numbers_give_every_spawner_zombies_and_room_for_one_at_a_time(int level)
+    {
+        // Waves are sized from the level's variables: a spawner whose share of "MaxZombies" is 0
+        // would never spawn, and its wave would never end.
+        var data = Resources.Load<Level>($"Level/Level_{level}");
+        Assert.NotNull(data);
+        int total = data!.Variables.GetInt("TotalZombies")!.DefaultValue;
+        int max = data.Variables.GetInt("MaxZombies")!.DefaultValue;
+        foreach (var wc in Load(level).WaveControllers)
+        {
+            Assert.True(max / wc.Spawners.Count >= 1, $"Level{level} '{wc.Name}': {wc.Spawners.Count} spawners share {max} zombies at once");
+            Assert.True(total / wc.Spawners.Count >= 1, $"Level{level} '{wc.Name}': {wc.Spawners.Count} spawners share {total} zombies a wave");
         }
     }
 

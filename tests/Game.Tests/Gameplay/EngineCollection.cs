@@ -1,7 +1,0 @@
-namespace LastCheckpoint.Game.Tests.Gameplay;
-
-/// <summary>Tests that touch the engine's static state run one at a time.</summary>
-[CollectionDefinition("Engine", DisableParallelization = true)]
-public sealed class EngineCollection
-{
-}
