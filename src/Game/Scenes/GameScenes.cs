@@ -7,5 +7,6 @@ public static class GameScenes
     {
         BootScene.Register();
         Showcase.ShowcaseScene.Register();
+        Levels.LevelScenes.Register();
     }
 }
