@@ -41,8 +41,9 @@ public static partial class DesktopHost
                 float dt = (float)(now - last);
                 last = now;
 
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-                bool userShot = Raylib.IsKeyPressed(KeyboardKey.F12);
+                var pressed = _input.TakePressedKeys();
+                if (Contains(pressed, KeyboardKey.F11)) ToggleFullscreen();
+                bool userShot = Contains(pressed, KeyboardKey.F12);
 
                 // Without a window manager (Xvfb) the window may never get focus; only a loss after having it counts.
                 bool hasFocus = Raylib.IsWindowFocused();
@@ -106,6 +107,13 @@ public static partial class DesktopHost
             {
                 Console.Error.WriteLine($"The game could not start: {e}");
             }
+            return false;
+        }
+
+        private static bool Contains(IReadOnlyList<KeyboardKey> keys, KeyboardKey key)
+        {
+            for (int i = 0; i < keys.Count; i++)
+                if (keys[i] == key) return true;
             return false;
         }
 

@@ -16,7 +16,20 @@ internal sealed class RaylibInput : IInputBackend
 {
     public const int DeltasDiscardedAfterCapture = 2;
     private readonly StringBuilder _typed = new();
+    private readonly List<KeyboardKey> _pressed = new();
+    private static readonly Dictionary<KeyboardKey, KeyCode> ToEngine = RaylibKeyMap.Keys.ToDictionary(k => k.Raylib, k => k.Key);
     private int _discardDeltas;
+
+    /// <summary>
+    /// Drains Raylib's queue of keys pressed since the last frame. Called once per frame before the
+    /// engine polls: a tap shorter than a frame is then still seen as down for one frame.
+    /// </summary>
+    public IReadOnlyList<KeyboardKey> TakePressedKeys()
+    {
+        _pressed.Clear();
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed()) _pressed.Add(k);
+        return _pressed;
+    }
 
     /// <summary>The window's height in pixels, to flip the pointer's y.</summary>
     public int ScreenHeight { get; set; } = 720;
@@ -33,6 +46,8 @@ internal sealed class RaylibInput : IInputBackend
         if (!Enabled) return;
         foreach (var (key, rk) in RaylibKeyMap.Keys)
             if (Raylib.IsKeyDown(rk)) state.Keys[(int)key] = true;
+        foreach (var rk in _pressed)
+            if (ToEngine.TryGetValue(rk, out var key)) state.Keys[(int)key] = true;
         foreach (var (key, mb) in RaylibKeyMap.MouseButtons)
             if (Raylib.IsMouseButtonDown(mb)) state.Keys[(int)key] = true;
         var mouse = Raylib.GetMousePosition();

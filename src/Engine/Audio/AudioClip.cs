@@ -27,34 +27,64 @@ public sealed class AudioClip : IAsset
     public float[]? Samples { get; }
     public int Frequency { get; }
 
-    /// <summary>Reads the length from a RIFF/WAVE header; null when the file is no WAV.</summary>
+    /// <summary>
+    /// Reads the length from a RIFF/WAVE header; null when the file is missing, unreadable or no WAV
+    /// (a warning says which). Chunk sizes that point backwards or past the end count as a broken file.
+    /// </summary>
     public static AudioClip? FromWavFile(string path)
     {
-        using var f = File.OpenRead(path);
-        using var r = new BinaryReader(f);
-        if (f.Length < 44 || new string(r.ReadChars(4)) != "RIFF") return null;
-        r.ReadInt32();
-        if (new string(r.ReadChars(4)) != "WAVE") return null;
-        int byteRate = 0;
-        while (f.Position + 8 <= f.Length)
+        try
         {
-            string id = new(r.ReadChars(4));
-            int size = r.ReadInt32();
-            if (id == "fmt ")
+            using var f = File.OpenRead(path);
+            using var r = new BinaryReader(f);
+            if (f.Length < 44 || !Id(r, "RIFF")) return NotWav(path, "no RIFF header");
+            r.ReadInt32();
+            if (!Id(r, "WAVE")) return NotWav(path, "no WAVE header");
+            int byteRate = 0;
+            while (f.Position + 8 <= f.Length)
             {
-                r.ReadInt16();
-                r.ReadInt16();
-                r.ReadInt32();
-                byteRate = r.ReadInt32();
-                f.Position += size - 12;
+                byte[] id = r.ReadBytes(4);
+                long size = r.ReadUInt32();
+                long next = f.Position + size + (size & 1);
+                if (Matches(id, "fmt "))
+                {
+                    if (size < 16) return NotWav(path, "its format chunk is too short");
+                    r.ReadInt16();
+                    r.ReadInt16();
+                    r.ReadInt32();
+                    byteRate = r.ReadInt32();
+                }
+                else if (Matches(id, "data"))
+                {
+                    if (byteRate <= 0) return NotWav(path, "its data comes before a usable format chunk");
+                    long bytes = Math.Min(size, f.Length - f.Position);
+                    return new AudioClip(Path.GetFileNameWithoutExtension(path), path, bytes / (float)byteRate);
+                }
+                if (next > f.Length) break;
+                f.Position = next;
             }
-            else if (id == "data")
-            {
-                float len = byteRate > 0 ? size / (float)byteRate : 0f;
-                return new AudioClip(Path.GetFileNameWithoutExtension(path), path, len);
-            }
-            else f.Position += size + (size & 1);
+            return NotWav(path, "it has no data chunk");
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Sound '{path}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    private static bool Id(BinaryReader r, string expected) => Matches(r.ReadBytes(4), expected);
+
+    private static bool Matches(byte[] id, string expected)
+    {
+        if (id.Length != 4) return false;
+        for (int i = 0; i < 4; i++)
+            if (id[i] != expected[i]) return false;
+        return true;
+    }
+
+    private static AudioClip? NotWav(string path, string why)
+    {
+        Debug.LogWarning($"Sound '{path}' is not a usable WAV file: {why}");
         return null;
     }
 }

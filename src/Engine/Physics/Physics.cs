@@ -111,8 +111,24 @@ public static class Physics
             Hits = HitScratch,
         };
         PhysicsWorld.QueryRay(origin, direction, maxDistance, ref visitor);
-        HitScratch.Sort(HitDistanceComparer.Instance);
+        SortByDistance(HitScratch);
         return HitScratch.Count;
+    }
+
+    /// <summary>Insertion sort: hit lists are short, and List.Sort with a comparer allocates a delegate per call.</summary>
+    private static void SortByDistance(List<RaycastHit> hits)
+    {
+        for (int i = 1; i < hits.Count; i++)
+        {
+            var h = hits[i];
+            int j = i - 1;
+            while (j >= 0 && hits[j].Distance > h.Distance)
+            {
+                hits[j + 1] = hits[j];
+                j--;
+            }
+            hits[j + 1] = h;
+        }
     }
 
     // ---------- swept sphere ----------

@@ -48,10 +48,3 @@ internal struct AllHitsVisitor : IGridRayVisitor
         return true;
     }
 }
-
-internal sealed class HitDistanceComparer : IComparer<RaycastHit>
-{
-    public static readonly HitDistanceComparer Instance = new();
-
-    public int Compare(RaycastHit x, RaycastHit y) => x.Distance.CompareTo(y.Distance);
-}

@@ -6,8 +6,6 @@ namespace LastCheckpoint.Engine.Physics;
 /// </summary>
 internal static class ShapeQueries
 {
-    private const float GoldenRatio = 0.618034f;
-
     // ---------- rays ----------
 
     /// <summary>First entry of the ray into the shape within <paramref name="maxT"/>; a ray starting inside reports nothing.</summary>
@@ -344,52 +342,63 @@ internal static class ShapeQueries
         }
     }
 
-    /// <summary>Least squared distance from a segment to the box [−h, h]; convex in the segment parameter.</summary>
+    /// <summary>
+    /// Least squared distance from a segment to the box [−h, h], exactly: along the segment the distance
+    /// is a piecewise quadratic whose pieces change where a coordinate crosses a face, so each piece is
+    /// minimised in closed form.
+    /// </summary>
     private static float MinSqrDistanceSegmentBox(Vector3 a, Vector3 b, Vector3 h, out Vector3 closestOnSegment)
     {
-        Vector3 ab = b - a;
-        if (ab.LengthSquared() < 1e-12f)
+        Vector3 u = b - a;
+        Span<float> cuts = stackalloc float[8];
+        int n = 0;
+        cuts[n++] = 0f;
+        cuts[n++] = 1f;
+        for (int i = 0; i < 3; i++)
         {
-            closestOnSegment = a;
-            return SqrDistancePointBox(a, h);
+            float ui = u[i];
+            if (MathF.Abs(ui) < 1e-12f) continue;
+            float t1 = (-h[i] - a[i]) / ui, t2 = (h[i] - a[i]) / ui;
+            if (t1 > 0f && t1 < 1f) cuts[n++] = t1;
+            if (t2 > 0f && t2 < 1f) cuts[n++] = t2;
         }
-        float lo = 0f, hi = 1f;
-        float x1 = hi - GoldenRatio * (hi - lo), x2 = lo + GoldenRatio * (hi - lo);
-        float f1 = SqrDistancePointBox(a + ab * x1, h), f2 = SqrDistancePointBox(a + ab * x2, h);
-        for (int i = 0; i < 28; i++)
+        for (int i = 1; i < n; i++)
         {
-            if (f1 < f2)
+            float v = cuts[i];
+            int j = i - 1;
+            while (j >= 0 && cuts[j] > v)
             {
-                hi = x2;
-                x2 = x1;
-                f2 = f1;
-                x1 = hi - GoldenRatio * (hi - lo);
-                f1 = SqrDistancePointBox(a + ab * x1, h);
+                cuts[j + 1] = cuts[j];
+                j--;
             }
-            else
+            cuts[j + 1] = v;
+        }
+        float best = SqrDistancePointBox(a, h), bestT = 0f;
+        for (int k = 0; k + 1 < n; k++)
+        {
+            float lo = cuts[k], hi = cuts[k + 1];
+            if (hi - lo < 1e-9f) continue;
+            float mid = (lo + hi) * 0.5f;
+            float num = 0f, den = 0f;
+            for (int i = 0; i < 3; i++)
             {
-                lo = x1;
-                x1 = x2;
-                f1 = f2;
-                x2 = lo + GoldenRatio * (hi - lo);
-                f2 = SqrDistancePointBox(a + ab * x2, h);
+                float x = a[i] + u[i] * mid;
+                float c;
+                if (x > h[i]) c = h[i];
+                else if (x < -h[i]) c = -h[i];
+                else continue;
+                num += u[i] * (a[i] - c);
+                den += u[i] * u[i];
+            }
+            float t = den > 1e-12f ? Math.Clamp(-num / den, lo, hi) : lo;
+            float f = SqrDistancePointBox(a + u * t, h);
+            if (f < best)
+            {
+                best = f;
+                bestT = t;
             }
         }
-        float t = (lo + hi) * 0.5f;
-        float best = SqrDistancePointBox(a + ab * t, h);
-        // The minimum of a convex function may sit at an end, which the search only approaches.
-        float fa = SqrDistancePointBox(a, h), fb = SqrDistancePointBox(b, h);
-        if (fa <= best)
-        {
-            best = fa;
-            t = 0f;
-        }
-        if (fb < best)
-        {
-            best = fb;
-            t = 1f;
-        }
-        closestOnSegment = a + ab * t;
+        closestOnSegment = a + u * bestT;
         return best;
     }
 

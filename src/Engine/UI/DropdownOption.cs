@@ -1,0 +1,21 @@
+using LastCheckpoint.Engine.Assets;
+
+namespace LastCheckpoint.Engine.UI;
+
+/// <summary>One entry of a drop-down list: a text and, optionally, a picture.</summary>
+[Serializable]
+public sealed class DropdownOption
+{
+    public DropdownOption()
+    {
+    }
+
+    public DropdownOption(string text, Sprite? image = null)
+    {
+        Text = text;
+        Image = image;
+    }
+
+    public string Text { get; set; } = "";
+    public Sprite? Image { get; set; }
+}

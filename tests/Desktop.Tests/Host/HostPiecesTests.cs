@@ -1,0 +1,73 @@
+using LastCheckpoint.Desktop.Audio;
+using LastCheckpoint.Desktop.Host;
+using LastCheckpoint.Desktop.Tests.Support;
+using LastCheckpoint.Engine.InputSystem;
+
+namespace LastCheckpoint.Desktop.Tests.Host;
+
+public class HostPiecesTests
+{
+    [Fact]
+    public void Every_keyboard_key_of_the_game_has_exactly_one_Raylib_key()
+    {
+        var mapped = RaylibKeyMap.Keys.Select(k => k.Key).ToList();
+        Assert.Equal(mapped.Count, mapped.Distinct().Count());
+        Assert.Equal(RaylibKeyMap.Keys.Length, RaylibKeyMap.Keys.Select(k => k.Raylib).Distinct().Count());
+        var keyboard = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None && !k.ToString().StartsWith("Joystick", StringComparison.Ordinal) && !k.ToString().StartsWith("Mouse", StringComparison.Ordinal));
+        foreach (var k in keyboard) Assert.Contains(k, mapped);
+        Assert.Equal(3, RaylibKeyMap.MouseButtons.Length);
+        var pad = Enum.GetValues<KeyCode>().Where(k => k.ToString().StartsWith("Joystick", StringComparison.Ordinal));
+        Assert.Equal(pad.OrderBy(k => k), RaylibKeyMap.PadButtons.Select(p => p.Key).OrderBy(k => k));
+    }
+
+    [Theory]
+    [InlineData(null, null, true)]
+    [InlineData("", null, true)]
+    [InlineData("  ", "wayland-0", true)]
+    [InlineData(":0", null, false)]
+    [InlineData(":97", "wayland-0", false)]
+    public void A_window_is_tried_only_with_an_X_display(string? display, string? wayland, bool refused)
+    {
+        string? problem = DisplayCheck.Problem(name => name switch
+        {
+            "DISPLAY" => display,
+            "WAYLAND_DISPLAY" => wayland,
+            _ => null,
+        });
+        if (!OperatingSystem.IsLinux())
+        {
+            Assert.Null(problem);
+            return;
+        }
+        Assert.Equal(refused, problem is not null);
+        if (refused) Assert.Contains("DISPLAY", problem);
+    }
+
+    [Theory]
+    [InlineData(0f, 30f, 50f, 1f)]
+    [InlineData(1f, 0.5f, 50f, 1f)]
+    [InlineData(1f, 1f, 50f, 1f)]
+    [InlineData(1f, 25.5f, 50f, 0.5f)]
+    [InlineData(1f, 50f, 50f, 0f)]
+    [InlineData(1f, 80f, 50f, 0f)]
+    [InlineData(0.5f, 80f, 50f, 0.5f)]
+    [InlineData(1f, 5f, 0f, 0f)]
+    public void Positional_sources_fade_with_distance_as_far_as_their_blend_says(float blend, float distance, float maxDistance, float expected)
+    {
+        Assert.Equal(expected, RaylibAudioDevice.Attenuation(blend, distance, maxDistance), 3);
+    }
+
+    [Fact]
+    public void F12_screenshots_get_fresh_names_in_the_data_folders_screenshots_folder()
+    {
+        using var temp = new TempFolder();
+        var now = new DateTime(2026, 12, 23, 10, 11, 12);
+        string first = ScreenCapture.NextPath(temp.Path, now);
+        Assert.Equal(Path.Combine(temp.Path, "screenshots", "screenshot-20261223-101112.png"), first);
+        Directory.CreateDirectory(Path.GetDirectoryName(first)!);
+        File.WriteAllText(first, "x");
+        string second = ScreenCapture.NextPath(temp.Path, now);
+        Assert.NotEqual(first, second);
+        Assert.EndsWith("-2.png", second);
+    }
+}

@@ -1,0 +1,179 @@
+using System.Diagnostics;
+using System.Globalization;
+using LastCheckpoint.Desktop.Tests.Support;
+
+namespace LastCheckpoint.Desktop.Tests.Host;
+
+/// <summary>The real window, started as a child process on the display, its pictures read back.</summary>
+[Collection("Window")]
+public class WindowTests
+{
+    [WindowFact]
+    public void The_Showcase_saves_a_lit_street_with_text_in_every_language()
+    {
+        using var temp = new TempFolder();
+        string shot = temp.File("shot.png");
+        var (code, _, err) = ChildProcess.Run(ChildProcess.GameDll, new[] { "--scene", "Showcase", "--frames", "30", "--screenshot", shot, "--data-dir", temp.File("data") });
+        Assert.True(code == 0, err);
+        var pic = Picture.Load(shot);
+        Assert.Equal((1280, 720), (pic.Width, pic.Height));
+        Assert.True(pic.DistinctColours() > 300, "the picture is nearly uniform");
+        // The panel is dark; the sky above the street is bright and warm.
+        var sky = pic.At(800, 150);
+        Assert.True(sky.R > sky.B && pic.MeanLuma(700, 120, 60, 60) > pic.MeanLuma(300, 320, 200, 30) + 20, "sky and panel look alike");
+        // Every one of the six language lines has text in it (bright strokes on the dark panel).
+        for (int line = 0; line < 6; line++)
+        {
+            int top = 76 + line * 30;
+            Assert.True(pic.BrightPixels(44, top, 300, 28, 170) > 40, $"line {line + 1} of the panel is empty");
+        }
+    }
+
+    [WindowFact]
+    public void Ahead_is_the_middle_of_the_picture_right_is_right_and_the_camera_maths_agree()
+    {
+        using var temp = new TempFolder();
+        string shot = temp.File("orient.png");
+        var (code, output, err) = ChildProcess.Run(ChildProcess.ProbeDll, new[] { "orientation", "--frames", "5", "--screenshot", shot });
+        Assert.True(code == 0, err);
+        var pic = Picture.Load(shot);
+        var markers = Markers(output);
+        AssertMarkersSeen(pic, markers);
+        Assert.Equal(640f, markers["ahead"].X, 0);
+        Assert.True(markers["right"].X > markers["ahead"].X + 100);
+        Assert.True(markers["up"].Y > markers["ahead"].Y + 100);
+    }
+
+    [XdotoolFact]
+    public void A_resized_window_keeps_the_picture_undistorted()
+    {
+        using var temp = new TempFolder();
+        string shot = temp.File("resized.png");
+        string title = "probe-resize-" + Guid.NewGuid().ToString("N")[..8];
+        using var probe = ChildProcess.Start(ChildProcess.ProbeDll, new[] { "orientation", "--frames", "240", "--fps", "60", "--title", title, "--screenshot", shot });
+        Assert.True(probe.WaitForOutput("marker up"), probe.Errors);
+        Xdotool("search", "--sync", "--name", title, "windowsize", "%@", "900", "500");
+        Assert.True(probe.WaitForOutput("screen 900 500", 30), "the host did not see the new size:\n" + probe.Output);
+        Assert.Equal(0, probe.WaitForExit(60));
+        var pic = Picture.Load(shot);
+        Assert.Equal((900, 500), (pic.Width, pic.Height));
+        AssertMarkersSeen(pic, Markers(probe.Output[probe.Output.LastIndexOf("screen 900 500", StringComparison.Ordinal)..]));
+    }
+
+    [XdotoolFact]
+    public void Keys_buttons_and_captured_mouse_motion_reach_the_game_and_F12_saves_a_screenshot()
+    {
+        using var temp = new TempFolder();
+        string title = "probe-input-" + Guid.NewGuid().ToString("N")[..8];
+        using var probe = ChildProcess.Start(ChildProcess.ProbeDll, new[] { "input", "--frames", "900", "--title", title },
+            new Dictionary<string, string?> { ["LASTCHECKPOINT_DATA_DIR"] = temp.Path });
+        Assert.True(probe.WaitForOutput("ready"), probe.Errors);
+        string window = Xdotool("search", "--sync", "--name", title).Split('\n')[0].Trim();
+        Xdotool("mousemove", "--window", window, "300", "300");
+        // A few frames pass after the capture: the first motion after it is thrown away on purpose.
+        Thread.Sleep(400);
+        Xdotool("key", "--delay", "100", "w");
+        Xdotool("mousedown", "1", "sleep", "0.05", "mouseup", "1");
+        Xdotool("mousemove_relative", "--", "25", "-10");
+        Assert.True(probe.WaitForOutput("delta", 20), probe.Output + probe.Errors);
+        // A tap shorter than a frame still counts.
+        Xdotool("key", "--delay", "0", "space");
+        Xdotool("keydown", "F12", "sleep", "0.1", "keyup", "F12");
+        Assert.True(probe.WaitForOutput("up Space", 20), probe.Output);
+        string log = probe.Output;
+        Assert.Contains("down W", log);
+        Assert.Contains("up W", log);
+        Assert.Contains("down Mouse0", log);
+        Assert.Contains("up Mouse0", log);
+        // Pointer motion arrives as it was made, with up as positive y.
+        Assert.Contains(log.Split('\n'), l => l.StartsWith("delta 25 10 ", StringComparison.Ordinal));
+        var until = DateTime.UtcNow.AddSeconds(20);
+        string shots = Path.Combine(temp.Path, "screenshots");
+        while (DateTime.UtcNow < until && !(Directory.Exists(shots) && Directory.EnumerateFiles(shots, "*.png").Any())) Thread.Sleep(100);
+        var saved = Directory.Exists(shots) ? Directory.GetFiles(shots, "*.png") : Array.Empty<string>();
+        Assert.Single(saved);
+        Assert.Equal(1280, Picture.Load(saved[0]).Width);
+    }
+
+    [XdotoolFact]
+    public void Losing_focus_tells_the_game_and_getting_it_back_does_too()
+    {
+        string a = "probe-focus-a-" + Guid.NewGuid().ToString("N")[..8];
+        string b = "probe-focus-b-" + Guid.NewGuid().ToString("N")[..8];
+        using var first = ChildProcess.Start(ChildProcess.ProbeDll, new[] { "input", "--frames", "900", "--title", a });
+        Assert.True(first.WaitForOutput("ready"), first.Errors);
+        string wa = Xdotool("search", "--sync", "--name", a).Split('\n')[0].Trim();
+        Xdotool("windowfocus", "--sync", wa);
+        Thread.Sleep(300);
+        using var second = ChildProcess.Start(ChildProcess.ProbeDll, new[] { "input", "--frames", "900", "--title", b });
+        Assert.True(second.WaitForOutput("ready"), second.Errors);
+        string wb = Xdotool("search", "--sync", "--name", b).Split('\n')[0].Trim();
+        Xdotool("windowfocus", "--sync", wb);
+        Assert.True(first.WaitForOutput("focus False", 20), first.Output);
+        Xdotool("windowfocus", "--sync", wa);
+        Assert.True(first.WaitForOutput("focus True", 20), first.Output);
+    }
+
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run_with_a_message()
+    {
+        using var temp = new TempFolder();
+        string blocker = temp.File("not-a-folder");
+        File.WriteAllText(blocker, "x");
+        var (code, _, err) = ChildProcess.Run(ChildProcess.ProbeDll, new[] { "orientation", "--frames", "2", "--screenshot", Path.Combine(blocker, "shot.png") });
+        Assert.Equal(1, code);
+        Assert.Contains("Screenshot not saved", err);
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_exits_with_2()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var temp = new TempFolder();
+        var (code, _, err) = ChildProcess.Run(ChildProcess.GameDll, new[] { "--frames", "1", "--data-dir", temp.Path },
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(2, code);
+        Assert.Contains("No display", err);
+    }
+
+    private static Dictionary<string, (float X, float Y)> Markers(string output)
+    {
+        var result = new Dictionary<string, (float, float)>();
+        foreach (var line in output.Split('\n'))
+        {
+            var parts = line.Trim().Split(' ');
+            if (parts.Length == 5 && parts[0] == "marker")
+                result[parts[1]] = (float.Parse(parts[2], CultureInfo.InvariantCulture), float.Parse(parts[3], CultureInfo.InvariantCulture));
+        }
+        Assert.Equal(3, result.Count);
+        return result;
+    }
+
+    /// <summary>Each marker's colour is found on the picture where the camera maths put it (y flipped to the picture's rows).</summary>
+    private static void AssertMarkersSeen(Picture pic, Dictionary<string, (float X, float Y)> markers)
+    {
+        foreach (var (name, (x, y)) in markers)
+        {
+            var c = pic.At((int)MathF.Round(x), pic.Height - 1 - (int)MathF.Round(y));
+            (int main, int other1, int other2) = name switch
+            {
+                "ahead" => (c.R, c.G, c.B),
+                "right" => (c.G, c.R, c.B),
+                _ => (c.B, c.R, c.G),
+            };
+            Assert.True(main > 200 && other1 < 60 && other2 < 60, $"marker {name} at ({x}, {y}) shows {c.R},{c.G},{c.B}");
+        }
+    }
+
+    private static string Xdotool(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd();
+        string errors = p.StandardError.ReadToEnd();
+        if (!p.WaitForExit(30_000)) p.Kill();
+        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {errors}");
+        return output;
+    }
+}
