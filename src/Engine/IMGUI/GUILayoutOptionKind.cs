@@ -1,0 +1,7 @@
+namespace LastCheckpoint.Engine.IMGUI;
+
+public enum GUILayoutOptionKind
+{
+    Width,
+    Height,
+}
