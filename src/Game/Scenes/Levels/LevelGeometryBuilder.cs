@@ -297,9 +297,13 @@ public static class LevelGeometryBuilder
         return go;
     }
 
-    /// <summary>Makes an object solid with one box in its own space.</summary>
+    /// <summary>The layer of the still world: bullets stop at it, zombies walk round it, sight lines end at it.</summary>
+    public static int Layer => LayerMask.NameToLayer("Level");
+
+    /// <summary>Makes an object solid with one box in its own space, on the level's layer.</summary>
     private static void Solid(GameObject go, Vector3 center, Vector3 size)
     {
+        go.Layer = Layer;
         var box = go.AddComponent<BoxCollider>();
         box.Center = center;
         box.Size = size;

@@ -1,0 +1,147 @@
+using System.Globalization;
+
+namespace LastCheckpoint.Game.Gameplay;
+
+/// <summary>
+/// The level's heads-up display, drawn over the world each GUI pass: crosshair and hit marker in the
+/// middle, health bottom left, ammunition and magazines bottom right, coins and head shots top left,
+/// and a red flash over everything when the player is hurt. It only draws what it is told (the
+/// level's feed sets the values); texts are rebuilt only when their numbers change.
+/// </summary>
+public class LevelHud : Behaviour
+{
+    public const float ReferenceHeight = 720f;
+    public const float HitMarkerSeconds = 0.22f;
+    public const float HurtFlashSeconds = 0.45f;
+    private static readonly float[] MarkerAngles = { 45f, 135f, 225f, 315f };
+
+    /// <summary>0..1 of full health.</summary>
+    public float Health = 1f;
+    public int Magazine;
+    public int MagazineSize;
+    public int Reserve;
+    public bool Reloading;
+    public string WeaponName = "";
+    public int Coins;
+    public int HeadShots;
+    public bool Visible = true;
+
+    [NonSerialized] private float _hitAt = -10f;
+    [NonSerialized] private bool _hitWasKill;
+    [NonSerialized] private float _hurtAt = -10f;
+    [NonSerialized] private float _hurtStrength;
+    [NonSerialized] private readonly CachedNumber _ammo = new();
+    [NonSerialized] private readonly CachedNumber _coins = new();
+    [NonSerialized] private readonly CachedNumber _shots = new();
+    [NonSerialized] private readonly CachedNumber _mags = new();
+
+    /// <summary>Shows the hit marker; a kill shows it red.</summary>
+    public void ShowHit(bool kill)
+    {
+        _hitAt = Time.UnscaledTime;
+        _hitWasKill = kill;
+    }
+
+    /// <summary>Flashes the screen red, stronger for a harder blow (damage as a fraction of full health).</summary>
+    public void ShowHurt(float fraction)
+    {
+        _hurtAt = Time.UnscaledTime;
+        _hurtStrength = Math.Clamp(0.25f + fraction * 2f, 0.25f, 0.6f);
+    }
+
+    /// <summary>The red flash's opacity now: 0 when it has faded.</summary>
+    public float HurtFlashAlpha
+    {
+        get
+        {
+            float t = (Time.UnscaledTime - _hurtAt) / HurtFlashSeconds;
+            return t is < 0f or >= 1f ? 0f : _hurtStrength * (1f - t);
+        }
+    }
+
+    public bool HitMarkerShown => Time.UnscaledTime - _hitAt < HitMarkerSeconds;
+
+    protected override void OnGUI()
+    {
+        if (!Visible) return;
+        var gui = DrawList2D.Gui;
+        int w = Screen.Width, h = Screen.Height;
+        float s = h / ReferenceHeight;
+        var white = Texture2D.WhitePixel;
+
+        float flash = HurtFlashAlpha;
+        if (flash > 0f) gui.FillRect(new Rect(0, 0, w, h), new Color(0.75f, 0f, 0f, flash));
+
+        // Crosshair: four short bars with a gap, dark-edged so they read on any background.
+        float cx = w / 2, cy = h / 2;
+        float gap = 7f * s, len = 9f * s, th = MathF.Max(2f, 2f * s);
+        var cross = new Color(1f, 1f, 1f, 0.9f);
+        var edge = new Color(0f, 0f, 0f, 0.55f);
+        Bar(gui, new Rect(cx - gap - len, cy - th / 2, len, th), cross, edge);
+        Bar(gui, new Rect(cx + gap, cy - th / 2, len, th), cross, edge);
+        Bar(gui, new Rect(cx - th / 2, cy - gap - len, th, len), cross, edge);
+        Bar(gui, new Rect(cx - th / 2, cy + gap, th, len), cross, edge);
+
+        if (HitMarkerShown)
+        {
+            var c = _hitWasKill ? new Color(1f, 0.2f, 0.15f, 0.95f) : new Color(1f, 1f, 1f, 0.95f);
+            foreach (float a in MarkerAngles)
+            {
+                var m = Matrix3x2.CreateRotation(a * Mathf.Deg2Rad, new Vector2(cx, cy));
+                gui.DrawTexture(new Rect(cx + gap * 1.1f, cy - th / 2, len, th), white, c, null, m);
+            }
+        }
+
+        // Health, bottom left.
+        var panel = new Color(0f, 0f, 0f, 0.45f);
+        var healthBox = new Rect(24 * s, h - 58 * s, 260 * s, 34 * s);
+        gui.FillRect(healthBox, panel);
+        gui.FillRect(new Rect(healthBox.X + 40 * s, healthBox.Y + 9 * s, 208 * s, 16 * s), new Color(0.25f, 0.05f, 0.05f, 0.9f));
+        float hp = Mathf.Clamp01(Health);
+        var hpColor = hp > 0.35f ? new Color(0.85f, 0.15f, 0.12f, 1f) : new Color(1f, 0.35f, 0.1f, 1f);
+        gui.FillRect(new Rect(healthBox.X + 40 * s, healthBox.Y + 9 * s, 208 * s * hp, 16 * s), hpColor);
+        gui.FillRect(new Rect(healthBox.X + 12 * s, healthBox.Y + 14 * s, 18 * s, 6 * s), Color.White);
+        gui.FillRect(new Rect(healthBox.X + 18 * s, healthBox.Y + 8 * s, 6 * s, 18 * s), Color.White);
+
+        // Ammunition, bottom right: rounds in the magazine over the reserve, magazines as pips.
+        var ammoBox = new Rect(w - 284 * s, h - 92 * s, 260 * s, 68 * s);
+        gui.FillRect(ammoBox, panel);
+        string ammo = Reloading ? "RELOADING" : _ammo.Text(Magazine, Reserve, static (a, b) => $"{a} / {b}");
+        gui.DrawText(new Rect(ammoBox.X + 12 * s, ammoBox.Y + 4 * s, ammoBox.Width - 24 * s, 36 * s), ammo, 30 * s,
+            Magazine == 0 && !Reloading ? new Color(1f, 0.4f, 0.3f) : Color.White, TextAnchor.MiddleRight, false);
+        gui.DrawText(new Rect(ammoBox.X + 12 * s, ammoBox.Y + 40 * s, 150 * s, 22 * s), WeaponName, 17 * s, new Color(1f, 0.85f, 0.6f), TextAnchor.MiddleLeft, false);
+        int mags = MagazineSize > 0 ? (Reserve + MagazineSize - 1) / MagazineSize : 0;
+        int pips = Math.Min(mags, 8);
+        for (int i = 0; i < pips; i++)
+            gui.FillRect(new Rect(ammoBox.XMax - (20 + i * 12) * s, ammoBox.Y + 46 * s, 8 * s, 14 * s), new Color(1f, 0.8f, 0.3f, 0.9f));
+        if (mags > 8) gui.DrawText(new Rect(ammoBox.XMax - 150 * s, ammoBox.Y + 42 * s, 40 * s, 22 * s), _mags.Text(mags, 0, static (a, _) => $"{a}×"), 15 * s, Color.White, TextAnchor.MiddleRight, false);
+
+        // Coins and head shots, top left.
+        var topBox = new Rect(24 * s, 20 * s, 230 * s, 64 * s);
+        gui.FillRect(topBox, panel);
+        gui.DrawTexture(new Rect(topBox.X + 10 * s, topBox.Y + 8 * s, 20 * s, 20 * s), Scenes.Levels.HudPictures.Dot, new Color(1f, 0.82f, 0.2f));
+        gui.DrawText(new Rect(topBox.X + 40 * s, topBox.Y + 4 * s, 180 * s, 28 * s), _coins.Text(Coins, 0, static (a, _) => a.ToString(CultureInfo.InvariantCulture)), 22 * s, new Color(1f, 0.88f, 0.4f), TextAnchor.MiddleLeft, false);
+        gui.DrawText(new Rect(topBox.X + 10 * s, topBox.Y + 34 * s, 210 * s, 24 * s), _shots.Text(HeadShots, 0, static (a, _) => $"HEAD SHOTS  {a}"), 17 * s, Color.White, TextAnchor.MiddleLeft, false);
+    }
+
+    private static void Bar(DrawList2D gui, Rect r, Color fill, Color edge)
+    {
+        gui.FillRect(new Rect(r.X - 1, r.Y - 1, r.Width + 2, r.Height + 2), edge);
+        gui.FillRect(r, fill);
+    }
+
+    /// <summary>A text made from up to two numbers, rebuilt only when they change.</summary>
+    private sealed class CachedNumber
+    {
+        private int _a = int.MinValue, _b = int.MinValue;
+        private string _text = "";
+
+        public string Text(int a, int b, Func<int, int, string> format)
+        {
+            if (a == _a && b == _b) return _text;
+            _a = a;
+            _b = b;
+            return _text = format(a, b);
+        }
+    }
+}
