@@ -3,7 +3,10 @@ namespace LastCheckpoint.Bench.Render;
 /// <summary>Frame times of one run, summarised.</summary>
 public sealed class FrameSample
 {
-    private readonly List<double> _ms = new();
+    // Sized up front, so the measurement itself allocates nothing during the run.
+    private readonly List<double> _ms;
+
+    public FrameSample(int capacity = 4096) => _ms = new List<double>(capacity);
 
     public int DrawCalls { get; set; }
     public int Instances { get; set; }

@@ -14,7 +14,7 @@ namespace LastCheckpoint.Bench.Render;
 ///   showcase [--figures N] [--frames N] [--warmup N]   the Showcase street with N figures
 ///   empty [--frames N]                                 a camera and nothing else, through the host
 ///   bare [--frames N]                                  a plain Raylib loop, for comparison
-///   cold [--runs N]                                    start-up to the first frame, host vs plain Raylib
+///   cold [--runs N]                                    start-up to the first frame (empty scene, the game's boot) vs plain Raylib
 ///   all                                                every table above
 /// Each prints a table row: frames, mean ms, fps, p50, p99, max, draw calls, instances, peak memory.
 /// </summary>
@@ -43,7 +43,9 @@ public static class Program
             case "bare":
                 return Report("bare Raylib loop", RunBare(frames, warmup));
             case "first-frame-host":
-                return FirstFrameHost();
+                return FirstFrameHost(BootEmpty);
+            case "first-frame-game":
+                return FirstFrameHost(() => LastCheckpoint.Game.Scenes.GameBoot.Start(null));
             case "first-frame-bare":
                 return FirstFrameBare();
             case "cold":
@@ -82,7 +84,7 @@ public static class Program
 
     private static FrameSample? RunHost(Func<bool> boot, int frames, int warmup)
     {
-        var sample = new FrameSample();
+        var sample = new FrameSample(frames + 1);
         int code = DesktopHost.Run(new HostOptions
         {
             Boot = boot,
@@ -131,7 +133,7 @@ public static class Program
         Raylib.InitWindow(1280, 720, "bare");
         if (!Raylib.IsWindowReady()) return null;
         Raylib.SetTargetFPS(0);
-        var sample = new FrameSample();
+        var sample = new FrameSample(frames + 1);
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < frames + warmup; i++)
         {
@@ -148,12 +150,12 @@ public static class Program
 
     private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
-    private static int FirstFrameHost()
+    private static int FirstFrameHost(Func<bool> boot)
     {
         double at = -1;
         DesktopHost.Run(new HostOptions
         {
-            Boot = BootEmpty,
+            Boot = boot,
             Frames = 1,
             VSync = false,
             FrameFinished = _ => at = SinceProcessStart(),
@@ -195,6 +197,7 @@ public static class Program
             return times.Count == 0 ? double.NaN : times[times.Count / 2];
         }
         double host = Median("first-frame-host");
+        double game = Median("first-frame-game");
         double bare = Median("first-frame-bare");
         // The shipped executable, whole run of one frame of the boot scene, launch to exit, against the same for bare Raylib.
         string exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "last-checkpoint.exe" : "last-checkpoint");
@@ -218,15 +221,17 @@ public static class Program
         if (File.Exists(exe))
         {
             string data = Path.Combine(Path.GetTempPath(), "lc-bench-cold");
-            double game = Wall(exe, "--frames", "1", "--data-dir", data);
+            double whole = Wall(exe, "--frames", "1", "--data-dir", data);
             double bareWall = Wall(Environment.ProcessPath!, "first-frame-bare");
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| last-checkpoint --frames 1, launch to exit | {game:0} ms |"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| last-checkpoint --frames 1, launch to exit (shutdown and save included) | {whole:0} ms |"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| bare Raylib one frame, launch to exit | {bareWall:0} ms |"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| ratio (whole runs) | {game / bareWall:0.00} |"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| ratio (whole runs) | {whole / bareWall:0.00} |"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| start to first frame, host (empty scene) | {host:0} ms |"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| start to first frame, host with the game's boot (game manager, boot scene) | {game:0} ms |"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| start to first frame, bare Raylib | {bare:0} ms |"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| ratio | {host / bare:0.00} |"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| ratio, empty scene / bare | {host / bare:0.00} |"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| ratio, game boot / bare | {game / bare:0.00} |"));
         return 0;
     }
 }

@@ -16,17 +16,17 @@ public static class Program
         var summary = BenchmarkRunner.Run<StructureBenchmarks>(args: args);
         var probe = new StructureBenchmarks();
         probe.Setup();
-        PrintThroughput(summary, "JSONObject.Parse, 100 KB", probe.JsonBytes);
-        PrintThroughput(summary, "LocaliseText.LoadCSV, shipped table", probe.TableBytes);
+        PrintThroughput(summary, nameof(StructureBenchmarks.ParseJson), probe.JsonBytes);
+        PrintThroughput(summary, nameof(StructureBenchmarks.LoadTable), probe.TableBytes);
         return 0;
     }
 
-    private static void PrintThroughput(Summary summary, string name, int bytes)
+    private static void PrintThroughput(Summary summary, string method, int bytes)
     {
-        var report = summary.Reports.FirstOrDefault(r => r.BenchmarkCase.Descriptor.WorkloadMethodDisplayInfo == name);
+        var report = summary.Reports.FirstOrDefault(r => r.BenchmarkCase.Descriptor.WorkloadMethod.Name == method);
         if (report?.ResultStatistics is null) return;
         double seconds = report.ResultStatistics.Mean / 1e9;
-        Console.WriteLine($"{name}: {bytes / 1e6 / seconds:F1} MB/s ({bytes} bytes in {report.ResultStatistics.Mean / 1000:F1} µs)");
+        Console.WriteLine($"{report.BenchmarkCase.Descriptor.WorkloadMethodDisplayInfo}: {bytes / 1e6 / seconds:F1} MB/s ({bytes} bytes in {report.ResultStatistics.Mean / 1000:F1} µs)");
     }
 
     private static int Quick()

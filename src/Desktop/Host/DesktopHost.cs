@@ -120,6 +120,8 @@ public static partial class DesktopHost
             Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
             Screen.FullScreen = Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
             Screen.Orientation = DeviceOrientation.LandscapeLeft;
+            var dpiScale = Raylib.GetWindowScaleDPI();
+            Screen.Dpi = 96f * (dpiScale.X > 0f ? dpiScale.X : 1f);
             _input.ScreenHeight = Screen.Height;
         }
 

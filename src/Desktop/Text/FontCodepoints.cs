@@ -3,9 +3,9 @@ using System.Text;
 namespace LastCheckpoint.Desktop.Text;
 
 /// <summary>
-/// The characters the game's font atlases hold: printable ASCII, Latin-1, Latin Extended-A, Cyrillic and
-/// common punctuation, plus every character found in the localisation tables (which is how the Han
-/// characters of the Chinese texts get in). A table that cannot be read is reported and skipped.
+/// The characters the game's font atlases hold: printable ASCII plus every character found in the
+/// localisation tables (which is how the accented, Cyrillic and Han characters get in). Fewer glyphs
+/// make smaller atlases that load faster. A table that cannot be read is reported and skipped.
 /// </summary>
 public static class FontCodepoints
 {
@@ -16,9 +16,6 @@ public static class FontCodepoints
     {
         var set = new SortedSet<int>();
         for (int c = 0x20; c <= 0x7E; c++) set.Add(c);
-        for (int c = 0xA1; c <= 0x17F; c++) set.Add(c);
-        for (int c = 0x400; c <= 0x45F; c++) set.Add(c);
-        foreach (int c in new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC, 0x2116 }) set.Add(c);
         foreach (var file in tableFiles)
         {
             string text;

@@ -91,7 +91,7 @@ public sealed class TextTests
         var t = UiScene.Add<Text>(ui.Canvas(), "Label", 0f, 0f, 200f, 40f);
         t.Value = "Hi";
         var shadow = t.GameObject.AddComponent<Shadow>();
-        shadow.EffectColor = new LastCheckpoint.Engine.Maths.Color(0f, 0f, 1f, 1f);
+        shadow.EffectColor = new global::LastCheckpoint.Engine.Maths.Color(0f, 0f, 1f, 1f);
         shadow.EffectDistance = new Vector2(2f, 3f);
         ui.Step();
         var only = Assert.Single(DrawList2D.Ui.Items.ToArray());
@@ -100,7 +100,7 @@ public sealed class TextTests
         Assert.Equal(1f, only.EffectColor.B);
 
         var outline = t.GameObject.AddComponent<Outline>();
-        outline.EffectColor = new LastCheckpoint.Engine.Maths.Color(1f, 0f, 0f, 1f);
+        outline.EffectColor = new global::LastCheckpoint.Engine.Maths.Color(1f, 0f, 0f, 1f);
         ui.Step();
         var cmds = DrawList2D.Ui.Items.ToArray();
         Assert.Equal(2, cmds.Length);

@@ -183,7 +183,7 @@ public class JSONReaderTests
         var obj = new JSONObject();
         obj.Add("a", 1);
         obj.Add(new KeyValuePair<string, JSONValue>("b", true));
-        obj["c"] = new JSONValue(JSONValueType.Null);
+        obj["c"] = null;
         obj["a"] = "replaced";
         Assert.True(obj.ContainsKey("b"));
         obj.Remove("b");

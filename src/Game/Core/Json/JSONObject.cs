@@ -52,8 +52,7 @@ public sealed class JSONObject : IEnumerable<KeyValuePair<string, JSONValue>>
         set
         {
             if (key is null) return;
-            if (value is null) values.Remove(key);
-            else values[key] = value;
+            values[key] = value ?? new JSONValue(JSONValueType.Null);
         }
     }
 

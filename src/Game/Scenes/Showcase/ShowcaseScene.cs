@@ -107,6 +107,9 @@ public static class ShowcaseScene
                 Primitives.Create(PrimitiveType.Sphere, pole.Transform, new Vector3(0, 1.05f, 0), new Vector3(3.5f, 0.2f, 3.5f), m.LampGlow, "Bulb");
             }
 
+        NeonSign(street, new Vector3(10.9f, 6.2f, 10f));
+        Barrier(street, new Vector3(0f, 0f, 34f));
+
         BurningBarrel(street, new Vector3(3.9f, 0f, 6f), m);
         BurningBarrel(street, new Vector3(-4.4f, 0f, 24f), m);
 
@@ -120,7 +123,56 @@ public static class ShowcaseScene
             Figure(i, new Vector3(lane, 0, z), heading, m, rng);
         }
 
-        new GameObject("Showcase Panel").AddComponent<ShowcasePanel>();
+        ShowcasePanel.Build();
+    }
+
+    /// <summary>A sign made in code: a strip of quads whose vertex colours run from pink to cyan, unlit.</summary>
+    private static void NeonSign(Transform parent, Vector3 at)
+    {
+        const int segments = 8;
+        var v = new Vector3[(segments + 1) * 2];
+        var c = new Color[v.Length];
+        var tris = new List<int>();
+        for (int i = 0; i <= segments; i++)
+        {
+            float t = i / (float)segments;
+            // In the sign's own space it lies in XY and faces −Z, like the quad.
+            v[i * 2] = new Vector3(t * 4f - 2f, -0.4f, 0f);
+            v[i * 2 + 1] = new Vector3(t * 4f - 2f, 0.4f + 0.25f * MathF.Sin(t * MathF.PI), 0f);
+            var col = Color.Lerp(new Color(1f, 0.2f, 0.7f), new Color(0.2f, 0.9f, 1f), t);
+            c[i * 2] = col;
+            c[i * 2 + 1] = col;
+            if (i < segments)
+            {
+                int bl = i * 2, tl = bl + 1, br = bl + 2, tr = bl + 3;
+                tris.AddRange(new[] { bl, tl, tr, tr, br, bl });
+            }
+        }
+        var mesh = new Mesh("Neon sign");
+        mesh.SetData(v, tris.ToArray(), null, null, c);
+        mesh.RecalculateNormals();
+        var sign = new GameObject("Neon sign");
+        sign.Transform.SetParent(parent, false);
+        sign.Transform.LocalPosition = at;
+        sign.Transform.LocalRotation = Mathf.Euler(0, 90f, 0);
+        sign.AddComponent<MeshFilter>().SharedMesh = mesh;
+        sign.AddComponent<MeshRenderer>().SharedMaterial = new Material("Neon") { Unlit = true, DoubleSided = true };
+    }
+
+    /// <summary>A road barrier drawn as a sprite: red and white stripes from a picture made in code.</summary>
+    private static void Barrier(Transform parent, Vector3 at)
+    {
+        var tex = new Texture2D(64, 16, "barrier") { Bilinear = false };
+        for (int y = 0; y < 16; y++)
+            for (int x = 0; x < 64; x++)
+                tex.SetPixel(x, y, y is 0 or 15 ? new Color(0.1f, 0.1f, 0.1f) : ((x + y) / 8) % 2 == 0 ? new Color(0.85f, 0.1f, 0.08f) : Color.White);
+        tex.Apply();
+        var go = new GameObject("Barrier");
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = at + new Vector3(0, 1.0f, 0);
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.Sprite = Sprite.Create(tex);
+        sprite.PixelsPerUnit = 12f;
     }
 
     private static Transform Box(Transform parent, Vector3 position, Vector3 scale, Material material) =>

@@ -1,0 +1,126 @@
+namespace LastCheckpoint.Shooter.Audio;
+
+/// <summary>
+/// A tiny synthesiser: gunshots as filtered noise bursts with a thump, mechanical clicks, and
+/// zombie groans as wobbling, growling tones. Output is mono at <see cref="SampleRate"/>, peak 0.9.
+/// Seeds make every sound the same on every run.
+/// </summary>
+public static class Synth
+{
+    public const int SampleRate = 22050;
+
+    /// <summary>A shot: a noise crack that decays over <paramref name="seconds"/>, darkened by <paramref name="tone"/> (0 bright, 1 dull), over a low thump.</summary>
+    public static AudioClip Gunshot(string name, float seconds, float tone, float thumpHz, int seed)
+    {
+        var random = new Random(seed);
+        int n = Samples(seconds);
+        var s = new float[n];
+        float low = 0f;
+        float smoothing = Math.Clamp(tone, 0f, 0.98f);
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)SampleRate;
+            float env = MathF.Exp(-t * 6f / seconds);
+            float noise = (float)(random.NextDouble() * 2.0 - 1.0);
+            low += (noise - low) * (1f - smoothing);
+            float crack = low * env;
+            float thump = MathF.Sin(MathF.Tau * thumpHz * t * (1f - 0.5f * t / seconds)) * MathF.Exp(-t * 14f / seconds);
+            s[i] = crack * 0.8f + thump * 0.5f;
+        }
+        return Finish(name, s);
+    }
+
+    /// <summary>A short mechanical click, optionally doubled (a slide racked, a magazine seated).</summary>
+    public static AudioClip Click(string name, float pitchHz, bool doubled, int seed)
+    {
+        var random = new Random(seed);
+        float gap = doubled ? 0.09f : 0f;
+        int n = Samples(0.05f + gap);
+        var s = new float[n];
+        AddClick(s, 0, pitchHz, random);
+        if (doubled) AddClick(s, Samples(gap), pitchHz * 0.8f, random);
+        return Finish(name, s);
+    }
+
+    /// <summary>A reload: a release click, a slide of noise and a seating click over <paramref name="seconds"/>.</summary>
+    public static AudioClip Reload(string name, float seconds, int seed)
+    {
+        var random = new Random(seed);
+        int n = Samples(seconds);
+        var s = new float[n];
+        AddClick(s, 0, 1800f, random);
+        int slideStart = Samples(seconds * 0.3f), slideEnd = Samples(seconds * 0.6f);
+        for (int i = slideStart; i < slideEnd && i < n; i++)
+        {
+            float u = (i - slideStart) / (float)Math.Max(1, slideEnd - slideStart);
+            s[i] += (float)(random.NextDouble() * 2.0 - 1.0) * 0.25f * MathF.Sin(MathF.PI * u);
+        }
+        AddClick(s, Samples(seconds * 0.8f), 1200f, random);
+        return Finish(name, s);
+    }
+
+    /// <summary>A groan: a low voice that slides in pitch, with a growl of amplitude wobble and breath noise.</summary>
+    public static AudioClip Groan(string name, float seconds, float baseHz, float slide, int seed)
+    {
+        var random = new Random(seed);
+        int n = Samples(seconds);
+        var s = new float[n];
+        float phase = 0f, breath = 0f;
+        float wobbleHz = 5f + (float)random.NextDouble() * 4f;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)SampleRate;
+            float u = t / seconds;
+            float hz = baseHz * (1f + slide * MathF.Sin(MathF.PI * u) - 0.15f * u);
+            phase += MathF.Tau * hz / SampleRate;
+            // Odd harmonics give the buzz of a ruined throat.
+            float voice = MathF.Sin(phase) + 0.5f * MathF.Sin(3f * phase) + 0.25f * MathF.Sin(5f * phase);
+            float growl = 0.6f + 0.4f * MathF.Sin(MathF.Tau * wobbleHz * t);
+            float noise = (float)(random.NextDouble() * 2.0 - 1.0);
+            breath += (noise - breath) * 0.2f;
+            float env = MathF.Min(1f, u * 8f) * MathF.Min(1f, (1f - u) * 4f);
+            s[i] = (voice * growl * 0.7f + breath * 0.3f) * env;
+        }
+        return Finish(name, s);
+    }
+
+    /// <summary>A dull body hit: a short low thud.</summary>
+    public static AudioClip Thud(string name, float hz, int seed)
+    {
+        var random = new Random(seed);
+        int n = Samples(0.18f);
+        var s = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)SampleRate;
+            s[i] = (MathF.Sin(MathF.Tau * hz * t) * 0.8f + (float)(random.NextDouble() * 2.0 - 1.0) * 0.3f) * MathF.Exp(-t * 25f);
+        }
+        return Finish(name, s);
+    }
+
+    private static void AddClick(float[] s, int at, float hz, Random random)
+    {
+        int len = Samples(0.04f);
+        for (int i = 0; i < len && at + i < s.Length; i++)
+        {
+            float t = i / (float)SampleRate;
+            float env = MathF.Exp(-t * 120f);
+            s[at + i] += (MathF.Sin(MathF.Tau * hz * t) * 0.6f + (float)(random.NextDouble() * 2.0 - 1.0) * 0.4f) * env;
+        }
+    }
+
+    private static int Samples(float seconds) => Math.Max(1, (int)(seconds * SampleRate));
+
+    /// <summary>Normalises to a peak of 0.9 so every clip plays at a known level.</summary>
+    private static AudioClip Finish(string name, float[] s)
+    {
+        float peak = 0f;
+        foreach (var v in s) peak = MathF.Max(peak, MathF.Abs(v));
+        if (peak > 1e-6f)
+        {
+            float k = 0.9f / peak;
+            for (int i = 0; i < s.Length; i++) s[i] *= k;
+        }
+        return new AudioClip(name, s, SampleRate);
+    }
+}

@@ -1,0 +1,105 @@
+using LastCheckpoint.Shooter.Audio;
+
+namespace LastCheckpoint.Shooter.Enemies;
+
+/// <summary>
+/// Builds zombie templates: a root on the Enemy layer with the walking capsule (which rays and other
+/// capsules pass through), a kinematic body, the <see cref="ZombieAI"/> and a voice; under it the
+/// "Body" pivot at the feet carrying the parts bullets hit (head, torso, legs, two outstretched arms),
+/// each tagged "Flesh" with a <see cref="HitLocation"/>. The look is added by <see cref="KitLooks"/>.
+/// </summary>
+public static class ZombieFactory
+{
+    public const string TemplatePrefix = "Zombie/";
+
+    /// <summary>A new zombie object of that kind (build it into a template, or straight into a scene).</summary>
+    public static GameObject Build(ZombieType type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        ShooterLayers.Apply();
+        float s = type.Scale;
+        var root = new GameObject("Zombie " + type.Name) { Layer = ShooterLayers.Enemy };
+        var cc = root.AddComponent<CharacterController>();
+        cc.Height = 1.8f * s;
+        cc.Radius = 0.32f * s;
+        cc.Center = new Vector3(0f, 0.9f * s, 0f);
+        cc.StepOffset = 0.35f;
+        cc.SlopeLimit = 50f;
+        cc.DetectCollisions = false;
+        root.AddComponent<Rigidbody>().IsKinematic = true;
+        var voice = root.AddComponent<AudioSource>();
+        voice.PlayOnAwake = false;
+        voice.SpatialBlend = 1f;
+        voice.MaxDistance = 40f;
+        var ai = root.AddComponent<ZombieAI>();
+        ai.Type = type;
+
+        var body = new GameObject("Body") { Layer = ShooterLayers.Enemy };
+        body.Transform.SetParent(root.Transform, false);
+        ai.Body = body.Transform;
+
+        var head = Part(body, "Head", new Vector3(0f, 1.62f, 0.04f) * s, ai, type.HeadMultiplier);
+        head.AddComponent<SphereCollider>().Radius = 0.14f * s;
+        var headLocation = head.GetComponent<HitLocation>()!;
+        headLocation.HeadShotSound = KitSounds.HeadShot;
+        headLocation.SlowMotionChance = 0.2f;
+
+        var torso = Part(body, "Torso", new Vector3(0f, 1.17f, 0f) * s, ai, 1f);
+        torso.AddComponent<BoxCollider>().Size = new Vector3(0.46f, 0.62f, 0.26f) * s;
+
+        var legs = Part(body, "Legs", new Vector3(0f, 0.43f, 0f) * s, ai, 0.75f);
+        legs.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.86f, 0.26f) * s;
+
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var arm = Part(body, side < 0 ? "ArmL" : "ArmR", new Vector3(0.29f * side, 1.36f, 0.27f) * s, ai, 0.6f);
+            arm.AddComponent<BoxCollider>().Size = new Vector3(0.12f, 0.12f, 0.6f) * s;
+        }
+
+        KitLooks.DressZombie(body.Transform, type);
+        return root;
+    }
+
+    private static GameObject Part(GameObject body, string name, Vector3 localPosition, ZombieAI owner, float multiplier)
+    {
+        var go = new GameObject(name) { Layer = ShooterLayers.Enemy, Tag = ShooterTags.Flesh };
+        go.Transform.SetParent(body.Transform, false);
+        go.Transform.LocalPosition = localPosition;
+        var location = go.AddComponent<HitLocation>();
+        location.Owner = owner;
+        location.DamageMultiplier = multiplier;
+        return go;
+    }
+
+    /// <summary>The template name of a kind: "Zombie/Walker" and so on.</summary>
+    public static string TemplateName(ZombieType type) => TemplatePrefix + type.Name;
+
+    /// <summary>Registers a template for each kind (again after an engine reset); returns their names.</summary>
+    public static IReadOnlyList<string> RegisterTemplates()
+    {
+        var names = new List<string>();
+        foreach (var type in ZombieType.All)
+        {
+            string name = TemplateName(type);
+            if (!Templates.IsRegistered(name))
+            {
+                var t = type;
+                Templates.Register(name, () => Build(t));
+            }
+            names.Add(name);
+        }
+        return names;
+    }
+
+    /// <summary>The template of a kind, registering the kit's templates first if need be.</summary>
+    public static GameObject Template(ZombieType type)
+    {
+        string name = TemplateName(type);
+        if (!Templates.IsRegistered(name))
+        {
+            var t = type;
+            Templates.Register(name, () => Build(t));
+        }
+        return Templates.Get(name) ?? throw new InvalidOperationException($"The zombie template '{name}' could not be built");
+    }
+}

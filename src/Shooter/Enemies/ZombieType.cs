@@ -1,0 +1,56 @@
+namespace LastCheckpoint.Shooter.Enemies;
+
+/// <summary>
+/// What kind of zombie: toughness, pace, bite and senses, and its look. Speeds are metres per second,
+/// ranges metres, the attack interval seconds between bites. Shared by every zombie of the kind.
+/// </summary>
+public sealed record ZombieType
+{
+    public required string Name { get; init; }
+    public required float MaxHealth { get; init; }
+    public required float WanderSpeed { get; init; }
+    public required float ChaseSpeed { get; init; }
+    public required float AttackDamage { get; init; }
+    public required float AttackInterval { get; init; }
+    /// <summary>From the zombie's centre to the player's centre, across the ground.</summary>
+    public float AttackRange { get; init; } = 1.4f;
+    /// <summary>The lunge before a bite lands; stepping away in time dodges it.</summary>
+    public float AttackWindup { get; init; } = 0.45f;
+    public float SightRange { get; init; } = 22f;
+    public float HearingRange { get; init; } = 7f;
+    public float StaggerTime { get; init; } = 0.3f;
+    public float HeadMultiplier { get; init; } = 3f;
+    /// <summary>Size against a 1.8 m walker.</summary>
+    public float Scale { get; init; } = 1f;
+    public Color Skin { get; init; } = new(0.45f, 0.55f, 0.38f);
+    public Color Clothes { get; init; } = new(0.35f, 0.27f, 0.2f);
+    /// <summary>A long robe instead of trousers (the nuns).</summary>
+    public bool Robed { get; init; }
+
+    public static ZombieType Walker { get; } = new()
+    {
+        Name = "Walker", MaxHealth = 100f, WanderSpeed = 0.8f, ChaseSpeed = 2.6f, AttackDamage = 10f, AttackInterval = 1.3f,
+    };
+
+    public static ZombieType Runner { get; } = new()
+    {
+        Name = "Runner", MaxHealth = 70f, WanderSpeed = 1f, ChaseSpeed = 4.4f, AttackDamage = 7f, AttackInterval = 1f,
+        AttackRange = 1.3f, AttackWindup = 0.3f, SightRange = 26f, HearingRange = 9f, StaggerTime = 0.25f, Scale = 0.95f,
+        Skin = new Color(0.55f, 0.5f, 0.42f), Clothes = new Color(0.2f, 0.25f, 0.4f),
+    };
+
+    public static ZombieType Brute { get; } = new()
+    {
+        Name = "Brute", MaxHealth = 320f, WanderSpeed = 0.6f, ChaseSpeed = 2f, AttackDamage = 25f, AttackInterval = 1.8f,
+        AttackRange = 1.75f, AttackWindup = 0.6f, SightRange = 18f, HearingRange = 6f, StaggerTime = 0.1f, HeadMultiplier = 2.5f, Scale = 1.3f,
+        Skin = new Color(0.4f, 0.48f, 0.34f), Clothes = new Color(0.3f, 0.3f, 0.3f),
+    };
+
+    public static ZombieType Nun { get; } = new()
+    {
+        Name = "Nun", MaxHealth = 120f, WanderSpeed = 0.7f, ChaseSpeed = 3f, AttackDamage = 12f, AttackInterval = 1.2f,
+        SightRange = 24f, HearingRange = 8f, Skin = new Color(0.62f, 0.64f, 0.55f), Clothes = new Color(0.08f, 0.08f, 0.1f), Robed = true,
+    };
+
+    public static IReadOnlyList<ZombieType> All { get; } = new[] { Walker, Runner, Brute, Nun };
+}

@@ -1,0 +1,96 @@
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Weapons;
+
+namespace LastCheckpoint.Shooter.Player;
+
+/// <summary>
+/// Builds the player as the game expects it: "Player" (tagged Player, on the Player layer) with the
+/// capsule, <see cref="FpsPlayer"/>, <see cref="FpsController"/>, <see cref="HudFeedback"/> and the
+/// <see cref="PlayerCameraMover"/>; under it the main camera with the <see cref="CameraController"/>;
+/// under that "Weapons" with the <see cref="WeaponSet"/> and the five guns in slot order.
+/// Call it from a scene builder; the objects go where new objects go.
+/// </summary>
+public static class PlayerRig
+{
+    public const float Height = 1.8f;
+    public const float Radius = 0.35f;
+    public const float EyeHeight = 1.65f;
+
+    /// <param name="owned">Guns the player starts with; the pistol when none are given.</param>
+    /// <param name="startWeapon">The gun in hand at the start; the first owned when not given.</param>
+    public static FpsPlayer Build(Vector3 position, float yawDegrees = 0f, IReadOnlyCollection<WeaponKind>? owned = null, WeaponKind? startWeapon = null)
+    {
+        ShooterLayers.Apply();
+        var root = new GameObject("Player") { Tag = ShooterTags.Player, Layer = ShooterLayers.Player };
+        root.Transform.Position = position;
+        root.Transform.Rotation = Mathf.Euler(0f, yawDegrees, 0f);
+        var cc = root.AddComponent<CharacterController>();
+        cc.Height = Height;
+        cc.Radius = Radius;
+        cc.Center = new Vector3(0f, Height * 0.5f, 0f);
+        cc.StepOffset = 0.4f;
+        cc.SlopeLimit = 50f;
+        var player = root.AddComponent<FpsPlayer>();
+        root.AddComponent<FpsController>();
+        root.AddComponent<HudFeedback>();
+        root.AddComponent<PlayerCameraMover>();
+        root.AddComponent<AudioSource>().PlayOnAwake = false;
+
+        var eye = new GameObject("Main Camera") { Tag = ShooterTags.MainCamera, Layer = ShooterLayers.Player };
+        eye.Transform.SetParent(root.Transform, false);
+        eye.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
+        var camera = eye.AddComponent<Camera>();
+        camera.FieldOfView = 65f;
+        camera.NearClipPlane = 0.05f;
+        camera.FarClipPlane = 300f;
+        eye.AddComponent<AudioListener>();
+        var look = eye.AddComponent<CameraController>();
+
+        var weapons = new GameObject("Weapons") { Layer = ShooterLayers.Player };
+        weapons.Transform.SetParent(eye.Transform, false);
+        weapons.Transform.LocalPosition = new Vector3(0.2f, -0.22f, 0.4f);
+        var set = weapons.AddComponent<WeaponSet>();
+        weapons.AddComponent<AudioSource>().PlayOnAwake = false;
+        look.PlayerObject = root;
+        look.WeaponObject = weapons;
+
+        foreach (var spec in WeaponSpec.All)
+        {
+            var gun = new GameObject(spec.DisplayName) { Layer = ShooterLayers.Player };
+            gun.Transform.SetParent(weapons.Transform, false);
+            var weapon = gun.AddComponent<Weapon>();
+            weapon.Configure(spec);
+            weapon.HaveWeapon = owned is null || owned.Count == 0 ? spec.Kind == WeaponKind.Pistol : owned.Contains(spec.Kind);
+            gun.AddComponent<AudioSource>().PlayOnAwake = false;
+            var muzzle = new GameObject("Muzzle") { Layer = ShooterLayers.Player };
+            muzzle.Transform.SetParent(gun.Transform, false);
+            muzzle.Transform.LocalPosition = new Vector3(0f, 0.05f, MuzzleDistance(spec.Kind));
+            weapon.MuzzleFlash = muzzle.AddComponent<MuzzleFlash>();
+            KitLooks.DressWeapon(gun, muzzle, spec.Kind);
+            set.Weapons.Add(gun);
+        }
+        int start = -1;
+        if (startWeapon is { } kind && set.WeaponAt((int)kind) is { HaveWeapon: true }) start = (int)kind;
+        else
+        {
+            for (int i = 0; i < set.Weapons.Count; i++)
+                if (set.WeaponAt(i) is { HaveWeapon: true })
+                {
+                    start = i;
+                    break;
+                }
+        }
+        set.CurrentWeapon = start;
+        for (int i = 0; i < set.Weapons.Count; i++) set.Weapons[i].SetActive(i == start);
+        return player;
+    }
+
+    private static float MuzzleDistance(WeaponKind kind) => kind switch
+    {
+        WeaponKind.Pistol => 0.22f,
+        WeaponKind.Smg => 0.35f,
+        WeaponKind.Shotgun => 0.6f,
+        WeaponKind.AssaultRifle => 0.6f,
+        _ => 0.8f,
+    };
+}

@@ -1,0 +1,11 @@
+namespace LastCheckpoint.Shooter.Weapons;
+
+/// <summary>What a hit on a body part did.</summary>
+[Flags]
+public enum HitOutcome
+{
+    None = 0,
+    Hurt = 1,
+    Killed = 2,
+    HeadShot = 4,
+}

@@ -1,0 +1,320 @@
+using LastCheckpoint.Shooter.Audio;
+using LastCheckpoint.Shooter.Enemies;
+using LastCheckpoint.Shooter.Player;
+
+namespace LastCheckpoint.Shooter.Weapons;
+
+/// <summary>
+/// A gun. A shot costs one round from the magazine (<see cref="BulletsLeft"/> of
+/// <see cref="BulletsPerClip"/>) and sends <see cref="Pellets"/> rays from the camera within the spread
+/// cone; a ray stops at the first solid collider, and one tagged "Flesh" with a
+/// <see cref="HitLocation"/> hurts the enemy it belongs to. A reload moves rounds from the reserve
+/// (<see cref="Ammo"/>, at most <see cref="MaxAmmo"/>) into the magazine after <see cref="ReloadTime"/>;
+/// switching away cancels it. Automatic guns fire while the trigger is held, the others once per
+/// pull; neither faster than <see cref="FireRate"/>.
+/// </summary>
+public sealed class Weapon : Behaviour
+{
+    private int _bulletsPerClip = 12;
+    private int _bulletsLeft = 12;
+    private int _ammo;
+    private int _maxAmmo = 96;
+    private float _fireRate = 4f;
+    [NonSerialized] private bool _reloading;
+    [NonSerialized] private float _reloadDoneAt;
+    [NonSerialized] private float _reloadStartedAt;
+    [NonSerialized] private float _nextShotAt = float.NegativeInfinity;
+    [NonSerialized] private float _nextEmptyClickAt = float.NegativeInfinity;
+    [NonSerialized] private FpsPlayer? _owner;
+    [NonSerialized] private CameraController? _camera;
+    [NonSerialized] private WeaponSet? _set;
+    [NonSerialized] private AudioSource? _audio;
+
+    public WeaponKind Kind { get; set; }
+    public string DisplayName { get; set; } = "Gun";
+    /// <summary>The number the weapon set selects it by (its slot, 0 for key 1).</summary>
+    public int WeaponNumber { get; set; }
+    /// <summary>The player owns it and may select it.</summary>
+    public bool HaveWeapon { get; set; }
+    /// <summary>A weapon that never reloads (it fires what it holds, and pick-ups do not select it).</summary>
+    public bool DoesNotReload { get; set; }
+    public bool IsReloading => _reloading;
+    /// <summary>0 when a reload starts, 1 when it is done (0 while not reloading).</summary>
+    public float ReloadProgress => _reloading && ReloadTime > 0f ? Math.Clamp((Time.CurrentTime - _reloadStartedAt) / ReloadTime, 0f, 1f) : 0f;
+
+    public int BulletsPerClip
+    {
+        get => _bulletsPerClip;
+        set
+        {
+            if (value < 1)
+            {
+                Debug.LogWarning($"Weapon '{DisplayName}': BulletsPerClip {value} must be at least 1; kept {_bulletsPerClip}");
+                return;
+            }
+            _bulletsPerClip = value;
+            if (_bulletsLeft > value) _bulletsLeft = value;
+        }
+    }
+
+    /// <summary>Rounds in the magazine, 0..<see cref="BulletsPerClip"/>.</summary>
+    public int BulletsLeft
+    {
+        get => _bulletsLeft;
+        set => _bulletsLeft = Math.Clamp(value, 0, _bulletsPerClip);
+    }
+
+    /// <summary>Rounds in reserve, outside the magazine. Never negative.</summary>
+    public int Ammo
+    {
+        get => _ammo;
+        set
+        {
+            if (value < 0) Debug.LogWarning($"Weapon '{DisplayName}': Ammo {value} is negative; set to 0");
+            _ammo = Math.Max(0, value);
+        }
+    }
+
+    /// <summary>The most rounds the reserve takes from pick-ups.</summary>
+    public int MaxAmmo
+    {
+        get => _maxAmmo;
+        set => _maxAmmo = Math.Max(0, value);
+    }
+
+    public float Damage { get; set; } = 34f;
+
+    /// <summary>Shots per second at most.</summary>
+    public float FireRate
+    {
+        get => _fireRate;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0f)
+            {
+                Debug.LogWarning($"Weapon '{DisplayName}': FireRate {value} must be a positive number; kept {_fireRate}");
+                return;
+            }
+            _fireRate = value;
+        }
+    }
+
+    public bool Automatic { get; set; }
+    public int Pellets { get; set; } = 1;
+    public float HipSpread { get; set; } = 1.5f;
+    public float AimSpread { get; set; } = 0.5f;
+    public float Recoil { get; set; } = 2f;
+    public float Range { get; set; } = 80f;
+    public float ReloadTime { get; set; } = 1.5f;
+    public float ZoomFieldOfView { get; set; }
+    public float NoiseRange { get; set; } = 35f;
+    public int HitMask { get; set; } = ShooterLayers.BulletMask;
+
+    public AudioClip? FireSound { get; set; }
+    public AudioClip? ReloadSound { get; set; }
+    public AudioClip? EmptySound { get; set; }
+    public MuzzleFlash? MuzzleFlash { get; set; }
+
+    /// <summary>Aiming down the sights (or through the scope) this frame.</summary>
+    public bool IsAiming { get; private set; }
+    public float CurrentSpread => IsAiming ? AimSpread : HipSpread;
+    public int ShotsFired { get; private set; }
+    /// <summary>Where the last ray of the last shot stopped, if it hit anything.</summary>
+    public BulletImpact? LastImpact { get; private set; }
+
+    /// <summary>The player who holds it (found in the parents).</summary>
+    public FpsPlayer? Owner => _owner ??= GetComponentInParent<FpsPlayer>(true);
+    private CameraController? Camera => _camera ??= GetComponentInParent<CameraController>(true);
+    private WeaponSet? Set => _set ??= GetComponentInParent<WeaponSet>(true);
+    private AudioSource? Audio => _audio ??= GetComponent<AudioSource>();
+
+    /// <summary>Takes a gun's handling and a full magazine with its starting reserve.</summary>
+    public void Configure(WeaponSpec spec)
+    {
+        Kind = spec.Kind;
+        DisplayName = spec.DisplayName;
+        WeaponNumber = (int)spec.Kind;
+        Damage = spec.Damage;
+        FireRate = spec.FireRate;
+        Automatic = spec.Automatic;
+        BulletsPerClip = spec.BulletsPerClip;
+        BulletsLeft = spec.BulletsPerClip;
+        MaxAmmo = spec.MaxAmmo;
+        Ammo = spec.StartAmmo;
+        ReloadTime = spec.ReloadTime;
+        Pellets = spec.Pellets;
+        HipSpread = spec.HipSpread;
+        AimSpread = spec.AimSpread;
+        Recoil = spec.Recoil;
+        Range = spec.Range;
+        ZoomFieldOfView = spec.ZoomFieldOfView;
+        NoiseRange = spec.NoiseRange;
+        FireSound = spec.Kind switch
+        {
+            WeaponKind.Pistol => KitSounds.PistolShot,
+            WeaponKind.Shotgun => KitSounds.ShotgunShot,
+            WeaponKind.AssaultRifle => KitSounds.RifleShot,
+            WeaponKind.Smg => KitSounds.SmgShot,
+            _ => KitSounds.SniperShot,
+        };
+        ReloadSound = KitSounds.Reload(spec.ReloadTime);
+        EmptySound = KitSounds.Empty;
+    }
+
+    /// <summary>Whether a pull of the trigger now would shoot.</summary>
+    public bool CanFire => HaveWeapon && IsActiveAndEnabled && !_reloading && !(Set?.IsSwitching ?? false)
+        && Time.CurrentTime >= _nextShotAt && _bulletsLeft > 0 && Time.TimeScale > 0f;
+
+    protected override void OnDisable()
+    {
+        // Putting the gun away cancels its reload: no rounds move.
+        _reloading = false;
+        IsAiming = false;
+        Camera?.ClearZoom();
+    }
+
+    protected override void Update()
+    {
+        if (_reloading && Time.CurrentTime >= _reloadDoneAt) FinishReload();
+        var player = Owner;
+        bool control = player is not null && player.ControlsEnabled && !player.IsDead && Time.TimeScale > 0f && HaveWeapon;
+        if (!control)
+        {
+            SetAiming(false);
+            return;
+        }
+        var input = player!.Input;
+        SetAiming(input.AimHeld && !_reloading && !(Set?.IsSwitching ?? false));
+        if (input.ReloadPressed) Reload();
+        if (Automatic ? input.FireHeld : input.FirePressed) TryFire();
+        if (player.Feedback is { } feedback) feedback.CrosshairSpread = CurrentSpread;
+    }
+
+    private void SetAiming(bool aim)
+    {
+        if (aim == IsAiming) return;
+        IsAiming = aim;
+        if (ZoomFieldOfView <= 0f || Camera is not { } cam) return;
+        if (aim) cam.SetZoom(ZoomFieldOfView);
+        else cam.ClearZoom();
+    }
+
+    /// <summary>Fires one shot if the gun can; an empty magazine clicks and starts a reload. True when it fired.</summary>
+    public bool TryFire()
+    {
+        if (!HaveWeapon || !IsActiveAndEnabled || _reloading || (Set?.IsSwitching ?? false) || Time.TimeScale <= 0f) return false;
+        float now = Time.CurrentTime;
+        if (now < _nextShotAt) return false;
+        if (_bulletsLeft <= 0)
+        {
+            if (now >= _nextEmptyClickAt)
+            {
+                _nextEmptyClickAt = now + 0.3f;
+                if (EmptySound is not null) Audio?.PlayOneShot(EmptySound);
+            }
+            if (!DoesNotReload && _ammo > 0) Reload();
+            return false;
+        }
+        float interval = 1f / _fireRate;
+        // Held fire keeps an exact cadence; after a pause the next shot counts from now.
+        _nextShotAt = now - _nextShotAt < interval ? _nextShotAt + interval : now + interval;
+        _bulletsLeft--;
+        ShotsFired++;
+        Shoot();
+        return true;
+    }
+
+    private void Shoot()
+    {
+        var aim = Camera?.Transform ?? Transform;
+        Vector3 origin = aim.Position, forward = aim.Forward, right = aim.Right, up = aim.Up;
+        float spreadTan = MathF.Tan(Math.Clamp(CurrentSpread, 0f, 45f) * Mathf.Deg2Rad);
+        var player = Owner;
+        ZombieAI? struck = null;
+        Vector3 struckAt = default;
+        float dealt = 0f;
+        bool killed = false, head = false;
+        LastImpact = null;
+        int pellets = Math.Max(1, Pellets);
+        for (int i = 0; i < pellets; i++)
+        {
+            Vector3 dir = forward;
+            if (spreadTan > 0f)
+            {
+                Vector2 disk = RandomSource.InsideUnitCircle * spreadTan;
+                dir = Vector3.Normalize(forward + right * disk.X + up * disk.Y);
+            }
+            if (!Physics.Raycast(origin, dir, out var hit, Range, HitMask, QueryTriggerInteraction.Ignore)) continue;
+            var collider = hit.Collider!;
+            bool flesh = collider.CompareTag(ShooterTags.Flesh);
+            var impact = new BulletImpact(collider, hit.Point, hit.Normal, flesh);
+            LastImpact = impact;
+            ShooterEvents.RaiseBulletImpact(impact);
+            if (!flesh || collider.GetComponent<HitLocation>() is not { Owner: { } zombie } location) continue;
+            var outcome = location.TakeHit(new DamageInfo(Damage, hit.Point, dir, origin, player));
+            if (outcome == HitOutcome.None) continue;
+            struck = zombie;
+            struckAt = hit.Point;
+            dealt += Damage * location.DamageMultiplier;
+            killed |= (outcome & HitOutcome.Killed) != 0;
+            head |= (outcome & HitOutcome.HeadShot) != 0;
+        }
+        if (struck is not null)
+        {
+            player?.Feedback?.Hit(killed, head);
+            ShooterEvents.RaiseHitMarker(new HitMarker(struck, struckAt, dealt, killed, head));
+        }
+        float kick = IsAiming ? Recoil * 0.6f : Recoil;
+        Camera?.AddRecoil(kick, RandomSource.Range(-0.25f, 0.25f) * kick);
+        if (FireSound is not null) Audio?.PlayOneShot(FireSound);
+        MuzzleFlash?.Flash();
+        EnemyRegistry.HearNoise(origin, NoiseRange);
+        ShooterEvents.RaiseWeaponFired(this);
+    }
+
+    /// <summary>Starts a reload when it would add rounds; true when it started.</summary>
+    public bool Reload()
+    {
+        if (DoesNotReload || _reloading || !HaveWeapon || !IsActiveAndEnabled) return false;
+        if (_bulletsLeft >= _bulletsPerClip || _ammo <= 0) return false;
+        _reloading = true;
+        _reloadStartedAt = Time.CurrentTime;
+        _reloadDoneAt = _reloadStartedAt + MathF.Max(0f, ReloadTime);
+        SetAiming(false);
+        if (ReloadSound is not null) Audio?.PlayOneShot(ReloadSound);
+        if (ReloadTime <= 0f) FinishReload();
+        return true;
+    }
+
+    private void FinishReload()
+    {
+        _reloading = false;
+        int take = Math.Min(_bulletsPerClip - _bulletsLeft, _ammo);
+        _bulletsLeft += take;
+        _ammo -= take;
+    }
+
+    /// <summary>Adds rounds to the reserve up to <see cref="MaxAmmo"/>; returns how many it took.</summary>
+    public int AddAmmo(int rounds)
+    {
+        if (rounds < 0)
+        {
+            Debug.LogWarning($"Weapon '{DisplayName}': AddAmmo({rounds}) ignored; rounds must not be negative");
+            return 0;
+        }
+        int added = Math.Max(0, Math.Min(rounds, _maxAmmo - _ammo));
+        _ammo += added;
+        if (added > 0) ShooterEvents.RaiseAmmoPickedUp(this, added);
+        return added;
+    }
+
+    /// <summary>Fills magazine and reserve (a fresh level, a supply crate).</summary>
+    public void Refill()
+    {
+        _bulletsLeft = _bulletsPerClip;
+        _ammo = _maxAmmo;
+    }
+
+    /// <summary>Stops aiming (the holder died or is being moved).</summary>
+    public void StopFiring() => SetAiming(false);
+}
