@@ -15,4 +15,8 @@ public struct BotDecision
     public bool Reload;
     /// <summary>A weapon number to switch to, or −1.</summary>
     public int SwitchTo;
+    /// <summary>Look down the sights for a longer shot.</summary>
+    public bool AimDownSights;
+    /// <summary>Where it is walking to (a checkpoint, a pick-up, a side-step), or null when it stands.</summary>
+    public Vector3? Goal;
 }

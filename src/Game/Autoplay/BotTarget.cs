@@ -9,4 +9,6 @@ public struct BotTarget
     public float Distance;
     /// <summary>Nothing solid between the bot's eye and the head.</summary>
     public bool Visible;
+    /// <summary>It has noticed the player and is coming.</summary>
+    public bool Chasing;
 }

@@ -1,4 +1,6 @@
 using System.Globalization;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 
 namespace LastCheckpoint.Game.Gameplay;
 
@@ -11,8 +13,6 @@ namespace LastCheckpoint.Game.Gameplay;
 public class LevelHud : Behaviour
 {
     public const float ReferenceHeight = 720f;
-    public const float HitMarkerSeconds = 0.22f;
-    public const float HurtFlashSeconds = 0.45f;
     private static readonly float[] MarkerAngles = { 45f, 135f, 225f, 315f };
 
     /// <summary>0..1 of full health.</summary>
@@ -26,40 +26,32 @@ public class LevelHud : Behaviour
     public int HeadShots;
     public bool Visible = true;
 
-    [NonSerialized] private float _hitAt = -10f;
-    [NonSerialized] private bool _hitWasKill;
-    [NonSerialized] private float _hurtAt = -10f;
-    [NonSerialized] private float _hurtStrength;
+    /// <summary>Strength of the red flash, 0..1 (the kit fades it).</summary>
+    public float HurtFlash;
+    /// <summary>Strength of the hit marker, 0..1; red when the hit killed.</summary>
+    public float HitMarker;
+    public bool HitKilled;
+
     [NonSerialized] private readonly CachedNumber _ammo = new();
     [NonSerialized] private readonly CachedNumber _coins = new();
     [NonSerialized] private readonly CachedNumber _shots = new();
     [NonSerialized] private readonly CachedNumber _mags = new();
+    [NonSerialized] private readonly CachedNumber _countdown = new();
 
-    /// <summary>Shows the hit marker; a kill shows it red.</summary>
-    public void ShowHit(bool kill)
+    /// <summary>The red flash's opacity for its strength: at most 0.55, so the world still shows.</summary>
+    public float HurtFlashAlpha => Mathf.Clamp01(HurtFlash) * 0.55f;
+
+    public bool HitMarkerShown => HitMarker > 0.01f;
+
+    /// <summary>The kit's wave and warm-up read-outs this HUD draws; those on its own object when not set.</summary>
+    public WaveHud? Wave;
+    public WarmupHud? Warmup;
+
+    protected override void Awake()
     {
-        _hitAt = Time.UnscaledTime;
-        _hitWasKill = kill;
+        Wave ??= GetComponent<WaveHud>();
+        Warmup ??= GetComponent<WarmupHud>();
     }
-
-    /// <summary>Flashes the screen red, stronger for a harder blow (damage as a fraction of full health).</summary>
-    public void ShowHurt(float fraction)
-    {
-        _hurtAt = Time.UnscaledTime;
-        _hurtStrength = Math.Clamp(0.25f + fraction * 2f, 0.25f, 0.6f);
-    }
-
-    /// <summary>The red flash's opacity now: 0 when it has faded.</summary>
-    public float HurtFlashAlpha
-    {
-        get
-        {
-            float t = (Time.UnscaledTime - _hurtAt) / HurtFlashSeconds;
-            return t is < 0f or >= 1f ? 0f : _hurtStrength * (1f - t);
-        }
-    }
-
-    public bool HitMarkerShown => Time.UnscaledTime - _hitAt < HitMarkerSeconds;
 
     protected override void OnGUI()
     {
@@ -84,7 +76,8 @@ public class LevelHud : Behaviour
 
         if (HitMarkerShown)
         {
-            var c = _hitWasKill ? new Color(1f, 0.2f, 0.15f, 0.95f) : new Color(1f, 1f, 1f, 0.95f);
+            float a0 = Mathf.Clamp01(HitMarker * 1.5f);
+            var c = HitKilled ? new Color(1f, 0.2f, 0.15f, a0) : new Color(1f, 1f, 1f, a0);
             foreach (float a in MarkerAngles)
             {
                 var m = Matrix3x2.CreateRotation(a * Mathf.Deg2Rad, new Vector2(cx, cy));
@@ -122,6 +115,49 @@ public class LevelHud : Behaviour
         gui.DrawTexture(new Rect(topBox.X + 10 * s, topBox.Y + 8 * s, 20 * s, 20 * s), Scenes.Levels.HudPictures.Dot, new Color(1f, 0.82f, 0.2f));
         gui.DrawText(new Rect(topBox.X + 40 * s, topBox.Y + 4 * s, 180 * s, 28 * s), _coins.Text(Coins, 0, static (a, _) => a.ToString(CultureInfo.InvariantCulture)), 22 * s, new Color(1f, 0.88f, 0.4f), TextAnchor.MiddleLeft, false);
         gui.DrawText(new Rect(topBox.X + 10 * s, topBox.Y + 34 * s, 210 * s, 24 * s), _shots.Text(HeadShots, 0, static (a, _) => $"HEAD SHOTS  {a}"), 17 * s, Color.White, TextAnchor.MiddleLeft, false);
+
+        DrawWaves(gui, w, h, s);
+
+        // The map restart's fade covers everything, the HUD included.
+        if (ScreenFade.Alpha > 0f)
+        {
+            var fade = ScreenFade.Color;
+            gui.FillRect(new Rect(0, 0, w, h), new Color(fade.R, fade.G, fade.B, ScreenFade.Alpha));
+        }
+    }
+
+    private void DrawWaves(DrawList2D gui, int w, int h, float s)
+    {
+        var panel = new Color(0f, 0f, 0f, 0.45f);
+        if (Wave is { Visible: true } wave && wave.WaveNumber > 0)
+        {
+            var box = new Rect(w - 204 * s, 20 * s, 180 * s, 64 * s);
+            gui.FillRect(box, panel);
+            gui.DrawText(new Rect(box.X + 10 * s, box.Y + 4 * s, box.Width - 20 * s, 30 * s), wave.WaveText, 24 * s, new Color(1f, 0.45f, 0.35f), TextAnchor.MiddleRight, false);
+            gui.DrawText(new Rect(box.X + 10 * s, box.Y + 34 * s, box.Width - 20 * s, 24 * s), wave.EnemyCountText, 18 * s, Color.White, TextAnchor.MiddleRight, false);
+            gui.DrawText(new Rect(box.X + 10 * s, box.Y + 34 * s, box.Width - 60 * s, 24 * s), "ZOMBIES", 14 * s, new Color(1f, 1f, 1f, 0.7f), TextAnchor.MiddleLeft, false);
+        }
+        if (Warmup is { Visible: true } warm && warm.TextColor.A > 0.01f)
+        {
+            var c = warm.TextColor;
+            if (warm.ShowsText)
+                gui.DrawText(new Rect(0, 96 * s, w, 48 * s), warm.Text, 40 * s, c, TextAnchor.MiddleCenter, false);
+            else if (warm.ShowsTimer && warm.Countdown > 0f)
+            {
+                // The countdown as a ring of ticks that empties, with the seconds in the middle.
+                float cx = w / 2f, cy = 124 * s, r = 30 * s;
+                const int ticks = 24;
+                int lit = (int)MathF.Ceiling(warm.TimerFill * ticks);
+                for (int i = 0; i < ticks; i++)
+                {
+                    float a = i * MathF.Tau / ticks;
+                    var m = Matrix3x2.CreateRotation(a, new Vector2(cx, cy));
+                    var tick = new Color(c.R, c.G, c.B, c.A * (i < lit ? 0.95f : 0.2f));
+                    gui.DrawTexture(new Rect(cx - 2 * s, cy - r, 4 * s, 10 * s), Texture2D.WhitePixel, tick, null, m);
+                }
+                gui.DrawText(new Rect(cx - r, cy - r, r * 2, r * 2), _countdown.Text(warm.SecondsLeft, 0, static (a, _) => a.ToString(CultureInfo.InvariantCulture)), 24 * s, c, TextAnchor.MiddleCenter, false);
+            }
+        }
     }
 
     private static void Bar(DrawList2D gui, Rect r, Color fill, Color edge)

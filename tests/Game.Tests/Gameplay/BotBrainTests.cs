@@ -18,12 +18,13 @@ public class BotBrainTests
         Reserve = 48,
     };
 
-    private static BotTarget Zombie(int id, float x, float z, bool visible = true) => new()
+    private static BotTarget Zombie(int id, float x, float z, bool visible = true, bool chasing = true) => new()
     {
         Id = id,
         Head = new Vector3(x, 1.65f, z),
         Distance = MathF.Sqrt(x * x + z * z),
         Visible = visible,
+        Chasing = chasing,
     };
 
     /// <summary>Turns the view as the bot asks, frame after frame.</summary>
@@ -46,7 +47,7 @@ public class BotBrainTests
         var brain = new BotBrain();
         var view = View(waypoint: new Vector3(0, 0, 50));
         view.Targets.Add(Zombie(1, 4, 6, visible: false));     // nearest, but behind a wall
-        view.Targets.Add(Zombie(2, -10, 10));                  // visible, 135° away to the left... 45° left
+        view.Targets.Add(Zombie(2, -8, 8));                    // visible, 45° to the left
         view.Targets.Add(Zombie(3, 20, 25));                   // visible, farther
 
         var first = brain.Think(view, Dt);
@@ -59,7 +60,42 @@ public class BotBrainTests
         Assert.True(settled.Fire);
         Assert.Equal(-45f, view.Yaw, 1);
         // Aimed at the head: pitch down the eye's 5 cm over 14 m.
-        Assert.Equal(MathF.Atan2(-0.05f, MathF.Sqrt(200f)) * Mathf.Rad2Deg, view.Pitch, 2);
+        Assert.Equal(MathF.Atan2(-0.05f, MathF.Sqrt(128f)) * Mathf.Rad2Deg, view.Pitch, 2);
+        Assert.True(settled.AimDownSights);
+    }
+
+    [Theory]
+    [InlineData(20f, true, true, false)]    // coming, but too far for a head shot: aim and wait
+    [InlineData(20f, false, false, false)]  // not coming: walk on
+    [InlineData(10f, false, true, true)]    // close enough: shoot, coming or not
+    public void Holds_fire_until_a_zombie_is_close(float distance, bool chasing, bool aims, bool fires)
+    {
+        var brain = new BotBrain();
+        var view = View(waypoint: new Vector3(0, 0, 50));
+        view.Targets.Add(Zombie(1, 0, distance, chasing: chasing));
+        var d = Run(brain, view, 30);
+        Assert.Equal(aims ? 1 : -1, brain.TargetId);
+        Assert.Equal(fires, d.Fire);
+        // A zombie it aims at holds it where it stands; otherwise it walks on.
+        Assert.Equal(aims ? null : new Vector3(0, 0, 50), d.Goal);
+    }
+
+    [Fact]
+    public void Gives_up_waiting_for_a_far_zombie_that_comes_no_nearer()
+    {
+        var brain = new BotBrain { Patience = 3f };
+        var view = View(waypoint: new Vector3(0, 0, 50));
+        view.Targets.Add(Zombie(1, 0, 20));
+        Run(brain, view, 60);
+        Assert.Equal(1, brain.TargetId);
+        var d = Run(brain, view, 150);        // 3.5 s and it is still 20 m away: caught on something
+        Assert.Equal(-1, brain.TargetId);
+        Assert.Equal(new Vector3(0, 0, 50), d.Goal);
+
+        // Once it is close it counts again.
+        view.Targets[0] = Zombie(1, 0, 9);
+        Run(brain, view, 1);
+        Assert.Equal(1, brain.TargetId);
     }
 
     [Fact]
@@ -75,18 +111,21 @@ public class BotBrainTests
     }
 
     [Fact]
-    public void Keeps_its_target_while_it_stays_in_sight()
+    public void Keeps_its_target_while_in_sight_unless_another_is_clearly_nearer()
     {
         var brain = new BotBrain();
         var view = View();
         view.Targets.Add(Zombie(7, 0, 10));
         brain.Think(view, Dt);
-        view.Targets.Add(Zombie(8, 1, 5));
+        view.Targets.Add(Zombie(8, 1, 9));      // about as near: the aim stays
         brain.Think(view, Dt);
         Assert.Equal(7, brain.TargetId);
-        view.Targets[0] = Zombie(7, 0, 10, visible: false);
+        view.Targets[1] = Zombie(8, 1, 4);      // much nearer: it turns
         brain.Think(view, Dt);
         Assert.Equal(8, brain.TargetId);
+        view.Targets[1] = Zombie(8, 1, 4, visible: false);
+        brain.Think(view, Dt);
+        Assert.Equal(7, brain.TargetId);
     }
 
     [Fact]
@@ -95,7 +134,9 @@ public class BotBrainTests
         var brain = new BotBrain();
         var view = View();
         view.Targets.Add(Zombie(1, 0, 2));
-        Assert.Equal(-1f, brain.Think(view, Dt).Forward);
+        var d = brain.Think(view, Dt);
+        Assert.Equal(-1f, d.Forward);
+        Assert.True(d.Goal!.Value.Z < -2f, "steps back, away from the zombie");
     }
 
     [Theory]

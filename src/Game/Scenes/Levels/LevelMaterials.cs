@@ -95,6 +95,43 @@ public static class LevelMaterials
         m.EmissionColor = new Color(0.02f, 0.04f, 0.06f);
     });
 
+    /// <summary>The glowing column over the checkpoint to reach.</summary>
+    public static Material CheckpointBeam => Get("beam", m =>
+    {
+        m.Color = new Color(0.55f, 0.95f, 1f, 0.28f);
+        m.EmissionColor = new Color(0.3f, 0.7f, 0.8f);
+        m.Unlit = true;
+        m.Transparent = true;
+        m.DoubleSided = true;
+    });
+    public static Material CheckpointRing => Get("ring", m =>
+    {
+        m.Color = new Color(0.6f, 1f, 1f, 0.8f);
+        m.EmissionColor = new Color(0.4f, 0.9f, 1f);
+        m.Unlit = true;
+    });
+    public static Material AmmoBox => Get("ammobox", m => m.Color = new Color(0.28f, 0.34f, 0.18f));
+    public static Material Brass => Get("brass", m =>
+    {
+        m.Color = new Color(0.95f, 0.75f, 0.3f);
+        m.EmissionColor = new Color(0.25f, 0.18f, 0.04f);
+    });
+    public static Material MedKit => Get("medkit", m =>
+    {
+        m.Color = new Color(0.95f, 0.95f, 0.92f);
+        m.EmissionColor = new Color(0.12f, 0.12f, 0.12f);
+    });
+    public static Material RedCross => Get("redcross", m =>
+    {
+        m.Color = new Color(0.85f, 0.08f, 0.06f);
+        m.EmissionColor = new Color(0.3f, 0.02f, 0.02f);
+    });
+    public static Material Gold => Get("gold", m =>
+    {
+        m.Color = new Color(1f, 0.8f, 0.2f);
+        m.EmissionColor = new Color(0.5f, 0.35f, 0.05f);
+    });
+
     private static Material Get(string name, Action<Material> setUp)
     {
         if (Cache.TryGetValue(name, out var m)) return m;

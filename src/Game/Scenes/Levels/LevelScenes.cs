@@ -14,6 +14,9 @@ public static class LevelScenes
     public static int NumberOf(string sceneName) =>
         sceneName.StartsWith("Level", StringComparison.Ordinal) && int.TryParse(sceneName.AsSpan(5), out int n) && n is >= 1 and <= Count ? n : 0;
 
+    /// <summary>The scene to start in: level N's when a level is asked for, else the scene asked for.</summary>
+    public static string? StartScene(int? level, string? scene) => level is int n ? NameFor(n) : scene;
+
     public static void Register()
     {
         for (int n = 1; n <= Count; n++)
