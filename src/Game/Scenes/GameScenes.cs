@@ -8,5 +8,6 @@ public static class GameScenes
         BootScene.Register();
         Showcase.ShowcaseScene.Register();
         Menus.MenuScenes.Register();
+        Levels.LevelScenes.Register();
     }
 }

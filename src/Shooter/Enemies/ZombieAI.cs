@@ -18,8 +18,8 @@ namespace LastCheckpoint.Shooter.Enemies;
 public sealed class ZombieAI : Behaviour
 {
     private const float ThinkInterval = 0.2f;
-    private const float SeparationRadius = 0.95f;
-    private const float SeparationWeight = 1.6f;
+    private const float SeparationRadius = 1.1f;
+    private const float SeparationWeight = 2.2f;
     private const float TurnSpeed = 300f;
     private const float FieldOfView = 130f;
     private const float FallTime = 0.7f;

@@ -60,29 +60,37 @@ public sealed class ButtonComponentsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Level{0}", 4, "Level4")]
+    [InlineData("Town{0}", 4, "Town4")]
     [InlineData("Game", 4, "Game")]
-    [InlineData("Level{0}", 2, "Level2")]
+    [InlineData("Town{0}", 2, "Town2")]
     public void Load_selected_level_fills_in_the_selected_number(string format, int selected, string expected)
+    {
+        SelectLevel(selected);
+        SceneManager.Register(expected, () => { });
+        var button = Button<OnButtonClickLoadSelectedLevel>(b => b.LevelName = format);
+
+        Assert.Equal(expected, LoadedAfterClick(button));
+    }
+
+    [Fact]
+    public void A_level_scene_is_reached_through_the_loading_scene()
+    {
+        SelectLevel(3);
+        SceneManager.Register("Level3", () => { });
+        var button = Button<OnButtonClickLoadSelectedLevel>(b => b.LevelName = "Level{0}");
+
+        _ui.Click(button.GameObject);
+        Assert.Equal("Level3", LastCheckpoint.Game.Gameplay.Menus.SceneController.scene);
+    }
+
+    private void SelectLevel(int number)
     {
         Restart(gm =>
         {
             gm.LevelSetupMode = GameManager.GameItemSetupMode.Automatic;
             gm.NumberOfAutoCreatedLevels = 5;
         });
-        _ui.GameManager.Levels!.SetSelected(selected);
-        SceneManager.Register(expected, () => { });
-        SceneManager.Register(LastCheckpoint.Game.Gameplay.Menus.Constants.LOADING_SCENE_NAME, () => { });
-        var button = Button<OnButtonClickLoadSelectedLevel>(b => b.LevelName = format);
-        _ui.Click(button.GameObject);
-        _ui.Frames(2);
-
-        // Level scenes are entered through the loading scene, which then loads the requested one.
-        string arrived = SceneManager.GetActiveScene().Name;
-        string requested = arrived == LastCheckpoint.Game.Gameplay.Menus.Constants.LOADING_SCENE_NAME
-            ? LastCheckpoint.Game.Gameplay.Menus.SceneController.scene
-            : arrived;
-        Assert.Equal(expected, requested);
+        _ui.GameManager.Levels!.SetSelected(number);
     }
 
     [Fact]
