@@ -17,6 +17,8 @@ public sealed class AutoplayPilot : Behaviour
 {
     public BotMode Mode = BotMode.Play;
     public BotBrain Brain = new();
+    /// <summary>Zombies this close count as about, whether seen or not.</summary>
+    public float EarshotRange = 40f;
 
     [NonSerialized] private FpsPlayer? _player;
     [NonSerialized] private BotPilot? _pilot;
@@ -78,6 +80,7 @@ public sealed class AutoplayPilot : Behaviour
         v.Waypoint = NextGoal();
 
         v.Targets.Clear();
+        v.ZombiesNear = 0;
         var live = EnemyRegistry.Live;
         float range = Brain.EngageRange;
         for (int i = 0; i < live.Count; i++)
@@ -86,6 +89,7 @@ public sealed class AutoplayPilot : Behaviour
             if (z.IsDead) continue;
             Vector3 head = z.HeadPosition;
             float distance = Vector3.Distance(v.Eye, head);
+            if (distance <= EarshotRange) v.ZombiesNear++;
             if (distance > range) continue;
             bool visible = !Physics.Linecast(v.Eye, head, ShooterLayers.ObstacleMask, QueryTriggerInteraction.Ignore);
             v.Targets.Add(new BotTarget { Id = IdOf(z), Head = head, Distance = distance, Visible = visible, Chasing = z.HasNoticedPlayer });
