@@ -1,6 +1,8 @@
 using LastCheckpoint.Desktop.CommandLine;
 using LastCheckpoint.Engine.Platform;
+using LastCheckpoint.Game.Autoplay;
 using LastCheckpoint.Game.Scenes;
+using LastCheckpoint.Game.Scenes.Levels;
 
 namespace LastCheckpoint.Desktop;
 
@@ -29,6 +31,9 @@ public static class Program
             return GameCommandLine.ExitBadArguments;
         }
         if (options.Dev) Application.IsDebugBuild = true;
+        // --level N starts in that level's scene; --autoplay hands its player to the bot.
+        options = options with { Scene = LevelScenes.StartScene(options.Level, options.Scene) };
+        Autoplay.Configure((BotMode)options.Autoplay, options.Level);
 
         using var log = new LogPrinter(Console.Error, options.Dev);
         return options.Headless ? HeadlessRun.Run(options, Console.Error) : RunWindow(options);

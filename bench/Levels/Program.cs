@@ -1,0 +1,30 @@
+namespace LastCheckpoint.Bench.Levels;
+
+public static class Program
+{
+    private const string Usage = "usage: dotnet run -c Release --project bench/Levels -- zombies [frames] | trace LEVEL [frames] [idle]";
+
+    public static int Main(string[] args)
+    {
+        switch (args.Length == 0 ? "" : args[0])
+        {
+            case "zombies":
+                return ZombieFrames.Run(args.Length > 1 ? int.Parse(args[1]) : 600);
+            case "trace":
+                if (args.Length < 2)
+                {
+                    Console.Error.WriteLine(Usage);
+                    return 2;
+                }
+                int seed = Array.IndexOf(args, "--seed") is int si and >= 0 ? int.Parse(args[si + 1]) : -1;
+                return LevelTrace.Run(int.Parse(args[1]), args.Length > 2 && int.TryParse(args[2], out int f) ? f : 54000, args.Contains("idle"), seed, args.Contains("--quiet"));
+            case "--help" or "-h" or "":
+                Console.WriteLine(Usage);
+                return args.Length == 0 ? 2 : 0;
+            default:
+                Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
+                Console.Error.WriteLine(Usage);
+                return 2;
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace LastCheckpoint.Bench.Levels;
+
+public static class ZombieFrames
+{
+    public static int Run(int frames) => 0;
+}

@@ -1,0 +1,190 @@
+using LastCheckpoint.Game.GameStructure.Colliders;
+using LastCheckpoint.Game.Gameplay;
+using LastCheckpoint.Shooter;
+using LastCheckpoint.Shooter.Bot;
+using LastCheckpoint.Shooter.Enemies;
+using LastCheckpoint.Shooter.Player;
+
+namespace LastCheckpoint.Game.Autoplay;
+
+/// <summary>
+/// The bot in a level: every frame it looks at the scene as a player would (where the next checkpoint
+/// is, which zombies it can see, what is in the gun, where ammunition lies), lets <see cref="BotBrain"/>
+/// decide, and plays through the kit's <see cref="BotPilot"/>, so it uses the same controller, camera
+/// and guns a person does. In <see cref="BotMode.Idle"/> it holds the controls and does nothing.
+/// </summary>
+public sealed class AutoplayPilot : Behaviour
+{
+    public BotMode Mode = BotMode.Play;
+    public BotBrain Brain = new();
+    /// <summary>Zombies this close count as about, whether seen or not.</summary>
+    public float EarshotRange = 40f;
+
+    [NonSerialized] private FpsPlayer? _player;
+    [NonSerialized] private BotPilot? _pilot;
+    [NonSerialized] private readonly BotView _view = new();
+    [NonSerialized] private readonly Dictionary<ZombieAI, int> _ids = new(ReferenceEqualityComparer.Instance);
+    [NonSerialized] private AmmoPick[] _ammo = Array.Empty<AmmoPick>();
+    [NonSerialized] private WinLevelCollider? _goal;
+    [NonSerialized] private float _switchAllowedAt;
+    [NonSerialized] private int _nextId;
+    [NonSerialized] private readonly List<ZombieAI> _gone = new();
+
+    /// <summary>Hands the level's player to the bot; false when the scene has no player.</summary>
+    public static bool Attach(BotMode mode)
+    {
+        if (mode == BotMode.None) return false;
+        var player = FindObjectOfType<FpsPlayer>();
+        if (player is null)
+        {
+            Debug.LogWarning("Autoplay: the level has no player to take over");
+            return false;
+        }
+        var pilot = player.GameObject.GetComponent<AutoplayPilot>() ?? player.GameObject.AddComponent<AutoplayPilot>();
+        pilot.Mode = mode;
+        return true;
+    }
+
+    protected override void Awake()
+    {
+        _player = GetComponent<FpsPlayer>();
+        _pilot = GetComponent<BotPilot>() ?? GameObject.AddComponent<BotPilot>();
+    }
+
+    protected override void Start()
+    {
+        _ammo = FindObjectsOfType<AmmoPick>(includeInactive: true);
+        _goal = FindObjectOfType<WinLevelCollider>(includeInactive: true);
+    }
+
+    protected override void Update()
+    {
+        var player = _player;
+        var pilot = _pilot;
+        if (player is null || pilot is null || Mode != BotMode.Play || player.IsDead || Time.DeltaTime <= 0f) return;
+        if (Time.FrameCount % 30 == 0) ForgetTheFallen();
+        Observe(player);
+        var d = Brain.Think(_view, Time.DeltaTime);
+        Act(player, pilot, d);
+    }
+
+    private void Observe(FpsPlayer player)
+    {
+        var v = _view;
+        var cam = player.CameraController;
+        v.Time = Time.CurrentTime;
+        v.Position = player.Transform.Position;
+        v.Eye = player.EyePosition;
+        v.Yaw = cam?.Yaw ?? player.Transform.EulerAngles.Y;
+        v.Pitch = cam?.Pitch ?? 0f;
+        v.Waypoint = NextGoal();
+
+        v.Targets.Clear();
+        v.ZombiesNear = 0;
+        var live = EnemyRegistry.Live;
+        float range = Brain.EngageRange;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var z = live[i];
+            if (z.IsDead) continue;
+            Vector3 head = z.HeadPosition;
+            float distance = Vector3.Distance(v.Eye, head);
+            if (distance <= EarshotRange) v.ZombiesNear++;
+            if (distance > range) continue;
+            bool visible = !Physics.Linecast(v.Eye, head, ShooterLayers.ObstacleMask, QueryTriggerInteraction.Ignore);
+            v.Targets.Add(new BotTarget { Id = IdOf(z), Head = head, Distance = distance, Visible = visible, Chasing = z.HasNoticedPlayer });
+        }
+
+        v.AmmoPickup = null;
+        float best = float.MaxValue;
+        foreach (var pick in _ammo)
+        {
+            if (!IsAlive(pick) || !pick.GameObject.ActiveInHierarchy) continue;
+            float dd = Vector3.DistanceSquared(pick.Transform.Position, v.Position);
+            if (dd < best)
+            {
+                best = dd;
+                v.AmmoPickup = pick.Transform.Position;
+            }
+        }
+
+        v.LoadedWeapons.Clear();
+        var set = player.Weapons;
+        var current = set?.Current;
+        v.Magazine = current?.BulletsLeft ?? 0;
+        v.MagazineSize = current?.BulletsPerClip ?? 0;
+        v.Reserve = current?.Ammo ?? 0;
+        v.Reloading = current?.IsReloading ?? false;
+        if (set is null) return;
+        // Other guns with rounds left, the hardest-hitting first.
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = set.Weapons.Count - 1; i >= 0; i--)
+            {
+                var w = set.WeaponAt(i);
+                if (w is null || w == current || !w.HaveWeapon || w.BulletsLeft + w.Ammo <= 0) continue;
+                // First the automatic guns (they clear a crowd), then the rest.
+                if ((pass == 0) != w.Automatic) continue;
+                v.LoadedWeapons.Add(w.WeaponNumber);
+            }
+    }
+
+    /// <summary>The current checkpoint; past the last one, the finish.</summary>
+    private Vector3? NextGoal()
+    {
+        var logic = LevelLogic.instance;
+        if (logic is not null && IsAlive(logic) && logic.currentWaypoint < logic.PlayerWaypoints.Length
+            && logic.PlayerWaypoints[logic.currentWaypoint] is { } checkpoint && IsAlive(checkpoint))
+            return checkpoint.Position;
+        if (_goal is not null && IsAlive(_goal)) return _goal.Transform.Position;
+        return null;
+    }
+
+    private void Act(FpsPlayer player, BotPilot pilot, BotDecision d)
+    {
+        ZombieAI? target = null;
+        if (Brain.TargetId >= 0)
+            foreach (var (z, id) in _ids)
+                if (id == Brain.TargetId)
+                {
+                    target = z;
+                    break;
+                }
+        if (target is not null && !target.IsDead) pilot.AimAtHead(target);
+        else if (d.Goal is { } g) pilot.TurnToward(new Vector3(g.X, player.EyePosition.Y, g.Z));
+        else if (_view.Waypoint is { } w) pilot.TurnToward(new Vector3(w.X, player.EyePosition.Y, w.Z));
+
+        pilot.Fire(d.Fire);
+        pilot.AimDownSights(d.AimDownSights);
+        if (d.Goal is { } goal) pilot.MoveToward(goal, d.Sprint);
+        else pilot.StopMoving();
+        if (d.Reload) pilot.Reload();
+        if (d.SwitchTo >= 0 && Time.CurrentTime >= _switchAllowedAt)
+        {
+            pilot.SwitchWeapon(d.SwitchTo);
+            _switchAllowedAt = Time.CurrentTime + 0.8f;
+        }
+    }
+
+    /// <summary>A zombie that fell is forgotten: from the pool it comes back as a new one.</summary>
+    private void ForgetTheFallen()
+    {
+        foreach (var (z, id) in _ids)
+            if (z.IsDead)
+            {
+                _gone.Add(z);
+                Brain.Forget(id);
+            }
+        foreach (var z in _gone) _ids.Remove(z);
+        _gone.Clear();
+    }
+
+    private int IdOf(ZombieAI z)
+    {
+        if (!_ids.TryGetValue(z, out int id))
+        {
+            id = _nextId++;
+            _ids[z] = id;
+        }
+        return id;
+    }
+}

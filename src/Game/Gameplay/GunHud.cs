@@ -1,0 +1,19 @@
+using LastCheckpoint.Engine.UI;
+
+namespace LastCheckpoint.Game.Gameplay;
+
+/// <summary>The icon of a gun: picture <see cref="WeaponIndex"/> of <see cref="WeaponImages"/> in this object's image.</summary>
+public class GunHud : Behaviour
+{
+    public int WeaponIndex;
+    public Sprite?[] WeaponImages = Array.Empty<Sprite?>();
+    public Image? Graphic;
+
+    protected override void Start()
+    {
+        Graphic = GetComponent<Image>();
+        if (Graphic is null) return;
+        // An index outside the pictures, like an empty entry, shows no picture.
+        Graphic.Sprite = WeaponIndex >= 0 && WeaponIndex < WeaponImages.Length ? WeaponImages[WeaponIndex] : null;
+    }
+}

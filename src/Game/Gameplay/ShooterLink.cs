@@ -1,0 +1,127 @@
+using LastCheckpoint.Game.Core;
+using LastCheckpoint.Game.GameStructure;
+using LastCheckpoint.Shooter;
+using LastCheckpoint.Shooter.Enemies;
+using LastCheckpoint.Shooter.Player;
+
+namespace LastCheckpoint.Game.Gameplay;
+
+/// <summary>
+/// Where the level hears the kit: the player's death ends the level as lost, a pause request pauses
+/// it, a head shot pays its coins and counts in the level's "HeadShots". It also keeps the game's
+/// player health and the kit's in step (hurt in play, healed by a health pack) and feeds the HUD.
+/// </summary>
+public class ShooterLink : Behaviour
+{
+    /// <summary>Coins a head-shot kill pays the player, and the level again.</summary>
+    public const int HeadShotCoins = 30;
+
+    public FpsPlayer? Player;
+    public LevelHud? Hud;
+
+    [NonSerialized] private float _syncedHealth = float.NaN;
+
+    /// <summary>Head shots in this play (the level's variable keeps the count of every play).</summary>
+    public int HeadShotsThisPlay { get; private set; }
+
+    protected override void OnEnable()
+    {
+        ShooterEvents.PlayerDied += OnPlayerDied;
+        ShooterEvents.PauseRequested += OnPauseRequested;
+        ShooterEvents.HeadShotLanded += OnHeadShot;
+    }
+
+    protected override void OnDisable()
+    {
+        ShooterEvents.PlayerDied -= OnPlayerDied;
+        ShooterEvents.PauseRequested -= OnPauseRequested;
+        ShooterEvents.HeadShotLanded -= OnHeadShot;
+    }
+
+    private void OnPlayerDied(FpsPlayer player)
+    {
+        if (LevelManager.IsActive) LevelManager.Instance!.GameOver(false, 0f);
+    }
+
+    private void OnPauseRequested(FpsPlayer player)
+    {
+        if (LevelManager.IsActive) LevelManager.Instance!.PauseLevel(true, 0f);
+    }
+
+    private void OnHeadShot(HeadShot shot)
+    {
+        HeadShotsThisPlay++;
+        RewardHeadShot();
+    }
+
+    /// <summary>
+    /// A head-shot kill, the game's part: the current level's "HeadShots" goes up by one, and the player
+    /// and the level each get <see cref="HeadShotCoins"/> coins. Nothing without a game manager.
+    /// </summary>
+    public static void RewardHeadShot()
+    {
+        if (!GameManager.IsActive) return;
+        var gm = GameManager.Instance!;
+        var level = gm.Levels?.Selected;
+        var shots = level?.Variables.GetInt("HeadShots");
+        int before = shots?.Value ?? 0;
+        gm.Player?.AddCoins(HeadShotCoins);
+        if (shots is not null) shots.Value = before + 1;
+        level?.AddCoins(HeadShotCoins);
+    }
+
+    protected override void Start()
+    {
+        Player ??= FindObjectOfType<FpsPlayer>();
+        var player = GameManager.IsActive ? GameManager.Instance!.Player : null;
+        // A level starts at the kit player's full health.
+        if (Player is not null && player is not null) player.Health = Fraction(Player);
+        _syncedHealth = player?.Health ?? float.NaN;
+    }
+
+    protected override void Update()
+    {
+        var kit = Player;
+        var player = GameManager.IsActive ? GameManager.Instance!.Player : null;
+        if (kit is null || !IsAlive(kit) || player is null) return;
+        // The game changed the health (a health pack): the kit's player gets it too.
+        if (!float.IsNaN(_syncedHealth) && !GameItem.ApproximatelyEqual(player.Health, _syncedHealth))
+        {
+            float change = (player.Health - _syncedHealth) * kit.MaxHealth;
+            if (change > 0f) kit.Heal(change);
+            else kit.TakeDamage(-change);
+        }
+        // The kit's health is what counts; the game's player mirrors it (hurt in play, capped at full).
+        float now = Fraction(kit);
+        if (!GameItem.ApproximatelyEqual(player.Health, now)) player.Health = now;
+        _syncedHealth = player.Health;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Hud is null || !IsAlive(Hud)) return;
+        var kit = Player;
+        if (kit is not null && IsAlive(kit))
+        {
+            Hud.Health = Fraction(kit);
+            if (kit.Feedback is { } fb)
+            {
+                Hud.HurtFlash = fb.DamageFlash;
+                Hud.HitMarker = fb.HitMarker;
+                Hud.HitKilled = fb.HitMarkerKilled;
+            }
+            if (kit.Weapons?.Current is { } weapon)
+            {
+                Hud.Magazine = weapon.BulletsLeft;
+                Hud.MagazineSize = weapon.BulletsPerClip;
+                Hud.Reserve = weapon.Ammo;
+                Hud.Reloading = weapon.IsReloading;
+                Hud.WeaponName = weapon.DisplayName;
+            }
+        }
+        Hud.Coins = GameManager.IsActive ? GameManager.Instance!.Levels?.Selected?.Coins ?? 0 : 0;
+        Hud.HeadShots = HeadShotsThisPlay;
+    }
+
+    private static float Fraction(FpsPlayer kit) => kit.MaxHealth > 0f ? kit.Health / kit.MaxHealth : 0f;
+}

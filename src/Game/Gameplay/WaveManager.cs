@@ -1,0 +1,220 @@
+using System.Collections;
+using LastCheckpoint.Shooter.Hud;
+using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Shooter.Spawning;
+
+namespace LastCheckpoint.Game.Gameplay;
+
+/// <summary>
+/// Drives a group of the kit's spawners through a list of waves. Before each wave it loads every
+/// spawner with the wave's zombie, quota, cap and delay and holds them through a warm-up countdown
+/// that the warm-up read-out shows; when the countdown runs out it releases them with the start
+/// sound. The spawners count the kills and start the next wave's set-up when the wave's quota is
+/// reached. After the last wave every spawner stays paused.
+/// </summary>
+public class WaveManager : Behaviour, IWaveController
+{
+    /// <summary>Seconds "WAVE COMPLETE" holds before the next countdown moves.</summary>
+    public const float CompleteHold = 3f;
+
+    /// <summary>The countdown runs on this far past zero, so "INCOMING WAVE" stays up 2.75 s after the release.</summary>
+    public const float IncomingHold = -2.75f;
+
+    [NonSerialized] private FpsPlayer? _player;
+    public List<EnemySpawner> NpcSpawners = new();
+    public MultiDimensionalInt[] waves = Array.Empty<MultiDimensionalInt>();
+    public float warmupTime = 30f;
+    public float startTime = -512f;
+    public float countDown;
+    public int NpcsToSpawn;
+    public int killedNpcs;
+    public int waveNumber;
+    public AudioClip? waveStartFx;
+    public AudioClip? waveEndFx;
+    public AudioSource? asource;
+    public bool fxPlayed;
+    public bool fxPlayed2;
+    public bool lastWave;
+    public bool AllWaveComplete;
+    public bool isContinuousWaves;
+    public bool isTriggered;
+    [NonSerialized] private WaveHud? _waveHud;
+    [NonSerialized] private WarmupHud? _warmupHud;
+    public Color WarmupColor = Color.White;
+    public Color WaveSpawnerColor = new(1f, 0f, 0f, 1f);
+    public bool isHuntPlayer;
+
+    int IWaveController.KilledNpcs
+    {
+        get => killedNpcs;
+        set => killedNpcs = value;
+    }
+
+    int IWaveController.NpcsToSpawn => NpcsToSpawn;
+
+    /// <summary>The wave read-out this controller writes to, once found.</summary>
+    public WaveHud? WaveReadout => _waveHud;
+
+    /// <summary>The warm-up read-out this controller writes to, once found.</summary>
+    public WarmupHud? WarmupReadout => _warmupHud;
+
+    protected override void OnEnable()
+    {
+        if (LevelLogic.instance is { } logic && IsAlive(logic)) logic.ShowWaypointArrow = false;
+    }
+
+    protected override void Start()
+    {
+        _player = Camera.Main?.GetComponent<CameraController>()?.Player;
+        asource = GameObject.AddComponent<AudioSource>();
+        asource.SpatialBlend = 0f;
+        asource.PlayOnAwake = false;
+        waveNumber = 0;
+        isContinuousWaves = false;
+        _waveHud = FindObjectOfType<WaveHud>();
+        _warmupHud = FindObjectOfType<WarmupHud>();
+        if (_warmupHud is not null)
+        {
+            _warmupHud.Countdown = countDown;
+            _warmupHud.CountdownMax = warmupTime;
+        }
+        if (isTriggered)
+        {
+            PauseSpawning(true);
+            return;
+        }
+        StartCoroutine(StartWave());
+    }
+
+    /// <summary>For a triggered controller: hold the spawners and begin the waves. Called by name from a scene trigger.</summary>
+    public void StartSpawn()
+    {
+        if (!isTriggered) return;
+        PauseSpawning(true);
+        StartCoroutine(StartWave());
+    }
+
+    /// <summary>Pauses every spawner of this controller. Every call pauses, whatever the flag.</summary>
+    public void PauseSpawning(bool flag)
+    {
+        foreach (var spawner in NpcSpawners)
+            if (spawner is not null && IsAlive(spawner)) spawner.Pause = true;
+    }
+
+    /// <summary>Sets up the next wave, runs its warm-up and releases it.</summary>
+    public IEnumerator StartWave()
+    {
+        SetUpWave();
+        if (AllWaveComplete) yield break;
+        while (true)
+        {
+            if (Time.CurrentTime - startTime > CompleteHold)
+            {
+                if (_warmupHud is not null) _warmupHud.Complete = false;
+                countDown -= Time.DeltaTime;
+                if (_warmupHud is not null) _warmupHud.Countdown = countDown;
+            }
+            if (_warmupHud is not null) _warmupHud.TextColor = WarmupColor;
+            if (countDown <= 0f && waveStartFx is not null && !fxPlayed)
+            {
+                foreach (var spawner in NpcSpawners)
+                    if (spawner is not null && IsAlive(spawner)) spawner.Pause = false;
+                if (_warmupHud is not null) _warmupHud.Begins = true;
+                fxPlayed = true;
+                fxPlayed2 = false;
+                asource?.PlayOneShot(waveStartFx, 1f);
+            }
+            if (countDown > IncomingHold)
+            {
+                yield return null;
+                continue;
+            }
+            StartCoroutine(FadeWarmupText());
+            fxPlayed = false;
+            yield break;
+        }
+    }
+
+    private void SetUpWave()
+    {
+        countDown = warmupTime;
+        if (_warmupHud is not null) _warmupHud.Countdown = countDown;
+        NpcsToSpawn = 0;
+        killedNpcs = 0;
+
+        int n = waves.Length;
+        if (waveNumber < n) waveNumber++;
+        else
+        {
+            // The list is run through.
+            lastWave = true;
+            if (isContinuousWaves) waveNumber = 1;
+        }
+
+        if (_waveHud is not null) _waveHud.WaveNumber = waveNumber;
+        WarmupColor.A = 1f;
+        if (_warmupHud is not null) _warmupHud.Begins = false;
+
+        if (waveNumber > 1 || lastWave)
+        {
+            startTime = Time.CurrentTime;
+            if (_warmupHud is not null) _warmupHud.Complete = true;
+            if (waveEndFx is not null && !fxPlayed2)
+            {
+                asource?.PlayOneShot(waveEndFx, 1f);
+                _player?.StartSlowMotion(1f);
+                fxPlayed2 = true;
+            }
+            if (lastWave)
+            {
+                lastWave = false;
+                AllWaveComplete = true;
+            }
+        }
+
+        var wave = waveNumber >= 1 && waveNumber <= n ? waves[waveNumber - 1] : null;
+        for (int i = 0; i < NpcSpawners.Count; i++)
+        {
+            var spawner = NpcSpawners[i];
+            if (spawner is null || !IsAlive(spawner)) continue;
+            if (wave is not null && wave.HasEntryFor(i))
+            {
+                spawner.NpcType = wave.NpcTypes[i];
+                spawner.NpcCount = wave.NpcCounts[i];
+                spawner.NpcLoad = wave.NpcLoads[i];
+                spawner.NpcDelay = wave.NpcDelay[i];
+                NpcsToSpawn += wave.NpcCounts[i];
+            }
+            else
+            {
+                // No entry for this spawner in this wave: it sits the wave out rather than
+                // spawning the last wave's zombies again.
+                spawner.NpcCount = 0;
+            }
+            spawner.Pause = true;
+            spawner.SpawnedCount = 0;
+            spawner.HuntPlayer = isHuntPlayer;
+            spawner.Unlimited = false;
+        }
+    }
+
+    /// <summary>Fades the warm-up text out over about a second.</summary>
+    public IEnumerator FadeWarmupText()
+    {
+        while (true)
+        {
+            WarmupColor.A -= Time.DeltaTime;
+            if (_warmupHud is not null) _warmupHud.TextColor = WarmupColor;
+            if (WarmupColor.A <= 0f) yield break;
+            yield return null;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        int left = NpcsToSpawn - killedNpcs;
+        if (_waveHud is not null && _waveHud.EnemiesLeft != left) _waveHud.EnemiesLeft = left;
+        // Waves are continuous while the route is not won; a scene without a route counts as not won.
+        isContinuousWaves = !(LevelLogic.instance is { } logic && IsAlive(logic) && logic.isLevelWon);
+    }
+}

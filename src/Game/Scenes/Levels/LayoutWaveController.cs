@@ -1,0 +1,14 @@
+namespace LastCheckpoint.Game.Scenes.Levels;
+
+/// <summary>A group of spawners driven through a list of waves.</summary>
+public sealed class LayoutWaveController
+{
+    public string Name = "";
+    public float WarmupTime = 30f;
+    public bool HuntPlayer = true;
+    /// <summary>When set, the waves wait until the player walks into this volume.</summary>
+    public LayoutVolume? Trigger;
+    public List<LayoutPoint> Spawners = new();
+    /// <summary>Per wave, per spawner. A wave may hold fewer entries than there are spawners.</summary>
+    public List<List<LayoutWaveEntry>> Waves = new();
+}

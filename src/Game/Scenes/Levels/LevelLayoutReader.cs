@@ -1,0 +1,315 @@
+using System.Text.Json;
+
+namespace LastCheckpoint.Game.Scenes.Levels;
+
+/// <summary>
+/// Reads a level's layout from its JSON file under the resources folder. What is wrong but can be
+/// loaded around (an unknown field, a missing checkpoint list, a spawner without a wave entry, a bad
+/// value) is logged as a warning naming the file and the place; a file that cannot be read at all
+/// gives null and an error text.
+/// </summary>
+public static class LevelLayoutReader
+{
+    private static readonly JsonDocumentOptions Options = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    /// <summary>The resource path of a level's layout, e.g. "Levels/Level3".</summary>
+    public static string PathFor(int levelNumber) => $"Levels/Level{levelNumber}";
+
+    /// <summary>Loads a layout by resource path; null and <paramref name="error"/> when it cannot be read.</summary>
+    public static LevelLayout? Load(string resourcePath, out string error)
+    {
+        string? file = Resources.FindFile(resourcePath, new[] { ".json" });
+        if (file is null)
+        {
+            error = $"Level data '{resourcePath}' not found under {Resources.Root}";
+            return null;
+        }
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"Level data '{resourcePath}' ({file}) could not be read: {e.Message}";
+            return null;
+        }
+        return Parse(text, $"'{resourcePath}' ({file})", out error, resourcePath);
+    }
+
+    /// <summary>Reads layout text. <paramref name="where"/> names the file in every message.</summary>
+    public static LevelLayout? Parse(string text, string where, out string error, string source = "")
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text, Options);
+        }
+        catch (JsonException e)
+        {
+            error = $"Level data {where} is not valid JSON: {e.Message}";
+            return null;
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                error = $"Level data {where} should hold one JSON object";
+                return null;
+            }
+            var layout = new LevelLayout { Source = source };
+            void Warn(string what)
+            {
+                string message = $"Level data {where}: {what}";
+                layout.Warnings.Add(message);
+                Debug.LogWarning(message);
+            }
+            ReadRoot(new LayoutNode(doc.RootElement, "", Warn), layout);
+            error = "";
+            return layout;
+        }
+    }
+
+    private static void ReadRoot(LayoutNode root, LevelLayout layout)
+    {
+        layout.Title = root.String("title", "");
+        var ground = root.Vector("groundSize");
+        if (ground is { } g)
+        {
+            var size = new Vector2(g.X, g.Z);
+            if (size.X > 0f && size.Y > 0f) layout.GroundSize = size;
+            else root.Warn("'groundSize' should be positive; the default is used");
+        }
+
+        if (root.Object("playerStart") is { } start)
+        {
+            layout.PlayerStart = start.Vector("position") ?? Vector3.Zero;
+            layout.PlayerYaw = start.Float("yaw", 0f);
+            start.ReportUnknown();
+        }
+        else root.Warn("no 'playerStart'; the player starts at the centre");
+
+        foreach (var n in root.Objects("buildings") ?? new())
+            if (ReadBlock(n, "house") is { } b) layout.Buildings.Add(b);
+        foreach (var n in root.Objects("crates") ?? new())
+            if (ReadBlock(n, "crate", defaultSize: new Vector3(1.2f)) is { } c) layout.Crates.Add(c);
+        foreach (var n in root.Objects("fences") ?? new())
+            if (ReadFence(n) is { } f) layout.Fences.Add(f);
+        foreach (var n in root.Objects("props") ?? new())
+            if (ReadProp(n) is { } p) layout.Props.Add(p);
+
+        var checkpoints = root.Objects("checkpoints");
+        if (checkpoints is null || checkpoints.Count == 0)
+            root.Warn(checkpoints is null
+                ? "no checkpoint list; the level has no route and is won at its goal"
+                : "the checkpoint list is empty; the level has no route and is won at its goal");
+        foreach (var n in checkpoints ?? new())
+            if (ReadPoint(n, 2.5f) is { } cp) layout.Checkpoints.Add(cp);
+
+        var controllers = root.Objects("waveControllers");
+        if (controllers is null) root.Warn("no 'waveControllers'; no zombies will come");
+        foreach (var n in controllers ?? new())
+            if (ReadController(n) is { } wc) layout.WaveControllers.Add(wc);
+
+        foreach (var n in root.Objects("pickups") ?? new())
+            if (ReadPickup(n) is { } p) layout.Pickups.Add(p);
+
+        if (root.Object("winTrigger") is { } win) layout.WinTrigger = ReadVolume(win, false);
+        else root.Warn("no 'winTrigger'; the level cannot be won");
+        if (root.Object("escapePoint") is { } esc) layout.EscapePoint = ReadVolume(esc, true);
+        root.ReportUnknown();
+    }
+
+    private static LayoutBlock? ReadBlock(LayoutNode n, string defaultStyle, Vector3? defaultSize = null)
+    {
+        var pos = n.Vector("position");
+        var size = n.Size("size") ?? (n.Has("size") ? null : defaultSize);
+        var block = new LayoutBlock
+        {
+            Yaw = n.Float("yaw", 0f),
+            Style = n.String("style", defaultStyle),
+        };
+        n.ReportUnknown();
+        if (pos is null || size is null)
+        {
+            n.Warn(pos is null ? "no 'position'; it is skipped" : "no usable 'size'; it is skipped");
+            return null;
+        }
+        block.Position = pos.Value;
+        block.Size = size.Value;
+        return block;
+    }
+
+    private static LayoutFence? ReadFence(LayoutNode n)
+    {
+        var from = n.Vector("from");
+        var to = n.Vector("to");
+        var fence = new LayoutFence
+        {
+            Height = n.Float("height", 1.4f, 0.1f, 20f),
+            Thickness = n.Float("thickness", 0.2f, 0.05f, 5f),
+            Style = n.String("style", "wood"),
+        };
+        n.ReportUnknown();
+        if (from is null || to is null)
+        {
+            n.Warn("needs 'from' and 'to'; it is skipped");
+            return null;
+        }
+        if (Vector3.DistanceSquared(from.Value, to.Value) < 0.01f)
+        {
+            n.Warn("'from' and 'to' are the same point; it is skipped");
+            return null;
+        }
+        fence.From = from.Value;
+        fence.To = to.Value;
+        return fence;
+    }
+
+    private static LayoutProp? ReadProp(LayoutNode n)
+    {
+        var pos = n.Vector("position");
+        var prop = new LayoutProp { Kind = n.String("kind", ""), Yaw = n.Float("yaw", 0f) };
+        n.ReportUnknown();
+        if (pos is null || prop.Kind.Length == 0)
+        {
+            n.Warn("needs 'kind' and 'position'; it is skipped");
+            return null;
+        }
+        if (!PropShapes.IsKnown(prop.Kind))
+        {
+            n.Warn($"unknown prop kind '{prop.Kind}' ({string.Join(", ", PropShapes.Kinds)}); it is skipped");
+            return null;
+        }
+        prop.Position = pos.Value;
+        return prop;
+    }
+
+    private static LayoutPoint? ReadPoint(LayoutNode n, float defaultRadius)
+    {
+        var pos = n.Vector("position");
+        float radius = n.Float("radius", defaultRadius, 0f, 100f);
+        n.ReportUnknown();
+        if (pos is null)
+        {
+            n.Warn("no 'position'; it is skipped");
+            return null;
+        }
+        return new LayoutPoint { Position = pos.Value, Radius = radius };
+    }
+
+    private static LayoutVolume? ReadVolume(LayoutNode n, bool isEscape)
+    {
+        var pos = n.Vector("position");
+        var volume = new LayoutVolume { Size = n.Size("size") ?? new Vector3(4f, 3f, 4f) };
+        if (isEscape) volume.MaxCount = n.Int("maxCount", 5, 1);
+        n.ReportUnknown();
+        if (pos is null)
+        {
+            n.Warn("no 'position'; it is left out");
+            return null;
+        }
+        volume.Position = pos.Value;
+        return volume;
+    }
+
+    private static LayoutPickup? ReadPickup(LayoutNode n)
+    {
+        string kind = n.String("kind", "");
+        var pos = n.Vector("position");
+        float amount = n.Float("amount", float.NaN);
+        n.ReportUnknown();
+        PickupKind? k = kind switch
+        {
+            "ammo" => PickupKind.Ammo,
+            "health" => PickupKind.Health,
+            "coin" => PickupKind.Coin,
+            "star" => PickupKind.Star,
+            _ => null,
+        };
+        if (k is null)
+        {
+            n.Warn($"unknown pick-up kind '{kind}' (ammo, health, coin or star); it is skipped");
+            return null;
+        }
+        if (pos is null)
+        {
+            n.Warn("no 'position'; it is skipped");
+            return null;
+        }
+        if (float.IsNaN(amount))
+            amount = k switch
+            {
+                PickupKind.Ammo => 2f,
+                PickupKind.Health => 0.25f,
+                PickupKind.Coin => 10f,
+                _ => 1f,
+            };
+        return new LayoutPickup { Kind = k.Value, Position = pos.Value, Amount = amount };
+    }
+
+    private static LayoutWaveController? ReadController(LayoutNode n)
+    {
+        var wc = new LayoutWaveController
+        {
+            Name = n.String("name", n.Path),
+            WarmupTime = n.Float("warmupTime", 30f, 0f, 600f),
+            HuntPlayer = n.Bool("huntPlayer", true),
+        };
+        if (n.Object("trigger") is { } trigger) wc.Trigger = ReadVolume(trigger, false);
+        foreach (var s in n.Objects("spawners") ?? new())
+            if (ReadPoint(s, 2f) is { } p) wc.Spawners.Add(p);
+        var waves = n.Array("waves");
+        n.ReportUnknown();
+        if (wc.Spawners.Count == 0)
+        {
+            n.Warn($"wave controller '{wc.Name}' has no spawners; it is left out");
+            return null;
+        }
+        if (waves is null || waves.Count == 0)
+        {
+            n.Warn($"wave controller '{wc.Name}' has no waves; it is left out");
+            return null;
+        }
+        for (int w = 0; w < waves.Count; w++)
+        {
+            string path = $"{n.Path}.waves[{w}]";
+            var entries = new List<LayoutWaveEntry>();
+            if (waves[w].ValueKind != JsonValueKind.Array)
+                n.Child(waves[w], path).Warn("a wave should be a list with one entry per spawner; it is read as empty");
+            else
+            {
+                int i = 0;
+                foreach (var e in waves[w].EnumerateArray())
+                {
+                    string entryPath = $"{path}[{i++}]";
+                    if (e.ValueKind != JsonValueKind.Object)
+                    {
+                        n.Child(e, entryPath).Warn("should be an object; the spawner gets the default entry");
+                        entries.Add(new LayoutWaveEntry());
+                        continue;
+                    }
+                    var en = n.Child(e, entryPath);
+                    entries.Add(new LayoutWaveEntry
+                    {
+                        Type = en.String("type", "Zombie"),
+                        Count = en.Int("count", 4, 0),
+                        Load = en.Int("load", 2, 0),
+                        Delay = en.Float("delay", 2f, 0f, 600f),
+                    });
+                    en.ReportUnknown();
+                }
+            }
+            for (int s = entries.Count; s < wc.Spawners.Count; s++)
+                n.Warn($"wave controller '{wc.Name}' wave {w + 1} has no entry for spawner {s + 1}; that spawner sits the wave out");
+            if (entries.Count > wc.Spawners.Count)
+                n.Warn($"wave controller '{wc.Name}' wave {w + 1} has {entries.Count - wc.Spawners.Count} more entries than spawners; they are ignored");
+            wc.Waves.Add(entries);
+        }
+        return wc;
+    }
+}

@@ -1,0 +1,19 @@
+using LastCheckpoint.Game.GameStructure;
+using LastCheckpoint.Game.Gameplay;
+using LastCheckpoint.Shooter.Player;
+
+namespace LastCheckpoint.Game.Scenes.Levels;
+
+/// <summary>The pieces of a built level that tests, the bot and benchmarks reach for.</summary>
+public sealed class LevelParts
+{
+    public LevelManager? Manager;
+    public LevelLogic? Logic;
+    public FpsPlayer? Player;
+    public readonly List<GameObject> Checkpoints = new();
+    public readonly List<WaveManager> WaveControllers = new();
+    public GameObject? Win;
+    public LevelEndRelay? EndRelay;
+    public LevelHud? Hud;
+    public ShooterLink? Link;
+}

@@ -1,0 +1,370 @@
+using LastCheckpoint.Game.Core;
+using LastCheckpoint.Game.GameStructure;
+using LastCheckpoint.Game.GameStructure.Colliders;
+using LastCheckpoint.Game.Gameplay;
+using LastCheckpoint.Shooter;
+using LastCheckpoint.Shooter.Enemies;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
+using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Shooter.Spawning;
+using LastCheckpoint.Shooter.Weapons;
+
+namespace LastCheckpoint.Game.Scenes.Levels;
+
+/// <summary>
+/// Builds one zombie level: the level manager, the route, the dusk light and fog, the still world from
+/// the level's data file, the player, the wave controllers with their spawners, the pick-ups, the
+/// finish and the HUD. The order of the roots is the order they wake in: the route wakes before the
+/// wave controllers, so it is known to them when they come on and it sizes their waves before their
+/// first wave is set up. A data file that cannot be read is reported and the player goes back to the
+/// menu (or, without a menu, the game ends with the message); nothing is built half-way.
+/// </summary>
+public static class LevelSceneBuilder
+{
+    /// <summary>Seconds between the level ending and its game-over window.</summary>
+    public const float GameOverDelay = 1.5f;
+
+    public static void Build(int levelNumber)
+    {
+        string path = LevelLayoutReader.PathFor(levelNumber);
+        var layout = LevelLayoutReader.Load(path, out string error);
+        if (layout is null)
+        {
+            LeaveBrokenLevel(levelNumber, error);
+            return;
+        }
+        Build(levelNumber, layout);
+    }
+
+    /// <summary>Builds a level from a layout already read (tests and benchmarks use their own).</summary>
+    public static LevelParts Build(int levelNumber, LevelLayout layout)
+    {
+        SelectLevel(levelNumber);
+        var parts = new LevelParts();
+
+        var manager = new GameObject("Level Manager").AddComponent<LevelManager>();
+        manager.AutoStart = true;
+        manager.ShowGameOverDialogDelay = GameOverDelay;
+        parts.Manager = manager;
+
+        parts.Logic = BuildRoute(layout, parts);
+
+        SetDusk();
+        AddSun();
+        LevelGeometryBuilder.Build(layout);
+
+        parts.Player = BuildPlayer(layout);
+        BuildWaves(layout, parts);
+        BuildPickups(layout);
+        BuildGoal(layout, parts);
+        BuildHud(parts);
+        return parts;
+    }
+
+    private static void LeaveBrokenLevel(int levelNumber, string error)
+    {
+        bool menu = SceneManager.IsRegistered(LevelScenes.MenuSceneName);
+        Debug.LogError($"Level {levelNumber} cannot be played: {error}. {(menu ? "Back to the menu." : "The game ends.")}");
+        if (menu) SceneManager.LoadScene(LevelScenes.MenuSceneName);
+        else Application.Quit();
+    }
+
+    /// <summary>The scene of level N plays level N: it becomes the selected level, in its world.</summary>
+    private static void SelectLevel(int levelNumber)
+    {
+        if (!GameManager.IsActive) return;
+        var gm = GameManager.Instance!;
+        if (gm.Levels?.GetItem(levelNumber) is null && gm.Worlds is { } worlds)
+            foreach (var world in worlds.Items)
+                if (world.Levels?.GetItem(levelNumber) is not null)
+                {
+                    worlds.Selected = world;
+                    gm.Levels = world.Levels;
+                    break;
+                }
+        if (gm.Levels?.GetItem(levelNumber) is not null && gm.Levels.Selected?.Number != levelNumber) gm.Levels.SetSelected(levelNumber);
+    }
+
+    /// <summary>Evening: a low orange sun, a violet sky, and fog that swallows the far streets.</summary>
+    public static void SetDusk()
+    {
+        RenderSettings.AmbientLight = new Color(0.3f, 0.27f, 0.38f);
+        RenderSettings.Fog = true;
+        RenderSettings.FogMode = FogMode.ExponentialSquared;
+        RenderSettings.FogDensity = 0.018f;
+        RenderSettings.FogColor = new Color(0.5f, 0.36f, 0.4f);
+        RenderSettings.SkyZenithColor = new Color(0.12f, 0.11f, 0.28f);
+        RenderSettings.SkyHorizonColor = new Color(0.9f, 0.48f, 0.32f);
+    }
+
+    private static void AddSun()
+    {
+        var sun = new GameObject("Low Sun");
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.7f, 0.5f);
+        light.Intensity = 1.0f;
+        sun.Transform.Rotation = Mathf.Euler(22f, -40f, 0f);
+    }
+
+    private static LevelLogic BuildRoute(LevelLayout layout, LevelParts parts)
+    {
+        var go = new GameObject("Level Logic");
+        go.SetActive(false);
+        var logic = go.AddComponent<LevelLogic>();
+        logic.WaypointCheck = LevelSounds.CheckpointChime;
+        logic.texture = HudPictures.Arrow;
+        var ambience = go.AddComponent<AudioSource>();
+        ambience.Clip = LevelSounds.Ambience;
+        ambience.Loop = true;
+        ambience.Volume = 0.45f;
+
+        var route = new GameObject("Route").Transform;
+        var checkpoints = new List<Transform?>();
+        for (int i = 0; i < layout.Checkpoints.Count; i++)
+        {
+            var c = layout.Checkpoints[i];
+            var cp = new GameObject($"Checkpoint {i + 1}");
+            cp.Transform.SetParent(route, false);
+            cp.Transform.LocalPosition = c.Position;
+            var volume = cp.AddComponent<BoxCollider>();
+            volume.IsTrigger = true;
+            volume.Center = new Vector3(0f, 1.5f, 0f);
+            volume.Size = new Vector3(c.Radius * 2f, 3f, c.Radius * 2f);
+            var relay = cp.AddComponent<TriggerRelay>();
+            relay.MethodName = "ChangeWayPoint";
+            relay.TriggerTag = ShooterTags.Player;
+            var beam = Visual(cp.Transform, PrimitiveType.Cylinder, LevelMaterials.CheckpointBeam, new Vector3(0f, 6f, 0f), new Vector3(c.Radius * 1.6f, 6f, c.Radius * 1.6f));
+            beam.Name = "Beam";
+            var ring = Visual(cp.Transform, PrimitiveType.Cylinder, LevelMaterials.CheckpointRing, new Vector3(0f, 0.03f, 0f), new Vector3(c.Radius * 2f, 0.02f, c.Radius * 2f));
+            ring.Name = "Ring";
+            checkpoints.Add(cp.Transform);
+            parts.Checkpoints.Add(cp);
+        }
+        logic.PlayerWaypoints = checkpoints.ToArray();
+        go.SetActive(true);
+        return logic;
+    }
+
+    private static FpsPlayer BuildPlayer(LevelLayout layout)
+    {
+        var owned = new HashSet<WeaponKind> { WeaponKind.Pistol };
+        WeaponKind? start = null;
+        if (GameManager.IsActive && GameManager.Instance!.Characters is { } guns)
+        {
+            foreach (var gun in guns.Items)
+                if (gun.IsUnlocked && KindOf(gun) is { } kind) owned.Add(kind);
+            if (guns.Selected is { IsUnlocked: true } selected && KindOf(selected) is { } s) start = s;
+        }
+        var player = PlayerRig.Build(layout.PlayerStart + new Vector3(0f, 0.05f, 0f), layout.PlayerYaw, owned, start);
+        if (player.CameraController?.GetComponent<Camera>() is { } camera)
+        {
+            // The dusk sky behind the town, and no farther than the fog lets one see.
+            camera.ClearFlags = CameraClearFlags.Skybox;
+            camera.FarClipPlane = 250f;
+        }
+        return player;
+    }
+
+    /// <summary>Guns 1 to 5 of the collection are the kit's five, in slot order.</summary>
+    private static WeaponKind? KindOf(GameItem gun) => gun.Number is >= 1 and <= 5 ? (WeaponKind)(gun.Number - 1) : null;
+
+    private static void BuildWaves(LevelLayout layout, LevelParts parts)
+    {
+        var earlier = new List<WaveManager>();
+        for (int c = 0; c < layout.WaveControllers.Count; c++)
+        {
+            var wc = layout.WaveControllers[c];
+            var go = new GameObject($"Wave Controller {wc.Name}");
+            go.SetActive(false);
+            var manager = go.AddComponent<WaveManager>();
+            manager.warmupTime = wc.WarmupTime;
+            manager.isHuntPlayer = wc.HuntPlayer;
+            manager.waveStartFx = LevelSounds.WaveStart;
+            manager.waveEndFx = LevelSounds.WaveEnd;
+            manager.WarmupColor = new Color(1f, 0.85f, 0.55f, 1f);
+            for (int i = 0; i < wc.Spawners.Count; i++)
+            {
+                var s = wc.Spawners[i];
+                var sgo = new GameObject($"Spawner {i + 1}");
+                sgo.Transform.SetParent(go.Transform, false);
+                sgo.Transform.LocalPosition = s.Position;
+                var spawner = sgo.AddComponent<EnemySpawner>();
+                spawner.WaveController = manager;
+                spawner.SpawnRadius = s.Radius;
+                spawner.Pause = true;
+                manager.NpcSpawners.Add(spawner);
+            }
+            manager.waves = wc.Waves.Select(entries => WaveRecord(entries, layout.Source)).ToArray();
+            parts.WaveControllers.Add(manager);
+
+            // The first area's waves start with the level; a later area's when the player walks in.
+            if (wc.Trigger is { } area && c > 0)
+            {
+                var entrance = new GameObject($"Area {wc.Name}");
+                entrance.Transform.Position = area.Position;
+                var volume = entrance.AddComponent<BoxCollider>();
+                volume.IsTrigger = true;
+                volume.Center = new Vector3(0f, area.Size.Y / 2f, 0f);
+                volume.Size = area.Size;
+                var areaSwitch = entrance.AddComponent<WaveAreaSwitch>();
+                areaSwitch.Area = go;
+                areaSwitch.Behind.AddRange(earlier);
+                var relay = entrance.AddComponent<TriggerRelay>();
+                relay.Target = entrance;
+                relay.MethodName = nameof(WaveAreaSwitch.EnterArea);
+            }
+            else go.SetActive(true);
+            earlier.Add(manager);
+        }
+    }
+
+    private static MultiDimensionalInt WaveRecord(List<LayoutWaveEntry> entries, string source)
+    {
+        var w = new MultiDimensionalInt
+        {
+            NpcCounts = entries.Select(e => e.Count).ToArray(),
+            NpcLoads = entries.Select(e => e.Load).ToArray(),
+            NpcDelay = entries.Select(e => e.Delay).ToArray(),
+            NpcTypes = entries.Select(e => ZombieTemplate(e.Type, source)).ToArray(),
+        };
+        return w;
+    }
+
+    /// <summary>The zombie template a level file names; an unknown name is reported and gets the walker.</summary>
+    public static GameObject ZombieTemplate(string name, string source = "")
+    {
+        var type = name switch
+        {
+            "Zombie" or "Walker" => ZombieType.Walker,
+            "ZombieRunner" or "Runner" => ZombieType.Runner,
+            "ZombieBrute" or "Brute" => ZombieType.Brute,
+            "ZombieNun" or "Nun" => ZombieType.Nun,
+            _ => null,
+        };
+        if (type is null)
+        {
+            Debug.LogWarning($"Level data '{source}': unknown zombie type '{name}' (Zombie, ZombieRunner, ZombieBrute, ZombieNun); a walker comes instead");
+            type = ZombieType.Walker;
+        }
+        return ZombieFactory.Template(type);
+    }
+
+    private static void BuildPickups(LevelLayout layout)
+    {
+        var root = new GameObject("Pickups").Transform;
+        for (int i = 0; i < layout.Pickups.Count; i++)
+        {
+            var p = layout.Pickups[i];
+            var go = new GameObject($"{p.Kind} {i + 1}");
+            go.Transform.SetParent(root, false);
+            go.Transform.LocalPosition = p.Position;
+            go.SetActive(false);
+            var volume = go.AddComponent<SphereCollider>();
+            volume.IsTrigger = true;
+            volume.Center = new Vector3(0f, 0.9f, 0f);
+            volume.Radius = 0.9f;
+            var look = new GameObject("Look");
+            look.Transform.SetParent(go.Transform, false);
+            look.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
+            look.AddComponent<PickupSpinner>();
+            switch (p.Kind)
+            {
+                case PickupKind.Ammo:
+                    var ammo = go.AddComponent<AmmoPick>();
+                    ammo.NoOfClips = Math.Max(1, (int)MathF.Round(p.Amount));
+                    ammo.Enter.AudioClip = LevelSounds.Pickup;
+                    Visual(look.Transform, LevelMeshes.Box(new Vector3(0.6f, 0.35f, 0.35f), 1f), LevelMaterials.AmmoBox, Vector3.Zero);
+                    Visual(look.Transform, LevelMeshes.Box(new Vector3(0.62f, 0.08f, 0.37f), 1f), LevelMaterials.Brass, new Vector3(0f, 0.1f, 0f));
+                    break;
+                case PickupKind.Health:
+                    var health = go.AddComponent<HealthCollider>();
+                    health.HealthChange = p.Amount;
+                    health.Enter.AudioClip = LevelSounds.Pickup;
+                    Visual(look.Transform, LevelMeshes.Box(new Vector3(0.55f, 0.4f, 0.25f), 1f), LevelMaterials.MedKit, Vector3.Zero);
+                    Visual(look.Transform, LevelMeshes.Box(new Vector3(0.34f, 0.1f, 0.27f), 1f), LevelMaterials.RedCross, Vector3.Zero);
+                    Visual(look.Transform, LevelMeshes.Box(new Vector3(0.1f, 0.3f, 0.27f), 1f), LevelMaterials.RedCross, Vector3.Zero);
+                    break;
+                case PickupKind.Coin:
+                    var coin = go.AddComponent<CoinCollider>();
+                    coin.CoinChange = Math.Max(1, (int)MathF.Round(p.Amount));
+                    coin.DisableAfterUse = GenericCollider.DisableAfterUseType.GameObject;
+                    coin.Enter.AudioClip = LevelSounds.Coin;
+                    var disc = Visual(look.Transform, PrimitiveType.Cylinder, LevelMaterials.Gold, Vector3.Zero, new Vector3(0.5f, 0.04f, 0.5f));
+                    disc.Transform.LocalRotation = Mathf.Euler(90f, 0f, 0f);
+                    break;
+                case PickupKind.Star:
+                    var star = go.AddComponent<StarCollider>();
+                    star.StarNumber = Math.Max(1, (int)MathF.Round(p.Amount));
+                    star.DisableAfterUse = GenericCollider.DisableAfterUseType.GameObject;
+                    star.Enter.AudioClip = LevelSounds.Coin;
+                    var gem = Visual(look.Transform, PrimitiveType.Sphere, LevelMaterials.Gold, Vector3.Zero, new Vector3(0.45f));
+                    gem.Name = "Star";
+                    break;
+            }
+            go.SetActive(true);
+        }
+    }
+
+    private static void BuildGoal(LevelLayout layout, LevelParts parts)
+    {
+        if (layout.WinTrigger is { } win)
+        {
+            var go = new GameObject("Win Trigger");
+            go.SetActive(false);
+            // At the last checkpoint it comes on with it, so the finish counts only at the end of the route.
+            if (parts.Checkpoints.Count > 0) go.Transform.SetParent(parts.Checkpoints[^1].Transform, false);
+            go.Transform.Position = win.Position;
+            var volume = go.AddComponent<BoxCollider>();
+            volume.IsTrigger = true;
+            volume.Center = new Vector3(0f, win.Size.Y / 2f, 0f);
+            volume.Size = win.Size;
+            go.AddComponent<WinLevelCollider>().ShowDialogDelay = GameOverDelay;
+            go.SetActive(true);
+            parts.Win = go;
+        }
+        if (layout.EscapePoint is { } escape)
+        {
+            var go = new GameObject("Escape Point");
+            go.Transform.Position = escape.Position;
+            var volume = go.AddComponent<BoxCollider>();
+            volume.IsTrigger = true;
+            volume.Center = new Vector3(0f, escape.Size.Y / 2f, 0f);
+            volume.Size = escape.Size;
+            go.AddComponent<NPCEscapePoint>().NPCMaxCount = escape.MaxCount;
+        }
+
+        var relay = new GameObject("Level End").AddComponent<LevelEndRelay>();
+        relay.Won.AddPersistentListener(parts.Logic!, nameof(LevelLogic.GameWon));
+        parts.EndRelay = relay;
+    }
+
+    private static void BuildHud(LevelParts parts)
+    {
+        var go = new GameObject("HUD");
+        go.AddComponent<WaveHud>();
+        go.AddComponent<WarmupHud>();
+        var hud = go.AddComponent<LevelHud>();
+        var link = go.AddComponent<ShooterLink>();
+        link.Player = parts.Player;
+        link.Hud = hud;
+        parts.Hud = hud;
+        parts.Link = link;
+    }
+
+    private static GameObject Visual(Transform parent, PrimitiveType shape, Material material, Vector3 localPosition, Vector3 localScale)
+    {
+        var go = Primitives.Create(shape, parent, localPosition, localScale, material);
+        return go;
+    }
+
+    private static GameObject Visual(Transform parent, Mesh mesh, Material material, Vector3 localPosition)
+    {
+        var go = new GameObject("Part");
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = localPosition;
+        go.AddComponent<MeshFilter>().SharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().SharedMaterial = material;
+        return go;
+    }
+}

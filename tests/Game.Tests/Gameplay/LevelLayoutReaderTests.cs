@@ -1,0 +1,130 @@
+using LastCheckpoint.Engine;
+using LastCheckpoint.Game.Scenes.Levels;
+
+namespace LastCheckpoint.Game.Tests.Gameplay;
+
+[Collection("Engine")]
+public class LevelLayoutReaderTests
+{
+    private const string Minimal = """
+        {
+          "playerStart": { "position": [0, -10], "yaw": 0 },
+          "checkpoints": [ { "position": [0, 0] }, { "position": [0, 10], "radius": 4 } ],
+          "waveControllers": [
+            { "name": "Street", "warmupTime": 5,
+              "spawners": [ { "position": [5, 5] }, { "position": [-5, 5] } ],
+              "waves": [ [ { "type": "Zombie", "count": 3, "load": 1, "delay": 2 }, { "count": 2 } ] ] }
+          ],
+          "pickups": [ { "kind": "ammo", "position": [1, 1], "amount": 2 } ],
+          "winTrigger": { "position": [0, 10], "size": [6, 3, 6] }
+        }
+        """;
+
+    private static (LevelLayout? Layout, string Error, List<string> Logged) Parse(string json)
+    {
+        var logged = new List<string>();
+        void OnLog(string text, string stack, LogType type)
+        {
+            if (type == LogType.Warning) logged.Add(text);
+        }
+        Debug.MessageReceived += OnLog;
+        try
+        {
+            var layout = LevelLayoutReader.Parse(json, "'Levels/Test' (test.json)", out string error, "Levels/Test");
+            return (layout, error, logged);
+        }
+        finally
+        {
+            Debug.MessageReceived -= OnLog;
+        }
+    }
+
+    [Fact]
+    public void Reads_a_well_formed_layout_without_warnings()
+    {
+        var (layout, error, logged) = Parse(Minimal);
+        Assert.NotNull(layout);
+        Assert.Equal("", error);
+        Assert.Empty(logged);
+        Assert.Equal(new Vector3(0, 0, -10), layout!.PlayerStart);
+        Assert.Equal(2, layout.Checkpoints.Count);
+        Assert.Equal(4f, layout.Checkpoints[1].Radius);
+        var wc = Assert.Single(layout.WaveControllers);
+        Assert.Equal(5f, wc.WarmupTime);
+        Assert.Equal(2, wc.Spawners.Count);
+        var entries = Assert.Single(wc.Waves);
+        Assert.Equal(3, entries[0].Count);
+        Assert.Equal("Zombie", entries[1].Type);
+        Assert.Equal(2, entries[1].Count);
+        Assert.NotNull(layout.WinTrigger);
+        Assert.Null(layout.EscapePoint);
+    }
+
+    public static TheoryData<string, string, string> Faults => new()
+    {
+        // What is changed in the minimal file, and what the warning must say.
+        { "\"playerStart\"", "\"colour\": \"red\", \"playerStart\"", "unknown field 'colour' ignored" },
+        { "\"radius\": 4 }", "\"radius\": 4, \"glow\": true }", "checkpoints[1]: unknown field 'glow' ignored" },
+        { "{ \"count\": 2 }", "{ \"count\": 2, \"speed\": 9 }", "waveControllers[0].waves[0][1]: unknown field 'speed' ignored" },
+        { "\"kind\": \"ammo\"", "\"kind\": \"rockets\"", "unknown pick-up kind 'rockets'" },
+        { "\"warmupTime\": 5", "\"warmupTime\": \"soon\"", "'warmupTime' should be a number; 30 is used" },
+        { "\"position\": [5, 5]", "\"position\": [5]", "waveControllers[0].spawners[0]: 'position' should be [x, z] or [x, y, z]" },
+        { ", { \"count\": 2 }", "", "wave controller 'Street' wave 1 has no entry for spawner 2; that spawner sits the wave out" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_fault_is_reported_with_the_file_and_the_place_and_the_rest_still_loads(string find, string replace, string expected)
+    {
+        Assert.Contains(find, Minimal);
+        var (layout, _, logged) = Parse(Minimal.Replace(find, replace));
+        Assert.NotNull(layout);
+        var line = Assert.Single(logged, l => l.Contains(expected));
+        Assert.StartsWith("Level data 'Levels/Test' (test.json): ", line);
+        Assert.Equal(2, layout!.Checkpoints.Count);
+        Assert.NotNull(layout.WinTrigger);
+    }
+
+    [Theory]
+    [InlineData("\"checkpoints\": [ { \"position\": [0, 0] }, { \"position\": [0, 10], \"radius\": 4 } ],", "no checkpoint list")]
+    [InlineData("\"checkpoints\": [ { \"position\": [0, 0] }, { \"position\": [0, 10], \"radius\": 4 } ],", "\"checkpoints\": [],")]
+    public void A_missing_or_empty_checkpoint_list_warns_and_loads_without_a_route(string remove, string replacementOrMessage)
+    {
+        bool isReplacement = replacementOrMessage.StartsWith('"');
+        var (layout, _, logged) = Parse(Minimal.Replace(remove, isReplacement ? replacementOrMessage : ""));
+        Assert.NotNull(layout);
+        Assert.Empty(layout!.Checkpoints);
+        Assert.Contains(logged, l => l.Contains(isReplacement ? "the checkpoint list is empty" : "no checkpoint list") && l.Contains("'Levels/Test'"));
+        Assert.Single(layout.WaveControllers);
+        Assert.NotNull(layout.WinTrigger);
+    }
+
+    [Fact]
+    public void A_skipped_element_does_not_take_its_neighbours_with_it()
+    {
+        var (layout, _, logged) = Parse(Minimal.Replace("\"checkpoints\": [ { \"position\": [0, 0] },", "\"checkpoints\": [ { \"position\": \"here\" }, 7, { \"position\": [0, 0] },"));
+        Assert.Equal(2, layout!.Checkpoints.Count);
+        Assert.Contains(logged, l => l.Contains("checkpoints[0]: 'position' should be"));
+        Assert.Contains(logged, l => l.Contains("checkpoints[1]: should be an object"));
+    }
+
+    [Theory]
+    [InlineData("{ \"checkpoints\": [", "is not valid JSON")]
+    [InlineData("[1, 2, 3]", "should hold one JSON object")]
+    [InlineData("", "is not valid JSON")]
+    public void An_unreadable_file_gives_no_layout_and_a_message(string text, string expected)
+    {
+        var (layout, error, _) = Parse(text);
+        Assert.Null(layout);
+        Assert.Contains(expected, error);
+        Assert.Contains("'Levels/Test' (test.json)", error);
+    }
+
+    [Fact]
+    public void Loading_a_level_that_does_not_exist_says_so()
+    {
+        Assert.Null(LevelLayoutReader.Load("Levels/NoSuchLevel", out string error));
+        Assert.Contains("Levels/NoSuchLevel", error);
+        Assert.Contains("not found", error);
+    }
+}

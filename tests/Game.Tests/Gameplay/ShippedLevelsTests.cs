@@ -1,0 +1,167 @@
+using LastCheckpoint.Engine;
+using LastCheckpoint.Engine.Assets;
+using LastCheckpoint.Game.GameStructure;
+using LastCheckpoint.Game.Scenes.Levels;
+
+namespace LastCheckpoint.Game.Tests.Gameplay;
+
+/// <summary>The five level files of world 1: each loads cleanly and can be walked.</summary>
+[Collection("Engine")]
+public class ShippedLevelsTests
+{
+    // The player's capsule radius plus a little room to steer.
+    private const float Clearance = 0.8f;
+
+    public static TheoryData<int> Levels => new() { 1, 2, 3, 4, 5 };
+
+    private static LevelLayout Load(int level)
+    {
+        var warnings = new List<string>();
+        void OnLog(string text, string stack, LogType type)
+        {
+            if (type == LogType.Warning && text.Contains($"Level{level}")) warnings.Add(text);
+        }
+        Debug.MessageReceived += OnLog;
+        try
+        {
+            var layout = LevelLayoutReader.Load(LevelLayoutReader.PathFor(level), out string error);
+            Assert.True(layout is not null, error);
+            Assert.Empty(warnings);
+            Assert.Empty(layout!.Warnings);
+            return layout;
+        }
+        finally
+        {
+            Debug.MessageReceived -= OnLog;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Has_a_route_waves_pickups_and_a_goal(int level)
+    {
+        var l = Load(level);
+        Assert.InRange(l.Checkpoints.Count, 3, 6);
+        Assert.InRange(l.WaveControllers.Count, 2, 3);
+        foreach (var kind in new[] { PickupKind.Ammo, PickupKind.Health, PickupKind.Coin })
+            Assert.Contains(l.Pickups, p => p.Kind == kind);
+        Assert.NotEmpty(l.Buildings);
+        Assert.NotEmpty(l.Fences);
+        Assert.NotEmpty(l.Crates);
+        Assert.False(string.IsNullOrWhiteSpace(l.Title));
+
+        // The win trigger stands at the last checkpoint.
+        var last = l.Checkpoints[^1];
+        Assert.NotNull(l.WinTrigger);
+        Assert.True(Flat(l.WinTrigger!.Position - last.Position).Length() <= last.Radius, "win trigger away from the last checkpoint");
+
+        foreach (var wc in l.WaveControllers)
+        {
+            Assert.NotEmpty(wc.Waves);
+            Assert.All(wc.Waves, w => Assert.Equal(wc.Spawners.Count, w.Count));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_leg_of_the_route_is_clear_to_walk(int level)
+    {
+        var l = Load(level);
+        var route = new List<Vector2> { Flat(l.PlayerStart) };
+        route.AddRange(l.Checkpoints.Select(c => Flat(c.Position)));
+        for (int i = 0; i + 1 < route.Count; i++)
+        {
+            Vector2 a = route[i], b = route[i + 1];
+            foreach (var box in l.Buildings.Concat(l.Crates))
+                Assert.True(SegmentToBox(a, b, box) >= Clearance, $"Level{level} leg {i} {a}->{b} runs into a {box.Style} at {box.Position}");
+            foreach (var f in l.Fences)
+                Assert.True(SegmentToSegment(a, b, Flat(f.From), Flat(f.To)) - f.Thickness / 2 >= Clearance, $"Level{level} leg {i} crosses the fence {f.From}->{f.To}");
+            foreach (var p in l.Props)
+                Assert.True(SegmentToPoint(Flat(p.Position), a, b) - PropShapes.Radius(p.Kind) >= Clearance, $"Level{level} leg {i} runs into a {p.Kind} at {p.Position}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Spawners_and_pickups_stand_on_open_ground_inside_the_level(int level)
+    {
+        var l = Load(level);
+        var half = l.GroundSize / 2 - new Vector2(2);
+        var places = l.WaveControllers.SelectMany(w => w.Spawners).Select(s => ("spawner", s.Position))
+            .Concat(l.Pickups.Select(p => ($"{p.Kind} pick-up", p.Position)));
+        foreach (var (what, pos) in places)
+        {
+            var p = Flat(pos);
+            Assert.True(MathF.Abs(p.X) < half.X && MathF.Abs(p.Y) < half.Y, $"Level{level}: {what} at {pos} is outside the ground");
+            Assert.DoesNotContain(l.Buildings.Concat(l.Crates), b => Inside(p, b));
+            Assert.DoesNotContain(l.Props, pr => Vector2.Distance(p, Flat(pr.Position)) < PropShapes.Radius(pr.Kind) + 0.4f);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_level_numbers_give_every_spawner_zombies_and_room_for_one_at_a_time(int level)
+    {
+        // Waves are sized from the level's variables: a spawner whose share of "MaxZombies" is 0
+        // would never spawn, and its wave would never end.
+        var data = Resources.Load<Level>($"Level/Level_{level}");
+        Assert.NotNull(data);
+        int total = data!.Variables.GetInt("TotalZombies")!.DefaultValue;
+        int max = data.Variables.GetInt("MaxZombies")!.DefaultValue;
+        foreach (var wc in Load(level).WaveControllers)
+        {
+            Assert.True(max / wc.Spawners.Count >= 1, $"Level{level} '{wc.Name}': {wc.Spawners.Count} spawners share {max} zombies at once");
+            Assert.True(total / wc.Spawners.Count >= 1, $"Level{level} '{wc.Name}': {wc.Spawners.Count} spawners share {total} zombies a wave");
+        }
+    }
+
+    [Fact]
+    public void The_five_routes_differ()
+    {
+        var routes = Enumerable.Range(1, 5).Select(n => string.Join(";", Load(n).Checkpoints.Select(c => $"{c.Position.X},{c.Position.Z}"))).ToList();
+        Assert.Equal(routes.Count, routes.Distinct().Count());
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private static bool Inside(Vector2 p, LayoutBlock b)
+    {
+        var local = ToLocal(p, b);
+        return MathF.Abs(local.X) <= b.Size.X / 2 && MathF.Abs(local.Y) <= b.Size.Z / 2;
+    }
+
+    // A yaw turns +Z towards +X; the inverse turn brings a ground point into the box's own frame.
+    private static Vector2 ToLocal(Vector2 p, LayoutBlock b)
+    {
+        float yaw = b.Yaw * MathF.PI / 180f;
+        float c = MathF.Cos(yaw), s = MathF.Sin(yaw);
+        var d = p - Flat(b.Position);
+        return new Vector2(d.X * c - d.Y * s, d.X * s + d.Y * c);
+    }
+
+    private static float SegmentToBox(Vector2 a, Vector2 b, LayoutBlock box)
+    {
+        if (Inside(a, box) || Inside(b, box)) return 0f;
+        Vector2 la = ToLocal(a, box), lb = ToLocal(b, box);
+        float hx = box.Size.X / 2, hz = box.Size.Z / 2;
+        var corners = new[] { new Vector2(-hx, -hz), new Vector2(hx, -hz), new Vector2(hx, hz), new Vector2(-hx, hz) };
+        float best = float.MaxValue;
+        for (int i = 0; i < 4; i++) best = MathF.Min(best, SegmentToSegment(la, lb, corners[i], corners[(i + 1) % 4]));
+        return best;
+    }
+
+    private static float SegmentToPoint(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = ab.LengthSquared() < 1e-9f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
+    }
+
+    private static float SegmentToSegment(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        static float Cross(Vector2 o, Vector2 p, Vector2 q) => (p.X - o.X) * (q.Y - o.Y) - (p.Y - o.Y) * (q.X - o.X);
+        float d1 = Cross(a, b, c), d2 = Cross(a, b, d), d3 = Cross(c, d, a), d4 = Cross(c, d, b);
+        if ((d1 > 0) != (d2 > 0) && (d3 > 0) != (d4 > 0)) return 0f;
+        return MathF.Min(MathF.Min(SegmentToPoint(c, a, b), SegmentToPoint(d, a, b)), MathF.Min(SegmentToPoint(a, c, d), SegmentToPoint(b, c, d)));
+    }
+}
