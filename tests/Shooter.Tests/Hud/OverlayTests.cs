@@ -24,6 +24,7 @@ public sealed class OverlayTests : ShooterTest
         {
             Floor();
             player = Player(Vector3.Zero);
+            player.GameObject.AddComponent<KitOverlay>();
         });
         Frames(2);
         int calm = DrawList2D.Gui.Count;
@@ -40,10 +41,28 @@ public sealed class OverlayTests : ShooterTest
     }
 
     [Fact]
+    public void The_rig_carries_no_overlay_unless_asked()
+    {
+        FpsPlayer plain = null!, dressed = null!;
+        Build(() =>
+        {
+            plain = PlayerRig.Build(Vector3.Zero);
+            dressed = PlayerRig.Build(new Vector3(5f, 0f, 0f), overlay: true);
+        });
+
+        Assert.Null(plain.GetComponent<KitOverlay>());
+        Assert.NotNull(dressed.GetComponent<KitOverlay>());
+    }
+
+    [Fact]
     public void Its_parts_switch_off_for_a_game_that_draws_its_own()
     {
         FpsPlayer player = null!;
-        Build(() => player = Player(Vector3.Zero));
+        Build(() =>
+        {
+            player = Player(Vector3.Zero);
+            player.GameObject.AddComponent<KitOverlay>();
+        });
         var overlay = player.GetComponent<KitOverlay>()!;
         overlay.ShowCrosshair = overlay.ShowHitMarker = overlay.ShowDamageFlash = overlay.ShowStatus = overlay.ShowWaveReadouts = overlay.ShowFade = false;
         player.TakeDamage(30f);
