@@ -62,7 +62,7 @@ public sealed class AutoplayDriver : Behaviour
     {
         if (_won is not bool won || Autoplay.Result is not null) return;
         // A window that is up (active in the scene) has shown the results; give it a moment to save.
-        bool windowUp = FindObjectOfType<IGameOverWindow>() is not null;
+        bool windowUp = IsWindowShowing();
         bool anyWindow = windowUp || FindObjectOfType<IGameOverWindow>(includeInactive: true) is not null;
         float delay = LevelManager.IsActive ? LevelManager.Instance!.ShowGameOverDialogDelay : 0f;
         if (windowUp && _windowFrames < 0) _windowFrames = 0;
@@ -73,6 +73,14 @@ public sealed class AutoplayDriver : Behaviour
         if (!done) return;
         Autoplay.Write($"level {_level}: {(won ? "won" : "lost")}");
         Application.Quit();
+    }
+
+    /// <summary>A game-over window that is open: one shown through its dialog, or any active one without a dialog.</summary>
+    private static bool IsWindowShowing()
+    {
+        foreach (var window in FindObjectsOfType<IGameOverWindow>())
+            if (window is not Component c || c.GetComponent<UI.Dialogs.DialogInstance>() is not { } dialog || dialog.IsShown) return true;
+        return false;
     }
 
     protected override void OnApplicationQuit()

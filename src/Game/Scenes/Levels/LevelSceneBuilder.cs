@@ -59,6 +59,7 @@ public static class LevelSceneBuilder
         BuildPickups(layout);
         BuildGoal(layout, parts);
         BuildHud(parts);
+        UI.Windows.LevelWindows.AddTo(null, withTutorial: levelNumber == 1);
         return parts;
     }
 

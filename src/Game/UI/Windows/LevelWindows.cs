@@ -2,7 +2,9 @@ using System.Globalization;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Core.PlayerSettings;
+using LastCheckpoint.Game.Gameplay.Tutorial;
 using LastCheckpoint.Game.UI.Dialogs;
+using LastCheckpoint.Game.UI.Displays;
 using LastCheckpoint.Game.UI.Theme;
 
 namespace LastCheckpoint.Game.UI.Windows;
@@ -11,7 +13,9 @@ namespace LastCheckpoint.Game.UI.Windows;
 /// Everything a level scene needs around play, in one call from its builder: the event system and
 /// dialog manager (unless the scene has them), the pause window (Escape opens it), the settings
 /// window it offers, the game-over window with the zombie labels, a pause and a sound button in the
-/// top-right corner, and the player's options (field of view, look) applied to the level.
+/// top-right corner, the player's options (field of view, look) applied to the level, the level's
+/// advert hooks, the stars won from the level's coins and, in the level that teaches the controls,
+/// the tutorial.
 /// </summary>
 public static class LevelWindows
 {
@@ -22,7 +26,7 @@ public static class LevelWindows
     /// when null). Exit and the game-over window's way back go to <paramref name="exitLevelScene"/>,
     /// by default the level selection of the selected world.
     /// </summary>
-    public static GameObject AddTo(Transform? sceneRoot, string? exitLevelScene = null)
+    public static GameObject AddTo(Transform? sceneRoot, bool withTutorial = false, string? exitLevelScene = null)
     {
         var root = new GameObject(RootName);
         if (sceneRoot is not null) root.Transform.SetParent(sceneRoot, false);
@@ -44,6 +48,10 @@ public static class LevelWindows
 
         root.AddComponent<PauseLevelOnBackKey>();
         root.AddComponent<ApplyPlayerOptions>();
+        root.AddComponent<IngameHandler>();
+        // The level's stars come from its coins against the level's own targets.
+        root.AddComponent<StarsWonHandlerCoins>().TargetsFromLevelConfig = true;
+        if (withTutorial) TutorialPanel.AddTo(root.Transform);
         return root;
     }
 
