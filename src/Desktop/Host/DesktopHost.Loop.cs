@@ -26,7 +26,10 @@ public static partial class DesktopHost
             bool everFocused = false;
             int frame = 0;
             int width = Screen.Width, height = Screen.Height;
-            Action render = () => _scene.Render(width, height);
+            // Made once: a lambda per frame would be garbage per frame.
+            Action drawScene = () => _scene.Render(width, height);
+            Action drawUi = () => _ui.Draw(DrawList2D.Ui, DrawList2D.Gui, DrawList2D.Overlay);
+            Action render = () => Guard(drawScene, ref _sceneFailed, "The 3D world");
 
             while (!EngineLoop.QuitRequested)
             {
@@ -70,7 +73,7 @@ public static partial class DesktopHost
                 double engineStart = watch.Elapsed.TotalSeconds;
                 EngineLoop.Frame(dt, render);
                 double engineSeconds = watch.Elapsed.TotalSeconds - engineStart;
-                _ui.Draw(DrawList2D.Ui, DrawList2D.Gui, DrawList2D.Overlay);
+                Guard(drawUi, ref _uiFailed, "The 2D layer");
                 _audio?.Tick();
                 frame++;
 
@@ -92,6 +95,25 @@ public static partial class DesktopHost
                 _options.FrameFinished?.Invoke(new FrameStats(frame, watch.Elapsed.TotalSeconds - now, engineSeconds, _scene.DrawCalls, _scene.Instances, _ui.CommandsDrawn));
             }
             return exit;
+        }
+
+        private bool _sceneFailed;
+        private bool _uiFailed;
+
+        /// <summary>A drawing fault is reported once; the frame goes on, so the game keeps running and can still be quit.</summary>
+        private static void Guard(Action draw, ref bool failed, string what)
+        {
+            try
+            {
+                draw();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                if (failed) return;
+                failed = true;
+                Debug.LogError($"{what} could not be drawn: {e.GetType().Name}: {e.Message}");
+                Debug.LogException(e);
+            }
         }
 
         private bool Boot()

@@ -13,7 +13,7 @@ internal static class AnimationSystem
 
     static AnimationSystem()
     {
-        UiSystem.BeforeLayout += Tick;
+        UiSystem.AddBeforeLayout(Tick);
         EngineLoop.Resetting += Reset;
     }
 

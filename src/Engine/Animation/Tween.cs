@@ -199,6 +199,18 @@ public abstract class Tween
     private static void Raise(Action? handlers)
     {
         if (handlers is null) return;
+        if (handlers.HasSingleTarget)
+        {
+            try
+            {
+                handlers();
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+            return;
+        }
         foreach (Action h in handlers.GetInvocationList())
         {
             try

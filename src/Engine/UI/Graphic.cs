@@ -14,6 +14,7 @@ public abstract class Graphic : Behaviour
     [NonSerialized] private Color _tint = Color.White;
     [NonSerialized] private float _tintAlpha = 1f;
     [NonSerialized] private RectTransform? _rectTransform;
+    [NonSerialized] private int _verticesDirty;
 
     public virtual Color Color
     {
@@ -58,6 +59,11 @@ public abstract class Graphic : Behaviour
 
     /// <summary>Sets an extra alpha factor at once: a toggle hides its check mark this way.</summary>
     public void CrossFadeAlpha(float alpha) => _tintAlpha = float.IsFinite(alpha) ? Math.Clamp(alpha, 0f, 1f) : _tintAlpha;
+
+    /// <summary>Has the mesh effects on the object (see <see cref="IMeshModifier"/>) run again, after their settings changed.</summary>
+    public void SetVerticesDirty() => _verticesDirty++;
+
+    internal int VerticesDirtyCount => _verticesDirty;
 
     /// <summary>Whether a screen point hits this graphic: inside its rectangle by default.</summary>
     public virtual bool Raycast(Vector2 screenPoint) => RectTransform.ContainsScreenPoint(screenPoint);

@@ -104,6 +104,12 @@ public sealed class RectTransform : Transform
         }
     }
 
+    /// <summary>
+    /// The pivot relative to the parent's pivot, in the parent's layout units (y down): what
+    /// <c>ParentRect.LocalToScreenPoint</c> takes to find this element's pivot on the screen.
+    /// </summary>
+    public Vector2 PivotInParent => ParentRect is { } parent ? PivotPosition - parent.PivotPosition : PivotPosition;
+
     /// <summary>Maps the layout space to screen pixels (origin top left).</summary>
     public Matrix3x2 LayoutToScreen
     {

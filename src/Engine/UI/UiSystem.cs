@@ -4,7 +4,7 @@ using LastCheckpoint.Engine.Maths;
 namespace LastCheckpoint.Engine.UI;
 
 /// <summary>
-/// Once a frame, after LateUpdate: animations and tweens step (<see cref="BeforeLayout"/>), selectables
+/// Once a frame, after LateUpdate: animations and tweens step (registered with AddBeforeLayout), selectables
 /// show their state, layout groups and size fitters run, then every visible graphic of every enabled
 /// canvas is recorded into <see cref="DrawList2D.Ui"/>, layer by layer (sorting order, then hierarchy
 /// order) and within a layer in hierarchy order. The recorded graphics are what the pointer hits.
@@ -42,8 +42,14 @@ internal static class UiSystem
         EngineLoop.Resetting += Reset;
     }
 
-    /// <summary>Runs before layout each frame: the animation system steps here, so the UI draws what it produced.</summary>
-    internal static event Action? BeforeLayout;
+    // Before layout each frame: the animation system steps here, so the UI draws what it produced.
+    // A list, not an event: reading an event's invocation list every frame would allocate.
+    private static readonly List<Action> BeforeLayout = new();
+
+    internal static void AddBeforeLayout(Action handler)
+    {
+        if (!BeforeLayout.Contains(handler)) BeforeLayout.Add(handler);
+    }
 
     internal static int CanvasCount => Canvases.Count;
 
@@ -61,19 +67,15 @@ internal static class UiSystem
 
     private static void OnLateUpdateDone()
     {
-        var before = BeforeLayout;
-        if (before is not null)
+        for (int i = 0; i < BeforeLayout.Count; i++)
         {
-            foreach (Action a in before.GetInvocationList())
+            try
             {
-                try
-                {
-                    a();
-                }
-                catch (Exception e)
-                {
-                    Debug.LogException(e);
-                }
+                BeforeLayout[i]();
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
             }
         }
         UpdateCanvases();
@@ -167,7 +169,8 @@ internal static class UiSystem
                 if (!showGraphic || state.Alpha <= 0f) continue;
                 try
                 {
-                    g.Populate(new UiDrawContext(list, g.RectTransform.LayoutToScreen, state.Alpha, state.Clip, state.Clipped));
+                    if (MeshEffects.Collect(go)) MeshEffects.Draw(g, list, state.Alpha, state.Clip, state.Clipped);
+                    else g.Populate(new UiDrawContext(list, g.RectTransform.LayoutToScreen, state.Alpha, state.Clip, state.Clipped));
                 }
                 catch (Exception e)
                 {

@@ -31,11 +31,14 @@ public sealed partial class GameManager
         return found;
     }
 
-    /// <summary>Changes scene to the identifier scene of <paramref name="sceneName"/>, replacing the current one.</summary>
+    /// <summary>
+    /// Changes scene to the identifier scene of <paramref name="sceneName"/>: a name containing
+    /// "Level" goes through the loading scene, any other replaces the current scene directly.
+    /// </summary>
     public static void LoadSceneWithTransitions(string sceneName)
     {
-        // Names with "Level" in them are meant to go through the loading scene; until that scene
-        // exists, they load directly like every other scene.
-        SceneManager.LoadScene(GetIdentifierScene(sceneName));
+        string scene = GetIdentifierScene(sceneName);
+        if (scene.Contains("Level", StringComparison.Ordinal)) Gameplay.Menus.SceneController.LoadLevel(scene, 0f);
+        else SceneManager.LoadScene(scene);
     }
 }

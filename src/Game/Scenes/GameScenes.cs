@@ -7,6 +7,7 @@ public static class GameScenes
     {
         BootScene.Register();
         Showcase.ShowcaseScene.Register();
+        Menus.MenuScenes.Register();
         Levels.LevelScenes.Register();
     }
 }

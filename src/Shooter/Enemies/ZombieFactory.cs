@@ -3,8 +3,8 @@ using LastCheckpoint.Shooter.Audio;
 namespace LastCheckpoint.Shooter.Enemies;
 
 /// <summary>
-/// Builds zombie templates: a root on the Enemy layer with the walking capsule (which rays and other
-/// capsules pass through), a kinematic body, the <see cref="ZombieAI"/> and a voice; under it the
+/// Builds zombie templates: a root on the EnemyMover layer with the walking capsule (which blocks the
+/// player; bullets pass through it), a kinematic body, the <see cref="ZombieAI"/> and a voice; under it the
 /// "Body" pivot at the feet carrying the parts bullets hit (head, torso, legs, two outstretched arms),
 /// each tagged "Flesh" with a <see cref="HitLocation"/>. The look is added by <see cref="KitLooks"/>.
 /// </summary>
@@ -18,14 +18,13 @@ public static class ZombieFactory
         ArgumentNullException.ThrowIfNull(type);
         ShooterLayers.Apply();
         float s = type.Scale;
-        var root = new GameObject("Zombie " + type.Name) { Layer = ShooterLayers.Enemy };
+        var root = new GameObject("Zombie " + type.Name) { Layer = ShooterLayers.EnemyMover };
         var cc = root.AddComponent<CharacterController>();
         cc.Height = 1.8f * s;
         cc.Radius = 0.32f * s;
         cc.Center = new Vector3(0f, 0.9f * s, 0f);
         cc.StepOffset = 0.35f;
         cc.SlopeLimit = 50f;
-        cc.DetectCollisions = false;
         root.AddComponent<Rigidbody>().IsKinematic = true;
         var voice = root.AddComponent<AudioSource>();
         voice.PlayOnAwake = false;

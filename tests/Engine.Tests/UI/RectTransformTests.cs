@@ -113,6 +113,14 @@ public sealed class RectTransformTests
         Assert.Equal(new Vector3(110f, 20f, 0f), corners[2]);
         Assert.Equal(new Vector3(110f, 70f, 0f), corners[3]);
 
+        // A child's pivot found through its parent lands where the child's own mapping puts it.
+        var child = UiScene.Rect(rt, "Child", 30f, 10f, 20f, 20f);
+        child.Pivot = new Vector2(0.5f, 0.5f);
+        child.Transform.LocalScale = new Vector3(3f, 3f, 1f);
+        Assert.Equal(new Vector2(30f, 10f), child.PivotInParent);
+        Assert.Equal(child.LocalToScreenPoint(Vector2.Zero), rt.LocalToScreenPoint(child.PivotInParent));
+        Assert.Equal(new Vector2(40f, 30f), rt.LocalToScreenPoint(child.PivotInParent));
+
         // Local space is relative to the pivot (here the top-left corner).
         Assert.Equal(new Vector2(60f, 45f), rt.LocalToScreenPoint(new Vector2(50f, 25f)));
         Assert.Equal(new Vector2(50f, 25f), rt.ScreenToLocalPoint(new Vector2(60f, 45f)));

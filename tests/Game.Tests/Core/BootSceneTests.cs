@@ -27,10 +27,6 @@ public sealed class BootSceneTests : IDisposable
         Assert.NotNull(Camera.Main);
         Assert.True(gm.IsInitialised);
         Assert.DoesNotContain(_world.Warnings, w => w.Contains("camera"));
-
-        // Without a title scene the game stays where it is.
-        _world.Frames(10);
-        Assert.Equal("Boot", SceneManager.GetActiveScene().Name);
     }
 
     [Fact]

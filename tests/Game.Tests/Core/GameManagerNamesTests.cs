@@ -51,9 +51,22 @@ public sealed class GameManagerNamesTests : IDisposable
         Assert.Equal("Menu", GameManager.GetIdentifierScene("Menu"));
     }
 
+    [Fact]
+    public void A_level_scene_goes_through_the_loading_scene_with_its_identifier_name()
+    {
+        _world.Start(gm => gm.IdentifierBase = "Z");
+        SceneManager.Register("Z-Level1", () => new LastCheckpoint.Engine.GameObject("level"));
+        SceneManager.Register(LastCheckpoint.Game.Gameplay.Menus.Constants.LOADING_SCENE_NAME, () => new LastCheckpoint.Engine.GameObject("loading"));
+
+        GameManager.LoadSceneWithTransitions("Level1");
+        _world.Frames(2);
+
+        Assert.Equal(LastCheckpoint.Game.Gameplay.Menus.Constants.LOADING_SCENE_NAME, SceneManager.GetActiveScene().Name);
+        Assert.Equal("Z-Level1", LastCheckpoint.Game.Gameplay.Menus.SceneController.scene);
+    }
+
     [Theory]
     [InlineData("Menu", "Z-Menu")]
-    [InlineData("Level1", "Z-Level1")]
     public void Changing_scene_loads_the_identifier_scene_at_the_end_of_the_frame(string asked, string loaded)
     {
         _world.Start(gm => gm.IdentifierBase = "Z");

@@ -169,4 +169,67 @@ public sealed class LocalisationComponentTests : IDisposable
         Assert.Null(LastCheckpoint.Game.GameStructure.GameItem.LoadFromResources<LastCheckpoint.Game.GameStructure.Character>("Character", 2));
         Assert.Contains(_world.Warnings, w => w.Contains("Character_2.json") && w.Contains("Elvish"));
     }
+
+    [Theory]
+    [InlineData(new[] { "English" }, false)]
+    [InlineData(new[] { "English", "German" }, true)]
+    public void The_language_choice_shows_only_when_there_is_more_than_one_language(string[] allowed, bool met)
+    {
+        Store.AllowedLanguages = allowed;
+        var shown = new GameObject("Choice");
+        var hidden = new GameObject("NoChoice");
+        var go = new GameObject("Switch");
+        go.SetActive(false);
+        var component = go.AddComponent<EnableIfMultipleLanguages>();
+        component.ConditionMetGameObject = shown;
+        component.ConditionNotMetGameObject = hidden;
+        go.SetActive(true);
+
+        Assert.Equal(met, shown.ActiveSelf);
+        Assert.Equal(!met, hidden.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_language_button_switches_every_localised_text_picture_and_language_switch_by_the_next_frame()
+    {
+        var (text, _) = TextWith("", "Menu.Play");
+        var german = Sprite.Create(new Texture2D(1, 1, "de"));
+        var sprite = new LocalisableSprite();
+        sprite.LocalisedObjects.Add(new LocalisableObject.LocalisedObject { Language = SystemLanguage.German, Object = german });
+        var imageObject = new GameObject("Flag");
+        var image = imageObject.AddComponent<Image>();
+        imageObject.SetActive(false);
+        imageObject.AddComponent<LocaliseImage>().Sprite = sprite;
+        imageObject.SetActive(true);
+        Assert.Null(image.Sprite);
+
+        var germanOnly = new GameObject("GermanOnly");
+        var switchObject = new GameObject("IfGerman");
+        switchObject.SetActive(false);
+        var ifGerman = switchObject.AddComponent<EnableIfLanguage>();
+        ifGerman.Language = "German";
+        ifGerman.Run = LastCheckpoint.Game.Presentation.RunOnState.RunType.OnUpdate;
+        ifGerman.ConditionMetGameObject = germanOnly;
+        switchObject.SetActive(true);
+
+        var buttonObject = new GameObject("Deutsch");
+        var button = buttonObject.AddComponent<Button>();
+        buttonObject.AddComponent<OnButtonClickSetLanguage>().Language = "German";
+        _world.Frames(1);
+        Assert.False(germanOnly.ActiveSelf);
+
+        button.Press();
+        Assert.Equal("German", Store.Language);
+        _world.Frames(1);
+        Assert.Equal("Spielen", text.Value);
+        Assert.Same(german, image.Sprite);
+        Assert.True(germanOnly.ActiveSelf);
+
+        var unknown = new GameObject("Klingon");
+        var unknownButton = unknown.AddComponent<Button>();
+        unknown.AddComponent<OnButtonClickSetLanguage>().Language = "Klingon";
+        _world.Frames(1);
+        unknownButton.Press();
+        Assert.Equal("German", Store.Language);
+    }
 }

@@ -1,0 +1,7 @@
+namespace LastCheckpoint.Game.Gameplay.Menus;
+
+/// <summary>Keeps its object alive across scene changes.</summary>
+public sealed class DontDestroy : Behaviour
+{
+    protected override void Awake() => DontDestroyOnLoad(GameObject);
+}

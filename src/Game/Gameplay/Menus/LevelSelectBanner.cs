@@ -1,0 +1,6 @@
+namespace LastCheckpoint.Game.Gameplay.Menus;
+
+/// <summary>Marks the banner area of a level selection screen; it has no behaviour of its own.</summary>
+public sealed class LevelSelectBanner : Behaviour
+{
+}

@@ -1,0 +1,9 @@
+using LastCheckpoint.Game.Core;
+
+namespace LastCheckpoint.Game.Gameplay.Menus;
+
+/// <summary>Button target that starts the game scene "Ingame".</summary>
+public sealed class MenuHandler : Behaviour
+{
+    public void StartGame() => GameManager.LoadSceneWithTransitions("Ingame");
+}

@@ -1,0 +1,52 @@
+using LastCheckpoint.Engine.Animation;
+using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Game.UI.Theme;
+
+namespace LastCheckpoint.Game.Gameplay.Tutorial;
+
+/// <summary>
+/// Builds the tutorial of a level: the handler and its information panel with the controls (move,
+/// aim, shoot, reload, sprint, jump, pause), which fades in and out and has a button to put it away.
+/// </summary>
+public static class TutorialPanel
+{
+    public static readonly string[] LineKeys = { "Tutorial.Move", "Tutorial.Aim", "Tutorial.Shoot", "Tutorial.Reload", "Tutorial.Sprint", "Tutorial.Jump", "Tutorial.Pause" };
+
+    public static TutorialHandler AddTo(Transform? sceneRoot)
+    {
+        var canvas = ThemeBuilder.Canvas("Tutorial", ThemeMetrics.WindowSortingOrder - 10, sceneRoot);
+        var handler = canvas.GameObject.AddComponent<TutorialHandler>();
+
+        var panel = ThemeBuilder.Card(canvas.Transform, "Content", catchesPointer: true);
+        panel.Color = ThemeColors.Panel;
+        ThemeBuilder.Place(panel.RectTransform, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(420f, 452f), new Vector2(0f, 0.5f));
+        var group = panel.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+
+        var title = ThemeBuilder.LocalisedLabel(panel.Transform, "Title", "Tutorial.Title", TextStyle.Heading, TextAnchor.MiddleLeft);
+        ThemeBuilder.Row(title.RectTransform, 16f, 48f, 24f);
+        float top = 72f;
+        foreach (var key in LineKeys)
+        {
+            var line = ThemeBuilder.LocalisedLabel(panel.Transform, key, key, TextStyle.Body, TextAnchor.MiddleLeft);
+            ThemeBuilder.Row(line.RectTransform, top, 38f, 28f);
+            top += 40f;
+        }
+        var close = ThemeBuilder.Button(panel.Transform, "CloseButton", "Tutorial.Close", ButtonStyle.Secondary);
+        ThemeBuilder.Place(close.RectTransform, ThemeBuilder.BottomCenter, new Vector2(0f, -16f), new Vector2(260f, ThemeMetrics.SmallButtonHeight), new Vector2(0.5f, 1f));
+        close.OnClick.AddPersistentListener(handler, nameof(TutorialHandler.HideInfo));
+
+        var fadeIn = panel.GameObject.AddComponent<UITweenAnimation>();
+        fadeIn.Identifier = "In";
+        fadeIn.AnimationType = UITweenType.Fade;
+        fadeIn.EndValue = new Vector3(1f, 0f, 0f);
+        fadeIn.Duration = 0.35f;
+        var fadeOut = panel.GameObject.AddComponent<UITweenAnimation>();
+        fadeOut.Identifier = "Out";
+        fadeOut.AnimationType = UITweenType.Fade;
+        fadeOut.EndValue = Vector3.Zero;
+        fadeOut.Duration = 0.35f;
+        fadeOut.OnComplete.AddPersistentListener(handler, nameof(TutorialHandler.InfoHidden));
+        return handler;
+    }
+}

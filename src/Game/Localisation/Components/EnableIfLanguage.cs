@@ -1,0 +1,12 @@
+using LastCheckpoint.Game.Presentation;
+using Store = LastCheckpoint.Game.Localisation.LocaliseText;
+
+namespace LastCheckpoint.Game.Localisation.Components;
+
+/// <summary>Shows <see cref="EnableDisableGameObject.ConditionMetGameObject"/> while the current language is <see cref="Language"/>, the other object otherwise.</summary>
+public sealed class EnableIfLanguage : EnableDisableGameObject
+{
+    public string Language { get; set; } = "";
+
+    public override bool IsConditionMet() => string.Equals(Store.Language, Language, StringComparison.Ordinal);
+}

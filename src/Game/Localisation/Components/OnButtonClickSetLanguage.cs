@@ -1,0 +1,12 @@
+using LastCheckpoint.Game.UI.Buttons;
+using Store = LastCheckpoint.Game.Localisation.LocaliseText;
+
+namespace LastCheckpoint.Game.Localisation.Components;
+
+/// <summary>A button that switches the game to <see cref="Language"/>; names the table does not know are ignored.</summary>
+public sealed class OnButtonClickSetLanguage : OnButtonClick
+{
+    public string Language { get; set; } = "";
+
+    public override void OnClick() => Store.Language = Language;
+}

@@ -1,0 +1,88 @@
+using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Game.GameStructure;
+using LastCheckpoint.Game.UI.Buttons;
+using LastCheckpoint.Game.UI.GameItems;
+using LastCheckpoint.Game.UI.Selection;
+using LastCheckpoint.Game.UI.Theme;
+
+namespace LastCheckpoint.Game.Scenes.Menus;
+
+/// <summary>
+/// "GunMenu": the guns on the left (a click selects one, a locked one offers its coin unlock), the
+/// selected gun's name, description and five rating bars on the right, and Start, which is pressable
+/// only with an unlocked gun and goes through the loading scene into the selected level. Escape
+/// and the back button return to the world's level selection.
+/// </summary>
+public static class GunSelectionScene
+{
+    public static readonly (string Tag, string LabelKey)[] Ratings =
+    {
+        ("Damage", "Gun.Damage"),
+        ("Accuracy", "Gun.Accuracy"),
+        ("RateOfFire", "Gun.RateOfFire"),
+        ("Portability", "Gun.Portability"),
+        ("Bullets", "Gun.Bullets"),
+    };
+
+    public static void Build()
+    {
+        var screen = MenuScreen.Create("Menu.GunSelectTitle", MenuSceneNames.LevelSelectionPrefix + "{0}", backToSelectedWorld: true);
+
+        var list = ThemeBuilder.Rect(screen.Content, "Guns");
+        ThemeBuilder.Place(list, ThemeBuilder.TopLeft, new Vector2(60f, 24f), new Vector2(SelectionTemplates.GunRowSize.X, 5f * SelectionTemplates.GunRowSize.Y + 4f * 14f));
+        var column = ThemeBuilder.Column(list, 14f);
+        column.ChildControlHeight = false;
+        var creator = list.GameObject.AddComponent<CreateCharacterButtons>();
+        creator.Prefab = Templates.Get(SelectionTemplates.GunButton);
+        creator.SelectionMode = GameItemButton.SelectionModeType.Select;
+        creator.ClickToUnlock = true;
+
+        var panel = ThemeBuilder.Card(screen.Content, "GunInfo", catchesPointer: false);
+        ThemeBuilder.Place(panel.RectTransform, ThemeBuilder.TopRight, new Vector2(-60f, 24f), new Vector2(700f, 516f));
+        var name = ThemeBuilder.Label(panel.Transform, "GunName", "", TextStyle.Heading, TextAnchor.MiddleLeft);
+        ThemeBuilder.Row(name.RectTransform, 20f, 50f, 28f);
+        name.GameObject.AddComponent<ShowCharacterInfo>().Text = Localisation.LocalisableText.CreateNonLocalised("{1}");
+        var description = ThemeBuilder.Label(panel.Transform, "GunDescription", "", TextStyle.Body, TextAnchor.UpperLeft);
+        description.Color = ThemeColors.TextDim;
+        ThemeBuilder.Row(description.RectTransform, 76f, 64f, 28f);
+        description.GameObject.AddComponent<ShowCharacterInfo>().Text = Localisation.LocalisableText.CreateNonLocalised("{2}");
+
+        float top = 156f;
+        var bars = new Slider[Ratings.Length];
+        for (int i = 0; i < Ratings.Length; i++)
+        {
+            var row = ThemeBuilder.Rect(panel.Transform, Ratings[i].Tag);
+            ThemeBuilder.Row(row, top, 46f, 28f);
+            var label = ThemeBuilder.LocalisedLabel(row, "Label", Ratings[i].LabelKey, TextStyle.Body, TextAnchor.MiddleLeft);
+            label.RectTransform.AnchorMin = Vector2.Zero;
+            label.RectTransform.AnchorMax = new Vector2(0.36f, 1f);
+            label.RectTransform.SizeDelta = Vector2.Zero;
+            var bar = RatingBar(row);
+            bars[i] = bar;
+            top += 54f;
+        }
+        _ = bars;
+
+        var start = ThemeBuilder.Button(panel.Transform, "StartButton", "Select.StartLevel");
+        ThemeBuilder.Place(start.RectTransform, ThemeBuilder.BottomRight, new Vector2(-28f, -28f), new Vector2(300f, ThemeMetrics.ButtonHeight));
+        start.GameObject.AddComponent<OnButtonClickLoadSelectedLevel>().LevelName = MenuSceneNames.LevelFormat;
+        start.GameObject.AddComponent<EnableBasedUponCharacterUnlocked>().EnableMode = GameItemContextConditionallyEnable<Character>.EnableModeType.Button;
+        screen.Scope.FirstSelected = start.GameObject;
+
+        MenuHeader.AddCoins(screen);
+    }
+
+    /// <summary>A bar the player reads, not moves: a track and an accent fill.</summary>
+    private static Slider RatingBar(RectTransform row)
+    {
+        var slider = ThemeBuilder.Slider(row, "Bar", 0f, 1f);
+        slider.RectTransform.AnchorMin = new Vector2(0.4f, 0f);
+        slider.RectTransform.AnchorMax = Vector2.One;
+        slider.RectTransform.SizeDelta = Vector2.Zero;
+        slider.Interactable = false;
+        slider.NavigationMode = NavigationMode.None;
+        slider.Transition = SelectableTransition.None;
+        slider.HandleRect!.GameObject.SetActive(false);
+        return slider;
+    }
+}

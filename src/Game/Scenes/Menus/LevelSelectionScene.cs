@@ -1,0 +1,49 @@
+using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Game.Gameplay.Menus;
+using LastCheckpoint.Game.GameStructure;
+using LastCheckpoint.Game.UI.GameItems;
+using LastCheckpoint.Game.UI.Selection;
+using LastCheckpoint.Game.UI.Theme;
+
+namespace LastCheckpoint.Game.Scenes.Menus;
+
+/// <summary>
+/// "Theme1", "Theme2": the levels of one world as cards with their stars and best scores; an
+/// unlocked level goes on to the gun selection, a locked one offers its coin unlock. Escape (and the
+/// back button) returns to the world selection.
+/// </summary>
+public static class LevelSelectionScene
+{
+    public static string NameFor(int world) => MenuSceneNames.LevelSelectionPrefix + world.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static void Build(int world)
+    {
+        // First of all, so the level buttons are made from this world's levels.
+        new GameObject("World").AddComponent<SelectWorld>().WorldNumber = world;
+
+        var screen = MenuScreen.Create("Menu.LevelSelectTitle", MenuSceneNames.WorldSelection, backOnEscape: false);
+        new GameObject("Menu").AddComponent<MenuManager>();
+
+        var worldName = ThemeBuilder.Label(screen.Content, "WorldName", "", TextStyle.Body);
+        worldName.Color = ThemeColors.TextDim;
+        ThemeBuilder.Row(worldName.RectTransform, 4f, 34f, 200f);
+        var info = worldName.GameObject.AddComponent<ShowWorldInfo>();
+        info.Text = Localisation.LocalisableText.CreateNonLocalised("{1}");
+
+        var list = ThemeBuilder.Rect(screen.Content, "Levels");
+        ThemeBuilder.Stretch(list, 40f, 70f, 40f, 90f);
+        var grid = list.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = SelectionTemplates.LevelCardSize;
+        grid.Spacing = new Vector2(24f, 24f);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 5;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        var creator = list.GameObject.AddComponent<CreateLevelButtons>();
+        creator.Prefab = Templates.Get(SelectionTemplates.LevelButton);
+        creator.SelectionMode = GameItemButton.SelectionModeType.ClickThrough;
+        creator.ClickUnlockedSceneToLoad = MenuSceneNames.GunSelection;
+        creator.ClickToUnlock = true;
+        screen.Scope.FirstSelected = list.GameObject;
+        MenuHeader.AddCoins(screen);
+    }
+}

@@ -1,0 +1,53 @@
+using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Game.Gameplay.Menus;
+using LastCheckpoint.Game.UI.Buttons;
+using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Game.UI.Windows;
+
+namespace LastCheckpoint.Game.Scenes.Menus;
+
+/// <summary>The main menu: play, settings and quit, over the town; Escape goes back to the title.</summary>
+public static class MainMenuScene
+{
+    public static void Build()
+    {
+        var screen = MenuScreen.Create("", null, skyline: true);
+        var root = screen.Content;
+
+        var name = ThemeBuilder.LocalisedLabel(root, "GameName", "Title.Name", TextStyle.Title);
+        name.FontSize = 72;
+        name.ResizeTextMaxSize = 72;
+        name.Alignment = TextAnchor.MiddleLeft;
+        ThemeBuilder.Place(name.RectTransform, ThemeBuilder.TopLeft, new Vector2(88f, 70f), new Vector2(760f, 96f));
+        var tagline = ThemeBuilder.LocalisedLabel(root, "Tagline", "Title.Tagline", TextStyle.Body, TextAnchor.MiddleLeft);
+        ThemeBuilder.Place(tagline.RectTransform, ThemeBuilder.TopLeft, new Vector2(92f, 164f), new Vector2(760f, 36f));
+
+        var column = ThemeBuilder.Rect(root, "Buttons");
+        ThemeBuilder.Place(column, ThemeBuilder.TopLeft, new Vector2(88f, 232f), new Vector2(400f, 5f * ThemeMetrics.ButtonHeight + 4f * ThemeMetrics.Spacing));
+        ThemeBuilder.Column(column);
+
+        var play = MenuButton(column, "PlayButton", "Menu.Play", ButtonStyle.Primary);
+        play.GameObject.AddComponent<OnButtonClickLoadScene>().SceneName = MenuSceneNames.WorldSelection;
+        var settings = MenuButton(column, "SettingsButton", "Menu.Settings", ButtonStyle.Secondary);
+        settings.GameObject.AddComponent<OnButtonClickShowSettings>();
+        var quit = MenuButton(column, "QuitButton", "Menu.Quit", ButtonStyle.Danger);
+        quit.GameObject.AddComponent<OnButtonClickExit>();
+
+        var version = ThemeBuilder.LocalisedLabel(root, "Version", "Menu.Version", TextStyle.Caption, TextAnchor.MiddleRight, GameVersion.Text);
+        ThemeBuilder.Place(version.RectTransform, ThemeBuilder.BottomRight, new Vector2(-24f, -14f), new Vector2(360f, 28f));
+
+        SettingsWindow.Build();
+
+        screen.Scope.FirstSelected = play.GameObject;
+        var back = screen.Root.GameObject.AddComponent<SceneLink>();
+        back.SceneName = MenuSceneNames.Title;
+        screen.Scope.OnCancel.AddPersistentListener(back, nameof(SceneLink.Load));
+    }
+
+    private static Button MenuButton(RectTransform column, string name, string key, ButtonStyle style)
+    {
+        var button = ThemeBuilder.Button(column, name, key, style);
+        ThemeBuilder.Size(button, ThemeMetrics.ButtonHeight);
+        return button;
+    }
+}

@@ -1,0 +1,203 @@
+using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Game.GameStructure;
+using LastCheckpoint.Game.UI.GameItems;
+using LastCheckpoint.Game.UI.Selection;
+using LastCheckpoint.Game.UI.Theme;
+
+namespace LastCheckpoint.Game.Scenes.Menus;
+
+/// <summary>
+/// The button templates of the selection screens, registered once and copied once per item: a
+/// level card (number, name, stars, best score, lock and price), a world card and a gun row. Each
+/// carries the parts its button looks for by name.
+/// </summary>
+public static class SelectionTemplates
+{
+    public const string LevelButton = "Selection/LevelButton";
+    public const string WorldButton = "Selection/WorldButton";
+    public const string GunButton = "Selection/GunButton";
+
+    public static readonly Vector2 LevelCardSize = new(210f, 268f);
+    public static readonly Vector2 WorldCardSize = new(470f, 330f);
+    public static readonly Vector2 GunRowSize = new(400f, 76f);
+
+    public static void Register()
+    {
+        Templates.Register(LevelButton, BuildLevelButton);
+        Templates.Register(WorldButton, BuildWorldButton);
+        Templates.Register(GunButton, BuildGunButton);
+    }
+
+    private static GameObject BuildLevelButton()
+    {
+        var button = Surface("LevelButton", LevelCardSize);
+        var card = button.Transform;
+        var level = button.GameObject.AddComponent<UI.Selection.LevelButton>();
+        level.ClickToUnlock = true;
+
+        var number = ThemeBuilder.Label(card, "Number", "", TextStyle.Title);
+        number.FontSize = 72;
+        number.ResizeTextMaxSize = 72;
+        ThemeBuilder.Row(number.RectTransform, 14f, 86f, 12f);
+        ShowInfo<ShowLevelInfo, Level>(number, level, "{0}");
+
+        var name = ThemeBuilder.Label(card, "Name", "", TextStyle.Body);
+        ThemeBuilder.Row(name.RectTransform, 102f, 56f, 12f);
+
+        var stars = ThemeBuilder.Rect(card, "StarsWon");
+        ThemeBuilder.Row(stars, 162f, 44f, 24f);
+        for (int i = 0; i < 3; i++)
+        {
+            var slot = ThemeBuilder.Rect(stars, "Star" + (i + 1));
+            ThemeBuilder.Place(slot, ThemeBuilder.Center, new Vector2((i - 1) * 48f, i == 1 ? -4f : 2f), new Vector2(42f, 42f));
+            var notWon = ThemeBuilder.Icon(slot, "Star" + (i + 1) + "NotWon", ThemeIcons.Star, ThemeColors.StarEmpty);
+            ThemeBuilder.Stretch(notWon.RectTransform);
+            var won = ThemeBuilder.Icon(slot, "Star" + (i + 1) + "Won", ThemeIcons.Star, ThemeColors.Gold);
+            ThemeBuilder.Stretch(won.RectTransform);
+        }
+
+        var best = ThemeBuilder.Rect(card, "HighScore");
+        ThemeBuilder.Row(best, 214f, 34f, 12f);
+        var caption = ThemeBuilder.LocalisedLabel(best, "Caption", "Select.HighScore", TextStyle.Caption, TextAnchor.MiddleRight, "");
+        caption.RectTransform.AnchorMin = Vector2.Zero;
+        caption.RectTransform.AnchorMax = new Vector2(0.55f, 1f);
+        caption.RectTransform.SizeDelta = Vector2.Zero;
+        var score = ThemeBuilder.Label(best, "HighScoreText", "0", TextStyle.Value, TextAnchor.MiddleLeft);
+        score.RectTransform.AnchorMin = new Vector2(0.57f, 0f);
+        score.RectTransform.AnchorMax = Vector2.One;
+        score.RectTransform.SizeDelta = Vector2.Zero;
+
+        AddLock(card, ThemeBuilder.Center, new Vector2(0f, 50f), 56f);
+        AddPrice(card, 214f);
+        ThemeBuilder.AddFocusFrame(button);
+        button.GameObject.AddComponent<PopEffect>();
+        return button.GameObject;
+    }
+
+    private static GameObject BuildWorldButton()
+    {
+        var button = Surface("WorldButton", WorldCardSize);
+        var card = button.Transform;
+        var world = button.GameObject.AddComponent<UI.Selection.WorldButton>();
+        world.ClickToUnlock = true;
+        world.ClickUnlockedSceneToLoad = MenuSceneNames.LevelSelectionPrefix + "{0}";
+
+        var name = ThemeBuilder.Label(card, "Name", "", TextStyle.Heading, TextAnchor.MiddleLeft);
+        ThemeBuilder.Row(name.RectTransform, 36f, 60f, 24f);
+
+        var description = ThemeBuilder.Label(card, "Description", "", TextStyle.Body, TextAnchor.UpperLeft);
+        ThemeBuilder.Row(description.RectTransform, 116f, 96f, 24f);
+        ShowInfo<ShowWorldInfo, World>(description, world, "{2}");
+
+        var picture = ThemeBuilder.Rect(card, "Skyline");
+        ThemeBuilder.Row(picture, 222f, 80f, 24f);
+        for (int i = 0; i < 9; i++)
+        {
+            float h = 24f + (i * 37 % 5) * 11f;
+            var block = ThemeBuilder.Fill(picture, "Block", ThemeColors.Background);
+            block.RectTransform.AnchorMin = new Vector2(i / 9f, 1f);
+            block.RectTransform.AnchorMax = new Vector2((i + 0.85f) / 9f, 1f);
+            block.RectTransform.Pivot = new Vector2(0.5f, 1f);
+            block.RectTransform.SizeDelta = new Vector2(0f, h);
+        }
+
+        AddLock(card, ThemeBuilder.TopRight, new Vector2(-24f, 28f), 52f);
+        AddPrice(card, 240f);
+        ThemeBuilder.AddFocusFrame(button);
+        button.GameObject.AddComponent<PopEffect>();
+        return button.GameObject;
+    }
+
+    private static GameObject BuildGunButton()
+    {
+        var button = Surface("GunButton", GunRowSize);
+        var row = button.Transform;
+        var gun = button.GameObject.AddComponent<CharacterButton>();
+        gun.SelectionMode = GameItemButton.SelectionModeType.Select;
+        gun.ClickToUnlock = true;
+
+        var highlight = ThemeBuilder.Rect(row, "Highlight");
+        ThemeBuilder.Stretch(highlight);
+        var bar = ThemeBuilder.Fill(highlight, "Bar", ThemeColors.Accent);
+        bar.RectTransform.AnchorMin = Vector2.Zero;
+        bar.RectTransform.AnchorMax = new Vector2(0f, 1f);
+        bar.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        bar.RectTransform.SizeDelta = new Vector2(8f, 0f);
+        ThemeBuilder.AddBorder(highlight, ThemeColors.Accent);
+        highlight.GameObject.SetActive(false);
+
+        var name = ThemeBuilder.Label(row, "Name", "", TextStyle.Body, TextAnchor.MiddleLeft);
+        name.RectTransform.AnchorMin = Vector2.Zero;
+        name.RectTransform.AnchorMax = new Vector2(0.62f, 1f);
+        name.RectTransform.OffsetMin = new Vector2(28f, 6f);
+        name.RectTransform.OffsetMax = new Vector2(0f, -6f);
+
+        var locked = ThemeBuilder.Icon(row, "Lock", ThemeIcons.Lock, ThemeColors.TextDim);
+        ThemeBuilder.Place(locked.RectTransform, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(34f, 34f), new Vector2(1f, 0.5f));
+
+        var price = ThemeBuilder.Rect(row, "ValueToUnlock");
+        ThemeBuilder.Place(price, new Vector2(1f, 0.5f), new Vector2(-62f, 0f), new Vector2(120f, 40f), new Vector2(1f, 0.5f));
+        PriceParts(price);
+
+        var best = ThemeBuilder.Rect(row, "HighScore");
+        ThemeBuilder.Place(best, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(40f, 40f), new Vector2(1f, 0.5f));
+        // Unlocked guns show a tick where locked ones show their lock.
+        var owned = ThemeBuilder.Icon(best, "Owned", ThemeIcons.Check, ThemeColors.Success);
+        ThemeBuilder.Stretch(owned.RectTransform);
+
+        ThemeBuilder.AddFocusFrame(button);
+        button.GameObject.AddComponent<PopEffect>();
+        return button.GameObject;
+    }
+
+    /// <summary>A card's surface: a raised panel that is a button, with a border.</summary>
+    private static Button Surface(string name, Vector2 size)
+    {
+        var button = ThemeBuilder.BareButton(null, name, ButtonStyle.Secondary);
+        ((Image)button.TargetGraphic!).Color = ThemeColors.PanelRaised;
+        button.RectTransform.SizeDelta = size;
+        ThemeBuilder.AddBorder(button.Transform, ThemeColors.Border);
+        return button;
+    }
+
+    /// <summary>The lock: a veil over the card and the padlock in its middle.</summary>
+    private static void AddLock(Transform card, Vector2 anchor, Vector2 iconOffset, float iconSize)
+    {
+        var veil = ThemeBuilder.Fill(card, "Lock", ThemeColors.LockedVeil);
+        ThemeBuilder.Stretch(veil.RectTransform);
+        var icon = ThemeBuilder.Icon(veil.Transform, "Padlock", ThemeIcons.Lock, ThemeColors.Text);
+        ThemeBuilder.Place(icon.RectTransform, anchor, iconOffset, new Vector2(iconSize, iconSize));
+    }
+
+    /// <summary>The price of a locked item: a coin and "x150".</summary>
+    private static void AddPrice(Transform card, float top)
+    {
+        var price = ThemeBuilder.Rect(card, "ValueToUnlock");
+        ThemeBuilder.Row(price, top, 40f, 12f);
+        PriceParts(price);
+    }
+
+    private static void PriceParts(RectTransform price)
+    {
+        var coin = ThemeBuilder.Icon(price, "Coin", ThemeIcons.Coin, ThemeColors.Gold);
+        ThemeBuilder.Place(coin.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-34f, 0f), new Vector2(30f, 30f), new Vector2(1f, 0.5f));
+        var amount = ThemeBuilder.Label(price, "ValueToUnlockAmount", "", TextStyle.Value, TextAnchor.MiddleLeft);
+        amount.Color = Color.White;
+        amount.RectTransform.AnchorMin = new Vector2(0.5f, 0f);
+        amount.RectTransform.AnchorMax = new Vector2(1f, 1f);
+        amount.RectTransform.OffsetMin = new Vector2(-28f, 0f);
+        amount.RectTransform.OffsetMax = Vector2.Zero;
+    }
+
+    /// <summary>Adds an info component that shows the button's own item through the given format ({0} number, {1} name, {2} description).</summary>
+    private static TInfo ShowInfo<TInfo, TItem>(Text text, GameItemContextBase button, string format)
+        where TInfo : ShowGameItemInfo<TItem>, new()
+        where TItem : GameItem, new()
+    {
+        var info = text.GameObject.AddComponent<TInfo>();
+        info.Context.ContextMode = GameItemContext.ContextModeType.Reference;
+        info.Context.ReferencedGameItemContextBase = button;
+        info.Text = Localisation.LocalisableText.CreateNonLocalised(format);
+        return info;
+    }
+}

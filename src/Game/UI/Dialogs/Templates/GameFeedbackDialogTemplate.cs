@@ -1,0 +1,27 @@
+using LastCheckpoint.Game.UI.Theme;
+
+namespace LastCheckpoint.Game.UI.Dialogs.Templates;
+
+/// <summary>
+/// The rating prompt: title and texts, the fixed yes/no buttons for the like-it question, and
+/// its own row of choices: rate now (OK), ask again later (custom result 0), no thanks (Cancel).
+/// </summary>
+public static class GameFeedbackDialogTemplate
+{
+    public const string RateKey = "GameFeedback.Button.Rate";
+    public const string LaterKey = "GameFeedback.Button.Later";
+    public const string NoThanksKey = "GameFeedback.Button.NoThanks";
+
+    public static GameObject Build()
+    {
+        var root = DialogLook.Root<GameFeedbackDialogInstance>(DialogTemplates.GameFeedbackDialogName, new Vector2(820f, 540f), out var target, out var content);
+        var dialog = root.GetComponent<DialogInstance>()!;
+        GeneralMessageTemplate.AddBody(content, dialog);
+        var choices = DialogLook.ButtonRow(content, GameFeedbackDialogInstance.FeedbackButtonsName);
+        DialogLook.Button(choices, "RateButton", RateKey, ButtonStyle.Primary, dialog, nameof(DialogInstance.DoneOk), active: true);
+        DialogLook.Button(choices, "LaterButton", LaterKey, ButtonStyle.Secondary, dialog, nameof(DialogInstance.DoneCustom), 0, active: true);
+        DialogLook.Button(choices, "NoThanksButton", NoThanksKey, ButtonStyle.Secondary, dialog, nameof(DialogInstance.DoneCancel), active: true);
+        target.SetActive(false);
+        return root;
+    }
+}

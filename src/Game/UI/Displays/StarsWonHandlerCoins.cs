@@ -1,0 +1,13 @@
+using LastCheckpoint.Game.GameStructure.Messages;
+
+namespace LastCheckpoint.Game.UI.Displays;
+
+/// <summary>Awards level stars as the level's coins reach the targets.</summary>
+public class StarsWonHandlerCoins : StarsWonHandler<LevelCoinsChangedMessage>
+{
+    public override bool RunMethod(LevelCoinsChangedMessage message)
+    {
+        Award(message.Level, message.NewCoins);
+        return true;
+    }
+}

@@ -1,0 +1,15 @@
+using LastCheckpoint.Game.GameStructure;
+using LastCheckpoint.Game.UI.GameItems;
+
+namespace LastCheckpoint.Game.UI.Selection;
+
+/// <summary>A character's button (in this game, a gun on the weapon selection).</summary>
+public class CharacterButton : GameItemButton<Character>
+{
+    public CharacterButton()
+        : base("Character")
+    {
+    }
+
+    public override GameItemManager<Character, GameItem>? GetGameItemManager() => GameItemCollections.Characters;
+}

@@ -1,0 +1,12 @@
+using LastCheckpoint.Game.GameStructure;
+using LastCheckpoint.Game.UI.GameItems;
+
+namespace LastCheckpoint.Game.UI.Selection;
+
+/// <summary>One button per item of the game's levels.</summary>
+public class CreateLevelButtons : CreateGameItemButtons<LevelButton, Level>
+{
+    public CreateLevelButtons() => ClickUnlockedSceneToLoad = "Game";
+
+    public override GameItemManager<Level, GameItem>? GetGameItemManager() => GameItemCollections.Levels;
+}

@@ -1,0 +1,9 @@
+namespace LastCheckpoint.Game.UI.Theme;
+
+/// <summary>How a button looks: the screen's main choice, an ordinary one, or one that ends or leaves something.</summary>
+public enum ButtonStyle
+{
+    Primary,
+    Secondary,
+    Danger,
+}

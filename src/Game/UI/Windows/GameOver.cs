@@ -1,0 +1,301 @@
+using System.Globalization;
+using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Game.Core;
+using LastCheckpoint.Game.Core.Messaging;
+using LastCheckpoint.Game.Core.Preferences;
+using LastCheckpoint.Game.GameStructure;
+using LastCheckpoint.Game.GameStructure.Messages;
+using LastCheckpoint.Game.Localisation;
+using LastCheckpoint.Game.Presentation;
+using LastCheckpoint.Game.UI.Dialogs;
+using LastCheckpoint.Game.UI.Theme;
+
+namespace LastCheckpoint.Game.UI.Windows;
+
+/// <summary>
+/// The window that closes a level, one per scene on the object of its dialog. When the level
+/// manager shows it, it settles the level's results into the player's totals, shows the stars, time,
+/// coins and score of the play and the coins still needed for the next unlock, saves, and opens;
+/// Continue and Retry leave it. It finds its parts in the template by name.
+/// </summary>
+public class GameOver : Singleton<GameOver>, IGameOverWindow
+{
+    public enum CopyType
+    {
+        None = 0,
+        Always = 1,
+        OnWin = 2,
+    }
+
+    public enum ResetTimeScaleType
+    {
+        None = 0,
+        Close = 1,
+        OnDestroy = 2,
+    }
+
+    private float _oldTimeScale = 1f;
+    [NonSerialized] private bool _timeScaleChanged;
+    [NonSerialized] private Messenger.MessageListenerDelegate? _coinsListener;
+    [NonSerialized] private bool _listening;
+
+    public string LocalisationBase { get; set; } = "GameOver";
+
+    /// <summary>The play count at which the rating prompt is offered; -1 never.</summary>
+    public int TimesPlayedBeforeRatingPrompt { get; set; } = -1;
+
+    public bool ShowStars { get; set; } = true;
+    public bool ShowTime { get; set; } = true;
+    public bool ShowCoins { get; set; } = true;
+    public bool ShowScore { get; set; } = true;
+
+    /// <summary>The scene Continue loads.</summary>
+    public string ContinueScene { get; set; } = "Menu";
+
+    public CopyType UpdatePlayerScore { get; set; } = CopyType.None;
+    public CopyType UpdatePlayerCoins { get; set; } = CopyType.None;
+
+    public bool PauseWhenShown { get; set; }
+    public float TimeScale { get; set; } = 1f;
+    public ResetTimeScaleType ResetTimeScale { get; set; } = ResetTimeScaleType.Close;
+
+    public DialogInstance? DialogInstance { get; set; }
+
+    /// <summary>The time the last showing measured, from the level's start.</summary>
+    public TimeSpan ElapsedTime { get; private set; }
+
+    /// <summary>The window's root: where its named parts are looked for.</summary>
+    protected GameObject DialogObject => DialogInstance?.GameObject ?? GameObject;
+
+    protected override void GameSetup()
+    {
+        base.GameSetup();
+        DialogInstance ??= GetComponent<DialogInstance>();
+        if (DialogInstance is null) Debug.LogWarning($"Game-over window '{Name}' has no DialogInstance on its object; it cannot open");
+    }
+
+    protected override void OnEnable()
+    {
+        _coinsListener ??= PlayerCoinsChanged;
+        _listening = GameManager.SafeAddListener<PlayerCoinsChangedMessage>(_coinsListener);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_listening && _coinsListener is not null) GameManager.SafeRemoveListener<PlayerCoinsChangedMessage>(_coinsListener);
+        _listening = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (PauseWhenShown && ResetTimeScale is ResetTimeScaleType.Close or ResetTimeScaleType.OnDestroy) RestoreTimeScale();
+    }
+
+    public virtual void Show(bool isWon)
+    {
+        var manager = GameManager.IsActive ? GameManager.Instance : null;
+        var level = manager?.Levels?.Selected;
+        var player = manager?.Player;
+        if (level is null) Debug.LogWarning("The game-over window opened without a selected level; it shows no results");
+
+        if (level is not null && player is not null)
+        {
+            if (Applies(UpdatePlayerScore, isWon)) player.AddPoints(level.Score);
+            if (Applies(UpdatePlayerCoins, isWon)) player.AddCoins(level.Coins);
+        }
+
+        SetActive("Lost", !isWon);
+        SetActive("GameWon", false);
+        SetActive("WorldWon", false);
+        SetActive("LevelWon", false);
+        SetActive("Won", false);
+        if (isWon)
+        {
+            SetActive("Won", true);
+            GameHelper.ProcessCurrentLevelComplete();
+        }
+
+        if (level is not null)
+        {
+            // The window is still hidden while it is filled: a search among active objects would never find the line.
+            var achievement = GameObjectHelper.GetChildComponentOnNamedGameObject<Text>(DialogObject, "AchievementText", true);
+            if (achievement is not null) achievement.Value = LocaliseText.Format(LocalisationBase + ".Achievement", level.Score, level.Name);
+        }
+
+        ShowStarsBlock(level);
+        ShowTimeBlock();
+        ShowCoinsBlock(level);
+        ShowScoreBlock(level);
+        UpdateNeededCoins();
+
+        player?.UpdatePlayerPrefs();
+        level?.UpdatePlayerPrefs();
+        PreferencesFactory.Save();
+
+        if (PauseWhenShown)
+        {
+            _oldTimeScale = Time.TimeScale;
+            _timeScaleChanged = true;
+            Time.TimeScale = TimeScale;
+        }
+
+        DialogInstance?.Show(destroyOnClose: true, dialogButtons: DialogInstance.DialogButtonsType.Custom);
+
+        if (manager is not null && manager.TimesPlayedForRatingPrompt == TimesPlayedBeforeRatingPrompt)
+            WindowServices.RatingPrompt.GameFeedbackAssumeTheyLikeOptional();
+
+        WindowServices.Analytics.CustomEvent("GameOver", new Dictionary<string, object>
+        {
+            ["score"] = level?.Score ?? 0,
+            ["Coins"] = level?.Coins ?? 0,
+            ["time"] = ElapsedTime,
+            ["level"] = level?.Number ?? 0,
+        });
+    }
+
+    private static bool Applies(CopyType copy, bool isWon) => copy == CopyType.Always || (copy == CopyType.OnWin && isWon);
+
+    /// <summary>The stars won in this play, as bits: the level's stars now that it did not have when the play started.</summary>
+    public virtual int GetNewStarsWon()
+    {
+        if (!LevelManager.IsActive) return 0;
+        var level = GameManager.IsActive ? GameManager.Instance!.Levels?.Selected : null;
+        if (level is null) return 0;
+        // The stars only ever gain bits; the bits that are new are exactly the ones the start lacked.
+        return level.StarsWon & ~LevelManager.Instance!.StartStarsWon;
+    }
+
+    private void ShowStarsBlock(Level? level)
+    {
+        SetActive("Stars", ShowStars);
+        if (!ShowStars) return;
+        var stars = Required("Stars");
+        if (stars is null || level is null) return;
+        int newStars = GetNewStarsWon();
+        level.StarsWon |= newStars;
+        int starsWon = level.StarsWon;
+        StarWon(starsWon, newStars, GameObjectHelper.GetChildNamedGameObject(stars, "Star1", true), 1);
+        StarWon(starsWon, newStars, GameObjectHelper.GetChildNamedGameObject(stars, "Star2", true), 2);
+        StarWon(starsWon, newStars, GameObjectHelper.GetChildNamedGameObject(stars, "Star3", true), 4);
+        GameObjectHelper.SafeSetActive(GameObjectHelper.GetChildNamedGameObject(stars, "StarWon", true), newStars != 0);
+    }
+
+    /// <summary>Shows one star as won or not, and plays its animation when it was won in this play.</summary>
+    public void StarWon(int starsWon, int newStarsWon, GameObject? starGameObject, int bitMask)
+    {
+        if (starGameObject is null)
+        {
+            Debug.LogWarning($"Game-over window '{Name}': the star for bit {bitMask} is missing from its template");
+            return;
+        }
+        bool won = (starsWon & bitMask) == bitMask;
+        GameObjectHelper.SafeSetActive(GameObjectHelper.GetChildNamedGameObject(starGameObject, "NotWon", true), !won);
+        GameObjectHelper.SafeSetActive(GameObjectHelper.GetChildNamedGameObject(starGameObject, "Won", true), won);
+        if ((newStarsWon & bitMask) == bitMask) starGameObject.GetComponent<PopEffect>()?.Play();
+    }
+
+    private void ShowTimeBlock()
+    {
+        ElapsedTime = LevelManager.IsActive ? DateTime.Now - LevelManager.Instance!.StartTime : TimeSpan.Zero;
+        if (ElapsedTime < TimeSpan.Zero) ElapsedTime = TimeSpan.Zero;
+        SetActive("Time", ShowTime);
+        if (!ShowTime) return;
+        SetResult("Time", "TimeResult", FormatElapsed(ElapsedTime));
+    }
+
+    /// <summary>Minutes (two digits, whole hours dropped), a point, then seconds: 75 s is 01.15.</summary>
+    public static string FormatElapsed(TimeSpan elapsed) =>
+        elapsed.Minutes.ToString("00", CultureInfo.InvariantCulture) + "." + elapsed.Seconds.ToString("00", CultureInfo.InvariantCulture);
+
+    private void ShowCoinsBlock(Level? level)
+    {
+        SetActive("Coins", ShowCoins);
+        if (!ShowCoins) return;
+        SetResult("Coins", "CoinsResult", (level?.Coins ?? 0).ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void ShowScoreBlock(Level? level)
+    {
+        SetActive("Score", ShowScore);
+        if (!ShowScore || level is null) return;
+        string text = LocaliseText.Format(LocalisationBase + ".ScoreResult", level.Score.ToString(CultureInfo.InvariantCulture));
+        if (level.HighScore > level.OldHighScore) text += "\n" + (LocaliseText.Get(LocalisationBase + ".NewHighScore") ?? "");
+        SetResult("Score", "ScoreResult", text);
+    }
+
+    /// <summary>Shows how many coins the cheapest locked level still needs, or hides the line when nothing is left to unlock.</summary>
+    public void UpdateNeededCoins()
+    {
+        var manager = GameManager.IsActive ? GameManager.Instance : null;
+        int coins = manager?.Player?.Coins ?? 0;
+        int needed = manager?.Levels?.ExtraCoinsNeededToUnlock(coins) ?? -1;
+        var target = Named("TargetCoins");
+        if (target is null) return;
+        if (needed == -1)
+        {
+            target.SetActive(false);
+            return;
+        }
+        target.SetActive(true);
+        var text = GameObjectHelper.GetChildComponentOnNamedGameObject<Text>(target, "TargetCoins", true);
+        if (text is null) return;
+        text.Value = needed == 0
+            ? LocaliseText.Format(LocalisationBase + ".TargetCoinsGot", 0)
+            : LocaliseText.Format(LocalisationBase + ".TargetCoins", needed);
+    }
+
+    /// <summary>Coins changed while the window is up (a rewarded advert, say): the needed coins follow at once.</summary>
+    public bool PlayerCoinsChanged(BaseMessage message)
+    {
+        UpdateNeededCoins();
+        return true;
+    }
+
+    public virtual void Continue()
+    {
+        if (PauseWhenShown && ResetTimeScale == ResetTimeScaleType.Close) RestoreTimeScale();
+        GameManager.LoadSceneWithTransitions(ContinueScene);
+    }
+
+    public void Retry()
+    {
+        if (PauseWhenShown && ResetTimeScale == ResetTimeScaleType.Close) RestoreTimeScale();
+        SceneReload.ReloadCurrentScene();
+    }
+
+    public virtual void FacebookShare()
+    {
+    }
+
+    /// <summary>Puts back the time scale from before the window changed it (once).</summary>
+    protected void RestoreTimeScale()
+    {
+        if (!_timeScaleChanged) return;
+        _timeScaleChanged = false;
+        Time.TimeScale = _oldTimeScale;
+    }
+
+    protected GameObject? Named(string name) => GameObjectHelper.GetChildNamedGameObject(DialogObject, name, true);
+
+    /// <summary>Switches a named part on or off; a part the template lacks is skipped.</summary>
+    protected void SetActive(string name, bool active) => GameObjectHelper.SafeSetActive(Named(name), active);
+
+    /// <summary>A block the window fills: reported when the template lacks it.</summary>
+    protected GameObject? Required(string name)
+    {
+        var found = Named(name);
+        if (found is null) Debug.LogWarning($"Game-over window '{Name}' has no \"{name}\" in its template; that block is not shown");
+        return found;
+    }
+
+    /// <summary>Puts a text into the named text inside a block.</summary>
+    protected void SetResult(string block, string textName, string value)
+    {
+        var parent = Required(block);
+        if (parent is null) return;
+        var text = GameObjectHelper.GetChildComponentOnNamedGameObject<Text>(parent, textName, true);
+        if (text is null) Debug.LogWarning($"Game-over window '{Name}': \"{block}\" has no text \"{textName}\"");
+        else text.Value = value;
+    }
+}

@@ -1,0 +1,13 @@
+using LastCheckpoint.Game.UI.Buttons;
+
+namespace LastCheckpoint.Game.UI.Windows;
+
+/// <summary>Opens the scene's settings window.</summary>
+public class OnButtonClickShowSettings : OnButtonClick
+{
+    public override void OnClick()
+    {
+        if (Settings.IsActive) Settings.Instance!.Show();
+        else Debug.LogWarning($"{GameObject.Name}: the scene has no settings window to open");
+    }
+}

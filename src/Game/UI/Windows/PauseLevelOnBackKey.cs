@@ -1,0 +1,31 @@
+using LastCheckpoint.Game.GameStructure;
+using LastCheckpoint.Game.UI.Dialogs;
+
+namespace LastCheckpoint.Game.UI.Windows;
+
+/// <summary>
+/// Escape (or the gamepad's back or start button) pauses a running level with its pause window. It
+/// looks at the level as it was at the end of the last frame, so the Escape that closes the pause
+/// window does not open it again.
+/// </summary>
+public sealed class PauseLevelOnBackKey : Behaviour
+{
+    [NonSerialized] private bool _wasRunning;
+
+    public float TimeScale { get; set; }
+
+    protected override void Update()
+    {
+        if (!_wasRunning || !LevelManager.IsActive) return;
+        bool back = Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.JoystickButtonEast) || Input.GetKeyDown(KeyCode.JoystickStart);
+        if (!back) return;
+        var level = LevelManager.Instance!;
+        if (level.IsLevelRunning) level.PauseLevel(true, TimeScale);
+    }
+
+    protected override void LateUpdate()
+    {
+        bool dialogOpen = DialogManager.IsActive && DialogManager.Instance!.Count > 0;
+        _wasRunning = LevelManager.IsActive && LevelManager.Instance!.IsLevelRunning && !dialogOpen;
+    }
+}

@@ -1,0 +1,43 @@
+using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Game.UI.Theme;
+
+namespace LastCheckpoint.Game.UI.Windows;
+
+/// <summary>Builds the pause window: Resume, then Restart, Options, Exit level and Quit as the window shows them.</summary>
+public static class PauseWindowTemplate
+{
+    public const string Name = "PauseWindow";
+
+    public static PauseWindow Build(Transform? parent = null, string exitLevelScene = "MainMenu")
+    {
+        var parts = WindowParts.Create(parent, Name, new Vector2(520f, 560f), "Pause.Title");
+        var window = parts.Root.AddComponent<PauseWindow>();
+        window.DialogInstance = parts.Dialog;
+        window.ShowRestart = true;
+        window.ShowOptions = true;
+        window.ShowExitLevel = true;
+        window.ExitLevelScene = exitLevelScene;
+        window.ShowQuit = false;
+
+        var column = ThemeBuilder.Rect(parts.PanelTransform, "Column");
+        ThemeBuilder.Stretch(column, ThemeMetrics.PanelPadding + 24f, 96f, ThemeMetrics.PanelPadding + 24f, ThemeMetrics.PanelPadding);
+        ThemeBuilder.Column(column, ThemeMetrics.Spacing);
+        var resume = Add(column, "Resume", "Pause.Resume", ButtonStyle.Primary, window, nameof(PauseWindow.Resume));
+        Add(column, "Restart", "Pause.Restart", ButtonStyle.Secondary, window, nameof(PauseWindow.Restart));
+        Add(column, "Options", "Pause.Options", ButtonStyle.Secondary, window, nameof(PauseWindow.Options));
+        Add(column, "ExitLevel", "Pause.ExitLevel", ButtonStyle.Secondary, window, nameof(PauseWindow.ExitLevel));
+        Add(column, "Quit", "Pause.Quit", ButtonStyle.Danger, window, nameof(PauseWindow.Quit));
+
+        parts.Scope.FirstSelected = resume.GameObject;
+        parts.Scope.OnCancel.AddPersistentListener(window, nameof(PauseWindow.Resume));
+        return window;
+    }
+
+    private static Button Add(RectTransform column, string name, string labelKey, ButtonStyle style, PauseWindow window, string method)
+    {
+        var button = ThemeBuilder.Button(column, name, labelKey, style);
+        ThemeBuilder.Size(button, ThemeMetrics.ButtonHeight);
+        button.OnClick.AddPersistentListener(window, method);
+        return button;
+    }
+}

@@ -1,0 +1,139 @@
+using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Game.Core;
+using LastCheckpoint.Game.Core.PlayerSettings;
+using LastCheckpoint.Game.Localisation;
+using LastCheckpoint.Game.UI.Dialogs;
+
+namespace LastCheckpoint.Game.UI.Windows;
+
+/// <summary>
+/// The settings window, one per scene on the object of its dialog. It changes the music volume and
+/// the language and, beside them, the player's other options (effects volume, mouse sensitivity,
+/// invert Y, field of view, full screen). Every change applies at once; OK keeps and saves them,
+/// Cancel (or Escape) puts back what was set when the window opened, except the language.
+/// </summary>
+public class Settings : Singleton<Settings>
+{
+    private Slider? _musicVolume;
+    private Slider? _sfxVolume;
+    private Dropdown? _language;
+    private Slider? _mouseSensitivity;
+    private Slider? _fieldOfView;
+    private Toggle? _invertY;
+    private Toggle? _fullscreen;
+    private float _oldBackGroundAudioVolume;
+    [NonSerialized] private readonly Dictionary<FloatOption, float> _oldNumbers = new();
+    [NonSerialized] private readonly Dictionary<BoolOption, bool> _oldSwitches = new();
+    [NonSerialized] private string[] _languages = Array.Empty<string>();
+
+    public DialogInstance? DialogInstance { get; set; }
+
+    public Slider? MusicVolumeSlider { get => _musicVolume; set => _musicVolume = value; }
+    public Slider? EffectsVolumeSlider { get => _sfxVolume; set => _sfxVolume = value; }
+    public Dropdown? LanguageDropdown { get => _language; set => _language = value; }
+    public Slider? MouseSensitivitySlider { get => _mouseSensitivity; set => _mouseSensitivity = value; }
+    public Slider? FieldOfViewSlider { get => _fieldOfView; set => _fieldOfView = value; }
+    public Toggle? InvertYToggle { get => _invertY; set => _invertY = value; }
+    public Toggle? FullscreenToggle { get => _fullscreen; set => _fullscreen = value; }
+
+    /// <summary>The music volume when the window opened.</summary>
+    public float OldBackGroundAudioVolume => _oldBackGroundAudioVolume;
+
+    protected override void GameSetup()
+    {
+        base.GameSetup();
+        DialogInstance ??= GetComponent<DialogInstance>();
+        if (DialogInstance is null) Debug.LogWarning($"Settings window '{Name}' has no DialogInstance on its object; it cannot open");
+    }
+
+    public virtual void Show()
+    {
+        if (GameManager.IsActive) _oldBackGroundAudioVolume = GameManager.Instance!.BackGroundAudioVolume;
+        _oldNumbers.Clear();
+        foreach (var option in PlayerOptions.Numbers) _oldNumbers[option] = PlayerOptions.Get(option);
+        _oldSwitches.Clear();
+        foreach (var option in PlayerOptions.Switches) _oldSwitches[option] = PlayerOptions.Get(option);
+        RefreshControls();
+        DialogInstance?.Show(doneCallback: DoneCallback, destroyOnClose: false, dialogButtons: DialogInstance.DialogButtonsType.Custom);
+    }
+
+    public virtual void DoneCallback(DialogInstance dialogInstance)
+    {
+        if (dialogInstance.DialogResult == DialogInstance.DialogResultType.Ok)
+        {
+            // The volumes reach the disk only through the game manager's own save.
+            PlayerOptions.Save();
+            return;
+        }
+        if (GameManager.IsActive) GameManager.Instance!.BackGroundAudioVolume = _oldBackGroundAudioVolume;
+        foreach (var (option, value) in _oldNumbers)
+            if (option != PlayerOptions.MusicVolume) PlayerOptions.Set(option, value);
+        foreach (var (option, value) in _oldSwitches) PlayerOptions.Set(option, value);
+    }
+
+    public void MusicVolumeChanged()
+    {
+        if (_musicVolume is null || !GameManager.IsActive) return;
+        GameManager.Instance!.BackGroundAudioVolume = _musicVolume.Value;
+    }
+
+    public void EffectsVolumeChanged() => SetFrom(_sfxVolume, PlayerOptions.EffectsVolume);
+    public void MouseSensitivityChanged() => SetFrom(_mouseSensitivity, PlayerOptions.MouseSensitivity);
+    public void FieldOfViewChanged() => SetFrom(_fieldOfView, PlayerOptions.FieldOfView);
+    public void InvertYChanged() => SetFrom(_invertY, PlayerOptions.InvertY);
+    public void FullscreenChanged() => SetFrom(_fullscreen, PlayerOptions.Fullscreen);
+
+    /// <summary>Makes the language the entry at <paramref name="index"/> of the game's allowed languages.</summary>
+    public void LanguageChanged(int index)
+    {
+        var allowed = LocaliseText.AllowedLanguages;
+        if (index < 0 || index >= allowed.Length)
+        {
+            Debug.LogWarning($"Settings: there is no language number {index} (the game offers {allowed.Length}); the language stays {LocaliseText.Language}");
+            return;
+        }
+        LocaliseText.Language = allowed[index];
+    }
+
+    /// <summary>Every option back to its default, shown at once; the language stays.</summary>
+    public void RestoreDefaults()
+    {
+        PlayerOptions.ResetToDefaults();
+        RefreshControls();
+    }
+
+    /// <summary>Shows the current values in the controls without running their change handlers.</summary>
+    public void RefreshControls()
+    {
+        ShowValue(_musicVolume, PlayerOptions.MusicVolume);
+        ShowValue(_sfxVolume, PlayerOptions.EffectsVolume);
+        ShowValue(_mouseSensitivity, PlayerOptions.MouseSensitivity);
+        ShowValue(_fieldOfView, PlayerOptions.FieldOfView);
+        _invertY?.SetIsOnWithoutNotify(PlayerOptions.Get(PlayerOptions.InvertY));
+        _fullscreen?.SetIsOnWithoutNotify(PlayerOptions.Get(PlayerOptions.Fullscreen));
+        if (_language is null) return;
+        _languages = LocaliseText.AllowedLanguages;
+        _language.ClearOptions();
+        _language.AddOptions(_languages.Select(name => LocaliseText.Get("Language." + name, null, true) ?? name));
+        _language.SetValueWithoutNotify(Math.Max(0, Array.IndexOf(_languages, LocaliseText.Language)));
+        _language.RefreshShownValue();
+    }
+
+    private static void ShowValue(Slider? slider, FloatOption option)
+    {
+        if (slider is null) return;
+        slider.MinValue = option.Min;
+        slider.MaxValue = option.Max;
+        slider.SetValueWithoutNotify(PlayerOptions.Get(option));
+    }
+
+    private static void SetFrom(Slider? slider, FloatOption option)
+    {
+        if (slider is not null) PlayerOptions.Set(option, slider.Value);
+    }
+
+    private static void SetFrom(Toggle? toggle, BoolOption option)
+    {
+        if (toggle is not null) PlayerOptions.Set(option, toggle.IsOn);
+    }
+}

@@ -1,0 +1,179 @@
+using LastCheckpoint.Engine;
+using LastCheckpoint.Engine.Scenes;
+using LastCheckpoint.Game.Core;
+using LastCheckpoint.Game.Gameplay.Menus;
+
+namespace LastCheckpoint.Game.Tests.Menus;
+
+[Collection("Engine")]
+public sealed class SceneLoadingTests : IDisposable
+{
+    private readonly ScreensWorld _world = new();
+    private int _stepsRun;
+
+    public SceneLoadingTests()
+    {
+        // A level whose loading takes four frames, one preparation step each.
+        SceneManager.Register("TestLevel1", () => new GameObject("Level content"), () => Enumerable.Range(0, 4).Select(_ => (Action)(() => _stepsRun++)).ToList());
+        SceneManager.AsyncStepBudgetSeconds = 0;
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    private LoadRequestedScene Loader => _world.Find<LoadRequestedScene>();
+
+    [Fact]
+    public void A_level_loads_through_the_loading_scene_whose_bar_follows_the_progress_up_to_the_switch()
+    {
+        _world.Start("MainMenu");
+
+        GameManager.LoadSceneWithTransitions("TestLevel1");
+        Assert.Equal("MainMenu", _world.ActiveScene);
+        _world.Frames(1);
+        Assert.Equal("LoadingScene", _world.ActiveScene);
+        Assert.Equal("MainMenu", SceneController.previousScene);
+        Assert.Equal("TestLevel1", SceneController.scene);
+
+        var worker = Loader;
+        var bar = worker.Loader!;
+        var shown = new List<float>();
+        AsyncOperation? load = null;
+        for (int i = 0; i < 20 && _world.ActiveScene == "LoadingScene"; i++)
+        {
+            _world.Frames(1);
+            load ??= worker.loadingSC?.loading;
+            if (_world.ActiveScene == "LoadingScene") shown.Add(bar.Value);
+        }
+
+        Assert.Equal("TestLevel1", _world.ActiveScene);
+        Assert.Equal(4, _stepsRun);
+        Assert.NotNull(load);
+        Assert.True(load!.IsDone);
+        Assert.Equal(1f, load.Progress);
+        Assert.True(shown.Count >= 3, $"the bar was seen {shown.Count} times");
+        Assert.Equal(shown.OrderBy(v => v), shown);
+        Assert.True(shown[^1] > shown[0]);
+    }
+
+    [Fact]
+    public void The_demo_button_waits_a_second_and_a_half_in_real_time_before_loading()
+    {
+        _world.Start("MainMenu");
+        new GameObject("Demo").AddComponent<LoadingSceneDemo>().LoadScene("TestLevel1");
+        Assert.Contains(_world.World.Log, l => l.Text == "Previous Scene name was : MainMenu");
+        _world.Frames(1);
+        Assert.Equal("LoadingScene", _world.ActiveScene);
+        var worker = Loader;
+        // Game time stopped (a paused level left behind) must not hold the player here.
+        Time.TimeScale = 0f;
+
+        // The headless clock runs 60 frames a second: the load starts after 90 of them.
+        int frames = 0;
+        while (worker.loadingSC is null && frames < 200)
+        {
+            _world.Frames(1);
+            frames++;
+        }
+
+        Assert.InRange(frames, 88, 92);
+        Assert.True(_stepsRun <= 1);
+        _world.FramesUntilScene("TestLevel1", 20);
+    }
+
+    [Fact]
+    public void Going_back_returns_to_the_scene_the_level_was_entered_from()
+    {
+        _world.Start("Theme1");
+        SceneController.LoadLevel("TestLevel1", 0f);
+        _world.FramesUntilScene("TestLevel1");
+
+        SceneController.LoadPreviousScene(0f);
+
+        _world.FramesUntilScene("Theme1");
+    }
+
+    [Fact]
+    public void Going_back_before_any_load_through_the_loading_scene_reports_it_and_stays()
+    {
+        _world.Start("MainMenu");
+
+        SceneController.LoadPreviousScene(0f);
+        _world.Frames(3);
+
+        Assert.Contains(_world.World.Errors, e => e == "There is currently no any previous scene yet");
+        Assert.Equal("MainMenu", _world.ActiveScene);
+    }
+
+    [Fact]
+    public void An_unknown_level_is_refused_before_the_loading_scene_so_the_player_stays_in_the_menu()
+    {
+        _world.Start("Theme1");
+
+        GameManager.LoadSceneWithTransitions("Level99");
+        _world.Frames(3);
+
+        Assert.Equal("Theme1", _world.ActiveScene);
+        Assert.Contains(_world.World.Errors, e => e.Contains("Level99"));
+        Assert.Equal("", SceneController.scene);
+    }
+
+    [Fact]
+    public void A_loading_scene_with_nothing_to_load_sends_the_player_to_the_main_menu()
+    {
+        _world.Start("LoadingScene");
+
+        _world.FramesUntilScene("MainMenu", 10);
+
+        Assert.Contains(_world.World.Errors, e => e.Contains("no scene to load"));
+    }
+
+    [Fact]
+    public void A_second_request_while_the_loading_scene_is_on_its_way_is_ignored()
+    {
+        _world.Start("MainMenu");
+
+        SceneController.LoadLevel("TestLevel1", 0f);
+        SceneController.LoadLevel("Theme2", 0f);
+
+        Assert.Equal("TestLevel1", SceneController.scene);
+        _world.FramesUntilScene("TestLevel1");
+    }
+
+    [Theory]
+    [InlineData("Theme1", "ThemeMenu")]
+    [InlineData("Theme2", "ThemeMenu")]
+    public void Escape_on_a_worlds_level_selection_goes_to_the_world_selection(string scene, string expected)
+    {
+        _world.Start(scene);
+
+        _world.Key(Engine.InputSystem.KeyCode.Escape);
+
+        _world.FramesUntilScene(expected, 5);
+        Assert.Contains(_world.World.Log, l => l.Text == "ShowingTheme");
+    }
+
+    [Fact]
+    public void The_menu_manager_ignores_escape_outside_the_level_selections()
+    {
+        SceneManager.Register("Elsewhere", () => new GameObject("Menu").AddComponent<MenuManager>());
+        _world.Start("Elsewhere");
+
+        _world.Key(Engine.InputSystem.KeyCode.Escape);
+        _world.Frames(2);
+
+        Assert.Equal("Elsewhere", _world.ActiveScene);
+    }
+
+    [Fact]
+    public void The_title_waits_for_a_key_and_then_opens_the_main_menu()
+    {
+        _world.Start();
+        _world.FramesUntilScene("Title", 5);
+
+        _world.Frames(60);
+        Assert.Equal("Title", _world.ActiveScene);
+
+        _world.Key(Engine.InputSystem.KeyCode.Space);
+        _world.FramesUntilScene("MainMenu", 5);
+    }
+}

@@ -1,0 +1,232 @@
+using LastCheckpoint.Engine;
+using LastCheckpoint.Engine.InputSystem;
+using LastCheckpoint.Engine.Scenes;
+using LastCheckpoint.Engine.Settings;
+using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Game.GameStructure;
+using LastCheckpoint.Game.GameStructure.Messages;
+using LastCheckpoint.Game.Tests.GameStructure;
+using LastCheckpoint.Game.Tests.Menus;
+using LastCheckpoint.Game.UI.Dialogs;
+using LastCheckpoint.Game.UI.Selection;
+
+namespace LastCheckpoint.Game.Tests.UI.Selection;
+
+/// <summary>The shipped level, world and gun selection screens, clicked and keyed through.</summary>
+[Collection("Engine")]
+public sealed class SelectionScreenTests : IDisposable
+{
+    private readonly ScreensWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    private Level Level(int n) => _world.GameManager.Levels!.GetItem(n)!;
+
+    private LevelButton Card(int level) => _world.FindAll<LevelButton>().Single(b => b.Item?.Number == level);
+
+    private static bool Active(Component button, string part) => ScreensWorld.Child(button, part).ActiveInHierarchy;
+
+    private static string TextOf(Component owner, string part) => ScreensWorld.Child(owner, part).GetComponent<Text>()!.Value;
+
+    private DialogInstance OpenDialog() => Assert.Single(_world.OpenDialogs());
+
+    [Fact]
+    public void The_creator_makes_one_card_per_level_in_order_each_showing_its_own_level()
+    {
+        _world.Start("Theme1");
+
+        var creator = _world.Find<CreateLevelButtons>();
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, creator.Buttons.Select(b => b.Item!.Number));
+        Assert.Equal("Gas Station", TextOf(Card(1), "Name"));
+        Assert.Equal("2", TextOf(Card(2), "Number"));
+        Assert.False(Active(Card(1), "Lock"));
+        Assert.True(Active(Card(1), "HighScore"));
+
+        _world.Start("Theme2");
+        Assert.Equal(new[] { 6, 7, 8, 9, 10 }, _world.Find<CreateLevelButtons>().Buttons.Select(b => b.Item!.Number));
+    }
+
+    [Fact]
+    public void A_locked_level_shows_its_lock_and_price_whose_colour_follows_the_players_coins()
+    {
+        _world.Start("Theme1");
+        var card = Card(2);
+
+        Assert.True(Active(card, "Lock"));
+        Assert.True(Active(card, "ValueToUnlock"));
+        Assert.False(Active(card, "HighScore"));
+        var price = ScreensWorld.Child(card, "ValueToUnlockAmount").GetComponent<Text>()!;
+        Assert.Equal("x150", price.Value);
+
+        _world.Player.Coins = 149;
+        _world.Frames(2);
+        Assert.Equal(card.CoinColorCantUnlock, price.Color);
+        _world.Player.Coins = 150;
+        _world.Frames(2);
+        Assert.Equal(card.CoinColorCanUnlock, price.Color);
+    }
+
+    [Fact]
+    public void Buying_a_level_takes_the_coins_only_when_the_unlocked_window_closes_and_survives_a_restart()
+    {
+        _world.Start("Theme1");
+        _world.Player.Coins = 160;
+
+        _world.Click(Card(2));
+        var dialog = OpenDialog();
+        Assert.Equal("Farm Road is now unlocked!", TextOf(dialog, "ph_Text"));
+        Assert.Equal(160, _world.Player.Coins);
+        Assert.False(Level(2).IsUnlocked);
+
+        _world.Click(ScreensWorld.Child(dialog, "OkButton"));
+
+        Assert.Equal(10, _world.Player.Coins);
+        Assert.True(Level(2).IsUnlocked);
+        Assert.False(Active(Card(2), "Lock"));
+        var saved = SavedSettings.Read(_world.World.SettingsFile);
+        Assert.Equal(1, saved["P0.L2.IsU"].GetInt32());
+        Assert.Equal(10, saved["P0.TotalCoins"].GetInt32());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Too_few_coins_show_the_not_enough_window_unless_it_is_switched_off(bool window)
+    {
+        _world.Start("Theme1");
+        _world.Player.Coins = 40;
+        Card(2).ShowNotEnoughCoinsWindow = window;
+
+        _world.Click(Card(2));
+
+        if (window) Assert.Equal("You need 150 coins to unlock Farm Road.", TextOf(OpenDialog(), "ph_Text"));
+        else Assert.Empty(_world.OpenDialogs());
+        Assert.Equal(40, _world.Player.Coins);
+        Assert.False(Level(2).IsUnlocked);
+    }
+
+    [Theory]
+    [InlineData("Game", "Game")]
+    [InlineData("Scene{0}", "Scene3")]
+    public void An_unlocked_level_is_selected_and_its_scene_loaded(string format, string expected)
+    {
+        SceneManager.Register("Game", () => new GameObject("game"));
+        SceneManager.Register("Scene3", () => new GameObject("scene 3"));
+        _world.Start("Theme1");
+        Level(3).IsUnlocked = true;
+        Level(3).IsUnlockedAnimationShown = true;
+        Card(3).ClickUnlockedSceneToLoad = format;
+
+        _world.Click(Card(3));
+
+        Assert.Equal(3, _world.GameManager.Levels!.Selected!.Number);
+        _world.FramesUntilScene(expected, 5);
+    }
+
+    [Fact]
+    public void Stars_show_the_levels_star_mask_and_a_missing_fourth_star_is_skipped()
+    {
+        _world.Start("MainMenu");
+        Level(1).StarsWon = 5;
+        SceneManager.LoadScene("Theme1");
+        _world.Frames(2);
+
+        var card = Card(1);
+        Assert.True(Active(card, "Star1Won"));
+        Assert.False(Active(card, "Star1NotWon"));
+        Assert.False(Active(card, "Star2Won"));
+        Assert.True(Active(card, "Star2NotWon"));
+        Assert.True(Active(card, "Star3Won"));
+        Assert.Null(Game.Presentation.GameObjectHelper.GetChildNamedGameObject(card.GameObject, "Star4Won", true));
+        Assert.True(Active(card, "StarsWon"));
+        Assert.False(Active(Card(2), "StarsWon"));
+    }
+
+    [Fact]
+    public void A_level_unlocked_by_completion_plays_its_unlock_when_first_shown()
+    {
+        _world.Start("MainMenu");
+        Level(2).IsUnlocked = true;
+        Level(2).IsUnlockedAnimationShown = false;
+        SceneManager.LoadScene("Theme1");
+        _world.Frames(2);
+
+        Assert.True(Level(2).IsUnlockedAnimationShown);
+        Assert.False(Active(Card(2), "Lock"));
+        Assert.True(Card(2).GetComponent<Game.UI.Theme.PopEffect>()!.IsPlaying);
+    }
+
+    [Fact]
+    public void On_the_gun_selection_exactly_one_gun_is_highlighted_and_the_highlight_follows_the_click()
+    {
+        _world.Start("GunMenu");
+        var guns = _world.FindAll<CharacterButton>().OrderBy(b => b.Item!.Number).ToArray();
+        Assert.Equal(5, guns.Length);
+        Assert.Equal(new[] { true, false, false, false, false }, guns.Select(g => Active(g, "Highlight")));
+
+        _world.Click(guns[2]);
+        // A locked gun is selected too (its ratings show), and its price is offered.
+        Assert.Equal(new[] { false, false, true, false, false }, guns.Select(g => Active(g, "Highlight")));
+        Assert.Equal(3, _world.GameManager.Characters!.Selected!.Number);
+        Assert.Single(_world.OpenDialogs());
+        Assert.False(_world.Named("StartButton").GetComponent<Button>()!.Interactable);
+
+        _world.Key(KeyCode.Escape);
+        Assert.Empty(_world.OpenDialogs());
+        _world.Click(guns[0]);
+        Assert.True(_world.Named("StartButton").GetComponent<Button>()!.Interactable);
+    }
+
+    [Fact]
+    public void Worlds_open_their_level_selection_and_a_locked_world_offers_its_price()
+    {
+        _world.Start("ThemeMenu");
+        var worlds = _world.FindAll<WorldButton>().OrderBy(b => b.Item!.Number).ToArray();
+        Assert.Equal(2, worlds.Length);
+        Assert.True(Active(worlds[1], "Lock"));
+        Assert.Equal("x1200", TextOf(worlds[1], "ValueToUnlockAmount"));
+
+        _world.Click(worlds[1]);
+        Assert.Equal("You need 1200 coins to unlock Old Town.", TextOf(OpenDialog(), "ph_Text"));
+        _world.Key(KeyCode.Escape);
+        Assert.Empty(_world.OpenDialogs());
+        Assert.Equal("ThemeMenu", _world.ActiveScene);
+
+        _world.Click(worlds[0]);
+        _world.FramesUntilScene("Theme1", 5);
+    }
+
+    [Fact]
+    public void The_keyboard_alone_gets_from_a_level_card_to_the_gun_selection_and_back()
+    {
+        _world.Start("Theme1");
+        _world.Frames(2);
+        Assert.Same(Card(1).GameObject, _world.Selected);
+
+        _world.Key(KeyCode.RightArrow);
+        Assert.Same(Card(2).GameObject, _world.Selected);
+        _world.Key(KeyCode.Return);
+        Assert.Single(_world.OpenDialogs());
+        _world.Frames(2);
+        // The dialog has the focus now: Enter presses its OK, not the card behind it.
+        _world.Key(KeyCode.Return);
+        Assert.Empty(_world.OpenDialogs());
+        Assert.Equal("Theme1", _world.ActiveScene);
+
+        _world.Key(KeyCode.LeftArrow);
+        _world.Key(KeyCode.Return);
+        _world.FramesUntilScene("GunMenu", 5);
+        _world.Frames(2);
+        _world.Key(KeyCode.Escape);
+        _world.FramesUntilScene("Theme1", 5);
+        _world.Frames(2);
+        _world.Key(KeyCode.Escape);
+        _world.FramesUntilScene("ThemeMenu", 5);
+        _world.Frames(2);
+        _world.Key(KeyCode.Escape);
+        _world.FramesUntilScene("MainMenu", 5);
+        _world.Frames(2);
+        _world.Key(KeyCode.Escape);
+        _world.FramesUntilScene("Title", 5);
+    }
+}

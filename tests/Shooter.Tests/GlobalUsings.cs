@@ -1,0 +1,9 @@
+global using LastCheckpoint.Engine;
+global using LastCheckpoint.Engine.InputSystem;
+global using LastCheckpoint.Engine.Maths;
+global using LastCheckpoint.Engine.Physics;
+global using LastCheckpoint.Engine.Rendering;
+global using LastCheckpoint.Engine.Scenes;
+global using LastCheckpoint.Shooter.Enemies;
+global using LastCheckpoint.Shooter.Player;
+global using LastCheckpoint.Shooter.Weapons;
