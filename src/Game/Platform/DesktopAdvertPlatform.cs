@@ -27,6 +27,7 @@ public sealed class DesktopAdvertPlatform : Behaviour, IAdvertPlatform
     [NonSerialized] private bool _savedVisible;
     [NonSerialized] private float _savedTimeScale = 1f;
     [NonSerialized] private readonly List<float> _pendingLoads = new();
+    [NonSerialized] private int _queuedInterstitials;
 
     public float RewardedVideoSeconds { get; set; } = 5f;
     public float InterstitialLoadSeconds { get; set; } = 1.5f;
@@ -45,6 +46,12 @@ public sealed class DesktopAdvertPlatform : Behaviour, IAdvertPlatform
     public int ReadyInterstitials { get; private set; }
 
     public int PendingInterstitialLoads => _pendingLoads.Count;
+
+    /// <summary>Loaded interstitials waiting for the screen to be free.</summary>
+    public int QueuedInterstitials => _queuedInterstitials;
+
+    /// <summary>How many custom adverts (house banners) were asked for since start.</summary>
+    public int CustomAdvertsShown { get; private set; }
 
     /// <summary>Real seconds the house banner stays; 0 when none shows.</summary>
     public float HouseBannerLeft { get; private set; }
@@ -70,6 +77,7 @@ public sealed class DesktopAdvertPlatform : Behaviour, IAdvertPlatform
     protected override void OnDestroy()
     {
         if (Showing != AdvertOverlayKind.None) Close(reward: false);
+        if (_shield is not null && ReferenceEquals(Input.Backend, _shield)) Input.Backend = _shield.Inner;
         if (ReferenceEquals(AdvertPlatform.Current, this)) AdvertPlatform.Current = null;
         DrawList2D.Overlay.Clear();
     }
@@ -82,6 +90,7 @@ public sealed class DesktopAdvertPlatform : Behaviour, IAdvertPlatform
         {
             case "ShowAD_YS":
             case "ShowAD_Panel":
+                CustomAdvertsShown++;
                 HouseBannerLeft = HouseBannerSeconds;
                 break;
             case "ShowAD_JL":
@@ -106,7 +115,13 @@ public sealed class DesktopAdvertPlatform : Behaviour, IAdvertPlatform
 
     public void ShowInterstitial()
     {
-        if (!IsInterstitialReady || Showing != AdvertOverlayKind.None) return;
+        if (!IsInterstitialReady) return;
+        if (Showing != AdvertOverlayKind.None)
+        {
+            // One advert at a time: this one follows when the screen is free.
+            _queuedInterstitials++;
+            return;
+        }
         ReadyInterstitials--;
         Open(AdvertOverlayKind.Interstitial);
         InterstitialEvent?.Invoke(AdvertEvents.Opened, "");
@@ -151,6 +166,12 @@ public sealed class DesktopAdvertPlatform : Behaviour, IAdvertPlatform
             bool click = _shield.WentDown(KeyCode.Mouse0) && CloseButtonRect().Contains(ToTopLeft(_shield.MousePosition));
             if (escape || click) TryClose();
         }
+        // Only our own shield comes off: a host that swapped the back end meanwhile keeps its own.
+        if (_shield is not null && _shield.Done)
+        {
+            if (ReferenceEquals(Input.Backend, _shield)) Input.Backend = _shield.Inner;
+            _shield = null;
+        }
         Record(DrawList2D.Overlay);
     }
 
@@ -176,7 +197,8 @@ public sealed class DesktopAdvertPlatform : Behaviour, IAdvertPlatform
         _savedVisible = Cursor.Visible;
         Cursor.LockState = CursorLockMode.None;
         Cursor.Visible = true;
-        if (Input.Backend is not InputShield)
+        if (_shield is not null && ReferenceEquals(Input.Backend, _shield)) _shield.Raise();
+        else
         {
             _shield = new InputShield(Input.Backend);
             Input.Backend = _shield;
@@ -191,12 +213,21 @@ public sealed class DesktopAdvertPlatform : Behaviour, IAdvertPlatform
         Time.TimeScale = _savedTimeScale;
         Cursor.LockState = _savedLock;
         Cursor.Visible = _savedVisible;
-        // Only our own shield comes off: a host that swapped the back end meanwhile keeps its own.
-        if (_shield is not null && ReferenceEquals(Input.Backend, _shield)) Input.Backend = _shield.Inner;
-        _shield = null;
+        _shield?.Lift();
 
         if (kind == AdvertOverlayKind.Interstitial) InterstitialEvent?.Invoke(AdvertEvents.Closed, "");
-        if (kind != AdvertOverlayKind.RewardedVideo) return;
+        if (kind == AdvertOverlayKind.RewardedVideo) ReportVideo(reward);
+        if (Showing != AdvertOverlayKind.None) return; // the reward itself asked for another advert
+        if (_queuedInterstitials > 0 && IsInterstitialReady)
+        {
+            _queuedInterstitials--;
+            ShowInterstitial();
+        }
+        else _queuedInterstitials = 0;
+    }
+
+    private void ReportVideo(bool reward)
+    {
         RewardedVideoEvent?.Invoke(AdvertEvents.Closed, "");
         if (!reward || AdvertSettings.Disabled) return;
         RewardedVideoEvent?.Invoke(AdvertEvents.Rewarded, "");

@@ -25,7 +25,8 @@ public class AdsManager : Behaviour, IAdvertManager
     {
         myScript = this;
         DontDestroyOnLoad(GameObject);
-        AdvertManagerLink.Current = this;
+        // A manager installed before this one (a host's or a test's) keeps the hooks.
+        AdvertManagerLink.Current ??= this;
         SceneManager.SceneLoaded += OnSceneLoaded;
     }
 

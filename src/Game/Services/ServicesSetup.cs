@@ -30,13 +30,16 @@ public static class ServicesSetup
         Connect();
     }
 
-    /// <summary>Points the UI's service seams at the real services.</summary>
+    /// <summary>
+    /// Points the UI's service seams at the real services. A seam that already has a service of its
+    /// own (a host's or a test's) keeps it.
+    /// </summary>
     public static void Connect()
     {
-        AdvertBridge.Current = new AdvertBridgeAdapter();
-        WindowServices.LevelDoneAdverts = new LevelDoneAdverts();
-        WindowServices.RatingPrompt = new GameFeedbackPrompt();
-        WindowServices.Analytics = new JsonLinesAnalytics();
-        WindowServices.Interstitials = new PauseInterstitials();
+        if (AdvertBridge.Current is NullAdvertBridge) AdvertBridge.Current = new AdvertBridgeAdapter();
+        if (WindowServices.LevelDoneAdverts is NullWindowServices) WindowServices.LevelDoneAdverts = new LevelDoneAdverts();
+        if (WindowServices.RatingPrompt is NullWindowServices) WindowServices.RatingPrompt = new GameFeedbackPrompt();
+        if (WindowServices.Analytics is NullWindowServices) WindowServices.Analytics = new JsonLinesAnalytics();
+        if (WindowServices.Interstitials is NullWindowServices) WindowServices.Interstitials = new PauseInterstitials();
     }
 }
