@@ -1,0 +1,48 @@
+using LastCheckpoint.Engine;
+using LastCheckpoint.Engine.Drawing;
+using LastCheckpoint.Engine.Platform;
+using LastCheckpoint.Engine.Settings;
+using LastCheckpoint.Engine.InputSystem;
+using LastCheckpoint.Game.Platform;
+using LastCheckpoint.Game.Tests.Menus;
+
+namespace LastCheckpoint.Game.Tests.Services;
+
+/// <summary>
+/// The whole game booted into its main menu with the real services, a recorded browser and the
+/// advert switch put back afterwards.
+/// </summary>
+public sealed class ServicesWorld : IDisposable
+{
+    private readonly Action<Uri> _opener = Application.UrlOpener;
+
+    public ServicesWorld(string scene = MenuSceneNamesForTests.MainMenu)
+    {
+        AdvertSettings.Disabled = false;
+        Screens = new ScreensWorld();
+        Application.UrlOpener = u => Opened.Add(u.AbsoluteUri);
+        Screens.Start(scene);
+    }
+
+    public ScreensWorld Screens { get; }
+
+    public ScriptedInput Input => Screens.Input;
+
+    public List<string> Opened { get; } = new();
+
+    public DesktopAdvertPlatform Platform => (DesktopAdvertPlatform)AdvertPlatform.Current!;
+
+    public void Frames(int n = 1) => Screens.Frames(n);
+
+    /// <summary>Frames for about <paramref name="seconds"/> of real time at the host's 60 a second.</summary>
+    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds * 60f) + 1);
+
+    public void Key(KeyCode key) => Screens.Key(key);
+
+    public void Dispose()
+    {
+        Application.UrlOpener = _opener;
+        AdvertSettings.Disabled = false;
+        Screens.Dispose();
+    }
+}
