@@ -16,11 +16,31 @@ public sealed class ServicesWorld : IDisposable
 {
     private readonly Action<Uri> _opener = Application.UrlOpener;
 
-    public ServicesWorld(string scene = MenuSceneNamesForTests.MainMenu)
+    public ServicesWorld(string scene = MenuSceneNamesForTests.MainMenu, Action? beforeBoot = null)
     {
         AdvertSettings.Disabled = false;
         Screens = new ScreensWorld();
         Application.UrlOpener = u => Opened.Add(u.AbsoluteUri);
+        beforeBoot?.Invoke();
+        Screens.Start(scene);
+    }
+
+    /// <summary>
+    /// Quits and starts the game again on the same data folder: the engine forgets everything, the
+    /// settings are read back from the file on disk.
+    /// </summary>
+    public void Restart(Action? beforeBoot = null, string scene = MenuSceneNamesForTests.MainMenu)
+    {
+        string folder = Screens.World.DataPath;
+        SettingsStore.Save();
+        EngineLoop.Reset();
+        Application.PersistentDataPath = folder;
+        SettingsStore.FilePath = Path.Combine(folder, SettingsStore.FileName);
+        LastCheckpoint.Game.Core.Preferences.PreferencesFactory.Preferences = new LastCheckpoint.Game.Core.Preferences.PlayerPrefsHandler();
+        LastCheckpoint.Engine.InputSystem.Input.Backend = Screens.Input;
+        Application.UrlOpener = u => Opened.Add(u.AbsoluteUri);
+        LastCheckpoint.Game.Scenes.GameScenes.RegisterAll();
+        beforeBoot?.Invoke();
         Screens.Start(scene);
     }
 
