@@ -1,6 +1,7 @@
 using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.UI.GameItems;
+using LastCheckpoint.Game.UI.Selection;
 
 namespace LastCheckpoint.Game.Services;
 
@@ -43,26 +44,32 @@ public class AdsetupCalls : Behaviour
         player.UpdatePlayerPrefs();
     }
 
-    /// <summary>One rewarded video watched for the selected gun, the same step the gun screen takes.</summary>
-    public void ProcessVideoUpgrade()
+    /// <summary>
+    /// One rewarded video watched for the selected gun, the same step the gun screen takes. When no
+    /// video is left the gun is also marked unlocked and saved: the collection's callbacks only tell
+    /// the screens, and without this the last video would leave the gun locked.
+    /// </summary>
+    public void ProcessVideoUpgrade() => VideoUpgrade();
+
+    public static void VideoUpgrade()
     {
-        if (GunInfoHandler.instance is { } handler && IsAlive(handler))
-        {
-            handler.UnlockAfterVideo();
-            return;
-        }
-        Debug.Log("Watch video unlock");
         var characters = GameManager.IsActive ? GameManager.Instance!.Characters : null;
         var gun = characters?.Selected;
-        if (gun is null) return;
-        int left = GunInfoHandler.VideoCount(gun) - 1;
-        if (left <= 0)
+        if (GunInfoHandler.instance is { } handler && IsAlive(handler)) handler.UnlockAfterVideo();
+        else
         {
-            characters!.Unlocked?.Invoke(gun);
-            SettingsStore.SetInt(GunInfoHandler.VideoCountKey(gun), 0);
+            Debug.Log("Watch video unlock");
+            if (gun is null) return;
+            int left = GunInfoHandler.VideoCount(gun) - 1;
+            if (left <= 0)
+            {
+                characters!.Unlocked?.Invoke(gun);
+                SettingsStore.SetInt(GunInfoHandler.VideoCountKey(gun), 0);
+            }
+            else SettingsStore.SetInt(GunInfoHandler.VideoCountKey(gun), left);
+            SettingsStore.Save();
         }
-        else SettingsStore.SetInt(GunInfoHandler.VideoCountKey(gun), left);
-        SettingsStore.Save();
+        if (gun is not null && GunInfoHandler.VideoCount(gun) <= 0) UnlockRecords.EnsureUnlocked(gun);
     }
 
     public void ShowVideoForUpgrade()

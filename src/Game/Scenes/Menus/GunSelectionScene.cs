@@ -69,6 +69,7 @@ public static class GunSelectionScene
         start.GameObject.AddComponent<EnableBasedUponCharacterUnlocked>().EnableMode = GameItemContextConditionallyEnable<Character>.EnableModeType.Button;
         screen.Scope.FirstSelected = start.GameObject;
 
+        Services.GunScreenServices.AddGunVideo(panel.Transform);
         MenuHeader.AddCoins(screen);
     }
 
