@@ -157,7 +157,14 @@ public static class LevelSceneBuilder
                 if (gun.IsUnlocked && KindOf(gun) is { } kind) owned.Add(kind);
             if (guns.Selected is { IsUnlocked: true } selected && KindOf(selected) is { } s) start = s;
         }
-        return PlayerRig.Build(layout.PlayerStart + new Vector3(0f, 0.05f, 0f), layout.PlayerYaw, owned, start);
+        var player = PlayerRig.Build(layout.PlayerStart + new Vector3(0f, 0.05f, 0f), layout.PlayerYaw, owned, start);
+        if (player.CameraController?.GetComponent<Camera>() is { } camera)
+        {
+            // The dusk sky behind the town, and no farther than the fog lets one see.
+            camera.ClearFlags = CameraClearFlags.Skybox;
+            camera.FarClipPlane = 250f;
+        }
+        return player;
     }
 
     /// <summary>Guns 1 to 5 of the collection are the kit's five, in slot order.</summary>
