@@ -2,14 +2,18 @@ namespace LastCheckpoint.Bench.Levels;
 
 public static class Program
 {
-    private const string Usage = "usage: dotnet run -c Release --project bench/Levels -- zombies [frames] | trace LEVEL [frames] [idle]";
+    private const string Usage = "usage: dotnet run -c Release --project bench/Levels -- zombies [frames] | alloc [zombies] [frames] | render [zombies] [frames] (under a display) | trace LEVEL [frames] [idle] [--seed N] [--quiet]";
 
     public static int Main(string[] args)
     {
         switch (args.Length == 0 ? "" : args[0])
         {
             case "zombies":
-                return ZombieFrames.Run(args.Length > 1 ? int.Parse(args[1]) : 600);
+                return ZombieFrames.Run(args.Length > 1 ? int.Parse(args[1]) : 600, args.Length > 2 ? int.Parse(args[2]) : 300);
+            case "render":
+                return LevelFrameRate.Run(args.Length > 1 ? int.Parse(args[1]) : 100, args.Length > 2 ? int.Parse(args[2]) : 600, 120);
+            case "alloc":
+                return AllocationTypes.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 20000);
             case "trace":
                 if (args.Length < 2)
                 {

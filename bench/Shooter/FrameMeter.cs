@@ -8,7 +8,7 @@ public static class FrameMeter
 {
     public readonly record struct Result(double MillisecondsPerFrame, double BytesPerFrame, int Frames);
 
-    public static Result Measure(HeadlessHost host, int warmup, int frames, Action? perFrame = null)
+    public static Result Measure(HeadlessHost host, int warmup, int frames, Action? perFrame = null, AllocationProbe? probe = null)
     {
         for (int i = 0; i < warmup; i++)
         {
@@ -19,6 +19,7 @@ public static class FrameMeter
         GC.WaitForPendingFinalizers();
         GC.Collect();
         var times = new double[frames];
+        probe?.Start();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
@@ -28,6 +29,7 @@ public static class FrameMeter
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        probe?.Stop();
         // The median frame: a shared machine's hiccups do not move it.
         Array.Sort(times);
         return new Result(times[frames / 2], allocated / (double)frames, frames);

@@ -66,7 +66,7 @@ public static class PhysicsBench
                 Physics.OverlapSphereNonAlloc(origin, 2f, overlaps);
             }
         }
-        var r = FrameMeter.Measure(host, 120, 600, PerFrame);
+        var r = FrameMeter.Measure(host, 1200, 600, PerFrame);
         Console.WriteLine(FormattableString.Invariant($"physics: {movers} controllers, {raysPerFrame} rays+casts+overlaps/frame: {r.MillisecondsPerFrame:0.000} ms/frame, {r.BytesPerFrame:0.0} bytes/frame"));
     }
 }

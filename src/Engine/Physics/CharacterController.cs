@@ -342,8 +342,8 @@ public sealed class CharacterController : Collider
         var area = ShapeAt(start).Bounds;
         area.Encapsulate(ShapeAt(start + motion).Bounds);
         area.Extents += new Vector3(_stepOffset + _skinWidth + 0.1f);
-        PhysicsWorld.Query(area, _nearby);
         int layer = Physics.LayerOf(GameObject);
+        PhysicsWorld.Query(area, _nearby, Physics.CollisionMask(layer));
         var self = Transform;
         for (int i = 0; i < _nearby.Count; i++)
         {

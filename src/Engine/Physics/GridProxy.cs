@@ -9,6 +9,8 @@ internal sealed class GridProxy
     public Bounds Fat;
     public int MinX, MinY, MinZ, MaxX, MaxY, MaxZ;
     public bool InGrid;
+    /// <summary>The owner's layer when inserted: cells keep their proxies by layer, so masked queries skip whole layers.</summary>
+    public int Layer;
     public bool Large;
     public int LargeIndex = -1;
     /// <summary>Last query that saw this proxy, so a proxy in several cells is reported once.</summary>

@@ -52,7 +52,7 @@ public static class Physics
             HitTriggers = HitsTriggers(queryTriggerInteraction),
             Best = maxDistance,
         };
-        PhysicsWorld.QueryRay(origin, direction, maxDistance, ref visitor);
+        PhysicsWorld.QueryRay(origin, direction, maxDistance, ref visitor, layerMask);
         if (!visitor.Found) return false;
         hitInfo = visitor.Hit;
         return true;
@@ -110,7 +110,7 @@ public static class Physics
             Limit = maxDistance,
             Hits = HitScratch,
         };
-        PhysicsWorld.QueryRay(origin, direction, maxDistance, ref visitor);
+        PhysicsWorld.QueryRay(origin, direction, maxDistance, ref visitor, layerMask);
         SortByDistance(HitScratch);
         return HitScratch.Count;
     }
@@ -160,7 +160,7 @@ public static class Physics
         var area = Bounds.FromMinMax(Vector3.Min(origin, origin + direction * length), Vector3.Max(origin, origin + direction * length));
         area.Extents += new Vector3(radius);
         QueryScratch.Clear();
-        PhysicsWorld.Query(area, QueryScratch);
+        PhysicsWorld.Query(area, QueryScratch, layerMask);
         bool hitTriggers = HitsTriggers(queryTriggerInteraction);
         float best = length;
         bool found = false;
@@ -228,7 +228,7 @@ public static class Physics
         PhysicsWorld.EnsureSynced();
         QueryScratch.Clear();
         var box = shape.Bounds;
-        PhysicsWorld.Query(box, QueryScratch);
+        PhysicsWorld.Query(box, QueryScratch, layerMask);
         bool hitTriggers = HitsTriggers(q);
         int n = 0;
         for (int i = 0; i < QueryScratch.Count && n < limit; i++)
@@ -247,7 +247,7 @@ public static class Physics
         PhysicsWorld.EnsureSynced();
         QueryScratch.Clear();
         var box = shape.Bounds;
-        PhysicsWorld.Query(box, QueryScratch);
+        PhysicsWorld.Query(box, QueryScratch, layerMask);
         bool hitTriggers = HitsTriggers(q);
         int n = 0;
         for (int i = 0; i < QueryScratch.Count && n < results.Length; i++)
@@ -291,6 +291,9 @@ public static class Physics
     // ---------- helpers shared with the world ----------
 
     internal static bool LayersCollide(int a, int b) => (IgnoreMatrix[a] & (1u << b)) == 0;
+
+    /// <summary>The layers a collider on <paramref name="layer"/> meets.</summary>
+    internal static int CollisionMask(int layer) => (int)~IgnoreMatrix[layer];
 
     /// <summary>The object's layer, with an out-of-range value read as Default.</summary>
     internal static int LayerOf(GameObject go) => (uint)go.Layer < LayerMask.LayerCount ? go.Layer : 0;

@@ -27,7 +27,7 @@ public static class Physics2D
         }
         PhysicsWorld2D.EnsureSynced();
         Scratch.Clear();
-        PhysicsWorld2D.Query(new Bounds { Center = new Vector3(point, 0f) }, Scratch);
+        PhysicsWorld2D.Query(new Bounds { Center = new Vector3(point, 0f) }, Scratch, layerMask);
         Collider2D? found = null;
         foreach (var p in Scratch)
         {
@@ -51,7 +51,7 @@ public static class Physics2D
         PhysicsWorld2D.EnsureSynced();
         var circle = Shape2D.Circle(point, radius);
         Scratch.Clear();
-        PhysicsWorld2D.Query(circle.Bounds, Scratch);
+        PhysicsWorld2D.Query(circle.Bounds, Scratch, layerMask);
         Collider2D? found = null;
         foreach (var p in Scratch)
         {
@@ -77,7 +77,7 @@ public static class Physics2D
         direction /= len;
         PhysicsWorld2D.EnsureSynced();
         var visitor = new Nearest2DVisitor { Origin = origin, Direction = direction, LayerMask = layerMask, Best = distance };
-        PhysicsWorld2D.QueryRay(origin, direction, distance, ref visitor);
+        PhysicsWorld2D.QueryRay(origin, direction, distance, ref visitor, layerMask);
         if (visitor.Hit.Collider is not null && float.IsFinite(distance) && distance > 0f) visitor.Hit.Fraction = visitor.Hit.Distance / distance;
         return visitor.Hit;
     }
@@ -105,6 +105,8 @@ public static class Physics2D
         layer1 is >= 0 and < LayerMask.LayerCount && layer2 is >= 0 and < LayerMask.LayerCount && (IgnoreMatrix[layer1] & (1u << layer2)) != 0;
 
     internal static bool LayersCollide(int a, int b) => (IgnoreMatrix[a] & (1u << b)) == 0;
+
+    internal static int CollisionMask(int layer) => (int)~IgnoreMatrix[layer];
 
     internal static bool Accepts(Collider2D c, int layerMask) =>
         (layerMask & (1 << Physics.LayerOf(c.GameObject))) != 0 && (!c.IsTrigger || QueriesHitTriggers);

@@ -179,7 +179,8 @@ internal static class PhysicsWorld
         var t = c.Transform;
         if (t.Parent != c._parentSeen) AttachToBody(c);
         int v = t.Version;
-        if (v == c._proxyTransformVersion && c.ConfigVersion == c._proxyConfigVersion && c._proxy!.InGrid) return;
+        int layer = Physics.LayerOf(c.GameObject);
+        if (v == c._proxyTransformVersion && c.ConfigVersion == c._proxyConfigVersion && c._proxy!.InGrid && c._proxy.Layer == layer) return;
         c._proxyTransformVersion = v;
         c._proxyConfigVersion = c.ConfigVersion;
         var b = c.TightBounds;
@@ -194,7 +195,7 @@ internal static class PhysicsWorld
             return;
         }
         c._warnedInvalid = false;
-        Grid.Update(c._proxy!, b);
+        Grid.Update(c._proxy!, b, layer);
     }
 
     internal static void BodyMoved(Rigidbody rb)
@@ -241,8 +242,8 @@ internal static class PhysicsWorld
             var proxy = trigger._proxy!;
             if (!proxy.InGrid) continue;
             StepScratch.Clear();
-            Grid.Query(proxy.Fat, StepScratch);
             int layer = Physics.LayerOf(trigger.GameObject);
+            Grid.Query(proxy.Fat, StepScratch, (uint)Physics.CollisionMask(layer));
             for (int j = 0; j < StepScratch.Count; j++)
             {
                 var other = (Collider)StepScratch[j].Owner;
@@ -307,8 +308,8 @@ internal static class PhysicsWorld
                 var bounds = c.TightBounds;
                 bounds.Extents += new Vector3(ContactOffset * 2f);
                 StepScratch.Clear();
-                Grid.Query(bounds, StepScratch);
                 int layer = Physics.LayerOf(c.GameObject);
+                Grid.Query(bounds, StepScratch, (uint)Physics.CollisionMask(layer));
                 for (int j = 0; j < StepScratch.Count; j++)
                 {
                     var o = (Collider)StepScratch[j].Owner;
@@ -451,11 +452,11 @@ internal static class PhysicsWorld
 
     // ---------- queries ----------
 
-    /// <summary>Appends every registered collider whose grid box meets <paramref name="box"/>.</summary>
-    internal static void Query(in Bounds box, List<GridProxy> results) => Grid.Query(box, results);
+    /// <summary>Appends every registered collider on a layer of the mask whose grid box meets <paramref name="box"/>.</summary>
+    internal static void Query(in Bounds box, List<GridProxy> results, int layerMask = Physics.AllLayers) => Grid.Query(box, results, (uint)layerMask);
 
-    internal static void QueryRay<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor) where T : struct, IGridRayVisitor =>
-        Grid.QueryRay(origin, direction, maxDistance, ref visitor);
+    internal static void QueryRay<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor, int layerMask = Physics.AllLayers) where T : struct, IGridRayVisitor =>
+        Grid.QueryRay(origin, direction, maxDistance, ref visitor, (uint)layerMask);
 
     private static void Reset()
     {

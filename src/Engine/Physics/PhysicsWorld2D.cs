@@ -150,7 +150,8 @@ internal static class PhysicsWorld2D
         var t = c.Transform;
         if (t.Parent != c._parentSeen) AttachToBody(c);
         int v = t.Version;
-        if (v == c._proxyTransformVersion && c.ConfigVersion == c._proxyConfigVersion && c._proxy!.InGrid) return;
+        int layer = Physics.LayerOf(c.GameObject);
+        if (v == c._proxyTransformVersion && c.ConfigVersion == c._proxyConfigVersion && c._proxy!.InGrid && c._proxy.Layer == layer) return;
         c._proxyTransformVersion = v;
         c._proxyConfigVersion = c.ConfigVersion;
         var b = c.Shape.Bounds;
@@ -165,7 +166,7 @@ internal static class PhysicsWorld2D
             return;
         }
         c._warnedInvalid = false;
-        Grid.Update(c._proxy!, b);
+        Grid.Update(c._proxy!, b, layer);
     }
 
     internal static void BodyMoved(Rigidbody2D rb)
@@ -235,8 +236,8 @@ internal static class PhysicsWorld2D
             var proxy = trigger._proxy!;
             if (!proxy.InGrid) continue;
             Scratch.Clear();
-            Grid.Query(proxy.Fat, Scratch);
             int layer = Physics.LayerOf(trigger.GameObject);
+            Grid.Query(proxy.Fat, Scratch, (uint)Physics2D.CollisionMask(layer));
             foreach (var p in Scratch)
             {
                 var other = (Collider2D)p.Owner;
@@ -281,8 +282,8 @@ internal static class PhysicsWorld2D
                 var box = c.Shape.Bounds;
                 box.Extents += new Vector3(ContactOffset * 2f, ContactOffset * 2f, 0f);
                 Scratch.Clear();
-                Grid.Query(box, Scratch);
                 int layer = Physics.LayerOf(c.GameObject);
+                Grid.Query(box, Scratch, (uint)Physics2D.CollisionMask(layer));
                 foreach (var p in Scratch)
                 {
                     var o = (Collider2D)p.Owner;
@@ -355,10 +356,10 @@ internal static class PhysicsWorld2D
         Receivers.Clear();
     }
 
-    internal static void Query(in Bounds box, List<GridProxy> results) => Grid.Query(box, results);
+    internal static void Query(in Bounds box, List<GridProxy> results, int layerMask = Physics.AllLayers) => Grid.Query(box, results, (uint)layerMask);
 
-    internal static void QueryRay<T>(Vector2 origin, Vector2 direction, float maxDistance, ref T visitor) where T : struct, IGridRayVisitor =>
-        Grid.QueryRay(new Vector3(origin, 0f), new Vector3(direction, 0f), maxDistance, ref visitor);
+    internal static void QueryRay<T>(Vector2 origin, Vector2 direction, float maxDistance, ref T visitor, int layerMask = Physics.AllLayers) where T : struct, IGridRayVisitor =>
+        Grid.QueryRay(new Vector3(origin, 0f), new Vector3(direction, 0f), maxDistance, ref visitor, (uint)layerMask);
 
     private static void Reset()
     {

@@ -1,16 +1,29 @@
+using System.Numerics;
+
 namespace LastCheckpoint.Engine.Physics;
 
 /// <summary>
 /// A uniform grid of cubic cells keyed by a hash of their coordinates. Each proxy is listed in every
 /// cell its fattened box covers, so a small move stays inside the fat box and costs nothing; proxies
 /// covering very many cells (a floor, a terrain slab) live in a short list of their own that every
-/// query checks. Queries walk only the cells they touch.
+/// query checks. Within a cell proxies are kept by layer, so a query with a layer mask passes over a
+/// crowd on another layer without looking at it. Cells and their lists stay when they empty, each
+/// keeping the room it once needed: once the ground in play has been covered, moving things about
+/// allocates nothing.
 /// </summary>
 internal sealed class SpatialHash
 {
     private const int MaxCellsPerProxy = 512;
     private const int CoordinateLimit = 1 << 20;
-    private readonly Dictionary<long, List<GridProxy>> _cells = new();
+
+    private sealed class Cell
+    {
+        public uint Mask;
+        public int Count;
+        public readonly List<GridProxy>?[] ByLayer = new List<GridProxy>?[32];
+    }
+
+    private readonly Dictionary<long, Cell> _cells = new();
     private readonly List<GridProxy> _large = new();
     private readonly float _cellSize;
     private readonly float _inverse;
@@ -59,13 +72,14 @@ internal sealed class SpatialHash
     /// <summary>A fresh query number; proxies stamped with it were already reported.</summary>
     public int NextStamp() => ++_stamp;
 
-    public void Insert(GridProxy p, in Bounds tight)
+    public void Insert(GridProxy p, in Bounds tight, int layer)
     {
         if (p.InGrid) Remove(p);
         var fat = tight;
         fat.Extents += new Vector3(_margin);
         if (_flat) fat.Extents.Z = 0f;
         p.Fat = fat;
+        p.Layer = layer & 31;
         CellRange(fat, out p.MinX, out p.MinY, out p.MinZ, out p.MaxX, out p.MaxY, out p.MaxZ);
         long cells = (long)(p.MaxX - p.MinX + 1) * (p.MaxY - p.MinY + 1) * (p.MaxZ - p.MinZ + 1);
         p.InGrid = true;
@@ -78,17 +92,21 @@ internal sealed class SpatialHash
             return;
         }
         p.Large = false;
+        uint bit = 1u << p.Layer;
         for (int x = p.MinX; x <= p.MaxX; x++)
             for (int y = p.MinY; y <= p.MaxY; y++)
                 for (int z = p.MinZ; z <= p.MaxZ; z++)
                 {
                     long key = Key(x, y, z);
-                    if (!_cells.TryGetValue(key, out var list))
+                    if (!_cells.TryGetValue(key, out var cell))
                     {
-                        list = new List<GridProxy>(4);
-                        _cells[key] = list;
+                        cell = new Cell();
+                        _cells[key] = cell;
                     }
+                    var list = cell.ByLayer[p.Layer] ??= new List<GridProxy>(4);
                     list.Add(p);
+                    cell.Mask |= bit;
+                    cell.Count++;
                 }
         if (_hasExtent) _extent.Encapsulate(fat);
         else
@@ -117,31 +135,34 @@ internal sealed class SpatialHash
         for (int x = p.MinX; x <= p.MaxX; x++)
             for (int y = p.MinY; y <= p.MaxY; y++)
                 for (int z = p.MinZ; z <= p.MaxZ; z++)
-                    if (_cells.TryGetValue(Key(x, y, z), out var list))
-                    {
-                        int i = list.IndexOf(p);
-                        if (i < 0) continue;
-                        int last = list.Count - 1;
-                        list[i] = list[last];
-                        list.RemoveAt(last);
-                    }
+                {
+                    long key = Key(x, y, z);
+                    if (!_cells.TryGetValue(key, out var cell) || cell.ByLayer[p.Layer] is not { } list) continue;
+                    int i = list.IndexOf(p);
+                    if (i < 0) continue;
+                    int lastIndex = list.Count - 1;
+                    list[i] = list[lastIndex];
+                    list.RemoveAt(lastIndex);
+                    cell.Count--;
+                    if (list.Count == 0) cell.Mask &= ~(1u << p.Layer);
+                }
     }
 
-    /// <summary>Moves a proxy whose shape now covers <paramref name="tight"/>; nothing happens while it stays inside its fat box.</summary>
-    public void Update(GridProxy p, in Bounds tight)
+    /// <summary>Moves a proxy whose shape now covers <paramref name="tight"/>; nothing happens while it stays inside its fat box on the same layer.</summary>
+    public void Update(GridProxy p, in Bounds tight, int layer)
     {
-        if (p.InGrid && p.Fat.Contains(tight)) return;
-        Insert(p, tight);
+        if (p.InGrid && p.Layer == (layer & 31) && p.Fat.Contains(tight)) return;
+        Insert(p, tight, layer);
     }
 
-    /// <summary>Every proxy whose fat box meets <paramref name="box"/>, once each, appended to <paramref name="results"/>.</summary>
-    public void Query(in Bounds box, List<GridProxy> results)
+    /// <summary>Every proxy on a layer of <paramref name="layerMask"/> whose fat box meets <paramref name="box"/>, once each, appended to <paramref name="results"/>.</summary>
+    public void Query(in Bounds box, List<GridProxy> results, uint layerMask = ~0u)
     {
         int stamp = NextStamp();
         for (int i = 0; i < _large.Count; i++)
         {
             var p = _large[i];
-            if (p.Fat.Intersects(box))
+            if ((layerMask & (1u << p.Layer)) != 0 && p.Fat.Intersects(box))
             {
                 p.Stamp = stamp;
                 results.Add(p);
@@ -153,37 +174,46 @@ internal sealed class SpatialHash
         if (span > _cells.Count)
         {
             // A box larger than the populated world: walking the cells that exist is cheaper.
-            foreach (var list in _cells.Values) Collect(list, box, stamp, results);
+            foreach (var cell in _cells.Values) Collect(cell, layerMask, box, stamp, results);
             return;
         }
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
                 for (int z = z0; z <= z1; z++)
-                    if (_cells.TryGetValue(Key(x, y, z), out var list)) Collect(list, box, stamp, results);
+                    if (_cells.TryGetValue(Key(x, y, z), out var cell)) Collect(cell, layerMask, box, stamp, results);
     }
 
-    private static void Collect(List<GridProxy> list, in Bounds box, int stamp, List<GridProxy> results)
+    private static void Collect(Cell cell, uint layerMask, in Bounds box, int stamp, List<GridProxy> results)
     {
-        for (int i = 0; i < list.Count; i++)
+        uint layers = cell.Mask & layerMask;
+        while (layers != 0)
         {
-            var p = list[i];
-            if (p.Stamp == stamp) continue;
-            p.Stamp = stamp;
-            if (p.Fat.Intersects(box)) results.Add(p);
+            int layer = BitOperations.TrailingZeroCount(layers);
+            layers &= layers - 1;
+            var list = cell.ByLayer[layer]!;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var p = list[i];
+                if (p.Stamp == stamp) continue;
+                p.Stamp = stamp;
+                if (p.Fat.Intersects(box)) results.Add(p);
+            }
         }
     }
 
     /// <summary>
-    /// Walks the cells the ray crosses, nearest first (3D DDA), handing each proxy whose fat box the ray
-    /// meets to the visitor. The walk ends once the next cell starts beyond the visitor's distance.
+    /// Walks the cells the ray crosses, nearest first (3D DDA), handing each proxy on a layer of
+    /// <paramref name="layerMask"/> whose fat box the ray meets to the visitor. The walk ends once the
+    /// next cell starts beyond the visitor's distance.
     /// </summary>
-    public void QueryRay<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor) where T : struct, IGridRayVisitor
+    public void QueryRay<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor, uint layerMask = ~0u) where T : struct, IGridRayVisitor
     {
         int stamp = NextStamp();
         for (int i = 0; i < _large.Count; i++)
         {
             var p = _large[i];
             p.Stamp = stamp;
+            if ((layerMask & (1u << p.Layer)) == 0) continue;
             if (p.Fat.IntersectRay(origin, direction, out float te, out _) && te <= MathF.Min(maxDistance, visitor.MaxDistance))
                 if (!visitor.Visit(p)) return;
         }
@@ -193,7 +223,7 @@ internal sealed class SpatialHash
         if (t0 > t1) return;
 
         Vector3 start = origin + direction * t0;
-        int cx = Cell(start.X), cy = Cell(start.Y), cz = _flat ? 0 : Cell(start.Z);
+        int cx = CellOf(start.X), cy = CellOf(start.Y), cz = _flat ? 0 : CellOf(start.Z);
         int sx = Math.Sign(direction.X), sy = Math.Sign(direction.Y), sz = _flat ? 0 : Math.Sign(direction.Z);
         float tMaxX = NextBoundary(start.X, direction.X, cx, t0), tMaxY = NextBoundary(start.Y, direction.Y, cy, t0);
         float tMaxZ = _flat ? float.PositiveInfinity : NextBoundary(start.Z, direction.Z, cz, t0);
@@ -203,15 +233,22 @@ internal sealed class SpatialHash
 
         for (int guard = 0; guard < 1_000_000; guard++)
         {
-            if (_cells.TryGetValue(Key(cx, cy, cz), out var list))
+            if (_cells.TryGetValue(Key(cx, cy, cz), out var cell))
             {
-                for (int i = 0; i < list.Count; i++)
+                uint layers = cell.Mask & layerMask;
+                while (layers != 0)
                 {
-                    var p = list[i];
-                    if (p.Stamp == stamp) continue;
-                    p.Stamp = stamp;
-                    if (p.Fat.IntersectRay(origin, direction, out float te, out _) && te <= MathF.Min(maxDistance, visitor.MaxDistance))
-                        if (!visitor.Visit(p)) return;
+                    int layer = BitOperations.TrailingZeroCount(layers);
+                    layers &= layers - 1;
+                    var list = cell.ByLayer[layer]!;
+                    for (int i = 0; i < list.Count; i++)
+                    {
+                        var p = list[i];
+                        if (p.Stamp == stamp) continue;
+                        p.Stamp = stamp;
+                        if (p.Fat.IntersectRay(origin, direction, out float te, out _) && te <= MathF.Min(maxDistance, visitor.MaxDistance))
+                            if (!visitor.Visit(p)) return;
+                    }
                 }
             }
             float next = MathF.Min(tMaxX, MathF.Min(tMaxY, tMaxZ));
@@ -241,7 +278,7 @@ internal sealed class SpatialHash
         return float.PositiveInfinity;
     }
 
-    private int Cell(float v)
+    private int CellOf(float v)
     {
         float c = MathF.Floor(v * _inverse);
         if (c > CoordinateLimit - 1) return CoordinateLimit - 1;
@@ -252,17 +289,17 @@ internal sealed class SpatialHash
     private void CellRange(in Bounds b, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1)
     {
         Vector3 lo = b.Min, hi = b.Max;
-        x0 = Cell(lo.X);
-        y0 = Cell(lo.Y);
-        x1 = Cell(hi.X);
-        y1 = Cell(hi.Y);
+        x0 = CellOf(lo.X);
+        y0 = CellOf(lo.Y);
+        x1 = CellOf(hi.X);
+        y1 = CellOf(hi.Y);
         if (_flat)
         {
             z0 = z1 = 0;
             return;
         }
-        z0 = Cell(lo.Z);
-        z1 = Cell(hi.Z);
+        z0 = CellOf(lo.Z);
+        z1 = CellOf(hi.Z);
     }
 
     private static long Key(int x, int y, int z) =>

@@ -23,10 +23,15 @@ public sealed class BotBrain
     /// <summary>The radius of a zombie's head the bot aims inside, metres.</summary>
     public float HeadRadius = 0.12f;
 
+    /// <summary>Longest the bot holds a checkpoint it has just reached while zombies are about.</summary>
+    public float HoldSeconds = 6f;
+
     /// <summary>Seconds the bot waits for a far zombie that comes no nearer before it walks on.</summary>
     public float Patience = 3f;
 
     private int _targetId = -1;
+    private Vector3? _lastWaypoint;
+    private float _holdUntil = -1f;
     private readonly Dictionary<int, (float Nearest, float Since)> _approach = new();
     private readonly HashSet<int> _ignored = new();
     private Vector3 _lastPosition;
@@ -69,6 +74,15 @@ public sealed class BotBrain
         // Nothing to shoot: top the gun up while it is quiet.
         if (!view.Reloading && view.Reserve > 0 && view.Magazine < view.MagazineSize / 2) d.Reload = true;
 
+        // A checkpoint just reached is held for a while if zombies are about: they come to it, and
+        // meeting them there beats meeting them in the open.
+        if (view.Waypoint != _lastWaypoint)
+        {
+            if (_lastWaypoint is not null) _holdUntil = view.Time + HoldSeconds;
+            _lastWaypoint = view.Waypoint;
+        }
+        if (view.Time < _holdUntil && view.ZombiesNear > 0) return d;
+
         Vector3? goal = view.Waypoint;
         int ammo = view.Magazine + view.Reserve;
         if (view.AmmoPickup is { } pickup && ammo < LowAmmo && Flat(pickup - view.Position).Length() < PickupDetour) goal = pickup;
@@ -85,7 +99,8 @@ public sealed class BotBrain
         if (MathF.Abs(yawError) < 50f)
         {
             d.Forward = 1f;
-            d.Sprint = distance > 12f && MathF.Abs(yawError) < 15f;
+            // It runs only with no zombie about, walking keeps it ready to turn and shoot.
+            d.Sprint = distance > 12f && MathF.Abs(yawError) < 15f && view.Targets.Count == 0;
             d.Goal = goal;
         }
         Unstick(view, ref d);

@@ -13,6 +13,8 @@ public sealed class BotView
     /// <summary>The checkpoint to reach next, or null when the route is done.</summary>
     public Vector3? Waypoint;
     public readonly List<BotTarget> Targets = new();
+    /// <summary>Living zombies within earshot, seen or not.</summary>
+    public int ZombiesNear;
     /// <summary>The nearest ammunition pick-up, or null.</summary>
     public Vector3? AmmoPickup;
 

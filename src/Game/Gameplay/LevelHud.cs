@@ -1,4 +1,5 @@
 using System.Globalization;
+using LastCheckpoint.Engine.IMGUI;
 using LastCheckpoint.Shooter.Flow;
 using LastCheckpoint.Shooter.Hud;
 
@@ -37,6 +38,7 @@ public class LevelHud : Behaviour
     [NonSerialized] private readonly CachedNumber _shots = new();
     [NonSerialized] private readonly CachedNumber _mags = new();
     [NonSerialized] private readonly CachedNumber _countdown = new();
+    [NonSerialized] private readonly HudPen _pen = new();
 
     /// <summary>The red flash's opacity for its strength: at most 0.55, so the world still shows.</summary>
     public float HurtFlashAlpha => Mathf.Clamp01(HurtFlash) * 0.55f;
@@ -56,10 +58,9 @@ public class LevelHud : Behaviour
     protected override void OnGUI()
     {
         if (!Visible) return;
-        var gui = DrawList2D.Gui;
+        var gui = _pen;
         int w = Screen.Width, h = Screen.Height;
         float s = h / ReferenceHeight;
-        var white = Texture2D.WhitePixel;
 
         float flash = HurtFlashAlpha;
         if (flash > 0f) gui.FillRect(new Rect(0, 0, w, h), new Color(0.75f, 0f, 0f, flash));
@@ -81,7 +82,7 @@ public class LevelHud : Behaviour
             foreach (float a in MarkerAngles)
             {
                 var m = Matrix3x2.CreateRotation(a * Mathf.Deg2Rad, new Vector2(cx, cy));
-                gui.DrawTexture(new Rect(cx + gap * 1.1f, cy - th / 2, len, th), white, c, null, m);
+                gui.DrawTexture(new Rect(cx + gap * 1.1f, cy - th / 2, len, th), Texture2D.WhitePixel, c, null, m);
             }
         }
 
@@ -126,16 +127,17 @@ public class LevelHud : Behaviour
         }
     }
 
-    private void DrawWaves(DrawList2D gui, int w, int h, float s)
+    private void DrawWaves(HudPen gui, int w, int h, float s)
     {
         var panel = new Color(0f, 0f, 0f, 0.45f);
         if (Wave is { Visible: true } wave && wave.WaveNumber > 0)
         {
-            var box = new Rect(w - 204 * s, 20 * s, 180 * s, 64 * s);
+            // Top centre: the corners belong to the coins and to the pause and sound buttons.
+            var box = new Rect(w / 2f - 120 * s, 16 * s, 240 * s, 40 * s);
             gui.FillRect(box, panel);
-            gui.DrawText(new Rect(box.X + 10 * s, box.Y + 4 * s, box.Width - 20 * s, 30 * s), wave.WaveText, 24 * s, new Color(1f, 0.45f, 0.35f), TextAnchor.MiddleRight, false);
-            gui.DrawText(new Rect(box.X + 10 * s, box.Y + 34 * s, box.Width - 20 * s, 24 * s), wave.EnemyCountText, 18 * s, Color.White, TextAnchor.MiddleRight, false);
-            gui.DrawText(new Rect(box.X + 10 * s, box.Y + 34 * s, box.Width - 60 * s, 24 * s), "ZOMBIES", 14 * s, new Color(1f, 1f, 1f, 0.7f), TextAnchor.MiddleLeft, false);
+            gui.DrawText(new Rect(box.X + 14 * s, box.Y, 110 * s, box.Height), wave.WaveText, 24 * s, new Color(1f, 0.45f, 0.35f), TextAnchor.MiddleLeft, false);
+            gui.DrawText(new Rect(box.X + 120 * s, box.Y, 70 * s, box.Height), "ZOMBIES", 14 * s, new Color(1f, 1f, 1f, 0.7f), TextAnchor.MiddleRight, false);
+            gui.DrawText(new Rect(box.XMax - 48 * s, box.Y, 36 * s, box.Height), wave.EnemyCountText, 22 * s, Color.White, TextAnchor.MiddleRight, false);
         }
         if (Warmup is { Visible: true } warm && warm.TextColor.A > 0.01f)
         {
@@ -160,10 +162,43 @@ public class LevelHud : Behaviour
         }
     }
 
-    private static void Bar(DrawList2D gui, Rect r, Color fill, Color edge)
+    private static void Bar(HudPen gui, Rect r, Color fill, Color edge)
     {
         gui.FillRect(new Rect(r.X - 1, r.Y - 1, r.Width + 2, r.Height + 2), edge);
         gui.FillRect(r, fill);
+    }
+
+    /// <summary>
+    /// Draws through the immediate GUI (which owns the GUI draw list for the pass): rectangles as the
+    /// white pixel tinted, textures under a matrix, texts with one reused style and content.
+    /// </summary>
+    private sealed class HudPen
+    {
+        private readonly GUIStyle _style = new() { Padding = new LastCheckpoint.Engine.UI.RectOffset(0, 0, 0, 0) };
+        private readonly GUIContent _content = new();
+
+        public void FillRect(Rect rect, Color color) => DrawTexture(rect, Texture2D.WhitePixel, color);
+
+        public void DrawTexture(Rect rect, Texture2D texture, Color tint, Rect? uv = null, Matrix3x2? transform = null)
+        {
+            var savedMatrix = GUI.Matrix;
+            var savedColor = GUI.Color;
+            if (transform is { } m) GUI.Matrix = m * savedMatrix;
+            GUI.Color = tint;
+            GUI.DrawTexture(rect, texture);
+            GUI.Color = savedColor;
+            GUI.Matrix = savedMatrix;
+        }
+
+        public void DrawText(Rect rect, string text, float fontSize, Color color, TextAnchor alignment, bool wrap)
+        {
+            _style.FontSize = Math.Max(1, (int)MathF.Round(fontSize));
+            _style.Alignment = alignment;
+            _style.WordWrap = wrap;
+            _style.Normal.TextColor = color;
+            _content.Text = text;
+            GUI.Label(rect, _content, _style);
+        }
     }
 
     /// <summary>A text made from up to two numbers, rebuilt only when they change.</summary>

@@ -17,7 +17,7 @@ public class WaveAreaSwitch : Behaviour
 
     public void EnterArea()
     {
-        if (Entered || Area is null || !IsAlive(Area)) return;
+        if (Entered || !Enabled || Area is null || !IsAlive(Area)) return;
         Entered = true;
         foreach (var previous in Behind)
         {

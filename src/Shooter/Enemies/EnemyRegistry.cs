@@ -7,11 +7,13 @@ namespace LastCheckpoint.Shooter.Enemies;
 /// </summary>
 public static class EnemyRegistry
 {
-    private const float BucketSize = 2f;
+    // About the separation reach: the 3 × 3 cells round a zombie hold just its neighbours, even in a crowd.
+    private const float BucketSize = 1.2f;
     private static readonly List<ZombieAI> LiveList = new();
     private static readonly List<ZombieAI> ActiveList = new();
     private static readonly Dictionary<long, List<ZombieAI>> Buckets = new();
     private static readonly List<List<ZombieAI>> Filled = new();
+    private static readonly Stack<List<ZombieAI>> Spare = new();
     private static ZombieAI[] _scratch = new ZombieAI[64];
     private static int _bucketFrame = -1;
 
@@ -120,58 +122,93 @@ public static class EnemyRegistry
         }
     }
 
-    /// <summary>A push away from the living zombies within <paramref name="radius"/> of <paramref name="self"/>, across the ground.</summary>
-    internal static Vector3 Separation(ZombieAI self, float radius)
+    /// <summary>
+    /// The push that keeps <paramref name="self"/> apart from the living zombies near it, across the
+    /// ground: stronger the closer they stand, reaching out to the sum of their half spacings.
+    /// Worked out for the whole horde once a frame, each pair once.
+    /// </summary>
+    internal static Vector3 Separation(ZombieAI self)
     {
         EnsureBuckets();
-        Vector3 p = self.Transform.Position;
-        int cx = Cell(p.X), cz = Cell(p.Z);
-        Vector3 push = Vector3.Zero;
-        float r2 = radius * radius;
-        for (int x = cx - 1; x <= cx + 1; x++)
-            for (int z = cz - 1; z <= cz + 1; z++)
-            {
-                if (!Buckets.TryGetValue(Key(x, z), out var list)) continue;
-                for (int i = 0; i < list.Count; i++)
-                {
-                    var other = list[i];
-                    if (other == self) continue;
-                    Vector3 q = other.Transform.Position;
-                    float dx = p.X - q.X, dz = p.Z - q.Z;
-                    float d2 = dx * dx + dz * dz;
-                    if (d2 >= r2) continue;
-                    if (d2 < 1e-6f)
-                    {
-                        // Standing on the same spot: part along a direction fixed by who is who.
-                        float a = (self._serial * 2.399963f) % MathF.Tau;
-                        push += new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-                        continue;
-                    }
-                    float d = MathF.Sqrt(d2);
-                    push += new Vector3(dx / d, 0f, dz / d) * ((radius - d) / radius);
-                }
-            }
-        return push;
+        return self._separation;
+    }
+
+    private static void Separate()
+    {
+        foreach (var list in Filled)
+            for (int i = 0; i < list.Count; i++)
+                list[i]._separation = Vector3.Zero;
+        foreach (var (key, list) in Buckets)
+        {
+            int cx = (int)(key >> 32), cz = (int)key;
+            // This cell with itself, then with the four neighbours ahead of it, so each pair comes up once.
+            for (int i = 0; i < list.Count; i++)
+                for (int j = i + 1; j < list.Count; j++)
+                    Push(list[i], list[j]);
+            Against(list, cx + 1, cz);
+            Against(list, cx - 1, cz + 1);
+            Against(list, cx, cz + 1);
+            Against(list, cx + 1, cz + 1);
+        }
+    }
+
+    private static void Against(List<ZombieAI> list, int x, int z)
+    {
+        if (!Buckets.TryGetValue(Key(x, z), out var other)) return;
+        for (int i = 0; i < list.Count; i++)
+            for (int j = 0; j < other.Count; j++)
+                Push(list[i], other[j]);
+    }
+
+    private static void Push(ZombieAI a, ZombieAI b)
+    {
+        float reach = (a._spacing + b._spacing) * 0.5f;
+        Vector3 pa = a._position, pb = b._position;
+        float dx = pa.X - pb.X, dz = pa.Z - pb.Z;
+        float d2 = dx * dx + dz * dz;
+        if (d2 >= reach * reach) return;
+        Vector3 push;
+        if (d2 < 1e-6f)
+        {
+            // Standing on the same spot: part along a direction fixed by who is who.
+            float angle = (a._serial * 2.399963f) % MathF.Tau;
+            push = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+        }
+        else
+        {
+            float d = MathF.Sqrt(d2);
+            push = new Vector3(dx / d, 0f, dz / d) * ((reach - d) / reach);
+        }
+        a._separation += push;
+        b._separation -= push;
     }
 
     private static void EnsureBuckets()
     {
         if (_bucketFrame == Time.FrameCount) return;
         _bucketFrame = Time.FrameCount;
-        foreach (var list in Filled) list.Clear();
+        // Lists go back to a pool each frame, so a horde roaming into new ground allocates nothing.
+        foreach (var list in Filled)
+        {
+            list.Clear();
+            Spare.Push(list);
+        }
         Filled.Clear();
+        Buckets.Clear();
         foreach (var z in LiveList)
         {
             Vector3 p = z.Transform.Position;
+            z._position = p;
             long key = Key(Cell(p.X), Cell(p.Z));
             if (!Buckets.TryGetValue(key, out var list))
             {
-                list = new List<ZombieAI>(8);
+                list = Spare.Count > 0 ? Spare.Pop() : new List<ZombieAI>(8);
                 Buckets[key] = list;
+                Filled.Add(list);
             }
-            if (list.Count == 0) Filled.Add(list);
             list.Add(z);
         }
+        Separate();
     }
 
     private static int Snapshot(List<ZombieAI> source)
@@ -183,7 +220,7 @@ public static class EnemyRegistry
 
     private static int Cell(float v) => (int)MathF.Floor(v / BucketSize);
 
-    private static long Key(int x, int z) => ((long)x << 32) ^ (uint)z;
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
     private static void Reset()
     {
@@ -193,6 +230,7 @@ public static class EnemyRegistry
         ActiveList.Clear();
         Buckets.Clear();
         Filled.Clear();
+        Spare.Clear();
         _bucketFrame = -1;
     }
 }

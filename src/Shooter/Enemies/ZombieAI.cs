@@ -32,6 +32,10 @@ public sealed class ZombieAI : Behaviour
     [NonSerialized] internal int _activeIndex = -1;
     [NonSerialized] internal int _serial;
     [NonSerialized] internal GameObject? _template;
+    [NonSerialized] internal Vector3 _position;
+    [NonSerialized] internal Vector3 _separation;
+    [NonSerialized] internal float _spacing;
+    [NonSerialized] private float _yaw;
     [NonSerialized] private float _health = -1f;
     [NonSerialized] private ZombieState _state;
     [NonSerialized] private ZombieState _afterStagger;
@@ -130,6 +134,9 @@ public sealed class ZombieAI : Behaviour
         _health = Type.MaxHealth;
         _state = HuntPlayer ? ZombieState.Chase : ZombieState.Wander;
         _home = Transform.Position;
+        _spacing = SeparationRadius * Type.Scale;
+        Vector3 f = Transform.Forward;
+        _yaw = MathF.Atan2(f.X, f.Z) * Mathf.Rad2Deg;
         _wanderTarget = _home;
         _heading = Vector3.Zero;
         _fallSpeed = 0f;
@@ -302,12 +309,16 @@ public sealed class ZombieAI : Behaviour
             _directPath = now >= _pathBlockedUntil && distance < 60f && ClearLine(me, them);
     }
 
+    /// <summary>Nothing solid between two points: a ray at chest height and one at the knees, so a low wall counts.</summary>
     private static bool ClearLine(Vector3 from, Vector3 to)
     {
         Vector3 d = to - from;
         float len = d.Length();
         if (len < 1e-3f) return true;
-        return !Physics.SphereCast(from, 0.25f, d / len, out _, len, ShooterLayers.ObstacleMask, QueryTriggerInteraction.Ignore);
+        d /= len;
+        if (Physics.Raycast(from, d, out _, len, ShooterLayers.ObstacleMask, QueryTriggerInteraction.Ignore)) return false;
+        var knee = new Vector3(0f, -0.7f, 0f);
+        return !Physics.Raycast(from + knee, d, out _, len, ShooterLayers.ObstacleMask, QueryTriggerInteraction.Ignore);
     }
 
     private Vector3 Wander(float now, out float speed)
@@ -388,16 +399,23 @@ public sealed class ZombieAI : Behaviour
     private void Walk(Vector3 desired, float speed, float dt, FpsPlayer? player)
     {
         var cc = Controller;
-        Vector3 push = EnemyRegistry.Separation(this, SeparationRadius * Type.Scale);
+        Vector3 push = EnemyRegistry.Separation(this);
+        // A faint push is jostling, not crowding: standing still keeps a ring of biters calm.
+        if (push.LengthSquared() < 0.02f) push = Vector3.Zero;
         Vector3 want = desired * speed + push * (SeparationWeight * MathF.Max(speed, 1f));
         want.Y = 0f;
         float top = MathF.Max(speed, 1.2f);
         if (want.LengthSquared() > top * top) want = Vector3.Normalize(want) * top;
         // Turn momentum into the new heading over a fraction of a second, not at once.
         _heading = Mathf.MoveTowards(_heading, want, 12f * dt);
-        if (cc.IsGrounded && _fallSpeed <= 0f) _fallSpeed = -2f;
-        else _fallSpeed += Physics.Gravity.Y * dt;
-        cc.Move(new Vector3(_heading.X * dt, _fallSpeed * dt, _heading.Z * dt));
+        bool standing = _heading.LengthSquared() < 0.0025f && cc.IsGrounded && _fallSpeed <= 0f;
+        // Standing on firm ground needs no move, but the ground is checked now and then in case it went.
+        if (!standing || (Time.FrameCount + _serial) % 15 == 0)
+        {
+            if (cc.IsGrounded && _fallSpeed <= 0f) _fallSpeed = -2f;
+            else _fallSpeed += Physics.Gravity.Y * dt;
+            cc.Move(new Vector3(_heading.X * dt, _fallSpeed * dt, _heading.Z * dt));
+        }
         if (_state is not ZombieState.Attack and not ZombieState.Stagger && desired.LengthSquared() > 0.01f && speed > 0f) FaceTowards(desired, dt);
         else if (_state == ZombieState.Attack && player is not null)
         {
@@ -411,9 +429,10 @@ public sealed class ZombieAI : Behaviour
     {
         if (direction.LengthSquared() < 1e-6f) return;
         float target = MathF.Atan2(direction.X, direction.Z) * Mathf.Rad2Deg;
-        float current = Transform.EulerAngles.Y;
-        float yaw = Mathf.MoveTowardsAngle(current, target, TurnSpeed * dt);
-        Transform.Rotation = Mathf.Euler(0f, yaw, 0f);
+        float yaw = Mathf.MoveTowardsAngle(_yaw, target, TurnSpeed * dt);
+        if (yaw == _yaw) return;
+        _yaw = yaw;
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.Deg2Rad);
     }
 
     private void UpdateCorpse()

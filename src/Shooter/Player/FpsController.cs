@@ -13,6 +13,8 @@ public sealed class FpsController : Behaviour
     [NonSerialized] private bool _crouching;
     [NonSerialized] private float _height = -1f;
     [NonSerialized] private FpsPlayer? _player;
+    [NonSerialized] private float _climbUntil = float.NegativeInfinity;
+    [NonSerialized] private float _climbSpeed;
 
     public float WalkSpeed { get; set; } = 4.5f;
     public float SprintSpeed { get; set; } = 7.5f;
@@ -33,6 +35,15 @@ public sealed class FpsController : Behaviour
     public bool IsCrouching => _crouching;
     public bool IsSprinting { get; private set; }
     public bool IsMoving => _planar.LengthSquared() > 0.04f;
+    /// <summary>Inside a <see cref="Flow.ClimbZone"/> this moment.</summary>
+    public bool IsClimbing => Time.CurrentTime <= _climbUntil;
+
+    /// <summary>Told by a climb zone each physics step the player stays in it.</summary>
+    internal void Climb(float speed)
+    {
+        _climbUntil = Time.CurrentTime + 0.1f;
+        _climbSpeed = speed;
+    }
 
     public CharacterController Controller => GetComponent<CharacterController>()!;
     private FpsPlayer? Player => _player ??= GetComponent<FpsPlayer>();
@@ -75,7 +86,12 @@ public sealed class FpsController : Behaviour
         float accel = grounded ? GroundAcceleration : AirAcceleration;
         _planar = Mathf.MoveTowards(_planar, wish, accel * dt);
 
-        if (grounded && _vertical <= 0f) _vertical = -2f;
+        if (IsClimbing)
+        {
+            // Holding on: forward climbs, back climbs down, nothing hangs still.
+            _vertical = move.Y * _climbSpeed;
+        }
+        else if (grounded && _vertical <= 0f) _vertical = -2f;
         else _vertical += Physics.Gravity.Y * GravityScale * dt;
         if (control && CanJump && grounded && !_crouching && input.JumpPressed) _vertical = JumpSpeed;
 

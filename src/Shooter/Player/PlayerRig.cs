@@ -7,8 +7,9 @@ namespace LastCheckpoint.Shooter.Player;
 /// Builds the player as the game expects it: "Player" (tagged Player, on the Player layer) with the
 /// capsule, <see cref="FpsPlayer"/>, <see cref="FpsController"/>, <see cref="HudFeedback"/> and the
 /// <see cref="PlayerCameraMover"/>; under it the main camera with the <see cref="CameraController"/>;
-/// under that "Weapons" with the <see cref="WeaponSet"/> and the five guns in slot order.
-/// Call it from a scene builder; the objects go where new objects go.
+/// under that "Weapons" with the <see cref="WeaponSet"/> and the five guns in slot order. With
+/// <c>overlay</c> the player also carries the kit's plain <see cref="Hud.KitOverlay"/> HUD (for a
+/// scene without a HUD of its own). Call it from a scene builder; the objects go where new objects go.
 /// </summary>
 public static class PlayerRig
 {
@@ -18,7 +19,8 @@ public static class PlayerRig
 
     /// <param name="owned">Guns the player starts with; the pistol when none are given.</param>
     /// <param name="startWeapon">The gun in hand at the start; the first owned when not given.</param>
-    public static FpsPlayer Build(Vector3 position, float yawDegrees = 0f, IReadOnlyCollection<WeaponKind>? owned = null, WeaponKind? startWeapon = null)
+    /// <param name="overlay">Adds the kit's own HUD to the player.</param>
+    public static FpsPlayer Build(Vector3 position, float yawDegrees = 0f, IReadOnlyCollection<WeaponKind>? owned = null, WeaponKind? startWeapon = null, bool overlay = false)
     {
         ShooterLayers.Apply();
         var root = new GameObject("Player") { Tag = ShooterTags.Player, Layer = ShooterLayers.Player };
@@ -34,6 +36,7 @@ public static class PlayerRig
         root.AddComponent<FpsController>();
         root.AddComponent<HudFeedback>();
         root.AddComponent<PlayerCameraMover>();
+        if (overlay) root.AddComponent<Hud.KitOverlay>();
         root.AddComponent<AudioSource>().PlayOnAwake = false;
 
         var eye = new GameObject("Main Camera") { Tag = ShooterTags.MainCamera, Layer = ShooterLayers.Player };

@@ -238,6 +238,21 @@ public sealed class RaycastTests : PhysicsTestBase
     }
 
     [Fact]
+    public void A_collider_whose_object_changes_layer_is_found_under_its_new_layer_from_the_next_frame()
+    {
+        GameObject box = null!;
+        Build(() => box = Box("Box", new Vector3(0f, 0f, 5f), Vector3.One));
+        int enemy = LayerMask.GetMask("Enemy");
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10f, enemy));
+
+        box.Layer = LayerMask.NameToLayer("Enemy");
+        Steps();
+
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10f, enemy));
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10f, LayerMask.GetMask("Default")));
+    }
+
+    [Fact]
     public void Bad_query_numbers_are_reported_and_find_nothing()
     {
         Build(() => Box("Box", new Vector3(0f, 0f, 5f), Vector3.One));

@@ -107,7 +107,10 @@ public class BotBrainTests
         var d = brain.Think(view, Dt);
         Assert.False(d.Fire);
         Assert.Equal(1f, d.Forward);
-        Assert.True(d.Sprint);
+        // It walks rather than runs with a zombie about, and runs once none is.
+        Assert.False(d.Sprint);
+        view.Targets.Clear();
+        Assert.True(brain.Think(view, Dt).Sprint);
     }
 
     [Fact]
@@ -219,5 +222,22 @@ public class BotBrainTests
             strafe = brain.Think(view, Dt).Strafe;
         }
         Assert.Equal(0f, strafe);
+    }
+
+    [Theory]
+    [InlineData(2, true)]     // zombies about: it holds the checkpoint it reached
+    [InlineData(0, false)]    // none: it goes on at once
+    public void Holds_a_reached_checkpoint_while_zombies_are_about(int near, bool holds)
+    {
+        var brain = new BotBrain { HoldSeconds = 6f };
+        var view = View(waypoint: new Vector3(0, 0, 10));
+        Run(brain, view, 2);
+        view.Waypoint = new Vector3(0, 0, 40);   // the checkpoint was reached; the next one is ahead
+        view.ZombiesNear = near;
+        var d = Run(brain, view, 1);
+        Assert.Equal(holds ? null : new Vector3(0, 0, 40), d.Goal);
+        if (holds) Assert.Null(Run(brain, view, 290).Goal);   // still holding five seconds on
+        d = Run(brain, view, holds ? 80 : 370);  // past the hold: on its way again
+        Assert.NotNull(d.Goal);
     }
 }

@@ -139,4 +139,36 @@ public sealed class FlowTests : ShooterTest
         Seconds(1f);
         Assert.Equal(0f, ScreenFade.Alpha);
     }
+
+    [Fact]
+    public void Inside_an_open_climb_zone_walking_forward_climbs_the_wall_and_a_closed_one_does_not()
+    {
+        FpsPlayer player = null!;
+        BoxCollider zone = null!;
+        Build(() =>
+        {
+            Floor();
+            // A 2.5 m block ahead, with a climbable strip along its face.
+            Wall("Block", new Vector3(0f, 1.25f, 4f), new Vector3(6f, 2.5f, 4f));
+            var strip = new GameObject("Ladder");
+            strip.Transform.Position = new Vector3(0f, 1.5f, 1.75f);
+            zone = strip.AddComponent<BoxCollider>();
+            zone.Size = new Vector3(2f, 3f, 0.6f);
+            zone.IsTrigger = true;
+            zone.Enabled = false;
+            strip.AddComponent<ClimbZone>();
+            player = Player(Vector3.Zero);
+        });
+        Commands.Move = new Vector2(0f, 1f);
+        Seconds(2f);
+        Assert.Equal(0f, player.Transform.Position.Y, 0.05f);
+
+        zone.Enabled = true;
+        Seconds(1.4f);
+        Commands.Move = Vector2.Zero;
+        Seconds(0.5f);
+
+        Assert.Equal(2.5f, player.Transform.Position.Y, 0.05f);
+        Assert.True(player.Transform.Position.Z > 2.2f, $"not on top: {player.Transform.Position}");
+    }
 }

@@ -1,0 +1,46 @@
+using System.Diagnostics.Tracing;
+using LastCheckpoint.Engine;
+using LastCheckpoint.Engine.Hosting;
+using LastCheckpoint.Game.Scenes;
+using LastCheckpoint.Game.Scenes.Levels;
+
+namespace LastCheckpoint.Bench.Levels;
+
+/// <summary>What kinds of object steady frames allocate (the runtime's allocation samples, one per ~100 KB).</summary>
+public sealed class AllocationTypes : EventListener
+{
+    private readonly Dictionary<string, int> _types = new();
+    private bool _on;
+
+    public static int Run(int zombies, int frames)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "lc-bench-" + Guid.NewGuid().ToString("N"));
+        EngineLoop.Reset();
+        GameBoot.SetDataFolder(data);
+        var host = new HeadlessHost();
+        GameBoot.Start(LevelScenes.NameFor(1));
+        host.Run(2);
+        ZombieArena.Open(zombies);
+        host.Run(3000);
+        using var listener = new AllocationTypes();
+        listener._on = true;
+        host.Run(frames);
+        listener._on = false;
+        foreach (var (type, n) in listener._types.OrderByDescending(kv => kv.Value).Take(20)) Console.WriteLine($"{n,6}  {type}");
+        EngineLoop.Shutdown();
+        return 0;
+    }
+
+    protected override void OnEventSourceCreated(EventSource source)
+    {
+        if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+    }
+
+    protected override void OnEventWritten(EventWrittenEventArgs e)
+    {
+        if (!_on || e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload is null) return;
+        int i = e.PayloadNames!.IndexOf("TypeName");
+        string type = i >= 0 ? e.Payload[i]?.ToString() ?? "?" : "?";
+        _types[type] = _types.GetValueOrDefault(type) + 1;
+    }
+}

@@ -1,0 +1,57 @@
+namespace LastCheckpoint.E2E.Tests.Gameplay;
+
+/// <summary>A copy of the built game with one level file broken: the game says what is wrong and stops cleanly.</summary>
+public sealed class BrokenLevelDataTests : IDisposable
+{
+    private readonly GameCopy _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private string LevelFile(int n) => _game.LevelFile(n);
+
+    private (int ExitCode, string Out, string Error) Play(int level, params string[] more)
+    {
+        var args = new List<string> { "--headless", "--level", level.ToString(), "--data-dir", _game.DataFolder, "--frames", "600" };
+        args.AddRange(more);
+        return _game.Run(args.ToArray());
+    }
+    [Theory]
+    [InlineData("{ \"checkpoints\": [ ", "is not valid JSON")]
+    [InlineData("[]", "should hold one JSON object")]
+    public void An_unreadable_level_file_ends_the_game_with_a_message(string text, string expected)
+    {
+        File.WriteAllText(LevelFile(2), text);
+        var run = Play(2, "--autoplay");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("Level 2 cannot be played", run.Error);
+        Assert.Contains("Levels/Level2", run.Error);
+        Assert.Contains(expected, run.Error);
+        Assert.Equal("level 2: unfinished", run.Out.Trim());
+        Assert.DoesNotContain("Exception", run.Error);
+    }
+
+    [Fact]
+    public void A_missing_level_file_says_so()
+    {
+        File.Delete(LevelFile(3));
+        var run = Play(3);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("Level 3 cannot be played", run.Error);
+        Assert.Contains("not found", run.Error);
+    }
+
+    [Fact]
+    public void A_flawed_level_file_is_reported_and_the_level_still_plays()
+    {
+        var level = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(LevelFile(1)))!.AsObject();
+        level.Remove("checkpoints");
+        level["weather"] = "rain";
+        File.WriteAllText(LevelFile(1), level.ToJsonString());
+        var run = Play(1, "--autoplay", "idle");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("unknown field 'weather' ignored", run.Error);
+        Assert.Contains("no checkpoint list", run.Error);
+        Assert.Contains("Levels/Level1", run.Error);
+        Assert.Equal("level 1: unfinished", run.Out.Trim());
+    }
+}

@@ -1,0 +1,68 @@
+using System.Diagnostics;
+
+namespace LastCheckpoint.E2E.Tests.Gameplay;
+
+/// <summary>A private copy of the built game (program and content) that a test may change, run as a child process.</summary>
+public sealed class GameCopy : IDisposable
+{
+    public GameCopy()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "lc-e2e-copy-" + Guid.NewGuid().ToString("N"));
+        Folder = Path.Combine(Root, "game");
+        DataFolder = Path.Combine(Root, "data");
+        Home = Path.Combine(Root, "home");
+        Directory.CreateDirectory(Home);
+        CopyFolder(AppContext.BaseDirectory, Folder);
+    }
+
+    public string Root { get; }
+    public string Folder { get; }
+    public string DataFolder { get; }
+    public string Home { get; }
+
+    public string LevelFile(int n) => Path.Combine(Folder, "content", "Resources", "Levels", $"Level{n}.json");
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var dir in Directory.GetDirectories(from))
+            if (!dir.StartsWith(Path.GetTempPath(), StringComparison.Ordinal)) CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
+    }
+
+    public (int ExitCode, string Out, string Error) Run(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Root,
+        };
+        psi.ArgumentList.Add(Path.Combine(Folder, "last-checkpoint.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["HOME"] = Home;
+        psi.Environment.Remove("LASTCHECKPOINT_DATA_DIR");
+        psi.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+        using var process = Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not exit: {string.Join(' ', args)}");
+        }
+        return (process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

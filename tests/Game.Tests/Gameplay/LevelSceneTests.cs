@@ -1,0 +1,133 @@
+using LastCheckpoint.Engine;
+using LastCheckpoint.Engine.Rendering;
+using LastCheckpoint.Engine.Scenes;
+using LastCheckpoint.Game.Core;
+using LastCheckpoint.Game.GameStructure;
+using LastCheckpoint.Game.GameStructure.Colliders;
+using LastCheckpoint.Game.Gameplay;
+using LastCheckpoint.Game.Scenes.Levels;
+using LastCheckpoint.Game.Tests.Core;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Player;
+
+namespace LastCheckpoint.Game.Tests.Gameplay;
+
+/// <summary>The level scenes as the game builds them from the shipped data.</summary>
+[Collection("Engine")]
+public sealed class LevelSceneTests : IDisposable
+{
+    private readonly GameWorld _world = new();
+    private readonly GameManager _gm;
+
+    public LevelSceneTests()
+    {
+        _gm = _world.Start(gm =>
+        {
+            gm.WorldSetupMode = GameManager.GameItemSetupMode.FromResources;
+            gm.NumberOfAutoCreatedWorlds = 2;
+            gm.WorldLevelNumbers = new[] { new MinMax(1, 5), new MinMax(6, 10) };
+            gm.LevelSetupMode = GameManager.GameItemSetupMode.FromResources;
+            gm.CharacterSetupMode = GameManager.GameItemSetupMode.FromResources;
+            gm.NumberOfAutoCreatedCharacters = 5;
+        });
+        EngineObject.DontDestroyOnLoad(_gm.GameObject);
+        LevelScenes.Register();
+    }
+
+    public void Dispose()
+    {
+        Time.TimeScale = 1f;
+        _world.Dispose();
+    }
+
+    private static T[] All<T>() where T : class => EngineObject.FindObjectsOfType<T>(includeInactive: true);
+
+    [Theory]
+    [InlineData(1, 5, 2)]
+    [InlineData(3, 6, 2)]
+    [InlineData(5, 6, 3)]
+    public void A_level_scene_holds_its_route_waves_player_goal_and_hud(int level, int checkpoints, int controllers)
+    {
+        _gm.Levels!.SetSelected(2);
+        Assert.True(SceneManager.LoadSceneImmediate(LevelScenes.NameFor(level)));
+        _world.Frames(2);
+
+        // The scene of level N plays level N.
+        Assert.Equal(level, _gm.Levels.Selected!.Number);
+        var manager = LevelManager.Instance!;
+        Assert.True(manager.IsLevelRunning);
+
+        var logic = LevelLogic.instance!;
+        Assert.Equal(checkpoints, logic.PlayerWaypoints.Length);
+        Assert.All(logic.PlayerWaypoints, p => Assert.Same(logic.GameObject, p!.GetComponent<TriggerRelay>()!.Target));
+        Assert.Equal(1, logic.PlayerWaypoints.Count(p => p!.GameObject.ActiveSelf));
+
+        var waves = All<WaveManager>();
+        Assert.Equal(controllers, waves.Length);
+        Assert.Equal(controllers, logic.W.Length);
+        // The first area's waves run from the start; a later area waits for the player.
+        Assert.Single(waves, w => w.GameObject.ActiveInHierarchy);
+        Assert.Equal(controllers - 1, All<WaveAreaSwitch>().Length);
+
+        var win = Assert.Single(All<WinLevelCollider>());
+        Assert.Same(logic.PlayerWaypoints[^1], win.Transform.Parent);
+        Assert.NotEmpty(All<AmmoPick>());
+        Assert.NotEmpty(All<HealthCollider>());
+        Assert.NotEmpty(All<CoinCollider>());
+
+        var player = FpsPlayer.Active!;
+        Assert.Same(player.CameraController!.GetComponent<Camera>(), Camera.Main);
+        Assert.NotNull(EngineObject.FindObjectOfType<LevelHud>());
+        Assert.True(RenderSettings.Fog);
+    }
+
+    [Fact]
+    public void The_route_sized_the_waves_from_the_levels_numbers()
+    {
+        Assert.True(SceneManager.LoadSceneImmediate(LevelScenes.NameFor(1)));
+        _world.Frames(2);
+        var level = _gm.Levels!.Selected!;
+        int total = level.Variables.GetInt("TotalZombies")!.Value;
+        int max = level.Variables.GetInt("MaxZombies")!.Value;
+        foreach (var wm in All<WaveManager>())
+            foreach (var wave in wm.waves)
+            {
+                Assert.All(wave.NpcCounts, c => Assert.Equal(total / wave.NpcCounts.Length, c));
+                Assert.All(wave.NpcLoads, c => Assert.Equal(max / wave.NpcLoads.Length, c));
+            }
+    }
+
+    [Fact]
+    public void Walking_into_a_later_area_hands_the_waves_over()
+    {
+        Assert.True(SceneManager.LoadSceneImmediate(LevelScenes.NameFor(1)));
+        _world.Frames(2);
+        var waves = All<WaveManager>();
+        var first = waves.Single(w => w.GameObject.ActiveInHierarchy);
+        var next = waves.Single(w => !w.GameObject.ActiveInHierarchy);
+        var entrance = Assert.Single(All<WaveAreaSwitch>());
+        LevelLogic.instance!.ShowWaypointArrow = true;
+
+        entrance.EnterArea();
+        _world.Frames(2);
+        Assert.False(first.Enabled);
+        Assert.All(first.NpcSpawners, s => Assert.True(s.Pause));
+        Assert.True(next.GameObject.ActiveInHierarchy);
+        Assert.Equal(1, next.waveNumber);
+        Assert.True(LevelLogic.instance.ShowWaypointArrow);
+    }
+
+    [Fact]
+    public void A_won_level_runs_the_scenes_end_binding_and_clears_the_zombies()
+    {
+        Assert.True(SceneManager.LoadSceneImmediate(LevelScenes.NameFor(1)));
+        _world.Frames(2);
+        var music = LevelLogic.instance!.GetComponent<LastCheckpoint.Engine.Audio.AudioSource>()!;
+        Assert.True(music.IsPlaying);
+        LevelManager.Instance!.GameOver(true, 0f);
+        _world.Frames(2);
+        Assert.False(music.IsPlaying);
+        Assert.All(All<WaveManager>().SelectMany(w => w.NpcSpawners), s => Assert.True(s.Pause));
+        Assert.Equal(0, LastCheckpoint.Shooter.Enemies.EnemyRegistry.Count);
+    }
+}
