@@ -2,7 +2,8 @@ namespace LastCheckpoint.Game.Core.PlayerSettings;
 
 /// <summary>
 /// Puts the player's options into a level: the main camera's field of view, and the mouse
-/// sensitivity and invert choice into every <see cref="IPlayerLookSettings"/> of the scene. It does
+/// sensitivity and invert choice into the shooter's look and every <see cref="IPlayerLookSettings"/>
+/// of the scene. It does
 /// so when enabled and again whenever the player changes one of them (from the pause menu's options).
 /// </summary>
 public sealed class ApplyPlayerOptions : Behaviour
@@ -35,6 +36,12 @@ public sealed class ApplyPlayerOptions : Behaviour
         if (ApplyFieldOfView && camera is not null) camera.FieldOfView = PlayerOptions.Get(PlayerOptions.FieldOfView);
         float sensitivity = PlayerOptions.Get(PlayerOptions.MouseSensitivity);
         bool invert = PlayerOptions.Get(PlayerOptions.InvertY);
+        // The shooter's own look takes the values directly; other rigs through the interface.
+        foreach (var look in FindObjectsOfType<Shooter.Player.CameraController>(includeInactive: true))
+        {
+            look.Sensitivity = sensitivity;
+            look.InvertY = invert;
+        }
         foreach (var target in FindObjectsOfType<IPlayerLookSettings>())
             target.ApplyLookSettings(sensitivity, invert);
     }

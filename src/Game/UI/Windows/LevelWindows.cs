@@ -11,7 +11,8 @@ namespace LastCheckpoint.Game.UI.Windows;
 /// Everything a level scene needs around play, in one call from its builder: the event system and
 /// dialog manager (unless the scene has them), the pause window (Escape opens it), the settings
 /// window it offers, the game-over window with the zombie labels, a pause and a sound button in the
-/// top-right corner, and the player's options (field of view, look) applied to the level.
+/// top-right corner, and the player's options (field of view, look) applied to the level. The
+/// tutorial of the first level is <see cref="Gameplay.Tutorial.TutorialPanel"/>.
 /// </summary>
 public static class LevelWindows
 {
@@ -44,6 +45,7 @@ public static class LevelWindows
 
         root.AddComponent<PauseLevelOnBackKey>();
         root.AddComponent<ApplyPlayerOptions>();
+
         return root;
     }
 
@@ -61,6 +63,7 @@ public static class LevelWindows
         ThemeBuilder.Line(bar, 12f);
 
         var sound = ThemeBuilder.Icon(bar, "SoundButton", ThemeIcons.SoundOn, ThemeColors.Text);
+        ThemeBuilder.Size(sound, ThemeMetrics.IconButtonSize, ThemeMetrics.IconButtonSize);
         sound.RaycastTarget = true;
         var soundButton = sound.GameObject.AddComponent<Button>();
         soundButton.TargetGraphic = sound;
@@ -72,6 +75,7 @@ public static class LevelWindows
         volume.BtnChangeVolume = soundButton;
 
         var pause = ThemeBuilder.IconButton(bar, "PauseButton", ThemeIcons.Pause);
+        ThemeBuilder.Size(pause, ThemeMetrics.IconButtonSize, ThemeMetrics.IconButtonSize);
         pause.GameObject.AddComponent<OnButtonClickPauseLevel>();
     }
 }
