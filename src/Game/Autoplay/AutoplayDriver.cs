@@ -3,6 +3,7 @@ using LastCheckpoint.Game.Core.Messaging;
 using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.GameStructure.Messages;
 using LastCheckpoint.Game.Scenes.Levels;
+using LastCheckpoint.Game.UI.Windows;
 
 namespace LastCheckpoint.Game.Autoplay;
 
@@ -61,26 +62,21 @@ public sealed class AutoplayDriver : Behaviour
     protected override void Update()
     {
         if (_won is not bool won || Autoplay.Result is not null) return;
-        // A window that is up (active in the scene) has shown the results; give it a moment to save.
-        bool windowUp = IsWindowShowing();
-        bool anyWindow = windowUp || FindObjectOfType<IGameOverWindow>(includeInactive: true) is not null;
-        float delay = LevelManager.IsActive ? LevelManager.Instance!.ShowGameOverDialogDelay : 0f;
-        if (windowUp && _windowFrames < 0) _windowFrames = 0;
-        if (_windowFrames >= 0) _windowFrames++;
-        bool done = anyWindow
-            ? _windowFrames >= FramesAfterWindow || Time.UnscaledTime - _endedAt > delay + WindowTimeout
-            : true;
+        // The window saves the results as it opens; a few frames more let it settle before the run ends.
+        var window = GameOver.IsActive ? GameOver.Instance : null;
+        bool done;
+        if (window is null) done = true;
+        else
+        {
+            if (window.DialogInstance is { IsShown: true } && _windowFrames < 0) _windowFrames = 0;
+            if (_windowFrames >= 0) _windowFrames++;
+            float delay = LevelManager.IsActive ? LevelManager.Instance!.ShowGameOverDialogDelay : 0f;
+            done = _windowFrames >= FramesAfterWindow || Time.UnscaledTime - _endedAt > delay + WindowTimeout;
+            if (done && _windowFrames < 0) Debug.LogWarning("Autoplay: the game-over window did not open; the result is reported without it");
+        }
         if (!done) return;
         Autoplay.Write($"level {_level}: {(won ? "won" : "lost")}");
         Application.Quit();
-    }
-
-    /// <summary>A game-over window that is open: one shown through its dialog, or any active one without a dialog.</summary>
-    private static bool IsWindowShowing()
-    {
-        foreach (var window in FindObjectsOfType<IGameOverWindow>())
-            if (window is not Component c || c.GetComponent<UI.Dialogs.DialogInstance>() is not { } dialog || dialog.IsShown) return true;
-        return false;
     }
 
     protected override void OnApplicationQuit()

@@ -1,5 +1,8 @@
+using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.GameStructure.Colliders;
 using LastCheckpoint.Game.Gameplay;
+using LastCheckpoint.Game.UI.Dialogs;
+using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter;
 using LastCheckpoint.Shooter.Bot;
 using LastCheckpoint.Shooter.Enemies;
@@ -29,6 +32,7 @@ public sealed class AutoplayPilot : Behaviour
     [NonSerialized] private float _switchAllowedAt;
     [NonSerialized] private int _nextId;
     [NonSerialized] private readonly List<ZombieAI> _gone = new();
+    [NonSerialized] private readonly Dictionary<DialogInstance, float> _dialogSeenAt = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Hands the level's player to the bot; false when the scene has no player.</summary>
     public static bool Attach(BotMode mode)
@@ -62,7 +66,11 @@ public sealed class AutoplayPilot : Behaviour
         var player = _player;
         var pilot = _pilot;
         if (player is null || pilot is null || Mode != BotMode.Play || player.IsDead || Time.DeltaTime <= 0f) return;
-        if (Time.FrameCount % 30 == 0) ForgetTheFallen();
+        if (Time.FrameCount % 30 == 0)
+        {
+            ForgetTheFallen();
+            CloseDialogs();
+        }
         Observe(player);
         var d = Brain.Think(_view, Time.DeltaTime);
         Act(player, pilot, d);
@@ -162,6 +170,26 @@ public sealed class AutoplayPilot : Behaviour
         {
             pilot.SwitchWeapon(d.SwitchTo);
             _switchAllowedAt = Time.CurrentTime + 0.8f;
+        }
+    }
+
+    /// <summary>
+    /// A dialog that opens during play (the tutorial's greeting, its "Well Done!") is read for a
+    /// moment and closed with OK, as a player would; the game-over window is left alone.
+    /// </summary>
+    private void CloseDialogs()
+    {
+        if (!LevelManager.IsActive || !LevelManager.Instance!.IsLevelRunning) return;
+        var over = GameOver.IsActive ? GameOver.Instance!.DialogInstance : null;
+        foreach (var dialog in FindObjectsOfType<DialogInstance>())
+        {
+            if (!dialog.IsShown || dialog == over) continue;
+            if (!_dialogSeenAt.TryGetValue(dialog, out float since)) _dialogSeenAt[dialog] = Time.UnscaledTime;
+            else if (Time.UnscaledTime - since > 1.5f)
+            {
+                _dialogSeenAt.Remove(dialog);
+                dialog.DoneOk();
+            }
         }
     }
 

@@ -132,11 +132,12 @@ public class LevelHud : Behaviour
         var panel = new Color(0f, 0f, 0f, 0.45f);
         if (Wave is { Visible: true } wave && wave.WaveNumber > 0)
         {
-            var box = new Rect(w - 204 * s, 20 * s, 180 * s, 64 * s);
+            // Top centre: the corners belong to the coins and to the pause and sound buttons.
+            var box = new Rect(w / 2f - 120 * s, 16 * s, 240 * s, 40 * s);
             gui.FillRect(box, panel);
-            gui.DrawText(new Rect(box.X + 10 * s, box.Y + 4 * s, box.Width - 20 * s, 30 * s), wave.WaveText, 24 * s, new Color(1f, 0.45f, 0.35f), TextAnchor.MiddleRight, false);
-            gui.DrawText(new Rect(box.X + 10 * s, box.Y + 34 * s, box.Width - 20 * s, 24 * s), wave.EnemyCountText, 18 * s, Color.White, TextAnchor.MiddleRight, false);
-            gui.DrawText(new Rect(box.X + 10 * s, box.Y + 34 * s, box.Width - 60 * s, 24 * s), "ZOMBIES", 14 * s, new Color(1f, 1f, 1f, 0.7f), TextAnchor.MiddleLeft, false);
+            gui.DrawText(new Rect(box.X + 14 * s, box.Y, 110 * s, box.Height), wave.WaveText, 24 * s, new Color(1f, 0.45f, 0.35f), TextAnchor.MiddleLeft, false);
+            gui.DrawText(new Rect(box.X + 120 * s, box.Y, 70 * s, box.Height), "ZOMBIES", 14 * s, new Color(1f, 1f, 1f, 0.7f), TextAnchor.MiddleRight, false);
+            gui.DrawText(new Rect(box.XMax - 48 * s, box.Y, 36 * s, box.Height), wave.EnemyCountText, 22 * s, Color.White, TextAnchor.MiddleRight, false);
         }
         if (Warmup is { Visible: true } warm && warm.TextColor.A > 0.01f)
         {

@@ -1,6 +1,7 @@
 using LastCheckpoint.Engine.IMGUI;
 using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.GameStructure;
+using LastCheckpoint.Game.Gameplay.Tutorial;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Flow;
 
@@ -91,7 +92,8 @@ public class LevelLogic : Behaviour
     /// <summary>Called by the current checkpoint's relay when the player walks into it.</summary>
     public void ChangeWayPoint()
     {
-        if (currentWaypoint == 0 && FindTutorial() is { IsTutorialPending: true } tutorial) tutorial.ShowCheckpointDialog();
+        if (TutorialHandler.instance is { } tutorial && IsAlive(tutorial) && currentWaypoint == 0 && !tutorial.isTutorialDone)
+            tutorial.ShowFinishDialog();
         currentWaypoint++;
         if (currentWaypoint < PlayerWaypoints.Length) ActivateCurrentTarget();
         else
@@ -101,8 +103,6 @@ public class LevelLogic : Behaviour
             isLevelWon = true;
         }
     }
-
-    private static ICheckpointTutorial? FindTutorial() => FindObjectOfType<ICheckpointTutorial>();
 
     /// <summary>The level is over and won: silence, hold every spawner, take every zombie away.</summary>
     public void GameWon()

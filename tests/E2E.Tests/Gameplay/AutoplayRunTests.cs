@@ -19,7 +19,15 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.Equal(0, run.ExitCode);
         Assert.Equal($"level {level}: won", run.Out.Trim());
         Assert.DoesNotContain("Exception", run.Error);
-        Assert.True(File.Exists(_game.SettingsFile));
+
+        // The game-over window moved the results to the player and saved them; head shots paid coins
+        // and the coins won the level's stars.
+        using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(_game.SettingsFile));
+        var root = saved.RootElement;
+        Assert.True(root.GetProperty("P0.TotalCoins").GetInt32() > 0);
+        Assert.True(root.GetProperty($"P0.L{level}.SW").GetInt32() > 0);
+        Assert.True(root.GetProperty($"P0.L{level}.HeadShots").GetInt32() > 0);
+        if (level < 5) Assert.Equal(1, root.GetProperty($"P0.L{level + 1}.IsU").GetInt32());
     }
 
     [Fact]

@@ -9,6 +9,9 @@ using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Core.Variables;
 using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Gameplay;
+using LastCheckpoint.Game.Gameplay.Tutorial;
+using LastCheckpoint.Game.UI.Dialogs;
+using LastCheckpoint.Game.UI.Theme;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.Core;
 using LastCheckpoint.Shooter.Enemies;
@@ -16,19 +19,6 @@ using LastCheckpoint.Shooter.Flow;
 using LastCheckpoint.Shooter.Spawning;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
-
-/// <summary>A tutorial that records being asked for its dialog.</summary>
-public sealed class RecordingTutorial : Behaviour, ICheckpointTutorial
-{
-    public bool IsTutorialPending { get; set; } = true;
-    public int Shown { get; private set; }
-
-    public void ShowCheckpointDialog()
-    {
-        Shown++;
-        IsTutorialPending = false;
-    }
-}
 
 [Collection("Engine")]
 public sealed class LevelLogicTests : IDisposable
@@ -177,29 +167,45 @@ public sealed class LevelLogicTests : IDisposable
         Assert.True(points[1].ActiveSelf);
     }
 
-    [Theory]
-    [InlineData(true, 0, 1)]     // first checkpoint, tutorial not done: the second dialog
-    [InlineData(false, 0, 0)]    // tutorial done
-    [InlineData(true, 1, 0)]     // a later checkpoint
-    public void The_first_checkpoint_asks_a_pending_tutorial_for_its_dialog(bool pending, int reached, int shown)
+    /// <summary>The first level's tutorial as the game builds it, with its dialogs.</summary>
+    private TutorialHandler Tutorial(bool done)
     {
-        var tutorial = new GameObject("Tutorial").AddComponent<RecordingTutorial>();
-        tutorial.IsTutorialPending = pending;
+        if (done) LastCheckpoint.Engine.Settings.SettingsStore.SetInt(TutorialHandler.DoneKey, 1);
+        ThemeBuilder.EventSystem();
+        new GameObject("DialogManager").AddComponent<DialogManager>();
+        return TutorialPanel.AddTo(null);
+    }
+
+    private static List<string> OpenDialogTexts() => EngineObject.FindObjectsOfType<DialogInstance>()
+        .Where(d => d.IsShown && !d.IsDestroyed)
+        .Select(d => string.Join("|", d.GetComponentsInChildren<LastCheckpoint.Engine.UI.Text>(true).Select(t => t.Value)))
+        .ToList();
+
+    [Theory]
+    [InlineData(false, 0, true)]     // first checkpoint, tutorial not done: the second dialog
+    [InlineData(true, 0, false)]     // tutorial done
+    [InlineData(false, 1, false)]    // a later checkpoint
+    public void The_first_checkpoint_shows_the_tutorials_second_dialog(bool done, int reached, bool shown)
+    {
+        var tutorial = Tutorial(done);
         var (_, logic, _) = Level(3);
-        _world.Frames(1);
+        _world.Frames(2);
         logic.currentWaypoint = reached;
         logic.ChangeWayPoint();
-        Assert.Equal(shown, tutorial.Shown);
+        _world.Frames(2);
+        Assert.Equal(shown, OpenDialogTexts().Any(t => t.Contains("Well Done! Now kill zombies")));
+        Assert.Equal(done, tutorial.isTutorialDone);
     }
 
     [Fact]
     public void A_one_checkpoint_route_shows_the_tutorial_dialog_then_is_won()
     {
-        var tutorial = new GameObject("Tutorial").AddComponent<RecordingTutorial>();
+        Tutorial(done: false);
         var (_, logic, _) = Level(1);
-        _world.Frames(1);
+        _world.Frames(2);
         logic.ChangeWayPoint();
-        Assert.Equal(1, tutorial.Shown);
+        _world.Frames(2);
+        Assert.Contains(OpenDialogTexts(), t => t.Contains("Well Done! Now kill zombies"));
         Assert.True(logic.isLevelWon);
     }
 

@@ -10,7 +10,7 @@ namespace LastCheckpoint.Game.Gameplay.Tutorial;
 /// dialog, whose closing marks the tutorial done for good ("TutorialDone" = 1 in the settings store).
 /// Leaving before that leaves it undone, so it starts again next time.
 /// </summary>
-public sealed class TutorialHandler : Behaviour, ICheckpointTutorial
+public sealed class TutorialHandler : Behaviour
 {
     public const string DoneKey = "TutorialDone";
     public const string TitleKey = "Tutorial";
@@ -82,12 +82,6 @@ public sealed class TutorialHandler : Behaviour, ICheckpointTutorial
 
     /// <summary>Bound to the end of the "Out" animation: the panel is put away.</summary>
     public void InfoHidden() => Content?.SetActive(false);
-
-    /// <summary>Not done: neither marked done here nor stored as done.</summary>
-    public bool IsTutorialPending => !isTutorialDone && SettingsStore.GetInt(DoneKey, 0) != 1;
-
-    /// <summary>The checkpoint flow reached the first checkpoint: the second dialog.</summary>
-    public void ShowCheckpointDialog() => ShowFinishDialog();
 
     /// <summary>The second dialog, for the checkpoint flow to show when the first checkpoint is reached; nothing once done.</summary>
     public DialogInstance? ShowFinishDialog()

@@ -2,6 +2,9 @@ using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.GameStructure.Colliders;
 using LastCheckpoint.Game.Gameplay;
+using LastCheckpoint.Game.Gameplay.Tutorial;
+using LastCheckpoint.Game.UI.Displays;
+using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Flow;
@@ -59,7 +62,7 @@ public static class LevelSceneBuilder
         BuildPickups(layout);
         BuildGoal(layout, parts);
         BuildHud(parts);
-        UI.Windows.LevelWindows.AddTo(null, withTutorial: levelNumber == 1);
+        BuildWindows(levelNumber, parts);
         return parts;
     }
 
@@ -351,6 +354,22 @@ public static class LevelSceneBuilder
         link.Hud = hud;
         parts.Hud = hud;
         parts.Link = link;
+    }
+
+    /// <summary>
+    /// What surrounds play: the pause, settings and game-over windows with their dialogs, the level's
+    /// advert hooks bound to its end, stars awarded as the level's coins reach its targets, and in the
+    /// first level the one-time tutorial.
+    /// </summary>
+    private static void BuildWindows(int levelNumber, LevelParts parts)
+    {
+        LevelWindows.AddTo(null);
+        if (levelNumber == 1) TutorialPanel.AddTo(null);
+        var ingame = new GameObject("Ingame").AddComponent<IngameHandler>();
+        parts.EndRelay!.Won.AddPersistentListener(ingame, nameof(IngameHandler.Win));
+        parts.EndRelay.Lost.AddPersistentListener(ingame, nameof(IngameHandler.Loose));
+        var stars = new GameObject("Stars").AddComponent<StarsWonHandlerCoins>();
+        stars.TargetsFromLevelConfig = true;
     }
 
     private static GameObject Visual(Transform parent, PrimitiveType shape, Material material, Vector3 localPosition, Vector3 localScale)

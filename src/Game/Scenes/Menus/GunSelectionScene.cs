@@ -1,4 +1,6 @@
 using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Game.Gameplay;
+using LastCheckpoint.Game.Gameplay.Menus;
 using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.UI.Buttons;
 using LastCheckpoint.Game.UI.GameItems;
@@ -8,10 +10,10 @@ using LastCheckpoint.Game.UI.Theme;
 namespace LastCheckpoint.Game.Scenes.Menus;
 
 /// <summary>
-/// "GunMenu": the guns on the left (a click selects one, a locked one offers its coin unlock), the
-/// selected gun's name, description and five rating bars on the right, and Start, which is pressable
-/// only with an unlocked gun and goes through the loading scene into the selected level. Escape
-/// and the back button return to the world's level selection.
+/// "GunMenu": the guns on the left (a click selects one), the selected gun's name, description and
+/// five rating bars on the right and, for an unlocked gun, Start, which goes through the loading
+/// scene into the selected level; for a locked one, its coin unlock and the rewarded-video count.
+/// Escape and the back button return to the world's level selection.
 /// </summary>
 public static class GunSelectionScene
 {
@@ -35,10 +37,11 @@ public static class GunSelectionScene
         var creator = list.GameObject.AddComponent<CreateCharacterButtons>();
         creator.Prefab = Templates.Get(SelectionTemplates.GunButton);
         creator.SelectionMode = GameItemButton.SelectionModeType.Select;
-        creator.ClickToUnlock = true;
+        // A click shows a gun's ratings; buying is the panel's business.
+        creator.ClickToUnlock = false;
 
         var panel = ThemeBuilder.Card(screen.Content, "GunInfo", catchesPointer: false);
-        ThemeBuilder.Place(panel.RectTransform, ThemeBuilder.TopRight, new Vector2(-60f, 24f), new Vector2(700f, 516f));
+        ThemeBuilder.Place(panel.RectTransform, ThemeBuilder.TopRight, new Vector2(-60f, 24f), new Vector2(700f, 560f));
         var name = ThemeBuilder.Label(panel.Transform, "GunName", "", TextStyle.Heading, TextAnchor.MiddleLeft);
         ThemeBuilder.Row(name.RectTransform, 20f, 50f, 28f);
         name.GameObject.AddComponent<ShowCharacterInfo>().Text = Localisation.LocalisableText.CreateNonLocalised("{1}");
@@ -61,12 +64,36 @@ public static class GunSelectionScene
             bars[i] = bar;
             top += 54f;
         }
-        _ = bars;
+        var ratings = panel.GameObject.AddComponent<GunInfoHandler>();
+        ratings.Damage = bars[0];
+        ratings.Accuracy = bars[1];
+        ratings.RateOfFire = bars[2];
+        ratings.Portability = bars[3];
+        ratings.Bullets = bars[4];
 
+        // An unlocked gun can be taken into the level; a locked one offers its price and the video way.
         var start = ThemeBuilder.Button(panel.Transform, "StartButton", "Select.StartLevel");
-        ThemeBuilder.Place(start.RectTransform, ThemeBuilder.BottomRight, new Vector2(-28f, -28f), new Vector2(300f, ThemeMetrics.ButtonHeight));
+        ThemeBuilder.Place(start.RectTransform, ThemeBuilder.BottomRight, new Vector2(-28f, -28f), new Vector2(300f, ThemeMetrics.ButtonHeight), new Vector2(1f, 1f));
         start.GameObject.AddComponent<OnButtonClickLoadSelectedLevel>().LevelName = MenuSceneNames.LevelFormat;
-        start.GameObject.AddComponent<EnableBasedUponCharacterUnlocked>().EnableMode = GameItemContextConditionallyEnable<Character>.EnableModeType.Button;
+
+        var offers = ThemeBuilder.Rect(panel.Transform, "LockedOffers");
+        ThemeBuilder.Row(offers, 428f, 112f, 28f);
+        var count = ThemeBuilder.Label(offers, "WatchVideoCount", "", TextStyle.Caption, TextAnchor.MiddleLeft);
+        ThemeBuilder.Row(count.RectTransform, 0f, 32f);
+        var buttons = ThemeBuilder.Rect(offers, "Buttons");
+        ThemeBuilder.Row(buttons, 40f, ThemeMetrics.ButtonHeight);
+        ThemeBuilder.Line(buttons, ThemeMetrics.Spacing);
+        var buy = ThemeBuilder.Button(buttons, "UnlockButton", "", ButtonStyle.Primary, localised: false);
+        buy.GameObject.AddComponent<UnlockCharacterButton>().UnlockMode = UnlockGameItemButton.UnlockModeType.Selected;
+        var watch = ThemeBuilder.Button(buttons, "WatchVideoButton", "Gun.WatchVideo", ButtonStyle.Secondary);
+        var offer = panel.GameObject.AddComponent<WatchVideoForGun>();
+        offer.CountText = count;
+        offer.PriceText = buy.GetComponentInChildren<Text>();
+        watch.OnClick.AddPersistentListener(offer, nameof(WatchVideoForGun.Watch));
+
+        var swap = panel.GameObject.AddComponent<EnableBasedUponCharacterUnlocked>();
+        swap.ConditionMetGameObject = start.GameObject;
+        swap.ConditionNotMetGameObject = offers.GameObject;
         screen.Scope.FirstSelected = start.GameObject;
 
         Services.GunScreenServices.AddGunVideo(panel.Transform);

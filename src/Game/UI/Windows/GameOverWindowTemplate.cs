@@ -19,7 +19,7 @@ public static class GameOverWindowTemplate
 
     public static Z_GameOver Build(Transform? parent = null, string continueScene = "Theme{0}", string menuScene = "Theme{0}")
     {
-        var parts = WindowParts.Create(parent, Name, new Vector2(840f, 650f), "");
+        var parts = WindowParts.Create(parent, Name, new Vector2(840f, 614f), "");
         var window = parts.Root.AddComponent<Z_GameOver>();
         window.DialogInstance = parts.Dialog;
         window.ContinueScene = continueScene;
@@ -97,7 +97,7 @@ public static class GameOverWindowTemplate
     {
         var stars = ThemeBuilder.Rect(panel, "Stars");
         ThemeBuilder.Row(stars, 140f, 92f);
-        var glow = ThemeBuilder.Fill(stars, "StarWon", ThemeColors.Gold.WithAlpha(0.16f));
+        var glow = ThemeBuilder.Fill(stars, "StarWon", ThemeColors.Gold.WithAlpha(0.07f));
         ThemeBuilder.Place(glow.RectTransform, ThemeBuilder.Center, Vector2.Zero, new Vector2(360f, 92f));
         for (int i = 0; i < 3; i++)
         {

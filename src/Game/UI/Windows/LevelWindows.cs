@@ -2,9 +2,7 @@ using System.Globalization;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Core.PlayerSettings;
-using LastCheckpoint.Game.Gameplay.Tutorial;
 using LastCheckpoint.Game.UI.Dialogs;
-using LastCheckpoint.Game.UI.Displays;
 using LastCheckpoint.Game.UI.Theme;
 
 namespace LastCheckpoint.Game.UI.Windows;
@@ -13,9 +11,8 @@ namespace LastCheckpoint.Game.UI.Windows;
 /// Everything a level scene needs around play, in one call from its builder: the event system and
 /// dialog manager (unless the scene has them), the pause window (Escape opens it), the settings
 /// window it offers, the game-over window with the zombie labels, a pause and a sound button in the
-/// top-right corner, the player's options (field of view, look) applied to the level, the level's
-/// advert hooks, the stars won from the level's coins and, in the level that teaches the controls,
-/// the tutorial.
+/// top-right corner, and the player's options (field of view, look) applied to the level. The
+/// tutorial of the first level is <see cref="Gameplay.Tutorial.TutorialPanel"/>.
 /// </summary>
 public static class LevelWindows
 {
@@ -26,7 +23,7 @@ public static class LevelWindows
     /// when null). Exit and the game-over window's way back go to <paramref name="exitLevelScene"/>,
     /// by default the level selection of the selected world.
     /// </summary>
-    public static GameObject AddTo(Transform? sceneRoot, bool withTutorial = false, string? exitLevelScene = null)
+    public static GameObject AddTo(Transform? sceneRoot, string? exitLevelScene = null)
     {
         var root = new GameObject(RootName);
         if (sceneRoot is not null) root.Transform.SetParent(sceneRoot, false);
@@ -48,10 +45,7 @@ public static class LevelWindows
 
         root.AddComponent<PauseLevelOnBackKey>();
         root.AddComponent<ApplyPlayerOptions>();
-        root.AddComponent<IngameHandler>();
-        // The level's stars come from its coins against the level's own targets.
-        root.AddComponent<StarsWonHandlerCoins>().TargetsFromLevelConfig = true;
-        if (withTutorial) TutorialPanel.AddTo(root.Transform);
+
         return root;
     }
 
@@ -69,6 +63,7 @@ public static class LevelWindows
         ThemeBuilder.Line(bar, 12f);
 
         var sound = ThemeBuilder.Icon(bar, "SoundButton", ThemeIcons.SoundOn, ThemeColors.Text);
+        ThemeBuilder.Size(sound, ThemeMetrics.IconButtonSize, ThemeMetrics.IconButtonSize);
         sound.RaycastTarget = true;
         var soundButton = sound.GameObject.AddComponent<Button>();
         soundButton.TargetGraphic = sound;
@@ -80,6 +75,7 @@ public static class LevelWindows
         volume.BtnChangeVolume = soundButton;
 
         var pause = ThemeBuilder.IconButton(bar, "PauseButton", ThemeIcons.Pause);
+        ThemeBuilder.Size(pause, ThemeMetrics.IconButtonSize, ThemeMetrics.IconButtonSize);
         pause.GameObject.AddComponent<OnButtonClickPauseLevel>();
     }
 }

@@ -48,6 +48,7 @@ public sealed class WindowParts
         }
         var scope = target.GameObject.AddComponent<FocusScope>();
         target.GameObject.AddComponent<FreeCursorWhileOpen>();
+        target.GameObject.AddComponent<HideLevelHudWhileOpen>();
         target.GameObject.SetActive(false);
         dialog.Target = target.GameObject;
         return new WindowParts(root, dialog, target.GameObject, panel, scope);

@@ -163,18 +163,81 @@ public sealed class SelectionScreenTests : IDisposable
         var guns = _world.FindAll<CharacterButton>().OrderBy(b => b.Item!.Number).ToArray();
         Assert.Equal(5, guns.Length);
         Assert.Equal(new[] { true, false, false, false, false }, guns.Select(g => Active(g, "Highlight")));
+        Assert.True(_world.Named("StartButton").ActiveInHierarchy);
 
         _world.Click(guns[2]);
-        // A locked gun is selected too (its ratings show), and its price is offered.
+        // A locked gun is selected too, so its ratings show; buying it is the panel's business.
         Assert.Equal(new[] { false, false, true, false, false }, guns.Select(g => Active(g, "Highlight")));
         Assert.Equal(3, _world.GameManager.Characters!.Selected!.Number);
-        Assert.Single(_world.OpenDialogs());
-        Assert.False(_world.Named("StartButton").GetComponent<Button>()!.Interactable);
-
-        _world.Key(KeyCode.Escape);
         Assert.Empty(_world.OpenDialogs());
+        _world.Frames(1);
+        Assert.Null(GameObject.Find("StartButton"));
+        Assert.Equal("Unlock for 900 coins", TextOf(_world.Named("UnlockButton").GetComponent<Button>()!, "Text"));
+        Assert.Equal("Videos left to unlock: 4", _world.Named("WatchVideoCount").GetComponent<Text>()!.Value);
+
         _world.Click(guns[0]);
-        Assert.True(_world.Named("StartButton").GetComponent<Button>()!.Interactable);
+        Assert.True(_world.Named("StartButton").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_locked_gun_is_bought_with_coins_from_the_panel_and_then_can_be_taken_into_the_level()
+    {
+        _world.Start("GunMenu");
+        var shotgun = _world.FindAll<CharacterButton>().Single(b => b.Item!.Number == 2);
+        _world.Click(shotgun);
+        var buy = _world.Named("UnlockButton").GetComponent<Button>()!;
+        _world.Frames(1);
+        Assert.False(buy.Interactable);
+
+        _world.Player.Coins = 450;
+        _world.Frames(1);
+        Assert.True(buy.Interactable);
+        _world.Click(buy);
+        Assert.Equal("The Shotgun is now yours!", TextOf(OpenDialog(), "ph_Text"));
+        _world.Click(ScreensWorld.Child(OpenDialog(), "OkButton"));
+
+        Assert.Equal(50, _world.Player.Coins);
+        Assert.True(_world.GameManager.Characters!.GetItem(2)!.IsUnlocked);
+        Assert.False(Active(shotgun, "Lock"));
+        _world.Frames(1);
+        Assert.True(_world.Named("StartButton").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Watched_videos_count_down_to_the_guns_unlock()
+    {
+        var adverts = new InstantVideos();
+        LastCheckpoint.Game.UI.Adverts.AdvertBridge.Current = adverts;
+        _world.Start("GunMenu");
+        var shotgun = _world.FindAll<CharacterButton>().Single(b => b.Item!.Number == 2);
+        _world.Click(shotgun);
+        var count = _world.Named("WatchVideoCount").GetComponent<Text>()!;
+        var watch = _world.Named("WatchVideoButton");
+
+        _world.Click(watch);
+        Assert.Equal("Videos left to unlock: 2", count.Value);
+        _world.Click(watch);
+        _world.Click(watch);
+
+        Assert.True(_world.GameManager.Characters!.GetItem(2)!.IsUnlocked);
+        Assert.Equal(3, adverts.Shown);
+        Assert.Equal(0, _world.Player.Coins);
+    }
+
+    private sealed class InstantVideos : LastCheckpoint.Game.UI.Adverts.IAdvertBridge
+    {
+        public Action? RewardCallback { get; set; }
+        public int Shown { get; private set; }
+
+        public void ShowCustomAd()
+        {
+        }
+
+        public void ShowRewardVideoAd()
+        {
+            Shown++;
+            RewardCallback?.Invoke();
+        }
     }
 
     [Fact]

@@ -1,0 +1,21 @@
+namespace LastCheckpoint.E2E.Tests.Menus;
+
+/// <summary>A test that opens the game's window: skipped where there is no display (CI starts Xvfb, so it runs there).</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "needs a display: run under xvfb-run, as CI does";
+    }
+}
+
+/// <summary>As <see cref="DisplayFactAttribute"/>, for a table of cases.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "needs a display: run under xvfb-run, as CI does";
+    }
+}

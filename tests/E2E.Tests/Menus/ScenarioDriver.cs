@@ -1,0 +1,36 @@
+using LastCheckpoint.Engine;
+
+namespace LastCheckpoint.E2E.Tests.Menus;
+
+/// <summary>Runs a screen's set-up steps at chosen frames of a windowed run, across scene changes.</summary>
+public sealed class ScenarioDriver : Behaviour
+{
+    private readonly List<(int Frame, Action Step)> _steps = new();
+    private int _frame;
+
+    /// <summary>Steps that failed, with the reason; the test reports them.</summary>
+    public static List<string> Failures { get; } = new();
+
+    public ScenarioDriver At(int frame, Action step)
+    {
+        _steps.Add((frame, step));
+        return this;
+    }
+
+    protected override void Update()
+    {
+        _frame++;
+        foreach (var (frame, step) in _steps)
+        {
+            if (frame != _frame) continue;
+            try
+            {
+                step();
+            }
+            catch (Exception e)
+            {
+                Failures.Add($"frame {frame}: {e.Message}");
+            }
+        }
+    }
+}
