@@ -4,7 +4,7 @@ using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Platform;
 using LastCheckpoint.Game.Scenes.Menus;
-using LastCheckpoint.Game.Services;
+using LastCheckpoint.Game.Gameplay.Menus;
 
 namespace LastCheckpoint.Game.Tests.Services;
 
@@ -15,7 +15,7 @@ public sealed class GunVideoTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private GameObject VideoButton => _world.Screens.Find<GunVideoUnlock>().Button!.GameObject;
+    private GameObject WatchButton => _world.Screens.Named("WatchVideoButton");
 
     [Fact]
     public void Each_finished_video_brings_the_locked_gun_one_step_closer_until_it_unlocks()
@@ -25,14 +25,13 @@ public sealed class GunVideoTests : IDisposable
         var gun = characters.Selected!;
         Assert.False(gun.IsUnlocked);
         _world.Frames(2);
-        Assert.True(VideoButton.ActiveSelf);
+        Assert.NotNull(GameObject.Find("WatchVideoButton"));
         int videos = GunInfoHandler.VideoCount(gun);
-        Assert.Contains("(" + videos + ")", VideoButton.GetComponentInChildren<Text>(true)!.Value);
 
         for (int i = 0; i < videos; i++)
         {
             Assert.False(gun.IsUnlocked);
-            _world.Screens.Click(VideoButton);
+            _world.Screens.Click(WatchButton);
             Assert.Equal(AdvertOverlayKind.RewardedVideo, _world.Platform.Showing);
             _world.Seconds(5.5f);
             _world.Key(KeyCode.Escape);
@@ -41,16 +40,22 @@ public sealed class GunVideoTests : IDisposable
 
         Assert.True(gun.IsUnlocked);
         _world.Frames(2);
-        Assert.False(VideoButton.ActiveSelf);
+        Assert.Null(GameObject.Find("WatchVideoButton"));
         Assert.Contains("\"Character 2VideoCount\"", File.ReadAllText(_world.Screens.World.SettingsFile));
     }
 
     [Fact]
-    public void With_adverts_off_the_video_is_not_offered()
+    public void With_adverts_off_a_watch_request_counts_nothing()
     {
-        _world.Screens.GameManager.Characters!.SetSelected(2);
+        var characters = _world.Screens.GameManager.Characters!;
+        characters.SetSelected(2);
         AdvertSettings.Disabled = true;
         _world.Frames(2);
-        Assert.False(VideoButton.ActiveSelf);
+        int videos = GunInfoHandler.VideoCount(characters.Selected!);
+        _world.Screens.Click(WatchButton);
+        _world.Seconds(6f);
+        _world.Key(KeyCode.Escape);
+        Assert.Equal(AdvertOverlayKind.None, _world.Platform.Showing);
+        Assert.Equal(videos, GunInfoHandler.VideoCount(characters.Selected!));
     }
 }

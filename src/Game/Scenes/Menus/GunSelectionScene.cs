@@ -96,7 +96,6 @@ public static class GunSelectionScene
         swap.ConditionNotMetGameObject = offers.GameObject;
         screen.Scope.FirstSelected = start.GameObject;
 
-        Services.GunScreenServices.AddGunVideo(panel.Transform);
         MenuHeader.AddCoins(screen);
     }
 
