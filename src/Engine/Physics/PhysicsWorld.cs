@@ -385,53 +385,11 @@ internal static class PhysicsWorld
         }
     }
 
-    private static void SendTrigger(Collider receiver, Collider other, ContactPhase phase)
-    {
-        CollectReceivers(receiver.GameObject, receiver._body);
-        for (int i = 0; i < Receivers.Count; i++)
-        {
-            var b = Receivers[i];
-            if (!b.IsActiveAndEnabled) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case ContactPhase.Enter: b.OnTriggerEnter(other); break;
-                    case ContactPhase.Stay: b.OnTriggerStay(other); break;
-                    default: b.OnTriggerExit(other); break;
-                }
-            }
-            catch (Exception ex)
-            {
-                Debug.LogException(ex);
-            }
-        }
-        Receivers.Clear();
-    }
+    private static void SendTrigger(Collider receiver, Collider other, ContactPhase phase) =>
+        ContactMessages.Send<ContactMessages.TriggerMessage, Collider>(receiver.GameObject, receiver._body, other, phase, Receivers);
 
-    private static void SendCollision(Collider receiver, Collision collision, ContactPhase phase)
-    {
-        CollectReceivers(receiver.GameObject, receiver._body);
-        for (int i = 0; i < Receivers.Count; i++)
-        {
-            var b = Receivers[i];
-            if (!b.IsActiveAndEnabled) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case ContactPhase.Enter: b.OnCollisionEnter(collision); break;
-                    case ContactPhase.Stay: b.OnCollisionStay(collision); break;
-                    default: b.OnCollisionExit(collision); break;
-                }
-            }
-            catch (Exception ex)
-            {
-                Debug.LogException(ex);
-            }
-        }
-        Receivers.Clear();
-    }
+    private static void SendCollision(Collider receiver, Collision collision, ContactPhase phase) =>
+        ContactMessages.Send<ContactMessages.CollisionMessage, Collision>(receiver.GameObject, receiver._body, collision, phase, Receivers);
 
     /// <summary>The live behaviours of an object and of the object of its body; a copy, as receivers may change components.</summary>
     internal static void CollectReceivers(GameObject go, Behaviour? body, List<Behaviour>? into = null)

@@ -310,51 +310,11 @@ internal static class PhysicsWorld2D
         }
     }
 
-    private static void SendTrigger(Collider2D receiver, Collider2D other, ContactPhase phase)
-    {
-        PhysicsWorld.CollectReceivers(receiver.GameObject, receiver._body, Receivers);
-        foreach (var b in Receivers)
-        {
-            if (!b.IsActiveAndEnabled) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case ContactPhase.Enter: b.OnTriggerEnter2D(other); break;
-                    case ContactPhase.Stay: b.OnTriggerStay2D(other); break;
-                    default: b.OnTriggerExit2D(other); break;
-                }
-            }
-            catch (Exception ex)
-            {
-                Debug.LogException(ex);
-            }
-        }
-        Receivers.Clear();
-    }
+    private static void SendTrigger(Collider2D receiver, Collider2D other, ContactPhase phase) =>
+        ContactMessages.Send<ContactMessages.Trigger2DMessage, Collider2D>(receiver.GameObject, receiver._body, other, phase, Receivers);
 
-    private static void SendCollision(Collider2D receiver, Collision2D collision, ContactPhase phase)
-    {
-        PhysicsWorld.CollectReceivers(receiver.GameObject, receiver._body, Receivers);
-        foreach (var b in Receivers)
-        {
-            if (!b.IsActiveAndEnabled) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case ContactPhase.Enter: b.OnCollisionEnter2D(collision); break;
-                    case ContactPhase.Stay: b.OnCollisionStay2D(collision); break;
-                    default: b.OnCollisionExit2D(collision); break;
-                }
-            }
-            catch (Exception ex)
-            {
-                Debug.LogException(ex);
-            }
-        }
-        Receivers.Clear();
-    }
+    private static void SendCollision(Collider2D receiver, Collision2D collision, ContactPhase phase) =>
+        ContactMessages.Send<ContactMessages.Collision2DMessage, Collision2D>(receiver.GameObject, receiver._body, collision, phase, Receivers);
 
     internal static void Query(in Bounds box, List<GridProxy> results, int layerMask = Physics.AllLayers) => Grid.Query(box, results, (uint)layerMask);
 
