@@ -15,9 +15,10 @@ internal static class PhysicsWorld
     private const float Friction = 0.5f;
 
     private static readonly SpatialHash Grid = new(CellSize, FatMargin);
-    private static readonly List<Collider> Colliders = new();
-    private static readonly List<Collider> Triggers = new();
-    private static readonly List<Rigidbody> Bodies = new();
+    private static readonly WorldRegistry<Collider, Rigidbody, Members> Registry = new();
+    private static readonly List<Collider> Colliders = Registry.Colliders;
+    private static readonly List<Collider> Triggers = Registry.Triggers;
+    private static readonly List<Rigidbody> Bodies = Registry.Bodies;
     private static readonly ContactTable<Collider> TriggerPairs = new();
     private static readonly ContactTable<Collider> CollisionPairs = new();
     private static readonly List<GridProxy> StepScratch = new();
@@ -43,12 +44,9 @@ internal static class PhysicsWorld
 
     internal static void Add(Collider c)
     {
-        if (c._worldIndex >= 0) return;
+        if (!Registry.Add(c)) return;
         if (c._id == 0) c._id = ++_nextId;
         c._proxy ??= new GridProxy(c);
-        c._worldIndex = Colliders.Count;
-        Colliders.Add(c);
-        if (c.IsTrigger) AddTrigger(c);
         AttachToBody(c);
         c._proxyTransformVersion = int.MinValue;
         SyncOne(c);
@@ -59,60 +57,22 @@ internal static class PhysicsWorld
     {
         if (c._worldIndex < 0) return;
         Grid.Remove(c._proxy!);
-        SwapRemove(Colliders, c._worldIndex, static (x, i) => x._worldIndex = i);
-        c._worldIndex = -1;
-        if (c._triggerIndex >= 0)
-        {
-            SwapRemove(Triggers, c._triggerIndex, static (x, i) => x._triggerIndex = i);
-            c._triggerIndex = -1;
-        }
+        Registry.Remove(c);
         // The body stays known so the coming exit still reaches the body's object.
         c._body?._colliders.Remove(c);
         if (c is CharacterController) RefreshSubtree(c.Transform);
     }
 
-    internal static void TriggerChanged(Collider c)
-    {
-        if (c._worldIndex < 0) return;
-        if (c.IsTrigger && c._triggerIndex < 0) AddTrigger(c);
-        else if (!c.IsTrigger && c._triggerIndex >= 0)
-        {
-            SwapRemove(Triggers, c._triggerIndex, static (x, i) => x._triggerIndex = i);
-            c._triggerIndex = -1;
-        }
-    }
-
-    private static void AddTrigger(Collider c)
-    {
-        c._triggerIndex = Triggers.Count;
-        Triggers.Add(c);
-    }
+    internal static void TriggerChanged(Collider c) => Registry.TriggerChanged(c);
 
     internal static void AddBody(Rigidbody rb)
     {
-        if (rb._worldIndex >= 0) return;
-        rb._worldIndex = Bodies.Count;
-        Bodies.Add(rb);
-        RefreshSubtree(rb.Transform);
+        if (Registry.AddBody(rb)) RefreshSubtree(rb.Transform);
     }
 
     internal static void RemoveBody(Rigidbody rb)
     {
-        if (rb._worldIndex < 0) return;
-        SwapRemove(Bodies, rb._worldIndex, static (x, i) => x._worldIndex = i);
-        rb._worldIndex = -1;
-        RefreshSubtree(rb.Transform);
-    }
-
-    private static void SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex)
-    {
-        int last = list.Count - 1;
-        if (index != last)
-        {
-            list[index] = list[last];
-            setIndex(list[index], index);
-        }
-        list.RemoveAt(last);
+        if (Registry.RemoveBody(rb)) RefreshSubtree(rb.Transform);
     }
 
     /// <summary>The nearest enabled Rigidbody on the collider's object or a parent; the key adds the nearest controller.</summary>
@@ -148,15 +108,7 @@ internal static class PhysicsWorld
         c._parentSeen = c.Transform.Parent;
     }
 
-    /// <summary>A body or controller appeared or went: the registered colliders below it look again for theirs.</summary>
-    private static void RefreshSubtree(Transform root)
-    {
-        var comps = root.GameObject._components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider c && c._worldIndex >= 0) AttachToBody(c);
-        var children = root._children;
-        for (int i = 0; i < children.Count; i++) RefreshSubtree(children[i]);
-    }
+    private static void RefreshSubtree(Transform root) => WorldRegistry<Collider, Rigidbody, Members>.RefreshSubtree(root);
 
     // ---------- keeping the grid current ----------
 
@@ -420,20 +372,12 @@ internal static class PhysicsWorld
     {
         foreach (var c in Colliders)
         {
-            c._worldIndex = -1;
-            c._triggerIndex = -1;
             c._body = null;
             c._bodyKey = null;
             if (c._proxy is not null) c._proxy.InGrid = false;
         }
-        foreach (var rb in Bodies)
-        {
-            rb._worldIndex = -1;
-            rb._colliders.Clear();
-        }
-        Colliders.Clear();
-        Triggers.Clear();
-        Bodies.Clear();
+        foreach (var rb in Bodies) rb._colliders.Clear();
+        Registry.Clear();
         Grid.Clear();
         TriggerPairs.Clear();
         CollisionPairs.Clear();
@@ -441,5 +385,14 @@ internal static class PhysicsWorld
         _syncFrame = -1;
         _syncStep = -1;
         _inStep = false;
+    }
+
+    private readonly struct Members : IWorldMembers<Collider, Rigidbody>
+    {
+        public static ref int WorldIndex(Collider collider) => ref collider._worldIndex;
+        public static ref int TriggerIndex(Collider collider) => ref collider._triggerIndex;
+        public static ref int BodyIndex(Rigidbody body) => ref body._worldIndex;
+        public static bool IsTrigger(Collider collider) => collider.IsTrigger;
+        public static void AttachToBody(Collider collider) => PhysicsWorld.AttachToBody(collider);
     }
 }

@@ -8,9 +8,10 @@ internal static class PhysicsWorld2D
     private const float ContactOffset = 0.01f;
 
     private static readonly SpatialHash Grid = new(CellSize, FatMargin, flat: true);
-    private static readonly List<Collider2D> Colliders = new();
-    private static readonly List<Collider2D> Triggers = new();
-    private static readonly List<Rigidbody2D> Bodies = new();
+    private static readonly WorldRegistry<Collider2D, Rigidbody2D, Members> Registry = new();
+    private static readonly List<Collider2D> Colliders = Registry.Colliders;
+    private static readonly List<Collider2D> Triggers = Registry.Triggers;
+    private static readonly List<Rigidbody2D> Bodies = Registry.Bodies;
     private static readonly ContactTable<Collider2D> TriggerPairs = new();
     private static readonly ContactTable<Collider2D> CollisionPairs = new();
     private static readonly List<GridProxy> Scratch = new();
@@ -29,16 +30,9 @@ internal static class PhysicsWorld2D
 
     internal static void Add(Collider2D c)
     {
-        if (c._worldIndex >= 0) return;
+        if (!Registry.Add(c)) return;
         if (c._id == 0) c._id = ++_nextId;
         c._proxy ??= new GridProxy(c);
-        c._worldIndex = Colliders.Count;
-        Colliders.Add(c);
-        if (c.IsTrigger)
-        {
-            c._triggerIndex = Triggers.Count;
-            Triggers.Add(c);
-        }
         AttachToBody(c);
         c._proxyTransformVersion = int.MinValue;
         SyncOne(c);
@@ -48,56 +42,20 @@ internal static class PhysicsWorld2D
     {
         if (c._worldIndex < 0) return;
         Grid.Remove(c._proxy!);
-        SwapRemove(Colliders, c._worldIndex, static (x, i) => x._worldIndex = i);
-        c._worldIndex = -1;
-        if (c._triggerIndex >= 0)
-        {
-            SwapRemove(Triggers, c._triggerIndex, static (x, i) => x._triggerIndex = i);
-            c._triggerIndex = -1;
-        }
+        Registry.Remove(c);
         c._body?._colliders.Remove(c);
     }
 
-    internal static void TriggerChanged(Collider2D c)
-    {
-        if (c._worldIndex < 0) return;
-        if (c.IsTrigger && c._triggerIndex < 0)
-        {
-            c._triggerIndex = Triggers.Count;
-            Triggers.Add(c);
-        }
-        else if (!c.IsTrigger && c._triggerIndex >= 0)
-        {
-            SwapRemove(Triggers, c._triggerIndex, static (x, i) => x._triggerIndex = i);
-            c._triggerIndex = -1;
-        }
-    }
+    internal static void TriggerChanged(Collider2D c) => Registry.TriggerChanged(c);
 
     internal static void AddBody(Rigidbody2D rb)
     {
-        if (rb._worldIndex >= 0) return;
-        rb._worldIndex = Bodies.Count;
-        Bodies.Add(rb);
-        RefreshSubtree(rb.Transform);
+        if (Registry.AddBody(rb)) RefreshSubtree(rb.Transform);
     }
 
     internal static void RemoveBody(Rigidbody2D rb)
     {
-        if (rb._worldIndex < 0) return;
-        SwapRemove(Bodies, rb._worldIndex, static (x, i) => x._worldIndex = i);
-        rb._worldIndex = -1;
-        RefreshSubtree(rb.Transform);
-    }
-
-    private static void SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex)
-    {
-        int last = list.Count - 1;
-        if (index != last)
-        {
-            list[index] = list[last];
-            setIndex(list[index], index);
-        }
-        list.RemoveAt(last);
+        if (Registry.RemoveBody(rb)) RefreshSubtree(rb.Transform);
     }
 
     internal static Rigidbody2D? FindBody(Collider2D c)
@@ -123,14 +81,7 @@ internal static class PhysicsWorld2D
         c._parentSeen = c.Transform.Parent;
     }
 
-    private static void RefreshSubtree(Transform root)
-    {
-        var comps = root.GameObject._components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider2D c && c._worldIndex >= 0) AttachToBody(c);
-        var children = root._children;
-        for (int i = 0; i < children.Count; i++) RefreshSubtree(children[i]);
-    }
+    private static void RefreshSubtree(Transform root) => WorldRegistry<Collider2D, Rigidbody2D, Members>.RefreshSubtree(root);
 
     internal static void EnsureSynced()
     {
@@ -325,19 +276,11 @@ internal static class PhysicsWorld2D
     {
         foreach (var c in Colliders)
         {
-            c._worldIndex = -1;
-            c._triggerIndex = -1;
             c._body = null;
             if (c._proxy is not null) c._proxy.InGrid = false;
         }
-        foreach (var rb in Bodies)
-        {
-            rb._worldIndex = -1;
-            rb._colliders.Clear();
-        }
-        Colliders.Clear();
-        Triggers.Clear();
-        Bodies.Clear();
+        foreach (var rb in Bodies) rb._colliders.Clear();
+        Registry.Clear();
         Grid.Clear();
         TriggerPairs.Clear();
         CollisionPairs.Clear();
@@ -345,5 +288,14 @@ internal static class PhysicsWorld2D
         _syncFrame = -1;
         _syncStep = -1;
         _inStep = false;
+    }
+
+    private readonly struct Members : IWorldMembers<Collider2D, Rigidbody2D>
+    {
+        public static ref int WorldIndex(Collider2D collider) => ref collider._worldIndex;
+        public static ref int TriggerIndex(Collider2D collider) => ref collider._triggerIndex;
+        public static ref int BodyIndex(Rigidbody2D body) => ref body._worldIndex;
+        public static bool IsTrigger(Collider2D collider) => collider.IsTrigger;
+        public static void AttachToBody(Collider2D collider) => PhysicsWorld2D.AttachToBody(collider);
     }
 }

@@ -1,0 +1,118 @@
+namespace LastCheckpoint.Engine.Physics;
+
+/// <summary>
+/// The registered colliders, triggers and bodies of one physics world. Each list is unordered: an entry knows
+/// its index, and removal moves the last entry into the gap, so adding and removing cost the same at any size.
+/// </summary>
+internal sealed class WorldRegistry<TCollider, TBody, TMembers>
+    where TCollider : Behaviour
+    where TBody : Behaviour
+    where TMembers : struct, IWorldMembers<TCollider, TBody>
+{
+    public readonly List<TCollider> Colliders = new();
+    public readonly List<TCollider> Triggers = new();
+    public readonly List<TBody> Bodies = new();
+
+    /// <summary>Registers the collider; false when it already was.</summary>
+    public bool Add(TCollider c)
+    {
+        if (TMembers.WorldIndex(c) >= 0) return false;
+        TMembers.WorldIndex(c) = Colliders.Count;
+        Colliders.Add(c);
+        if (TMembers.IsTrigger(c)) AddTrigger(c);
+        return true;
+    }
+
+    /// <summary>Takes the collider out of the lists; false when it was not registered.</summary>
+    public bool Remove(TCollider c)
+    {
+        ref int index = ref TMembers.WorldIndex(c);
+        if (index < 0) return false;
+        SwapRemoveCollider(Colliders, index, world: true);
+        index = -1;
+        RemoveTrigger(c);
+        return true;
+    }
+
+    /// <summary>A registered collider became a trigger or stopped being one.</summary>
+    public void TriggerChanged(TCollider c)
+    {
+        if (TMembers.WorldIndex(c) < 0) return;
+        if (TMembers.IsTrigger(c) && TMembers.TriggerIndex(c) < 0) AddTrigger(c);
+        else if (!TMembers.IsTrigger(c)) RemoveTrigger(c);
+    }
+
+    public bool AddBody(TBody body)
+    {
+        ref int index = ref TMembers.BodyIndex(body);
+        if (index >= 0) return false;
+        index = Bodies.Count;
+        Bodies.Add(body);
+        return true;
+    }
+
+    public bool RemoveBody(TBody body)
+    {
+        ref int index = ref TMembers.BodyIndex(body);
+        if (index < 0) return false;
+        int last = Bodies.Count - 1;
+        if (index != last)
+        {
+            Bodies[index] = Bodies[last];
+            TMembers.BodyIndex(Bodies[index]) = index;
+        }
+        Bodies.RemoveAt(last);
+        index = -1;
+        return true;
+    }
+
+    /// <summary>A body or controller appeared or went: the registered colliders below it look again for theirs.</summary>
+    public static void RefreshSubtree(Transform root)
+    {
+        var comps = root.GameObject._components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is TCollider c && TMembers.WorldIndex(c) >= 0) TMembers.AttachToBody(c);
+        var children = root._children;
+        for (int i = 0; i < children.Count; i++) RefreshSubtree(children[i]);
+    }
+
+    /// <summary>Forgets every entry; the entries' own indices are marked unregistered.</summary>
+    public void Clear()
+    {
+        foreach (var c in Colliders)
+        {
+            TMembers.WorldIndex(c) = -1;
+            TMembers.TriggerIndex(c) = -1;
+        }
+        foreach (var b in Bodies) TMembers.BodyIndex(b) = -1;
+        Colliders.Clear();
+        Triggers.Clear();
+        Bodies.Clear();
+    }
+
+    private void AddTrigger(TCollider c)
+    {
+        TMembers.TriggerIndex(c) = Triggers.Count;
+        Triggers.Add(c);
+    }
+
+    private void RemoveTrigger(TCollider c)
+    {
+        ref int index = ref TMembers.TriggerIndex(c);
+        if (index < 0) return;
+        SwapRemoveCollider(Triggers, index, world: false);
+        index = -1;
+    }
+
+    private static void SwapRemoveCollider(List<TCollider> list, int index, bool world)
+    {
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            if (world) TMembers.WorldIndex(list[index]) = index;
+            else TMembers.TriggerIndex(list[index]) = index;
+        }
+        list.RemoveAt(last);
+    }
+}
