@@ -13,4 +13,25 @@ internal interface IWorldMembers<TCollider, TBody> where TCollider : Behaviour w
 
     /// <summary>Looks again for the body the collider moves with.</summary>
     static abstract void AttachToBody(TCollider collider);
+
+    /// <summary>The colliders that move with the body.</summary>
+    static abstract List<TCollider> BodyColliders(TBody body);
+
+    static abstract GridProxy Proxy(TCollider collider);
+
+    /// <summary>The parent the collider had when it last looked for its body.</summary>
+    static abstract Transform? ParentSeen(TCollider collider);
+
+    /// <summary>The transform version and setting version the grid entry was last placed from.</summary>
+    static abstract ref int ProxyTransformVersion(TCollider collider);
+    static abstract ref int ProxyConfigVersion(TCollider collider);
+    static abstract int ConfigVersion(TCollider collider);
+
+    /// <summary>Whether the collider's invalid place was already reported, so it is said once until it is valid again.</summary>
+    static abstract ref bool WarnedInvalid(TCollider collider);
+
+    /// <summary>The box around the collider as it stands now.</summary>
+    static abstract Bounds Bounds(TCollider collider);
+
+    static abstract string InvalidPlaceMessage(TCollider collider, in Bounds bounds);
 }

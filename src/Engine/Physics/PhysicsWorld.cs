@@ -15,7 +15,7 @@ internal static class PhysicsWorld
     private const float Friction = 0.5f;
 
     private static readonly SpatialHash Grid = new(CellSize, FatMargin);
-    private static readonly WorldRegistry<Collider, Rigidbody, Members> Registry = new();
+    private static readonly WorldRegistry<Collider, Rigidbody, Members> Registry = new(Grid);
     private static readonly List<Collider> Colliders = Registry.Colliders;
     private static readonly List<Collider> Triggers = Registry.Triggers;
     private static readonly List<Rigidbody> Bodies = Registry.Bodies;
@@ -24,9 +24,6 @@ internal static class PhysicsWorld
     private static readonly List<GridProxy> StepScratch = new();
     private static readonly List<Behaviour> Receivers = new();
     private static int _nextId;
-    private static int _stepCount;
-    private static int _syncFrame = -1;
-    private static int _syncStep = -1;
     private static bool _inStep;
 
     static PhysicsWorld()
@@ -112,49 +109,13 @@ internal static class PhysicsWorld
 
     // ---------- keeping the grid current ----------
 
-    /// <summary>Brings every proxy up to date once per frame and per step.</summary>
-    internal static void EnsureSynced()
-    {
-        if (_syncFrame == Time.FrameCount && _syncStep == _stepCount) return;
-        SyncAll();
-    }
+    internal static void EnsureSynced() => Registry.EnsureSynced();
 
-    internal static void SyncAll()
-    {
-        _syncFrame = Time.FrameCount;
-        _syncStep = _stepCount;
-        for (int i = 0; i < Colliders.Count; i++) SyncOne(Colliders[i]);
-    }
+    internal static void SyncAll() => Registry.SyncAll();
 
-    internal static void SyncOne(Collider c)
-    {
-        var t = c.Transform;
-        if (t.Parent != c._parentSeen) AttachToBody(c);
-        int v = t.Version;
-        int layer = Physics.LayerOf(c.GameObject);
-        if (v == c._proxyTransformVersion && c.ConfigVersion == c._proxyConfigVersion && c._proxy!.InGrid && c._proxy.Layer == layer) return;
-        c._proxyTransformVersion = v;
-        c._proxyConfigVersion = c.ConfigVersion;
-        var b = c.TightBounds;
-        if (!Physics.IsFinite(b.Center) || !Physics.IsFinite(b.Extents))
-        {
-            if (!c._warnedInvalid)
-            {
-                c._warnedInvalid = true;
-                Debug.LogWarning($"{c.GetType().Name} on '{c.Name}' has no valid place in the world ({b}); it takes no part in physics until it has one");
-            }
-            Grid.Remove(c._proxy!);
-            return;
-        }
-        c._warnedInvalid = false;
-        Grid.Update(c._proxy!, b, layer);
-    }
+    internal static void SyncOne(Collider c) => Registry.SyncOne(c);
 
-    internal static void BodyMoved(Rigidbody rb)
-    {
-        var list = rb._colliders;
-        for (int i = 0; i < list.Count; i++) SyncOne(list[i]);
-    }
+    internal static void BodyMoved(Rigidbody rb) => Registry.BodyMoved(rb);
 
     // ---------- the fixed step ----------
 
@@ -164,8 +125,7 @@ internal static class PhysicsWorld
         _inStep = true;
         try
         {
-            _stepCount++;
-            SyncAll();
+            Registry.BeginStep();
             TriggerPairs.BeginStep();
             CollisionPairs.BeginStep();
             float dt = Time.FixedDeltaTime;
@@ -381,9 +341,6 @@ internal static class PhysicsWorld
         Grid.Clear();
         TriggerPairs.Clear();
         CollisionPairs.Clear();
-        _stepCount = 0;
-        _syncFrame = -1;
-        _syncStep = -1;
         _inStep = false;
     }
 
@@ -394,5 +351,14 @@ internal static class PhysicsWorld
         public static ref int BodyIndex(Rigidbody body) => ref body._worldIndex;
         public static bool IsTrigger(Collider collider) => collider.IsTrigger;
         public static void AttachToBody(Collider collider) => PhysicsWorld.AttachToBody(collider);
+        public static List<Collider> BodyColliders(Rigidbody body) => body._colliders;
+        public static GridProxy Proxy(Collider collider) => collider._proxy!;
+        public static Transform? ParentSeen(Collider collider) => collider._parentSeen;
+        public static ref int ProxyTransformVersion(Collider collider) => ref collider._proxyTransformVersion;
+        public static ref int ProxyConfigVersion(Collider collider) => ref collider._proxyConfigVersion;
+        public static int ConfigVersion(Collider collider) => collider.ConfigVersion;
+        public static ref bool WarnedInvalid(Collider collider) => ref collider._warnedInvalid;
+        public static Bounds Bounds(Collider collider) => collider.TightBounds;
+        public static string InvalidPlaceMessage(Collider collider, in Bounds bounds) => $"{collider.GetType().Name} on '{collider.Name}' has no valid place in the world ({bounds}); it takes no part in physics until it has one";
     }
 }

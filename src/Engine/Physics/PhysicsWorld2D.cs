@@ -8,7 +8,7 @@ internal static class PhysicsWorld2D
     private const float ContactOffset = 0.01f;
 
     private static readonly SpatialHash Grid = new(CellSize, FatMargin, flat: true);
-    private static readonly WorldRegistry<Collider2D, Rigidbody2D, Members> Registry = new();
+    private static readonly WorldRegistry<Collider2D, Rigidbody2D, Members> Registry = new(Grid);
     private static readonly List<Collider2D> Colliders = Registry.Colliders;
     private static readonly List<Collider2D> Triggers = Registry.Triggers;
     private static readonly List<Rigidbody2D> Bodies = Registry.Bodies;
@@ -17,9 +17,6 @@ internal static class PhysicsWorld2D
     private static readonly List<GridProxy> Scratch = new();
     private static readonly List<Behaviour> Receivers = new();
     private static int _nextId;
-    private static int _stepCount;
-    private static int _syncFrame = -1;
-    private static int _syncStep = -1;
     private static bool _inStep;
 
     static PhysicsWorld2D()
@@ -83,47 +80,13 @@ internal static class PhysicsWorld2D
 
     private static void RefreshSubtree(Transform root) => WorldRegistry<Collider2D, Rigidbody2D, Members>.RefreshSubtree(root);
 
-    internal static void EnsureSynced()
-    {
-        if (_syncFrame == Time.FrameCount && _syncStep == _stepCount) return;
-        SyncAll();
-    }
+    internal static void EnsureSynced() => Registry.EnsureSynced();
 
-    private static void SyncAll()
-    {
-        _syncFrame = Time.FrameCount;
-        _syncStep = _stepCount;
-        for (int i = 0; i < Colliders.Count; i++) SyncOne(Colliders[i]);
-    }
+    private static void SyncAll() => Registry.SyncAll();
 
-    private static void SyncOne(Collider2D c)
-    {
-        var t = c.Transform;
-        if (t.Parent != c._parentSeen) AttachToBody(c);
-        int v = t.Version;
-        int layer = Physics.LayerOf(c.GameObject);
-        if (v == c._proxyTransformVersion && c.ConfigVersion == c._proxyConfigVersion && c._proxy!.InGrid && c._proxy.Layer == layer) return;
-        c._proxyTransformVersion = v;
-        c._proxyConfigVersion = c.ConfigVersion;
-        var b = c.Shape.Bounds;
-        if (!Physics.IsFinite(b.Center) || !Physics.IsFinite(b.Extents))
-        {
-            if (!c._warnedInvalid)
-            {
-                c._warnedInvalid = true;
-                Debug.LogWarning($"{c.GetType().Name} on '{c.Name}' has no valid place in the world; it takes no part in physics until it has one");
-            }
-            Grid.Remove(c._proxy!);
-            return;
-        }
-        c._warnedInvalid = false;
-        Grid.Update(c._proxy!, b, layer);
-    }
+    private static void SyncOne(Collider2D c) => Registry.SyncOne(c);
 
-    internal static void BodyMoved(Rigidbody2D rb)
-    {
-        foreach (var c in rb._colliders) SyncOne(c);
-    }
+    internal static void BodyMoved(Rigidbody2D rb) => Registry.BodyMoved(rb);
 
     private static void Step()
     {
@@ -131,8 +94,7 @@ internal static class PhysicsWorld2D
         _inStep = true;
         try
         {
-            _stepCount++;
-            SyncAll();
+            Registry.BeginStep();
             TriggerPairs.BeginStep();
             CollisionPairs.BeginStep();
             float dt = Time.FixedDeltaTime;
@@ -284,9 +246,6 @@ internal static class PhysicsWorld2D
         Grid.Clear();
         TriggerPairs.Clear();
         CollisionPairs.Clear();
-        _stepCount = 0;
-        _syncFrame = -1;
-        _syncStep = -1;
         _inStep = false;
     }
 
@@ -297,5 +256,14 @@ internal static class PhysicsWorld2D
         public static ref int BodyIndex(Rigidbody2D body) => ref body._worldIndex;
         public static bool IsTrigger(Collider2D collider) => collider.IsTrigger;
         public static void AttachToBody(Collider2D collider) => PhysicsWorld2D.AttachToBody(collider);
+        public static List<Collider2D> BodyColliders(Rigidbody2D body) => body._colliders;
+        public static GridProxy Proxy(Collider2D collider) => collider._proxy!;
+        public static Transform? ParentSeen(Collider2D collider) => collider._parentSeen;
+        public static ref int ProxyTransformVersion(Collider2D collider) => ref collider._proxyTransformVersion;
+        public static ref int ProxyConfigVersion(Collider2D collider) => ref collider._proxyConfigVersion;
+        public static int ConfigVersion(Collider2D collider) => collider.ConfigVersion;
+        public static ref bool WarnedInvalid(Collider2D collider) => ref collider._warnedInvalid;
+        public static Bounds Bounds(Collider2D collider) => collider.Shape.Bounds;
+        public static string InvalidPlaceMessage(Collider2D collider, in Bounds bounds) => $"{collider.GetType().Name} on '{collider.Name}' has no valid place in the world; it takes no part in physics until it has one";
     }
 }
