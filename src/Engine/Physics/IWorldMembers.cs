@@ -1,8 +1,9 @@
 namespace LastCheckpoint.Engine.Physics;
 
 /// <summary>
-/// The bookkeeping fields a physics world keeps on its colliders and bodies. Implemented by structs, one per
-/// world, so the shared <see cref="WorldRegistry{TCollider, TBody, TMembers}"/> reaches them without a virtual call.
+/// The registration fields a physics world keeps on its colliders and bodies, for the shared
+/// <see cref="WorldRegistry{TCollider, TBody, TMembers}"/>; implemented by one struct per world. Only registration
+/// goes through here: the per-step work reads the fields directly, as the generic path costs a lookup per call.
 /// </summary>
 internal interface IWorldMembers<TCollider, TBody> where TCollider : Behaviour where TBody : Behaviour
 {
@@ -13,25 +14,4 @@ internal interface IWorldMembers<TCollider, TBody> where TCollider : Behaviour w
 
     /// <summary>Looks again for the body the collider moves with.</summary>
     static abstract void AttachToBody(TCollider collider);
-
-    /// <summary>The colliders that move with the body.</summary>
-    static abstract List<TCollider> BodyColliders(TBody body);
-
-    static abstract GridProxy Proxy(TCollider collider);
-
-    /// <summary>The parent the collider had when it last looked for its body.</summary>
-    static abstract Transform? ParentSeen(TCollider collider);
-
-    /// <summary>The transform version and setting version the grid entry was last placed from.</summary>
-    static abstract ref int ProxyTransformVersion(TCollider collider);
-    static abstract ref int ProxyConfigVersion(TCollider collider);
-    static abstract int ConfigVersion(TCollider collider);
-
-    /// <summary>Whether the collider's invalid place was already reported, so it is said once until it is valid again.</summary>
-    static abstract ref bool WarnedInvalid(TCollider collider);
-
-    /// <summary>The box around the collider as it stands now.</summary>
-    static abstract Bounds Bounds(TCollider collider);
-
-    static abstract string InvalidPlaceMessage(TCollider collider, in Bounds bounds);
 }

@@ -15,7 +15,7 @@ internal static class PhysicsWorld
     private const float Friction = 0.5f;
 
     private static readonly SpatialHash Grid = new(CellSize, FatMargin);
-    private static readonly WorldRegistry<Collider, Rigidbody, Members> Registry = new(Grid);
+    private static readonly WorldRegistry<Collider, Rigidbody, Members> Registry = new();
     private static readonly List<Collider> Colliders = Registry.Colliders;
     private static readonly List<Collider> Triggers = Registry.Triggers;
     private static readonly List<Rigidbody> Bodies = Registry.Bodies;
@@ -109,13 +109,31 @@ internal static class PhysicsWorld
 
     // ---------- keeping the grid current ----------
 
-    internal static void EnsureSynced() => Registry.EnsureSynced();
+    internal static void EnsureSynced()
+    {
+        if (!Registry.IsSynced) SyncAll();
+    }
 
-    internal static void SyncAll() => Registry.SyncAll();
+    internal static void SyncAll()
+    {
+        Registry.MarkSynced();
+        for (int i = 0; i < Colliders.Count; i++) SyncOne(Colliders[i]);
+    }
 
-    internal static void SyncOne(Collider c) => Registry.SyncOne(c);
+    internal static void SyncOne(Collider c)
+    {
+        if (c.Transform.Parent != c._parentSeen) AttachToBody(c);
+        var proxy = c._proxy!;
+        if (ProxySync.IsCurrent(c, proxy, c.ConfigVersion, ref c._proxyTransformVersion, ref c._proxyConfigVersion, out int layer)) return;
+        ProxySync.Place(Grid, c, proxy, c.TightBounds, layer, ref c._warnedInvalid, showBounds: true);
+    }
 
-    internal static void BodyMoved(Rigidbody rb) => Registry.BodyMoved(rb);
+    /// <summary>A body was moved by code: its colliders' entries follow at once.</summary>
+    internal static void BodyMoved(Rigidbody rb)
+    {
+        var list = rb._colliders;
+        for (int i = 0; i < list.Count; i++) SyncOne(list[i]);
+    }
 
     // ---------- the fixed step ----------
 
@@ -125,7 +143,8 @@ internal static class PhysicsWorld
         _inStep = true;
         try
         {
-            Registry.BeginStep();
+            Registry.CountStep();
+            SyncAll();
             TriggerPairs.BeginStep();
             CollisionPairs.BeginStep();
             float dt = Time.FixedDeltaTime;
@@ -351,14 +370,5 @@ internal static class PhysicsWorld
         public static ref int BodyIndex(Rigidbody body) => ref body._worldIndex;
         public static bool IsTrigger(Collider collider) => collider.IsTrigger;
         public static void AttachToBody(Collider collider) => PhysicsWorld.AttachToBody(collider);
-        public static List<Collider> BodyColliders(Rigidbody body) => body._colliders;
-        public static GridProxy Proxy(Collider collider) => collider._proxy!;
-        public static Transform? ParentSeen(Collider collider) => collider._parentSeen;
-        public static ref int ProxyTransformVersion(Collider collider) => ref collider._proxyTransformVersion;
-        public static ref int ProxyConfigVersion(Collider collider) => ref collider._proxyConfigVersion;
-        public static int ConfigVersion(Collider collider) => collider.ConfigVersion;
-        public static ref bool WarnedInvalid(Collider collider) => ref collider._warnedInvalid;
-        public static Bounds Bounds(Collider collider) => collider.TightBounds;
-        public static string InvalidPlaceMessage(Collider collider, in Bounds bounds) => $"{collider.GetType().Name} on '{collider.Name}' has no valid place in the world ({bounds}); it takes no part in physics until it has one";
     }
 }

@@ -8,7 +8,7 @@ internal static class PhysicsWorld2D
     private const float ContactOffset = 0.01f;
 
     private static readonly SpatialHash Grid = new(CellSize, FatMargin, flat: true);
-    private static readonly WorldRegistry<Collider2D, Rigidbody2D, Members> Registry = new(Grid);
+    private static readonly WorldRegistry<Collider2D, Rigidbody2D, Members> Registry = new();
     private static readonly List<Collider2D> Colliders = Registry.Colliders;
     private static readonly List<Collider2D> Triggers = Registry.Triggers;
     private static readonly List<Rigidbody2D> Bodies = Registry.Bodies;
@@ -80,13 +80,32 @@ internal static class PhysicsWorld2D
 
     private static void RefreshSubtree(Transform root) => WorldRegistry<Collider2D, Rigidbody2D, Members>.RefreshSubtree(root);
 
-    internal static void EnsureSynced() => Registry.EnsureSynced();
+    /// <summary>Brings every proxy up to date once per frame and per step.</summary>
+    internal static void EnsureSynced()
+    {
+        if (!Registry.IsSynced) SyncAll();
+    }
 
-    private static void SyncAll() => Registry.SyncAll();
+    private static void SyncAll()
+    {
+        Registry.MarkSynced();
+        for (int i = 0; i < Colliders.Count; i++) SyncOne(Colliders[i]);
+    }
 
-    private static void SyncOne(Collider2D c) => Registry.SyncOne(c);
+    private static void SyncOne(Collider2D c)
+    {
+        if (c.Transform.Parent != c._parentSeen) AttachToBody(c);
+        var proxy = c._proxy!;
+        if (ProxySync.IsCurrent(c, proxy, c.ConfigVersion, ref c._proxyTransformVersion, ref c._proxyConfigVersion, out int layer)) return;
+        ProxySync.Place(Grid, c, proxy, c.Shape.Bounds, layer, ref c._warnedInvalid, showBounds: false);
+    }
 
-    internal static void BodyMoved(Rigidbody2D rb) => Registry.BodyMoved(rb);
+    /// <summary>A body was moved by code: its colliders' entries follow at once.</summary>
+    internal static void BodyMoved(Rigidbody2D rb)
+    {
+        var list = rb._colliders;
+        for (int i = 0; i < list.Count; i++) SyncOne(list[i]);
+    }
 
     private static void Step()
     {
@@ -94,7 +113,8 @@ internal static class PhysicsWorld2D
         _inStep = true;
         try
         {
-            Registry.BeginStep();
+            Registry.CountStep();
+            SyncAll();
             TriggerPairs.BeginStep();
             CollisionPairs.BeginStep();
             float dt = Time.FixedDeltaTime;
@@ -256,14 +276,5 @@ internal static class PhysicsWorld2D
         public static ref int BodyIndex(Rigidbody2D body) => ref body._worldIndex;
         public static bool IsTrigger(Collider2D collider) => collider.IsTrigger;
         public static void AttachToBody(Collider2D collider) => PhysicsWorld2D.AttachToBody(collider);
-        public static List<Collider2D> BodyColliders(Rigidbody2D body) => body._colliders;
-        public static GridProxy Proxy(Collider2D collider) => collider._proxy!;
-        public static Transform? ParentSeen(Collider2D collider) => collider._parentSeen;
-        public static ref int ProxyTransformVersion(Collider2D collider) => ref collider._proxyTransformVersion;
-        public static ref int ProxyConfigVersion(Collider2D collider) => ref collider._proxyConfigVersion;
-        public static int ConfigVersion(Collider2D collider) => collider.ConfigVersion;
-        public static ref bool WarnedInvalid(Collider2D collider) => ref collider._warnedInvalid;
-        public static Bounds Bounds(Collider2D collider) => collider.Shape.Bounds;
-        public static string InvalidPlaceMessage(Collider2D collider, in Bounds bounds) => $"{collider.GetType().Name} on '{collider.Name}' has no valid place in the world; it takes no part in physics until it has one";
     }
 }

@@ -1,8 +1,8 @@
 namespace LastCheckpoint.Engine.Physics;
 
 /// <summary>
-/// The registered colliders, triggers and bodies of one physics world, and the keeping of their grid entries
-/// current: proxies follow their transforms at each step and at the first query of each frame. Each list is unordered: an entry knows
+/// The registered colliders, triggers and bodies of one physics world, and when their grid entries were last
+/// brought up to date (at each step and at the first query of each frame). Each list is unordered: an entry knows
 /// its index, and removal moves the last entry into the gap, so adding and removing cost the same at any size.
 /// </summary>
 internal sealed class WorldRegistry<TCollider, TBody, TMembers>
@@ -13,69 +13,21 @@ internal sealed class WorldRegistry<TCollider, TBody, TMembers>
     public readonly List<TCollider> Colliders = new();
     public readonly List<TCollider> Triggers = new();
     public readonly List<TBody> Bodies = new();
-    private readonly SpatialHash _grid;
     private int _stepCount;
     private int _syncFrame = -1;
     private int _syncStep = -1;
 
-    public WorldRegistry(SpatialHash grid) => _grid = grid;
+    /// <summary>Whether the grid entries were brought up to date in this frame and step.</summary>
+    public bool IsSynced => _syncFrame == Time.FrameCount && _syncStep == _stepCount;
 
-    /// <summary>Starts a fixed step: every proxy is brought up to date for it.</summary>
-    public void BeginStep()
-    {
-        _stepCount++;
-        SyncAll();
-    }
+    /// <summary>Starts a fixed step, which wants every entry brought up to date again.</summary>
+    public void CountStep() => _stepCount++;
 
-    /// <summary>Brings every proxy up to date once per frame and per step.</summary>
-    public void EnsureSynced()
-    {
-        if (_syncFrame == Time.FrameCount && _syncStep == _stepCount) return;
-        SyncAll();
-    }
-
-    public void SyncAll()
+    /// <summary>Records that every entry is up to date for this frame and step.</summary>
+    public void MarkSynced()
     {
         _syncFrame = Time.FrameCount;
         _syncStep = _stepCount;
-        for (int i = 0; i < Colliders.Count; i++) SyncOne(Colliders[i]);
-    }
-
-    /// <summary>Places the collider's grid entry where it stands now, unless nothing it depends on changed.</summary>
-    public void SyncOne(TCollider c)
-    {
-        var t = c.Transform;
-        if (t.Parent != TMembers.ParentSeen(c)) TMembers.AttachToBody(c);
-        int v = t.Version;
-        int layer = Physics.LayerOf(c.GameObject);
-        var proxy = TMembers.Proxy(c);
-        int config = TMembers.ConfigVersion(c);
-        ref int transformSeen = ref TMembers.ProxyTransformVersion(c);
-        ref int configSeen = ref TMembers.ProxyConfigVersion(c);
-        if (v == transformSeen && config == configSeen && proxy.InGrid && proxy.Layer == layer) return;
-        transformSeen = v;
-        configSeen = config;
-        var b = TMembers.Bounds(c);
-        ref bool warned = ref TMembers.WarnedInvalid(c);
-        if (!Physics.IsFinite(b.Center) || !Physics.IsFinite(b.Extents))
-        {
-            if (!warned)
-            {
-                warned = true;
-                Debug.LogWarning(TMembers.InvalidPlaceMessage(c, b));
-            }
-            _grid.Remove(proxy);
-            return;
-        }
-        warned = false;
-        _grid.Update(proxy, b, layer);
-    }
-
-    /// <summary>A body was moved by code: its colliders' entries follow at once.</summary>
-    public void BodyMoved(TBody body)
-    {
-        var list = TMembers.BodyColliders(body);
-        for (int i = 0; i < list.Count; i++) SyncOne(list[i]);
     }
 
     /// <summary>Registers the collider; false when it already was.</summary>
