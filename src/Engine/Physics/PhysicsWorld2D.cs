@@ -101,10 +101,16 @@ internal static class PhysicsWorld2D
     }
 
     /// <summary>A body was moved by code: its colliders' entries follow at once.</summary>
+    /// <remarks>A collider that has left the body drops out of the list while it is synced; the next one takes its index.</remarks>
     internal static void BodyMoved(Rigidbody2D rb)
     {
         var list = rb._colliders;
-        for (int i = 0; i < list.Count; i++) SyncOne(list[i]);
+        for (int i = 0; i < list.Count;)
+        {
+            var c = list[i];
+            SyncOne(c);
+            if (i < list.Count && list[i] == c) i++;
+        }
     }
 
     private static void Step()
