@@ -18,13 +18,11 @@ internal static class PhysicsWorld
     private static readonly WorldRegistry<Collider, Rigidbody, Members> Registry = new();
     private static readonly List<Collider> Colliders = Registry.Colliders;
     private static readonly List<Collider> Triggers = Registry.Triggers;
+    private static readonly ContactTable<Collider> TriggerPairs = Registry.TriggerPairs;
+    private static readonly ContactTable<Collider> CollisionPairs = Registry.CollisionPairs;
     private static readonly List<Rigidbody> Bodies = Registry.Bodies;
-    private static readonly ContactTable<Collider> TriggerPairs = new();
-    private static readonly ContactTable<Collider> CollisionPairs = new();
     private static readonly List<GridProxy> StepScratch = new();
     private static readonly List<Behaviour> Receivers = new();
-    private static int _nextId;
-    private static bool _inStep;
 
     static PhysicsWorld()
     {
@@ -42,7 +40,7 @@ internal static class PhysicsWorld
     internal static void Add(Collider c)
     {
         if (!Registry.Add(c)) return;
-        if (c._id == 0) c._id = ++_nextId;
+        if (c._id == 0) c._id = Registry.NextId();
         c._proxy ??= new GridProxy(c);
         AttachToBody(c);
         c._proxyTransformVersion = int.MinValue;
@@ -145,14 +143,10 @@ internal static class PhysicsWorld
 
     private static void Step()
     {
-        if (_inStep) return;
-        _inStep = true;
+        if (!Registry.TryBeginStep()) return;
         try
         {
-            Registry.CountStep();
             SyncAll();
-            TriggerPairs.BeginStep();
-            CollisionPairs.BeginStep();
             float dt = Time.FixedDeltaTime;
             for (int i = 0; i < Bodies.Count; i++)
             {
@@ -167,7 +161,7 @@ internal static class PhysicsWorld
         }
         finally
         {
-            _inStep = false;
+            Registry.EndStep();
         }
     }
 
@@ -364,9 +358,6 @@ internal static class PhysicsWorld
         foreach (var rb in Bodies) rb._colliders.Clear();
         Registry.Clear();
         Grid.Clear();
-        TriggerPairs.Clear();
-        CollisionPairs.Clear();
-        _inStep = false;
     }
 
     private readonly struct Members : IWorldMembers<Collider, Rigidbody>

@@ -11,13 +11,11 @@ internal static class PhysicsWorld2D
     private static readonly WorldRegistry<Collider2D, Rigidbody2D, Members> Registry = new();
     private static readonly List<Collider2D> Colliders = Registry.Colliders;
     private static readonly List<Collider2D> Triggers = Registry.Triggers;
+    private static readonly ContactTable<Collider2D> TriggerPairs = Registry.TriggerPairs;
+    private static readonly ContactTable<Collider2D> CollisionPairs = Registry.CollisionPairs;
     private static readonly List<Rigidbody2D> Bodies = Registry.Bodies;
-    private static readonly ContactTable<Collider2D> TriggerPairs = new();
-    private static readonly ContactTable<Collider2D> CollisionPairs = new();
     private static readonly List<GridProxy> Scratch = new();
     private static readonly List<Behaviour> Receivers = new();
-    private static int _nextId;
-    private static bool _inStep;
 
     static PhysicsWorld2D()
     {
@@ -28,7 +26,7 @@ internal static class PhysicsWorld2D
     internal static void Add(Collider2D c)
     {
         if (!Registry.Add(c)) return;
-        if (c._id == 0) c._id = ++_nextId;
+        if (c._id == 0) c._id = Registry.NextId();
         c._proxy ??= new GridProxy(c);
         AttachToBody(c);
         c._proxyTransformVersion = int.MinValue;
@@ -115,14 +113,10 @@ internal static class PhysicsWorld2D
 
     private static void Step()
     {
-        if (_inStep) return;
-        _inStep = true;
+        if (!Registry.TryBeginStep()) return;
         try
         {
-            Registry.CountStep();
             SyncAll();
-            TriggerPairs.BeginStep();
-            CollisionPairs.BeginStep();
             float dt = Time.FixedDeltaTime;
             for (int i = 0; i < Bodies.Count; i++)
             {
@@ -163,7 +157,7 @@ internal static class PhysicsWorld2D
         }
         finally
         {
-            _inStep = false;
+            Registry.EndStep();
         }
     }
 
@@ -270,9 +264,6 @@ internal static class PhysicsWorld2D
         foreach (var rb in Bodies) rb._colliders.Clear();
         Registry.Clear();
         Grid.Clear();
-        TriggerPairs.Clear();
-        CollisionPairs.Clear();
-        _inStep = false;
     }
 
     private readonly struct Members : IWorldMembers<Collider2D, Rigidbody2D>

@@ -1,8 +1,8 @@
 namespace LastCheckpoint.Engine.Physics;
 
 /// <summary>
-/// The registered colliders, triggers and bodies of one physics world, and when their grid entries were last
-/// brought up to date (at each step and at the first query of each frame). Each list is unordered: an entry knows
+/// The registered colliders, triggers and bodies of one physics world, the pairs in contact, and when the grid
+/// entries were last brought up to date (at each step and at the first query of each frame). Each list is unordered: an entry knows
 /// its index, and removal moves the last entry into the gap, so adding and removing cost the same at any size.
 /// </summary>
 internal sealed class WorldRegistry<TCollider, TBody, TMembers>
@@ -13,6 +13,11 @@ internal sealed class WorldRegistry<TCollider, TBody, TMembers>
     public readonly List<TCollider> Colliders = new();
     public readonly List<TCollider> Triggers = new();
     public readonly List<TBody> Bodies = new();
+    /// <summary>Trigger pairs and solid pairs in contact, step to step.</summary>
+    public readonly ContactTable<TCollider> TriggerPairs = new();
+    public readonly ContactTable<TCollider> CollisionPairs = new();
+    private int _nextId;
+    private bool _inStep;
     private int _stepCount;
     private int _syncFrame = -1;
     private int _syncStep = -1;
@@ -20,8 +25,24 @@ internal sealed class WorldRegistry<TCollider, TBody, TMembers>
     /// <summary>Whether the grid entries were brought up to date in this frame and step.</summary>
     public bool IsSynced => _syncFrame == Time.FrameCount && _syncStep == _stepCount;
 
-    /// <summary>Starts a fixed step, which wants every entry brought up to date again.</summary>
-    public void CountStep() => _stepCount++;
+    /// <summary>A new collider's id, the key of its pairs; never 0, which means "none yet".</summary>
+    public int NextId() => ++_nextId;
+
+    /// <summary>
+    /// Starts a fixed step, which wants every entry brought up to date again; false while a step runs, so a
+    /// callback that drives the loop does not nest steps. A started step ends with <see cref="EndStep"/>.
+    /// </summary>
+    public bool TryBeginStep()
+    {
+        if (_inStep) return false;
+        _inStep = true;
+        _stepCount++;
+        TriggerPairs.BeginStep();
+        CollisionPairs.BeginStep();
+        return true;
+    }
+
+    public void EndStep() => _inStep = false;
 
     /// <summary>Records that every entry is up to date for this frame and step.</summary>
     public void MarkSynced()
@@ -105,9 +126,12 @@ internal sealed class WorldRegistry<TCollider, TBody, TMembers>
         Colliders.Clear();
         Triggers.Clear();
         Bodies.Clear();
+        TriggerPairs.Clear();
+        CollisionPairs.Clear();
         _stepCount = 0;
         _syncFrame = -1;
         _syncStep = -1;
+        _inStep = false;
     }
 
     private void AddTrigger(TCollider c)
