@@ -50,9 +50,8 @@ internal static class PhysicsWorld
 
     internal static void Remove(Collider c)
     {
-        if (c._worldIndex < 0) return;
+        if (!Registry.Remove(c)) return;
         Grid.Remove(c._proxy!);
-        Registry.Remove(c);
         // The body stays known so the coming exit still reaches the body's object.
         c._body?._colliders.Remove(c);
         if (c is CharacterController) RefreshSubtree(c.Transform);

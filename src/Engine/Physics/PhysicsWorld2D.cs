@@ -35,9 +35,8 @@ internal static class PhysicsWorld2D
 
     internal static void Remove(Collider2D c)
     {
-        if (c._worldIndex < 0) return;
+        if (!Registry.Remove(c)) return;
         Grid.Remove(c._proxy!);
-        Registry.Remove(c);
         c._body?._colliders.Remove(c);
     }
 
