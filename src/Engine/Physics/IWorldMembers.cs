@@ -2,8 +2,9 @@ namespace LastCheckpoint.Engine.Physics;
 
 /// <summary>
 /// The registration fields a physics world keeps on its colliders and bodies, for the shared
-/// <see cref="WorldRegistry{TCollider, TBody, TMembers}"/>; implemented by one struct per world. Only registration
-/// goes through here: the per-step work reads the fields directly, as the generic path costs a lookup per call.
+/// <see cref="WorldRegistry{TCollider, TBody, TMembers}"/>; implemented by one struct per world. Registration and the
+/// outline of a step go through here; the per-collider and per-pair work reads the fields directly, as the generic
+/// path costs a lookup per call.
 /// </summary>
 internal interface IWorldMembers<TCollider, TBody> where TCollider : Behaviour where TBody : Behaviour
 {
@@ -14,4 +15,12 @@ internal interface IWorldMembers<TCollider, TBody> where TCollider : Behaviour w
 
     /// <summary>Looks again for the body the collider moves with.</summary>
     static abstract void AttachToBody(TCollider collider);
+
+    // The parts of a fixed step that differ between the worlds, in the order the step runs them.
+    static abstract void SyncAll();
+    static abstract bool IsKinematic(TBody body);
+    static abstract void Integrate(TBody body, float dt);
+    static abstract void FindTriggerPairs();
+    static abstract void DispatchTriggers(List<ContactTable<TCollider>.Event> events);
+    static abstract void DispatchCollisions(List<ContactTable<TCollider>.Event> events);
 }

@@ -26,7 +26,7 @@ internal static class PhysicsWorld
 
     static PhysicsWorld()
     {
-        EngineLoop.PhysicsStep += Step;
+        EngineLoop.PhysicsStep += Registry.Step;
         EngineLoop.Resetting += Reset;
     }
 
@@ -139,30 +139,6 @@ internal static class PhysicsWorld
     }
 
     // ---------- the fixed step ----------
-
-    private static void Step()
-    {
-        if (!Registry.TryBeginStep()) return;
-        try
-        {
-            SyncAll();
-            float dt = Time.FixedDeltaTime;
-            for (int i = 0; i < Bodies.Count; i++)
-            {
-                var rb = Bodies[i];
-                if (!rb.IsKinematic && rb.IsActiveAndEnabled) Integrate(rb, dt);
-            }
-            FindTriggerPairs();
-            DispatchTriggers(TriggerPairs.EndStep());
-            TriggerPairs.Recycle();
-            DispatchCollisions(CollisionPairs.EndStep());
-            CollisionPairs.Recycle();
-        }
-        finally
-        {
-            Registry.EndStep();
-        }
-    }
 
     private static void FindTriggerPairs()
     {
@@ -366,5 +342,11 @@ internal static class PhysicsWorld
         public static ref int BodyIndex(Rigidbody body) => ref body._worldIndex;
         public static bool IsTrigger(Collider collider) => collider.IsTrigger;
         public static void AttachToBody(Collider collider) => PhysicsWorld.AttachToBody(collider);
+        public static void SyncAll() => PhysicsWorld.SyncAll();
+        public static bool IsKinematic(Rigidbody body) => body.IsKinematic;
+        public static void Integrate(Rigidbody body, float dt) => PhysicsWorld.Integrate(body, dt);
+        public static void FindTriggerPairs() => PhysicsWorld.FindTriggerPairs();
+        public static void DispatchTriggers(List<ContactTable<Collider>.Event> events) => PhysicsWorld.DispatchTriggers(events);
+        public static void DispatchCollisions(List<ContactTable<Collider>.Event> events) => PhysicsWorld.DispatchCollisions(events);
     }
 }

@@ -19,7 +19,7 @@ internal static class PhysicsWorld2D
 
     static PhysicsWorld2D()
     {
-        EngineLoop.PhysicsStep += Step;
+        EngineLoop.PhysicsStep += Registry.Step;
         EngineLoop.Resetting += Reset;
     }
 
@@ -110,56 +110,6 @@ internal static class PhysicsWorld2D
         }
     }
 
-    private static void Step()
-    {
-        if (!Registry.TryBeginStep()) return;
-        try
-        {
-            SyncAll();
-            float dt = Time.FixedDeltaTime;
-            for (int i = 0; i < Bodies.Count; i++)
-            {
-                var rb = Bodies[i];
-                if (!rb.IsKinematic && rb.IsActiveAndEnabled) Integrate(rb, dt);
-            }
-            FindTriggerPairs();
-            var triggerEvents = TriggerPairs.EndStep();
-            foreach (var e in triggerEvents)
-            {
-                SendTrigger(e.Pair.A, e.Pair.B, e.Phase);
-                SendTrigger(e.Pair.B, e.Pair.A, e.Phase);
-            }
-            TriggerPairs.Recycle();
-            var collisionEvents = CollisionPairs.EndStep();
-            foreach (var e in collisionEvents)
-            {
-                var p = e.Pair;
-                var n = new Vector2(p.Normal.X, p.Normal.Y);
-                var point = new Vector2(p.Point.X, p.Point.Y);
-                var rel = new Vector2(p.RelativeVelocity.X, p.RelativeVelocity.Y);
-                var forA = p.ForA as Collision2D ?? (Collision2D)(p.ForA = new Collision2D(p.B, point, n));
-                var forB = p.ForB as Collision2D ?? (Collision2D)(p.ForB = new Collision2D(p.A, point, -n));
-                forA.Collider = p.B;
-                forA.OtherCollider = p.A;
-                forA.Point = point;
-                forA.Normal = n;
-                forA.RelativeVelocity = rel;
-                forB.Collider = p.A;
-                forB.OtherCollider = p.B;
-                forB.Point = point;
-                forB.Normal = -n;
-                forB.RelativeVelocity = -rel;
-                SendCollision(p.A, forA, e.Phase);
-                SendCollision(p.B, forB, e.Phase);
-            }
-            CollisionPairs.Recycle();
-        }
-        finally
-        {
-            Registry.EndStep();
-        }
-    }
-
     private static void FindTriggerPairs()
     {
         for (int i = 0; i < Triggers.Count; i++)
@@ -242,6 +192,40 @@ internal static class PhysicsWorld2D
         }
     }
 
+    private static void DispatchTriggers(List<ContactTable<Collider2D>.Event> events)
+    {
+        foreach (var e in events)
+        {
+            SendTrigger(e.Pair.A, e.Pair.B, e.Phase);
+            SendTrigger(e.Pair.B, e.Pair.A, e.Phase);
+        }
+    }
+
+    private static void DispatchCollisions(List<ContactTable<Collider2D>.Event> events)
+    {
+        foreach (var e in events)
+        {
+            var p = e.Pair;
+            var n = new Vector2(p.Normal.X, p.Normal.Y);
+            var point = new Vector2(p.Point.X, p.Point.Y);
+            var rel = new Vector2(p.RelativeVelocity.X, p.RelativeVelocity.Y);
+            var forA = p.ForA as Collision2D ?? (Collision2D)(p.ForA = new Collision2D(p.B, point, n));
+            var forB = p.ForB as Collision2D ?? (Collision2D)(p.ForB = new Collision2D(p.A, point, -n));
+            forA.Collider = p.B;
+            forA.OtherCollider = p.A;
+            forA.Point = point;
+            forA.Normal = n;
+            forA.RelativeVelocity = rel;
+            forB.Collider = p.A;
+            forB.OtherCollider = p.B;
+            forB.Point = point;
+            forB.Normal = -n;
+            forB.RelativeVelocity = -rel;
+            SendCollision(p.A, forA, e.Phase);
+            SendCollision(p.B, forB, e.Phase);
+        }
+    }
+
     private static void SendTrigger(Collider2D receiver, Collider2D other, ContactPhase phase) =>
         ContactMessages.Send<ContactMessages.Trigger2DMessage, Collider2D>(receiver.GameObject, receiver._body, other, phase, Receivers);
 
@@ -272,5 +256,11 @@ internal static class PhysicsWorld2D
         public static ref int BodyIndex(Rigidbody2D body) => ref body._worldIndex;
         public static bool IsTrigger(Collider2D collider) => collider.IsTrigger;
         public static void AttachToBody(Collider2D collider) => PhysicsWorld2D.AttachToBody(collider);
+        public static void SyncAll() => PhysicsWorld2D.SyncAll();
+        public static bool IsKinematic(Rigidbody2D body) => body.IsKinematic;
+        public static void Integrate(Rigidbody2D body, float dt) => PhysicsWorld2D.Integrate(body, dt);
+        public static void FindTriggerPairs() => PhysicsWorld2D.FindTriggerPairs();
+        public static void DispatchTriggers(List<ContactTable<Collider2D>.Event> events) => PhysicsWorld2D.DispatchTriggers(events);
+        public static void DispatchCollisions(List<ContactTable<Collider2D>.Event> events) => PhysicsWorld2D.DispatchCollisions(events);
     }
 }

@@ -29,20 +29,37 @@ internal sealed class WorldRegistry<TCollider, TBody, TMembers>
     public int NextId() => ++_nextId;
 
     /// <summary>
-    /// Starts a fixed step, which wants every entry brought up to date again; false while a step runs, so a
-    /// callback that drives the loop does not nest steps. A started step ends with <see cref="EndStep"/>.
+    /// One fixed step: bring the grid up to date, move the dynamic bodies, find the trigger pairs (solid pairs are
+    /// found while bodies move), then send enters and stays, and last the exits. A step that a callback starts
+    /// while one runs is skipped, so steps never nest.
     /// </summary>
-    public bool TryBeginStep()
+    public void Step()
     {
-        if (_inStep) return false;
+        if (_inStep) return;
         _inStep = true;
-        _stepCount++;
-        TriggerPairs.BeginStep();
-        CollisionPairs.BeginStep();
-        return true;
+        try
+        {
+            _stepCount++;
+            TMembers.SyncAll();
+            TriggerPairs.BeginStep();
+            CollisionPairs.BeginStep();
+            float dt = Time.FixedDeltaTime;
+            for (int i = 0; i < Bodies.Count; i++)
+            {
+                var rb = Bodies[i];
+                if (!TMembers.IsKinematic(rb) && rb.IsActiveAndEnabled) TMembers.Integrate(rb, dt);
+            }
+            TMembers.FindTriggerPairs();
+            TMembers.DispatchTriggers(TriggerPairs.EndStep());
+            TriggerPairs.Recycle();
+            TMembers.DispatchCollisions(CollisionPairs.EndStep());
+            CollisionPairs.Recycle();
+        }
+        finally
+        {
+            _inStep = false;
+        }
     }
-
-    public void EndStep() => _inStep = false;
 
     /// <summary>Records that every entry is up to date for this frame and step.</summary>
     public void MarkSynced()
