@@ -7,8 +7,8 @@ internal static class ContactMessages
     /// One callback of <typeparamref name="TMessage"/> to every live, enabled behaviour of <paramref name="go"/> and of
     /// <paramref name="body"/>'s object. A throwing receiver is logged and the others still hear it.
     /// </summary>
-    public static void Send<TMessage, TArg>(GameObject go, Behaviour? body, TArg arg, ContactPhase phase, List<Behaviour> receivers)
-        where TMessage : struct, IContactMessage<TArg>
+    public static void Send<TMessage>(GameObject go, Behaviour? body, object arg, ContactPhase phase, List<Behaviour> receivers)
+        where TMessage : struct, IContactMessage
     {
         PhysicsWorld.CollectReceivers(go, body, receivers);
         for (int i = 0; i < receivers.Count; i++)
@@ -32,31 +32,31 @@ internal static class ContactMessages
         receivers.Clear();
     }
 
-    internal readonly struct TriggerMessage : IContactMessage<Collider>
+    internal readonly struct TriggerMessage : IContactMessage
     {
-        public static void Enter(Behaviour receiver, Collider other) => receiver.OnTriggerEnter(other);
-        public static void Stay(Behaviour receiver, Collider other) => receiver.OnTriggerStay(other);
-        public static void Exit(Behaviour receiver, Collider other) => receiver.OnTriggerExit(other);
+        public static void Enter(Behaviour receiver, object arg) => receiver.OnTriggerEnter((Collider)arg);
+        public static void Stay(Behaviour receiver, object arg) => receiver.OnTriggerStay((Collider)arg);
+        public static void Exit(Behaviour receiver, object arg) => receiver.OnTriggerExit((Collider)arg);
     }
 
-    internal readonly struct CollisionMessage : IContactMessage<Collision>
+    internal readonly struct CollisionMessage : IContactMessage
     {
-        public static void Enter(Behaviour receiver, Collision collision) => receiver.OnCollisionEnter(collision);
-        public static void Stay(Behaviour receiver, Collision collision) => receiver.OnCollisionStay(collision);
-        public static void Exit(Behaviour receiver, Collision collision) => receiver.OnCollisionExit(collision);
+        public static void Enter(Behaviour receiver, object arg) => receiver.OnCollisionEnter((Collision)arg);
+        public static void Stay(Behaviour receiver, object arg) => receiver.OnCollisionStay((Collision)arg);
+        public static void Exit(Behaviour receiver, object arg) => receiver.OnCollisionExit((Collision)arg);
     }
 
-    internal readonly struct Trigger2DMessage : IContactMessage<Collider2D>
+    internal readonly struct Trigger2DMessage : IContactMessage
     {
-        public static void Enter(Behaviour receiver, Collider2D other) => receiver.OnTriggerEnter2D(other);
-        public static void Stay(Behaviour receiver, Collider2D other) => receiver.OnTriggerStay2D(other);
-        public static void Exit(Behaviour receiver, Collider2D other) => receiver.OnTriggerExit2D(other);
+        public static void Enter(Behaviour receiver, object arg) => receiver.OnTriggerEnter2D((Collider2D)arg);
+        public static void Stay(Behaviour receiver, object arg) => receiver.OnTriggerStay2D((Collider2D)arg);
+        public static void Exit(Behaviour receiver, object arg) => receiver.OnTriggerExit2D((Collider2D)arg);
     }
 
-    internal readonly struct Collision2DMessage : IContactMessage<Collision2D>
+    internal readonly struct Collision2DMessage : IContactMessage
     {
-        public static void Enter(Behaviour receiver, Collision2D collision) => receiver.OnCollisionEnter2D(collision);
-        public static void Stay(Behaviour receiver, Collision2D collision) => receiver.OnCollisionStay2D(collision);
-        public static void Exit(Behaviour receiver, Collision2D collision) => receiver.OnCollisionExit2D(collision);
+        public static void Enter(Behaviour receiver, object arg) => receiver.OnCollisionEnter2D((Collision2D)arg);
+        public static void Stay(Behaviour receiver, object arg) => receiver.OnCollisionStay2D((Collision2D)arg);
+        public static void Exit(Behaviour receiver, object arg) => receiver.OnCollisionExit2D((Collision2D)arg);
     }
 }

@@ -292,10 +292,10 @@ internal static class PhysicsWorld
     }
 
     private static void SendTrigger(Collider receiver, Collider other, ContactPhase phase) =>
-        ContactMessages.Send<ContactMessages.TriggerMessage, Collider>(receiver.GameObject, receiver._body, other, phase, Receivers);
+        ContactMessages.Send<ContactMessages.TriggerMessage>(receiver.GameObject, receiver._body, other, phase, Receivers);
 
     private static void SendCollision(Collider receiver, Collision collision, ContactPhase phase) =>
-        ContactMessages.Send<ContactMessages.CollisionMessage, Collision>(receiver.GameObject, receiver._body, collision, phase, Receivers);
+        ContactMessages.Send<ContactMessages.CollisionMessage>(receiver.GameObject, receiver._body, collision, phase, Receivers);
 
     /// <summary>The live behaviours of an object and of the object of its body; a copy, as receivers may change components.</summary>
     internal static void CollectReceivers(GameObject go, Behaviour? body, List<Behaviour>? into = null)

@@ -227,10 +227,10 @@ internal static class PhysicsWorld2D
     }
 
     private static void SendTrigger(Collider2D receiver, Collider2D other, ContactPhase phase) =>
-        ContactMessages.Send<ContactMessages.Trigger2DMessage, Collider2D>(receiver.GameObject, receiver._body, other, phase, Receivers);
+        ContactMessages.Send<ContactMessages.Trigger2DMessage>(receiver.GameObject, receiver._body, other, phase, Receivers);
 
     private static void SendCollision(Collider2D receiver, Collision2D collision, ContactPhase phase) =>
-        ContactMessages.Send<ContactMessages.Collision2DMessage, Collision2D>(receiver.GameObject, receiver._body, collision, phase, Receivers);
+        ContactMessages.Send<ContactMessages.Collision2DMessage>(receiver.GameObject, receiver._body, collision, phase, Receivers);
 
     internal static void Query(in Bounds box, List<GridProxy> results, int layerMask = Physics.AllLayers) => Grid.Query(box, results, (uint)layerMask);
 
