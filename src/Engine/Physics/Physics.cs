@@ -14,7 +14,7 @@ public static class Physics
     public const int DefaultRaycastLayers = ~IgnoreRaycastLayer;
     public const int AllLayers = ~0;
 
-    private static readonly LayerCollisionMatrix LayerMatrix = new("Physics");
+    private static readonly uint[] IgnoreMatrix = new uint[LayerMask.LayerCount];
     private static readonly List<GridProxy> QueryScratch = new();
     private static readonly List<RaycastHit> HitScratch = new();
 
@@ -263,19 +263,19 @@ public static class Physics
     // ---------- layers ----------
 
     /// <summary>Makes two layers pass through each other (or collide again): no contacts, no blocking between them.</summary>
-    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => LayerMatrix.SetIgnore(layer1, layer2, ignore);
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => LayerCollisionMatrix.SetIgnore(IgnoreMatrix, "Physics", layer1, layer2, ignore);
 
-    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => LayerMatrix.GetIgnore(layer1, layer2);
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => LayerCollisionMatrix.GetIgnore(IgnoreMatrix, layer1, layer2);
 
     /// <summary>Brings the grid up to date with transforms moved since the last step or frame.</summary>
     public static void SyncTransforms() => PhysicsWorld.SyncAll();
 
     // ---------- helpers shared with the world ----------
 
-    internal static bool LayersCollide(int a, int b) => LayerMatrix.Collide(a, b);
+    internal static bool LayersCollide(int a, int b) => (IgnoreMatrix[a] & (1u << b)) == 0;
 
     /// <summary>The layers a collider on <paramref name="layer"/> meets.</summary>
-    internal static int CollisionMask(int layer) => LayerMatrix.CollisionMask(layer);
+    internal static int CollisionMask(int layer) => (int)~IgnoreMatrix[layer];
 
     /// <summary>The object's layer, with an out-of-range value read as Default.</summary>
     internal static int LayerOf(GameObject go) => (uint)go.Layer < LayerMask.LayerCount ? go.Layer : 0;
@@ -327,7 +327,7 @@ public static class Physics
 
     private static void ResetSettings()
     {
-        LayerMatrix.Clear();
+        Array.Clear(IgnoreMatrix);
         Gravity = DefaultGravity;
         QueriesHitTriggers = true;
     }

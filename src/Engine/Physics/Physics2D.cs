@@ -9,7 +9,7 @@ public static class Physics2D
     public const int DefaultRaycastLayers = Physics.DefaultRaycastLayers;
     public const int AllLayers = Physics.AllLayers;
 
-    private static readonly LayerCollisionMatrix LayerMatrix = new("Physics2D");
+    private static readonly uint[] IgnoreMatrix = new uint[LayerMask.LayerCount];
     private static readonly List<GridProxy> Scratch = new();
 
     static Physics2D() => EngineLoop.Resetting += ResetSettings;
@@ -82,13 +82,13 @@ public static class Physics2D
         return visitor.Hit;
     }
 
-    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => LayerMatrix.SetIgnore(layer1, layer2, ignore);
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => LayerCollisionMatrix.SetIgnore(IgnoreMatrix, "Physics2D", layer1, layer2, ignore);
 
-    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => LayerMatrix.GetIgnore(layer1, layer2);
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => LayerCollisionMatrix.GetIgnore(IgnoreMatrix, layer1, layer2);
 
-    internal static bool LayersCollide(int a, int b) => LayerMatrix.Collide(a, b);
+    internal static bool LayersCollide(int a, int b) => (IgnoreMatrix[a] & (1u << b)) == 0;
 
-    internal static int CollisionMask(int layer) => LayerMatrix.CollisionMask(layer);
+    internal static int CollisionMask(int layer) => (int)~IgnoreMatrix[layer];
 
     internal static bool Accepts(Collider2D c, int layerMask) =>
         (layerMask & (1 << Physics.LayerOf(c.GameObject))) != 0 && (!c.IsTrigger || QueriesHitTriggers);
@@ -118,7 +118,7 @@ public static class Physics2D
 
     private static void ResetSettings()
     {
-        LayerMatrix.Clear();
+        Array.Clear(IgnoreMatrix);
         Gravity = new Vector2(0f, -9.81f);
         QueriesHitTriggers = true;
     }
