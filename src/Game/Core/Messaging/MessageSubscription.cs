@@ -1,8 +1,8 @@
 namespace LastCheckpoint.Game.Core.Messaging;
 
 /// <summary>
-/// One message class's subscription for a component: a single listener made once, so that adding
-/// and removing always name the same handler, and a flag so it is never added twice (which would
+/// One message class's subscription for a component: a single listener kept, so that adding and
+/// removing always name the same handler, and a flag so it is never added twice (which would
 /// deliver every message twice). Without an active game manager adding fails quietly and may be
 /// tried again.
 /// </summary>
@@ -10,7 +10,8 @@ internal sealed class MessageSubscription<T> where T : BaseMessage
 {
     private readonly Messenger.MessageListenerDelegate _listener;
 
-    public MessageSubscription(Func<T, bool> run) => _listener = message => message is T typed && run(typed);
+    /// <param name="listener">The component's handler for messages of class T.</param>
+    public MessageSubscription(Messenger.MessageListenerDelegate listener) => _listener = listener;
 
     public bool IsAdded { get; private set; }
 

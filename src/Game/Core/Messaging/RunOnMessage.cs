@@ -10,7 +10,7 @@ public abstract class RunOnMessage<T> : RunOnMessageBase where T : BaseMessage
 {
     [NonSerialized] private readonly MessageSubscription<T> _subscription;
 
-    protected RunOnMessage() => _subscription = new MessageSubscription<T>(RunMethod);
+    protected RunOnMessage() => _subscription = new MessageSubscription<T>(Listener);
 
     /// <summary>Whether the subscription is in place.</summary>
     protected bool IsListenerAdded => _subscription.IsAdded;
@@ -21,4 +21,6 @@ public abstract class RunOnMessage<T> : RunOnMessageBase where T : BaseMessage
     private protected override void Subscribe() => _subscription.Add();
 
     private protected override void Unsubscribe() => _subscription.Remove();
+
+    private bool Listener(BaseMessage message) => message is T typed && RunMethod(typed);
 }

@@ -11,8 +11,8 @@ public abstract class RunOnMessage<T1, T2> : RunOnMessageBase where T1 : BaseMes
 
     protected RunOnMessage()
     {
-        _first = new MessageSubscription<T1>(RunMethod);
-        _second = new MessageSubscription<T2>(RunMethod);
+        _first = new MessageSubscription<T1>(Listener1);
+        _second = new MessageSubscription<T2>(Listener2);
     }
 
     protected bool IsListener1Added => _first.IsAdded;
@@ -34,4 +34,8 @@ public abstract class RunOnMessage<T1, T2> : RunOnMessageBase where T1 : BaseMes
         _first.Remove();
         _second.Remove();
     }
+
+    private bool Listener1(BaseMessage message) => message is T1 typed && RunMethod(typed);
+
+    private bool Listener2(BaseMessage message) => message is T2 typed && RunMethod(typed);
 }
