@@ -9,23 +9,13 @@ public sealed class BoxCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            if (!Accept(value, float.NegativeInfinity, nameof(Center))) return;
-            _center = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref _center, value, float.NegativeInfinity, nameof(Center));
     }
 
     public Vector3 Size
     {
         get => _size;
-        set
-        {
-            if (!Accept(value, 0f, nameof(Size))) return;
-            _size = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref _size, value, 0f, nameof(Size));
     }
 
     internal override WorldShape BuildShape()

@@ -14,34 +14,19 @@ public sealed class CapsuleCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            if (!Accept(value, float.NegativeInfinity, nameof(Center))) return;
-            _center = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref _center, value, float.NegativeInfinity, nameof(Center));
     }
 
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!Accept(value, 0f, nameof(Radius))) return;
-            _radius = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref _radius, value, 0f, nameof(Radius));
     }
 
     public float Height
     {
         get => _height;
-        set
-        {
-            if (!Accept(value, 0f, nameof(Height))) return;
-            _height = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref _height, value, 0f, nameof(Height));
     }
 
     public int Direction
@@ -66,10 +51,7 @@ public sealed class CapsuleCollider : Collider
         Vector3 localAxis = _direction == 0 ? Vector3.UnitX : _direction == 1 ? Vector3.UnitY : Vector3.UnitZ;
         float along = _direction == 0 ? scale.X : _direction == 1 ? scale.Y : scale.Z;
         float across = _direction == 0 ? MathF.Max(scale.Y, scale.Z) : _direction == 1 ? MathF.Max(scale.X, scale.Z) : MathF.Max(scale.X, scale.Y);
-        float r = _radius * across;
-        float half = MathF.Max(0f, _height * along * 0.5f - r);
-        Vector3 c = t.TransformPoint(_center);
         Vector3 axis = Vector3.Transform(localAxis, t.Rotation);
-        return WorldShape.Capsule(c - axis * half, c + axis * half, r);
+        return WorldShape.Capsule(t.TransformPoint(_center), axis, _height * along, _radius * across);
     }
 }

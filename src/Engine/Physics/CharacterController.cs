@@ -37,35 +37,20 @@ public sealed class CharacterController : Collider
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            if (!Accept(value, float.NegativeInfinity, nameof(Center))) return;
-            _center = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref _center, value, float.NegativeInfinity, nameof(Center));
     }
 
     /// <summary>From the bottom of the capsule to its top; never less than twice the radius.</summary>
     public float Height
     {
         get => _height;
-        set
-        {
-            if (!Accept(value, 0f, nameof(Height))) return;
-            _height = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref _height, value, 0f, nameof(Height));
     }
 
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!Accept(value, 0f, nameof(Radius))) return;
-            _radius = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref _radius, value, 0f, nameof(Radius));
     }
 
     /// <summary>The highest ledge a move climbs without being told to go up.</summary>
@@ -126,9 +111,7 @@ public sealed class CharacterController : Collider
     private WorldShape ShapeAt(Vector3 position)
     {
         Vector3 c = position + Vector3.Transform(_center, Transform.Rotation);
-        float r = _radius;
-        float half = MathF.Max(0f, _height * 0.5f - r);
-        return WorldShape.Capsule(c - Vector3.UnitY * half, c + Vector3.UnitY * half, r);
+        return WorldShape.Capsule(c, Vector3.UnitY, _height, _radius);
     }
 
     /// <summary>

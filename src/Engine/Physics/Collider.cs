@@ -127,5 +127,20 @@ public abstract class Collider : Behaviour
         return false;
     }
 
+    /// <summary>A shape setting's setter: an accepted value replaces the field and marks the shape for rebuilding.</summary>
+    private protected void SetShapeValue(ref float field, float value, float min, string property)
+    {
+        if (!Accept(value, min, property)) return;
+        field = value;
+        ShapeChanged();
+    }
+
+    private protected void SetShapeValue(ref Vector3 field, Vector3 value, float min, string property)
+    {
+        if (!Accept(value, min, property)) return;
+        field = value;
+        ShapeChanged();
+    }
+
     internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 }

@@ -263,27 +263,9 @@ public static class Physics
     // ---------- layers ----------
 
     /// <summary>Makes two layers pass through each other (or collide again): no contacts, no blocking between them.</summary>
-    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
-    {
-        if (layer1 is < 0 or >= LayerMask.LayerCount || layer2 is < 0 or >= LayerMask.LayerCount)
-        {
-            Debug.LogError($"Physics.IgnoreLayerCollision: layers must be 0..31 (got {layer1} and {layer2})");
-            return;
-        }
-        if (ignore)
-        {
-            IgnoreMatrix[layer1] |= 1u << layer2;
-            IgnoreMatrix[layer2] |= 1u << layer1;
-        }
-        else
-        {
-            IgnoreMatrix[layer1] &= ~(1u << layer2);
-            IgnoreMatrix[layer2] &= ~(1u << layer1);
-        }
-    }
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => LayerCollisionMatrix.SetIgnore(IgnoreMatrix, "Physics", layer1, layer2, ignore);
 
-    public static bool GetIgnoreLayerCollision(int layer1, int layer2) =>
-        layer1 is >= 0 and < LayerMask.LayerCount && layer2 is >= 0 and < LayerMask.LayerCount && (IgnoreMatrix[layer1] & (1u << layer2)) != 0;
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => LayerCollisionMatrix.GetIgnore(IgnoreMatrix, layer1, layer2);
 
     /// <summary>Brings the grid up to date with transforms moved since the last step or frame.</summary>
     public static void SyncTransforms() => PhysicsWorld.SyncAll();

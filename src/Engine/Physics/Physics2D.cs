@@ -82,27 +82,9 @@ public static class Physics2D
         return visitor.Hit;
     }
 
-    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
-    {
-        if (layer1 is < 0 or >= LayerMask.LayerCount || layer2 is < 0 or >= LayerMask.LayerCount)
-        {
-            Debug.LogError($"Physics2D.IgnoreLayerCollision: layers must be 0..31 (got {layer1} and {layer2})");
-            return;
-        }
-        if (ignore)
-        {
-            IgnoreMatrix[layer1] |= 1u << layer2;
-            IgnoreMatrix[layer2] |= 1u << layer1;
-        }
-        else
-        {
-            IgnoreMatrix[layer1] &= ~(1u << layer2);
-            IgnoreMatrix[layer2] &= ~(1u << layer1);
-        }
-    }
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => LayerCollisionMatrix.SetIgnore(IgnoreMatrix, "Physics2D", layer1, layer2, ignore);
 
-    public static bool GetIgnoreLayerCollision(int layer1, int layer2) =>
-        layer1 is >= 0 and < LayerMask.LayerCount && layer2 is >= 0 and < LayerMask.LayerCount && (IgnoreMatrix[layer1] & (1u << layer2)) != 0;
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => LayerCollisionMatrix.GetIgnore(IgnoreMatrix, layer1, layer2);
 
     internal static bool LayersCollide(int a, int b) => (IgnoreMatrix[a] & (1u << b)) == 0;
 

@@ -15,22 +15,18 @@ internal static class PhysicsWorld
     private const float Friction = 0.5f;
 
     private static readonly SpatialHash Grid = new(CellSize, FatMargin);
-    private static readonly List<Collider> Colliders = new();
-    private static readonly List<Collider> Triggers = new();
-    private static readonly List<Rigidbody> Bodies = new();
-    private static readonly ContactTable<Collider> TriggerPairs = new();
-    private static readonly ContactTable<Collider> CollisionPairs = new();
+    private static readonly WorldRegistry<Collider, Rigidbody, Members> Registry = new();
+    private static readonly List<Collider> Colliders = Registry.Colliders;
+    private static readonly List<Collider> Triggers = Registry.Triggers;
+    private static readonly ContactTable<Collider> TriggerPairs = Registry.TriggerPairs;
+    private static readonly ContactTable<Collider> CollisionPairs = Registry.CollisionPairs;
+    private static readonly List<Rigidbody> Bodies = Registry.Bodies;
     private static readonly List<GridProxy> StepScratch = new();
     private static readonly List<Behaviour> Receivers = new();
-    private static int _nextId;
-    private static int _stepCount;
-    private static int _syncFrame = -1;
-    private static int _syncStep = -1;
-    private static bool _inStep;
 
     static PhysicsWorld()
     {
-        EngineLoop.PhysicsStep += Step;
+        EngineLoop.PhysicsStep += Registry.Step;
         EngineLoop.Resetting += Reset;
     }
 
@@ -43,12 +39,9 @@ internal static class PhysicsWorld
 
     internal static void Add(Collider c)
     {
-        if (c._worldIndex >= 0) return;
-        if (c._id == 0) c._id = ++_nextId;
+        if (!Registry.Add(c)) return;
+        if (c._id == 0) c._id = Registry.NextId();
         c._proxy ??= new GridProxy(c);
-        c._worldIndex = Colliders.Count;
-        Colliders.Add(c);
-        if (c.IsTrigger) AddTrigger(c);
         AttachToBody(c);
         c._proxyTransformVersion = int.MinValue;
         SyncOne(c);
@@ -57,62 +50,23 @@ internal static class PhysicsWorld
 
     internal static void Remove(Collider c)
     {
-        if (c._worldIndex < 0) return;
+        if (!Registry.Remove(c)) return;
         Grid.Remove(c._proxy!);
-        SwapRemove(Colliders, c._worldIndex, static (x, i) => x._worldIndex = i);
-        c._worldIndex = -1;
-        if (c._triggerIndex >= 0)
-        {
-            SwapRemove(Triggers, c._triggerIndex, static (x, i) => x._triggerIndex = i);
-            c._triggerIndex = -1;
-        }
         // The body stays known so the coming exit still reaches the body's object.
         c._body?._colliders.Remove(c);
         if (c is CharacterController) RefreshSubtree(c.Transform);
     }
 
-    internal static void TriggerChanged(Collider c)
-    {
-        if (c._worldIndex < 0) return;
-        if (c.IsTrigger && c._triggerIndex < 0) AddTrigger(c);
-        else if (!c.IsTrigger && c._triggerIndex >= 0)
-        {
-            SwapRemove(Triggers, c._triggerIndex, static (x, i) => x._triggerIndex = i);
-            c._triggerIndex = -1;
-        }
-    }
-
-    private static void AddTrigger(Collider c)
-    {
-        c._triggerIndex = Triggers.Count;
-        Triggers.Add(c);
-    }
+    internal static void TriggerChanged(Collider c) => Registry.TriggerChanged(c);
 
     internal static void AddBody(Rigidbody rb)
     {
-        if (rb._worldIndex >= 0) return;
-        rb._worldIndex = Bodies.Count;
-        Bodies.Add(rb);
-        RefreshSubtree(rb.Transform);
+        if (Registry.AddBody(rb)) RefreshSubtree(rb.Transform);
     }
 
     internal static void RemoveBody(Rigidbody rb)
     {
-        if (rb._worldIndex < 0) return;
-        SwapRemove(Bodies, rb._worldIndex, static (x, i) => x._worldIndex = i);
-        rb._worldIndex = -1;
-        RefreshSubtree(rb.Transform);
-    }
-
-    private static void SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex)
-    {
-        int last = list.Count - 1;
-        if (index != last)
-        {
-            list[index] = list[last];
-            setIndex(list[index], index);
-        }
-        list.RemoveAt(last);
+        if (Registry.RemoveBody(rb)) RefreshSubtree(rb.Transform);
     }
 
     /// <summary>The nearest enabled Rigidbody on the collider's object or a parent; the key adds the nearest controller.</summary>
@@ -148,91 +102,43 @@ internal static class PhysicsWorld
         c._parentSeen = c.Transform.Parent;
     }
 
-    /// <summary>A body or controller appeared or went: the registered colliders below it look again for theirs.</summary>
-    private static void RefreshSubtree(Transform root)
-    {
-        var comps = root.GameObject._components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider c && c._worldIndex >= 0) AttachToBody(c);
-        var children = root._children;
-        for (int i = 0; i < children.Count; i++) RefreshSubtree(children[i]);
-    }
+    private static void RefreshSubtree(Transform root) => WorldRegistry<Collider, Rigidbody, Members>.RefreshSubtree(root);
 
     // ---------- keeping the grid current ----------
 
-    /// <summary>Brings every proxy up to date once per frame and per step.</summary>
     internal static void EnsureSynced()
     {
-        if (_syncFrame == Time.FrameCount && _syncStep == _stepCount) return;
-        SyncAll();
+        if (!Registry.IsSynced) SyncAll();
     }
 
     internal static void SyncAll()
     {
-        _syncFrame = Time.FrameCount;
-        _syncStep = _stepCount;
+        Registry.MarkSynced();
         for (int i = 0; i < Colliders.Count; i++) SyncOne(Colliders[i]);
     }
 
     internal static void SyncOne(Collider c)
     {
-        var t = c.Transform;
-        if (t.Parent != c._parentSeen) AttachToBody(c);
-        int v = t.Version;
-        int layer = Physics.LayerOf(c.GameObject);
-        if (v == c._proxyTransformVersion && c.ConfigVersion == c._proxyConfigVersion && c._proxy!.InGrid && c._proxy.Layer == layer) return;
-        c._proxyTransformVersion = v;
-        c._proxyConfigVersion = c.ConfigVersion;
-        var b = c.TightBounds;
-        if (!Physics.IsFinite(b.Center) || !Physics.IsFinite(b.Extents))
-        {
-            if (!c._warnedInvalid)
-            {
-                c._warnedInvalid = true;
-                Debug.LogWarning($"{c.GetType().Name} on '{c.Name}' has no valid place in the world ({b}); it takes no part in physics until it has one");
-            }
-            Grid.Remove(c._proxy!);
-            return;
-        }
-        c._warnedInvalid = false;
-        Grid.Update(c._proxy!, b, layer);
+        if (c.Transform.Parent != c._parentSeen) AttachToBody(c);
+        var proxy = c._proxy!;
+        if (ProxySync.IsCurrent(c, proxy, c.ConfigVersion, ref c._proxyTransformVersion, ref c._proxyConfigVersion, out int layer)) return;
+        ProxySync.Place(Grid, c, proxy, c.TightBounds, layer, ref c._warnedInvalid, showBounds: true);
     }
 
+    /// <summary>A body was moved by code: its colliders' entries follow at once.</summary>
+    /// <remarks>A collider that has left the body drops out of the list while it is synced; the next one takes its index.</remarks>
     internal static void BodyMoved(Rigidbody rb)
     {
         var list = rb._colliders;
-        for (int i = 0; i < list.Count; i++) SyncOne(list[i]);
+        for (int i = 0; i < list.Count;)
+        {
+            var c = list[i];
+            SyncOne(c);
+            if (i < list.Count && list[i] == c) i++;
+        }
     }
 
     // ---------- the fixed step ----------
-
-    private static void Step()
-    {
-        if (_inStep) return;
-        _inStep = true;
-        try
-        {
-            _stepCount++;
-            SyncAll();
-            TriggerPairs.BeginStep();
-            CollisionPairs.BeginStep();
-            float dt = Time.FixedDeltaTime;
-            for (int i = 0; i < Bodies.Count; i++)
-            {
-                var rb = Bodies[i];
-                if (!rb.IsKinematic && rb.IsActiveAndEnabled) Integrate(rb, dt);
-            }
-            FindTriggerPairs();
-            DispatchTriggers(TriggerPairs.EndStep());
-            TriggerPairs.Recycle();
-            DispatchCollisions(CollisionPairs.EndStep());
-            CollisionPairs.Recycle();
-        }
-        finally
-        {
-            _inStep = false;
-        }
-    }
 
     private static void FindTriggerPairs()
     {
@@ -385,53 +291,11 @@ internal static class PhysicsWorld
         }
     }
 
-    private static void SendTrigger(Collider receiver, Collider other, ContactPhase phase)
-    {
-        CollectReceivers(receiver.GameObject, receiver._body);
-        for (int i = 0; i < Receivers.Count; i++)
-        {
-            var b = Receivers[i];
-            if (!b.IsActiveAndEnabled) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case ContactPhase.Enter: b.OnTriggerEnter(other); break;
-                    case ContactPhase.Stay: b.OnTriggerStay(other); break;
-                    default: b.OnTriggerExit(other); break;
-                }
-            }
-            catch (Exception ex)
-            {
-                Debug.LogException(ex);
-            }
-        }
-        Receivers.Clear();
-    }
+    private static void SendTrigger(Collider receiver, Collider other, ContactPhase phase) =>
+        ContactMessages.Send<ContactMessages.TriggerMessage>(receiver.GameObject, receiver._body, other, phase, Receivers);
 
-    private static void SendCollision(Collider receiver, Collision collision, ContactPhase phase)
-    {
-        CollectReceivers(receiver.GameObject, receiver._body);
-        for (int i = 0; i < Receivers.Count; i++)
-        {
-            var b = Receivers[i];
-            if (!b.IsActiveAndEnabled) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case ContactPhase.Enter: b.OnCollisionEnter(collision); break;
-                    case ContactPhase.Stay: b.OnCollisionStay(collision); break;
-                    default: b.OnCollisionExit(collision); break;
-                }
-            }
-            catch (Exception ex)
-            {
-                Debug.LogException(ex);
-            }
-        }
-        Receivers.Clear();
-    }
+    private static void SendCollision(Collider receiver, Collision collision, ContactPhase phase) =>
+        ContactMessages.Send<ContactMessages.CollisionMessage>(receiver.GameObject, receiver._body, collision, phase, Receivers);
 
     /// <summary>The live behaviours of an object and of the object of its body; a copy, as receivers may change components.</summary>
     internal static void CollectReceivers(GameObject go, Behaviour? body, List<Behaviour>? into = null)
@@ -462,26 +326,27 @@ internal static class PhysicsWorld
     {
         foreach (var c in Colliders)
         {
-            c._worldIndex = -1;
-            c._triggerIndex = -1;
             c._body = null;
             c._bodyKey = null;
             if (c._proxy is not null) c._proxy.InGrid = false;
         }
-        foreach (var rb in Bodies)
-        {
-            rb._worldIndex = -1;
-            rb._colliders.Clear();
-        }
-        Colliders.Clear();
-        Triggers.Clear();
-        Bodies.Clear();
+        foreach (var rb in Bodies) rb._colliders.Clear();
+        Registry.Clear();
         Grid.Clear();
-        TriggerPairs.Clear();
-        CollisionPairs.Clear();
-        _stepCount = 0;
-        _syncFrame = -1;
-        _syncStep = -1;
-        _inStep = false;
+    }
+
+    private readonly struct Members : IWorldMembers<Collider, Rigidbody>
+    {
+        public static ref int WorldIndex(Collider collider) => ref collider._worldIndex;
+        public static ref int TriggerIndex(Collider collider) => ref collider._triggerIndex;
+        public static ref int BodyIndex(Rigidbody body) => ref body._worldIndex;
+        public static bool IsTrigger(Collider collider) => collider.IsTrigger;
+        public static void AttachToBody(Collider collider) => PhysicsWorld.AttachToBody(collider);
+        public static void SyncAll() => PhysicsWorld.SyncAll();
+        public static bool IsKinematic(Rigidbody body) => body.IsKinematic;
+        public static void Integrate(Rigidbody body, float dt) => PhysicsWorld.Integrate(body, dt);
+        public static void FindTriggerPairs() => PhysicsWorld.FindTriggerPairs();
+        public static void DispatchTriggers(List<ContactTable<Collider>.Event> events) => PhysicsWorld.DispatchTriggers(events);
+        public static void DispatchCollisions(List<ContactTable<Collider>.Event> events) => PhysicsWorld.DispatchCollisions(events);
     }
 }

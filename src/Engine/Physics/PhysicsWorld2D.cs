@@ -8,37 +8,26 @@ internal static class PhysicsWorld2D
     private const float ContactOffset = 0.01f;
 
     private static readonly SpatialHash Grid = new(CellSize, FatMargin, flat: true);
-    private static readonly List<Collider2D> Colliders = new();
-    private static readonly List<Collider2D> Triggers = new();
-    private static readonly List<Rigidbody2D> Bodies = new();
-    private static readonly ContactTable<Collider2D> TriggerPairs = new();
-    private static readonly ContactTable<Collider2D> CollisionPairs = new();
+    private static readonly WorldRegistry<Collider2D, Rigidbody2D, Members> Registry = new();
+    private static readonly List<Collider2D> Colliders = Registry.Colliders;
+    private static readonly List<Collider2D> Triggers = Registry.Triggers;
+    private static readonly ContactTable<Collider2D> TriggerPairs = Registry.TriggerPairs;
+    private static readonly ContactTable<Collider2D> CollisionPairs = Registry.CollisionPairs;
+    private static readonly List<Rigidbody2D> Bodies = Registry.Bodies;
     private static readonly List<GridProxy> Scratch = new();
     private static readonly List<Behaviour> Receivers = new();
-    private static int _nextId;
-    private static int _stepCount;
-    private static int _syncFrame = -1;
-    private static int _syncStep = -1;
-    private static bool _inStep;
 
     static PhysicsWorld2D()
     {
-        EngineLoop.PhysicsStep += Step;
+        EngineLoop.PhysicsStep += Registry.Step;
         EngineLoop.Resetting += Reset;
     }
 
     internal static void Add(Collider2D c)
     {
-        if (c._worldIndex >= 0) return;
-        if (c._id == 0) c._id = ++_nextId;
+        if (!Registry.Add(c)) return;
+        if (c._id == 0) c._id = Registry.NextId();
         c._proxy ??= new GridProxy(c);
-        c._worldIndex = Colliders.Count;
-        Colliders.Add(c);
-        if (c.IsTrigger)
-        {
-            c._triggerIndex = Triggers.Count;
-            Triggers.Add(c);
-        }
         AttachToBody(c);
         c._proxyTransformVersion = int.MinValue;
         SyncOne(c);
@@ -46,58 +35,21 @@ internal static class PhysicsWorld2D
 
     internal static void Remove(Collider2D c)
     {
-        if (c._worldIndex < 0) return;
+        if (!Registry.Remove(c)) return;
         Grid.Remove(c._proxy!);
-        SwapRemove(Colliders, c._worldIndex, static (x, i) => x._worldIndex = i);
-        c._worldIndex = -1;
-        if (c._triggerIndex >= 0)
-        {
-            SwapRemove(Triggers, c._triggerIndex, static (x, i) => x._triggerIndex = i);
-            c._triggerIndex = -1;
-        }
         c._body?._colliders.Remove(c);
     }
 
-    internal static void TriggerChanged(Collider2D c)
-    {
-        if (c._worldIndex < 0) return;
-        if (c.IsTrigger && c._triggerIndex < 0)
-        {
-            c._triggerIndex = Triggers.Count;
-            Triggers.Add(c);
-        }
-        else if (!c.IsTrigger && c._triggerIndex >= 0)
-        {
-            SwapRemove(Triggers, c._triggerIndex, static (x, i) => x._triggerIndex = i);
-            c._triggerIndex = -1;
-        }
-    }
+    internal static void TriggerChanged(Collider2D c) => Registry.TriggerChanged(c);
 
     internal static void AddBody(Rigidbody2D rb)
     {
-        if (rb._worldIndex >= 0) return;
-        rb._worldIndex = Bodies.Count;
-        Bodies.Add(rb);
-        RefreshSubtree(rb.Transform);
+        if (Registry.AddBody(rb)) RefreshSubtree(rb.Transform);
     }
 
     internal static void RemoveBody(Rigidbody2D rb)
     {
-        if (rb._worldIndex < 0) return;
-        SwapRemove(Bodies, rb._worldIndex, static (x, i) => x._worldIndex = i);
-        rb._worldIndex = -1;
-        RefreshSubtree(rb.Transform);
-    }
-
-    private static void SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex)
-    {
-        int last = list.Count - 1;
-        if (index != last)
-        {
-            list[index] = list[last];
-            setIndex(list[index], index);
-        }
-        list.RemoveAt(last);
+        if (Registry.RemoveBody(rb)) RefreshSubtree(rb.Transform);
     }
 
     internal static Rigidbody2D? FindBody(Collider2D c)
@@ -123,108 +75,38 @@ internal static class PhysicsWorld2D
         c._parentSeen = c.Transform.Parent;
     }
 
-    private static void RefreshSubtree(Transform root)
-    {
-        var comps = root.GameObject._components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider2D c && c._worldIndex >= 0) AttachToBody(c);
-        var children = root._children;
-        for (int i = 0; i < children.Count; i++) RefreshSubtree(children[i]);
-    }
+    private static void RefreshSubtree(Transform root) => WorldRegistry<Collider2D, Rigidbody2D, Members>.RefreshSubtree(root);
 
+    /// <summary>Brings every proxy up to date once per frame and per step.</summary>
     internal static void EnsureSynced()
     {
-        if (_syncFrame == Time.FrameCount && _syncStep == _stepCount) return;
-        SyncAll();
+        if (!Registry.IsSynced) SyncAll();
     }
 
     private static void SyncAll()
     {
-        _syncFrame = Time.FrameCount;
-        _syncStep = _stepCount;
+        Registry.MarkSynced();
         for (int i = 0; i < Colliders.Count; i++) SyncOne(Colliders[i]);
     }
 
     private static void SyncOne(Collider2D c)
     {
-        var t = c.Transform;
-        if (t.Parent != c._parentSeen) AttachToBody(c);
-        int v = t.Version;
-        int layer = Physics.LayerOf(c.GameObject);
-        if (v == c._proxyTransformVersion && c.ConfigVersion == c._proxyConfigVersion && c._proxy!.InGrid && c._proxy.Layer == layer) return;
-        c._proxyTransformVersion = v;
-        c._proxyConfigVersion = c.ConfigVersion;
-        var b = c.Shape.Bounds;
-        if (!Physics.IsFinite(b.Center) || !Physics.IsFinite(b.Extents))
-        {
-            if (!c._warnedInvalid)
-            {
-                c._warnedInvalid = true;
-                Debug.LogWarning($"{c.GetType().Name} on '{c.Name}' has no valid place in the world; it takes no part in physics until it has one");
-            }
-            Grid.Remove(c._proxy!);
-            return;
-        }
-        c._warnedInvalid = false;
-        Grid.Update(c._proxy!, b, layer);
+        if (c.Transform.Parent != c._parentSeen) AttachToBody(c);
+        var proxy = c._proxy!;
+        if (ProxySync.IsCurrent(c, proxy, c.ConfigVersion, ref c._proxyTransformVersion, ref c._proxyConfigVersion, out int layer)) return;
+        ProxySync.Place(Grid, c, proxy, c.Shape.Bounds, layer, ref c._warnedInvalid, showBounds: false);
     }
 
+    /// <summary>A body was moved by code: its colliders' entries follow at once.</summary>
+    /// <remarks>A collider that has left the body drops out of the list while it is synced; the next one takes its index.</remarks>
     internal static void BodyMoved(Rigidbody2D rb)
     {
-        foreach (var c in rb._colliders) SyncOne(c);
-    }
-
-    private static void Step()
-    {
-        if (_inStep) return;
-        _inStep = true;
-        try
+        var list = rb._colliders;
+        for (int i = 0; i < list.Count;)
         {
-            _stepCount++;
-            SyncAll();
-            TriggerPairs.BeginStep();
-            CollisionPairs.BeginStep();
-            float dt = Time.FixedDeltaTime;
-            for (int i = 0; i < Bodies.Count; i++)
-            {
-                var rb = Bodies[i];
-                if (!rb.IsKinematic && rb.IsActiveAndEnabled) Integrate(rb, dt);
-            }
-            FindTriggerPairs();
-            var triggerEvents = TriggerPairs.EndStep();
-            foreach (var e in triggerEvents)
-            {
-                SendTrigger(e.Pair.A, e.Pair.B, e.Phase);
-                SendTrigger(e.Pair.B, e.Pair.A, e.Phase);
-            }
-            TriggerPairs.Recycle();
-            var collisionEvents = CollisionPairs.EndStep();
-            foreach (var e in collisionEvents)
-            {
-                var p = e.Pair;
-                var n = new Vector2(p.Normal.X, p.Normal.Y);
-                var point = new Vector2(p.Point.X, p.Point.Y);
-                var rel = new Vector2(p.RelativeVelocity.X, p.RelativeVelocity.Y);
-                var forA = p.ForA as Collision2D ?? (Collision2D)(p.ForA = new Collision2D(p.B, point, n));
-                var forB = p.ForB as Collision2D ?? (Collision2D)(p.ForB = new Collision2D(p.A, point, -n));
-                forA.Collider = p.B;
-                forA.OtherCollider = p.A;
-                forA.Point = point;
-                forA.Normal = n;
-                forA.RelativeVelocity = rel;
-                forB.Collider = p.A;
-                forB.OtherCollider = p.B;
-                forB.Point = point;
-                forB.Normal = -n;
-                forB.RelativeVelocity = -rel;
-                SendCollision(p.A, forA, e.Phase);
-                SendCollision(p.B, forB, e.Phase);
-            }
-            CollisionPairs.Recycle();
-        }
-        finally
-        {
-            _inStep = false;
+            var c = list[i];
+            SyncOne(c);
+            if (i < list.Count && list[i] == c) i++;
         }
     }
 
@@ -310,51 +192,45 @@ internal static class PhysicsWorld2D
         }
     }
 
-    private static void SendTrigger(Collider2D receiver, Collider2D other, ContactPhase phase)
+    private static void DispatchTriggers(List<ContactTable<Collider2D>.Event> events)
     {
-        PhysicsWorld.CollectReceivers(receiver.GameObject, receiver._body, Receivers);
-        foreach (var b in Receivers)
+        foreach (var e in events)
         {
-            if (!b.IsActiveAndEnabled) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case ContactPhase.Enter: b.OnTriggerEnter2D(other); break;
-                    case ContactPhase.Stay: b.OnTriggerStay2D(other); break;
-                    default: b.OnTriggerExit2D(other); break;
-                }
-            }
-            catch (Exception ex)
-            {
-                Debug.LogException(ex);
-            }
+            SendTrigger(e.Pair.A, e.Pair.B, e.Phase);
+            SendTrigger(e.Pair.B, e.Pair.A, e.Phase);
         }
-        Receivers.Clear();
     }
 
-    private static void SendCollision(Collider2D receiver, Collision2D collision, ContactPhase phase)
+    private static void DispatchCollisions(List<ContactTable<Collider2D>.Event> events)
     {
-        PhysicsWorld.CollectReceivers(receiver.GameObject, receiver._body, Receivers);
-        foreach (var b in Receivers)
+        foreach (var e in events)
         {
-            if (!b.IsActiveAndEnabled) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case ContactPhase.Enter: b.OnCollisionEnter2D(collision); break;
-                    case ContactPhase.Stay: b.OnCollisionStay2D(collision); break;
-                    default: b.OnCollisionExit2D(collision); break;
-                }
-            }
-            catch (Exception ex)
-            {
-                Debug.LogException(ex);
-            }
+            var p = e.Pair;
+            var n = new Vector2(p.Normal.X, p.Normal.Y);
+            var point = new Vector2(p.Point.X, p.Point.Y);
+            var rel = new Vector2(p.RelativeVelocity.X, p.RelativeVelocity.Y);
+            var forA = p.ForA as Collision2D ?? (Collision2D)(p.ForA = new Collision2D(p.B, point, n));
+            var forB = p.ForB as Collision2D ?? (Collision2D)(p.ForB = new Collision2D(p.A, point, -n));
+            forA.Collider = p.B;
+            forA.OtherCollider = p.A;
+            forA.Point = point;
+            forA.Normal = n;
+            forA.RelativeVelocity = rel;
+            forB.Collider = p.A;
+            forB.OtherCollider = p.B;
+            forB.Point = point;
+            forB.Normal = -n;
+            forB.RelativeVelocity = -rel;
+            SendCollision(p.A, forA, e.Phase);
+            SendCollision(p.B, forB, e.Phase);
         }
-        Receivers.Clear();
     }
+
+    private static void SendTrigger(Collider2D receiver, Collider2D other, ContactPhase phase) =>
+        ContactMessages.Send<ContactMessages.Trigger2DMessage>(receiver.GameObject, receiver._body, other, phase, Receivers);
+
+    private static void SendCollision(Collider2D receiver, Collision2D collision, ContactPhase phase) =>
+        ContactMessages.Send<ContactMessages.Collision2DMessage>(receiver.GameObject, receiver._body, collision, phase, Receivers);
 
     internal static void Query(in Bounds box, List<GridProxy> results, int layerMask = Physics.AllLayers) => Grid.Query(box, results, (uint)layerMask);
 
@@ -365,25 +241,26 @@ internal static class PhysicsWorld2D
     {
         foreach (var c in Colliders)
         {
-            c._worldIndex = -1;
-            c._triggerIndex = -1;
             c._body = null;
             if (c._proxy is not null) c._proxy.InGrid = false;
         }
-        foreach (var rb in Bodies)
-        {
-            rb._worldIndex = -1;
-            rb._colliders.Clear();
-        }
-        Colliders.Clear();
-        Triggers.Clear();
-        Bodies.Clear();
+        foreach (var rb in Bodies) rb._colliders.Clear();
+        Registry.Clear();
         Grid.Clear();
-        TriggerPairs.Clear();
-        CollisionPairs.Clear();
-        _stepCount = 0;
-        _syncFrame = -1;
-        _syncStep = -1;
-        _inStep = false;
+    }
+
+    private readonly struct Members : IWorldMembers<Collider2D, Rigidbody2D>
+    {
+        public static ref int WorldIndex(Collider2D collider) => ref collider._worldIndex;
+        public static ref int TriggerIndex(Collider2D collider) => ref collider._triggerIndex;
+        public static ref int BodyIndex(Rigidbody2D body) => ref body._worldIndex;
+        public static bool IsTrigger(Collider2D collider) => collider.IsTrigger;
+        public static void AttachToBody(Collider2D collider) => PhysicsWorld2D.AttachToBody(collider);
+        public static void SyncAll() => PhysicsWorld2D.SyncAll();
+        public static bool IsKinematic(Rigidbody2D body) => body.IsKinematic;
+        public static void Integrate(Rigidbody2D body, float dt) => PhysicsWorld2D.Integrate(body, dt);
+        public static void FindTriggerPairs() => PhysicsWorld2D.FindTriggerPairs();
+        public static void DispatchTriggers(List<ContactTable<Collider2D>.Event> events) => PhysicsWorld2D.DispatchTriggers(events);
+        public static void DispatchCollisions(List<ContactTable<Collider2D>.Event> events) => PhysicsWorld2D.DispatchCollisions(events);
     }
 }

@@ -31,30 +31,14 @@ public sealed class Rigidbody : Behaviour
     public float Mass
     {
         get => _mass;
-        set
-        {
-            if (!float.IsFinite(value) || value <= 0f)
-            {
-                Debug.LogWarning($"Rigidbody on '{Name}': Mass {value} must be a positive number; kept {_mass}");
-                return;
-            }
-            _mass = value;
-        }
+        set => BodySettings.SetMass(this, ref _mass, value);
     }
 
     /// <summary>Linear damping per second: 0 keeps the speed, larger values slow the body down.</summary>
     public float Drag
     {
         get => _drag;
-        set
-        {
-            if (!float.IsFinite(value) || value < 0f)
-            {
-                Debug.LogWarning($"Rigidbody on '{Name}': Drag {value} must be a number of at least 0; kept {_drag}");
-                return;
-            }
-            _drag = value;
-        }
+        set => BodySettings.SetDrag(this, ref _drag, value);
     }
 
     public Vector3 Position

@@ -19,29 +19,13 @@ public sealed class Rigidbody2D : Behaviour
     public float Mass
     {
         get => _mass;
-        set
-        {
-            if (!float.IsFinite(value) || value <= 0f)
-            {
-                Debug.LogWarning($"Rigidbody2D on '{Name}': Mass {value} must be a positive number; kept {_mass}");
-                return;
-            }
-            _mass = value;
-        }
+        set => BodySettings.SetMass(this, ref _mass, value);
     }
 
     public float Drag
     {
         get => _drag;
-        set
-        {
-            if (!float.IsFinite(value) || value < 0f)
-            {
-                Debug.LogWarning($"Rigidbody2D on '{Name}': Drag {value} must be a number of at least 0; kept {_drag}");
-                return;
-            }
-            _drag = value;
-        }
+        set => BodySettings.SetDrag(this, ref _drag, value);
     }
 
     public Vector2 Position

@@ -9,23 +9,13 @@ public sealed class SphereCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            if (!Accept(value, float.NegativeInfinity, nameof(Center))) return;
-            _center = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref _center, value, float.NegativeInfinity, nameof(Center));
     }
 
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!Accept(value, 0f, nameof(Radius))) return;
-            _radius = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref _radius, value, 0f, nameof(Radius));
     }
 
     internal override WorldShape BuildShape()

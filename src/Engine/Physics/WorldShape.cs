@@ -30,6 +30,13 @@ internal struct WorldShape
         Radius = radius,
     };
 
+    /// <summary>A capsule <paramref name="length"/> long from cap to cap along the unit <paramref name="axis"/>; a sphere when shorter than twice the radius.</summary>
+    public static WorldShape Capsule(Vector3 center, Vector3 axis, float length, float radius)
+    {
+        float half = MathF.Max(0f, length * 0.5f - radius);
+        return Capsule(center - axis * half, center + axis * half, radius);
+    }
+
     public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 half) => new()
     {
         Kind = ShapeKind.Box,
