@@ -17,8 +17,10 @@ public sealed class AllocationTypes : EventListener
         string data = Path.Combine(Path.GetTempPath(), "lc-bench-" + Guid.NewGuid().ToString("N"));
         EngineLoop.Reset();
         GameBoot.SetDataFolder(data);
+            // The first level's tutorial would hold its dialogs open the whole run: a player who has seen it.
+            LastCheckpoint.Engine.Settings.SettingsStore.SetInt(LastCheckpoint.Game.Gameplay.Tutorial.TutorialHandler.DoneKey, 1);
         var host = new HeadlessHost();
-        GameBoot.Start(LevelScenes.NameFor(1));
+        GameBoot.Start(LevelScenes.NameFor(int.TryParse(Environment.GetEnvironmentVariable("LC_BENCH_LEVEL"), out int lv) ? lv : 1));
         host.Run(2);
         ZombieArena.Open(zombies);
         host.Run(3000);
@@ -26,7 +28,7 @@ public sealed class AllocationTypes : EventListener
         listener._on = true;
         host.Run(frames);
         listener._on = false;
-        foreach (var (type, n) in listener._types.OrderByDescending(kv => kv.Value).Take(20)) Console.WriteLine($"{n,6}  {type}");
+        foreach (var (type, n) in listener._types.OrderByDescending(kv => kv.Value).Take(25)) Console.WriteLine($"{n,6}  {type}");
         EngineLoop.Shutdown();
         return 0;
     }

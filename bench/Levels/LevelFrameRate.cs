@@ -12,10 +12,12 @@ namespace LastCheckpoint.Bench.Levels;
 /// </summary>
 public static class LevelFrameRate
 {
-    public static int Run(int zombies, int frames, int warmUp)
+    public static int Run(int zombies, int frames, int warmUp, bool hideZombies = false)
     {
         string data = Path.Combine(Path.GetTempPath(), "lc-bench-" + Guid.NewGuid().ToString("N"));
         GameBoot.SetDataFolder(data);
+            // The first level's tutorial would hold its dialogs open the whole run: a player who has seen it.
+            LastCheckpoint.Engine.Settings.SettingsStore.SetInt(LastCheckpoint.Game.Gameplay.Tutorial.TutorialHandler.DoneKey, 1);
         var times = new List<double>(frames);
         double engine = 0;
         int drawCalls = 0, instances = 0;
@@ -30,6 +32,9 @@ public static class LevelFrameRate
             FrameFinished = st =>
             {
                 if (st.Frame == 2) ZombieArena.Open(zombies);
+                if (hideZombies && st.Frame == warmUp - 1)
+                    foreach (var z in LastCheckpoint.Shooter.Enemies.EnemyRegistry.Live)
+                        foreach (var r in z.GetComponentsInChildren<LastCheckpoint.Engine.Rendering.Renderer>()) r.Enabled = false;
                 if (st.Frame <= warmUp) return;
                 times.Add(st.FrameSeconds);
                 engine += st.EngineSeconds;

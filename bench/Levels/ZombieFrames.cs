@@ -37,6 +37,8 @@ public static class ZombieFrames
         {
             EngineLoop.Reset();
             GameBoot.SetDataFolder(data);
+            // The first level's tutorial would hold its dialogs open the whole run: a player who has seen it.
+            LastCheckpoint.Engine.Settings.SettingsStore.SetInt(LastCheckpoint.Game.Gameplay.Tutorial.TutorialHandler.DoneKey, 1);
             var host = new HeadlessHost();
             if (!GameBoot.Start(LevelScenes.NameFor(1))) throw new InvalidOperationException("level 1 did not start");
             host.Run(2);

@@ -8,6 +8,8 @@ public class GunHud : Behaviour
     public int WeaponIndex;
     public Sprite?[] WeaponImages = Array.Empty<Sprite?>();
     public Image? Graphic;
+    /// <summary>The player's weapon set; kept for the scene, read by nothing here.</summary>
+    public LastCheckpoint.Shooter.Weapons.WeaponSet? WeaponSet;
 
     protected override void Start()
     {

@@ -1,0 +1,10 @@
+namespace LastCheckpoint.Game.Gameplay;
+
+public enum SpawnModes
+{
+    Normal = 0,
+    Once = 1,
+    Wave = 2,
+    TimedWave = 3,
+    TimeSplitWave = 4,
+}

@@ -1,0 +1,9 @@
+namespace LastCheckpoint.Game.Gameplay;
+
+public enum UnitLevels
+{
+    Easy = 0,
+    Medium = 1,
+    Hard = 2,
+    Boss = 3,
+}

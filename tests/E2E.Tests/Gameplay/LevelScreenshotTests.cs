@@ -1,0 +1,39 @@
+namespace LastCheckpoint.E2E.Tests.Gameplay;
+
+/// <summary>A level in the real window, played by the bot: its picture is the town at dusk under the HUD.</summary>
+public sealed class LevelScreenshotTests : IDisposable
+{
+    private readonly GameProcess _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [DisplayFact]
+    public void A_played_level_shows_the_dusk_town_under_the_hud()
+    {
+        string shot = Path.Combine(_game.Root, "level.png");
+        var run = _game.Run("--autoplay", "--level", "1", "--frames", "240", "--screenshot", shot, "--data-dir", _game.DataFolder);
+        Assert.True(run.ExitCode == 0, run.Error);
+        // The window's graphics library may print its own notes on standard output before the result.
+        Assert.Equal("level 1: unfinished", run.Out.Trim().Split('\n')[^1].Trim());
+        var pic = PngPicture.Load(shot);
+        Assert.Equal((1280, 720), (pic.Width, pic.Height));
+
+        var colours = new HashSet<(int, int, int)>();
+        for (int y = 0; y < 720; y += 6)
+            for (int x = 0; x < 1280; x += 6)
+                colours.Add(pic.At(x, y));
+        Assert.True(colours.Count > 300, "the picture is nearly uniform");
+
+        // The health bar, bottom left, is red; the sky above the street is not.
+        var health = pic.At(150, 680);
+        Assert.True(health.R > 150 && health.G < 90 && health.B < 90, $"no red health bar: {health}");
+        var sky = pic.At(640, 40);
+        Assert.False(sky.R > 150 && sky.G < 90 && sky.B < 90, $"the sky is red like the bar: {sky}");
+        // The crosshair: white strokes beside the middle of the screen.
+        int bright = 0;
+        for (int y = 340; y < 380; y++)
+            for (int x = 620; x < 660; x++)
+                if (pic.At(x, y) is var c && c.R > 220 && c.G > 220 && c.B > 220) bright++;
+        Assert.True(bright > 10, "no crosshair in the middle");
+    }
+}
