@@ -161,6 +161,8 @@ public sealed class JourneyTests : IDisposable
         Assert.Equal(Level(1).Variables.GetInt("HeadShots")!.Value.ToString(), TextOf(window, "HeadShotsResult"));
         var saved = JsonDocument.Parse(File.ReadAllText(SettingsStore.FilePath)).RootElement;
         Assert.True(saved.GetProperty("P0.TotalCoins").GetInt32() > 0);
+        // The bot closed the tutorial's dialogs as it went: the second, at the first checkpoint, finished it.
+        Assert.Equal(1, saved.GetProperty("TutorialDone").GetInt32());
         Assert.Equal(stars, saved.GetProperty("P0.L1.SW").GetInt32());
 
         // Continue: level 2 is selected and world 1's level selection opens, where level 2 is open.
@@ -182,6 +184,12 @@ public sealed class JourneyTests : IDisposable
         Key(KeyCode.Return);
         UntilScene("Level2");
         Assert.Equal(2, LevelManager.Instance!.Level!.Number);
+
+        // Back in level 1 the tutorial does not come again.
+        SceneManager.LoadScene("Level1");
+        UntilScene("Level1", 20, settle: 10);
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<DialogInstance>(), d => d.IsShown);
+        Assert.True(LastCheckpoint.Game.Gameplay.Tutorial.TutorialHandler.instance!.isTutorialDone);
     }
 
     [Fact]
