@@ -31,6 +31,8 @@ public static class Program
             return GameCommandLine.ExitBadArguments;
         }
         if (options.Dev) Application.IsDebugBuild = true;
+        // Off before the first scene: no advert shows, loads or pays.
+        LastCheckpoint.Game.Platform.AdvertSettings.Disabled = options.NoAds;
         // --level N starts in that level's scene; --autoplay hands its player to the bot.
         options = options with { Scene = LevelScenes.StartScene(options.Level, options.Scene) };
         Autoplay.Configure((BotMode)options.Autoplay, options.Level);

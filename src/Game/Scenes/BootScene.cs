@@ -38,6 +38,7 @@ public static class BootScene
         gm.NumberOfAutoCreatedCharacters = 5;
 
         new GameObject("LogToDisk").AddComponent<LogToDisk>();
+        Services.ServicesSetup.Build();
 
         new GameObject("Boot").AddComponent<BootSequence>().NextScene = TitleSceneName;
     }

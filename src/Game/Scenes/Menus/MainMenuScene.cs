@@ -30,6 +30,7 @@ public static class MainMenuScene
         play.GameObject.AddComponent<OnButtonClickLoadScene>().SceneName = MenuSceneNames.WorldSelection;
         var settings = MenuButton(column, "SettingsButton", "Menu.Settings", ButtonStyle.Secondary);
         settings.GameObject.AddComponent<OnButtonClickShowSettings>();
+        Services.MainMenuServices.AddTo(column);
         var quit = MenuButton(column, "QuitButton", "Menu.Quit", ButtonStyle.Danger);
         quit.GameObject.AddComponent<OnButtonClickExit>();
 

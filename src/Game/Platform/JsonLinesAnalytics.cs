@@ -1,0 +1,68 @@
+using System.Text.Json;
+using LastCheckpoint.Game.UI.Windows;
+
+namespace LastCheckpoint.Game.Platform;
+
+/// <summary>
+/// The analytics sink: each custom event becomes one JSON line in <see cref="FileName"/> in the data
+/// folder, with its name, the UTC time and its parameters. A file that cannot be written costs the
+/// event, with a warning, never the game.
+/// </summary>
+public sealed class JsonLinesAnalytics : IAnalyticsEvents
+{
+    public const string FileName = "analytics.jsonl";
+
+    public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
+
+    public void CustomEvent(string name, IReadOnlyDictionary<string, object> parameters)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            Debug.LogWarning("Analytics: an event without a name was not recorded.");
+            return;
+        }
+        string line;
+        try
+        {
+            line = ToLine(name, parameters, DateTime.UtcNow);
+        }
+        catch (Exception e) when (e is NotSupportedException or JsonException or InvalidOperationException or ArgumentException)
+        {
+            Debug.LogWarning($"Analytics: the event '{name}' has a parameter that cannot be written ({e.Message}); it was not recorded.");
+            return;
+        }
+        try
+        {
+            Directory.CreateDirectory(Application.PersistentDataPath);
+            File.AppendAllText(FilePath, line + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Analytics: the event '{name}' could not be written to {FilePath}: {e.Message}");
+        }
+    }
+
+    /// <summary>One event as one line of JSON; parameters keep their order.</summary>
+    public static string ToLine(string name, IReadOnlyDictionary<string, object>? parameters, DateTime utc)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("event", name);
+            json.WriteString("time", utc.ToUniversalTime().ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+            json.WriteStartObject("parameters");
+            if (parameters is not null)
+            {
+                foreach (var (key, value) in parameters)
+                {
+                    json.WritePropertyName(key);
+                    JsonSerializer.Serialize(json, value, value?.GetType() ?? typeof(object));
+                }
+            }
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}

@@ -1,0 +1,15 @@
+using LastCheckpoint.Game.UI.Buttons;
+
+namespace LastCheckpoint.Game.Services;
+
+/// <summary>Opens the store page that lists the publisher's games.</summary>
+public class OnButtonClickShowRate : OnButtonClick
+{
+    public string Url { get; set; } = StoreLinks.MoreGamesPage;
+
+    public override void OnClick()
+    {
+        Debug.Log("ShowMoreGames");
+        Application.OpenURL(Url);
+    }
+}

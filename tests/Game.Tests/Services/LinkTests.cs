@@ -1,0 +1,102 @@
+using LastCheckpoint.Engine;
+using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Game.Services;
+
+namespace LastCheckpoint.Game.Tests.Services;
+
+[Collection("Engine")]
+public sealed class LinkTests : IDisposable
+{
+    private readonly ServicesWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    private List<string> Log => _world.Screens.World.Log.Select(l => l.Text).ToList();
+
+    [Fact]
+    public void The_like_button_opens_the_configured_page_through_the_scenes_glue()
+    {
+        _world.Screens.World.Log.Clear();
+        var button = ThemeButton("Like");
+        button.GameObject.AddComponent<OnButtonClickFBLike>();
+        _world.Screens.Click(button.GameObject);
+
+        Assert.Equal(new[] { StoreLinks.FacebookPage }, _world.Opened);
+        Assert.Equal(new[] { "Like Here", "FacebookLike" }, Log.Where(l => l is "Like Here" or "FacebookLike"));
+    }
+
+    [Fact]
+    public void Without_the_glue_object_the_like_button_opens_nothing_and_only_logs()
+    {
+        EngineObject.DestroyImmediate(BtnAct_AdsRelated.myScript!);
+        _world.Screens.World.Log.Clear();
+        AdsetupCalls.instance!.FacebookLike();
+
+        Assert.Empty(_world.Opened);
+        Assert.Contains("FacebookLike", Log);
+        Assert.DoesNotContain("Like Here", Log);
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("https://lastcheckpoint.example/a b", false)]
+    [InlineData("https://lastcheckpoint.example/x;rm -rf", false)]
+    [InlineData("lastcheckpoint.example/page", false)]
+    [InlineData("http://lastcheckpoint.example/page", true)]
+    [InlineData("https://lastcheckpoint.example/community", true)]
+    public void Only_http_and_https_addresses_reach_the_browser(string url, bool opened)
+    {
+        AdsetupCalls.instance!.FBLikeURL = url;
+        AdsetupCalls.instance.FacebookLike();
+        Assert.Equal(opened, _world.Opened.Count == 1);
+        // The action's log lines come either way.
+        Assert.Contains("FacebookLike", Log);
+    }
+
+    [Fact]
+    public void The_main_menus_more_games_button_opens_the_publishers_page()
+    {
+        _world.Screens.Click(_world.Screens.Named("MoreGamesButton"));
+        Assert.Equal(new[] { StoreLinks.MoreGamesPage }, _world.Opened);
+        Assert.Contains("ShowMoreGames", Log);
+    }
+
+    [Theory]
+    [InlineData(typeof(OnButtonClickGoogleSignIn), "GoogleSignIn")]
+    [InlineData(typeof(OnButtonClickShowAchievements), "ShowAchievements")]
+    [InlineData(typeof(OnButtonClickShowLeaderBoards), "ShowLeaderBoard")]
+    [InlineData(typeof(OnButtonClickAppRequest), "OnButtonClickAppRequest only works if you enable and setup the Facebook SDK")]
+    [InlineData(typeof(OnButtonClickShareLink), "OnButtonClickShareLink only works if you enable and setup the Facebook SDK")]
+    public void The_hooks_only_write_their_line(Type kind, string line)
+    {
+        var button = ThemeButton("Hook");
+        button.GameObject.AddComponent(kind);
+        _world.Screens.Click(button.GameObject);
+        Assert.Contains(line, Log);
+        Assert.Empty(_world.Opened);
+    }
+
+    [Fact]
+    public void A_facebook_condition_always_shows_its_not_met_object()
+    {
+        var met = new GameObject("Met");
+        var notMet = new GameObject("NotMet");
+        notMet.SetActive(false);
+        var condition = new GameObject("Condition").AddComponent<EnableIfFacebookSDK>();
+        condition.ConditionMetGameObject = met;
+        condition.ConditionNotMetGameObject = notMet;
+        condition.RunMethod();
+        Assert.False(met.ActiveSelf);
+        Assert.True(notMet.ActiveSelf);
+    }
+
+    private Button ThemeButton(string name)
+    {
+        var canvas = LastCheckpoint.Game.UI.Theme.ThemeBuilder.Canvas("TestCanvas", 500);
+        var button = LastCheckpoint.Game.UI.Theme.ThemeBuilder.Button(canvas.Transform, name, name, localised: false);
+        LastCheckpoint.Game.UI.Theme.ThemeBuilder.Place(button.RectTransform, LastCheckpoint.Game.UI.Theme.ThemeBuilder.Center, Vector2.Zero, new Vector2(200f, 60f));
+        return button;
+    }
+}
