@@ -19,6 +19,7 @@ public static partial class DesktopHost
         public int Run()
         {
             if (!Boot()) return ExitCannotRun;
+            Game.Core.PlayerSettings.FullscreenSync.Attach(IsFullscreen, ToggleFullscreen);
             int exit = ExitOk;
             var watch = Stopwatch.StartNew();
             double last = watch.Elapsed.TotalSeconds - 1.0 / 60.0;
@@ -45,7 +46,12 @@ public static partial class DesktopHost
                 last = now;
 
                 var pressed = _input.TakePressedKeys();
-                if (Contains(pressed, KeyboardKey.F11)) ToggleFullscreen();
+                if (Contains(pressed, KeyboardKey.F11))
+                {
+                    bool wasFullscreen = IsFullscreen();
+                    ToggleFullscreen();
+                    Game.Core.PlayerSettings.FullscreenSync.UserToggled(!wasFullscreen);
+                }
                 bool userShot = Contains(pressed, KeyboardKey.F12);
 
                 // Without a window manager (Xvfb) the window may never get focus; only a loss after having it counts.
@@ -138,6 +144,8 @@ public static partial class DesktopHost
                 if (keys[i] == key) return true;
             return false;
         }
+
+        private static bool IsFullscreen() => Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
         private static void ToggleFullscreen()
         {

@@ -2,6 +2,7 @@ using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Gameplay.Menus;
+using LastCheckpoint.Game.UI.Theme;
 
 namespace LastCheckpoint.Game.Tests.Menus;
 
@@ -175,5 +176,54 @@ public sealed class SceneLoadingTests : IDisposable
 
         _world.Key(Engine.InputSystem.KeyCode.Space);
         _world.FramesUntilScene("MainMenu", 5);
+    }
+
+    [Theory]
+    [InlineData("English", "Not enough coins!")]
+    [InlineData("ChineseSimplified", "没有足够的金币!")]
+    public void The_not_enough_coins_line_reads_in_the_players_language(string language, string expected)
+    {
+        SceneManager.Register("Shop", () =>
+        {
+            var label = new GameObject("Label").AddComponent<Engine.UI.Text>();
+            label.GameObject.AddComponent<ReplacePh>().text = label;
+        });
+        _world.Start("Shop", language);
+
+        Assert.Equal(expected, _world.Find<Engine.UI.Text>().Value);
+    }
+
+    [Fact]
+    public void The_small_menu_parts_load_their_scenes_and_a_kept_object_survives_a_change()
+    {
+        SceneManager.Register("Store", () => new GameObject("store"));
+        SceneManager.Register("Ingame", () => new GameObject("ingame"));
+        SceneManager.Register("Parts", () =>
+        {
+            var button = ThemeBuilder.Button(ThemeBuilder.Canvas("Screen").Transform, "StoreButton", "Menu.Play");
+            button.GameObject.AddComponent<loadingStore>().bt = button;
+            new GameObject("Menu").AddComponent<MenuHandler>();
+            new GameObject("Kept").AddComponent<DontDestroy>();
+            ThemeBuilder.EventSystem();
+        });
+        _world.Start("Parts");
+
+        _world.Click(_world.Named("StoreButton"));
+        _world.FramesUntilScene("Store", 3);
+        Assert.NotNull(GameObject.Find("Kept"));
+
+        SceneManager.LoadScene("Parts");
+        _world.Frames(2);
+        _world.Find<MenuHandler>().StartGame();
+        _world.FramesUntilScene("Ingame", 3);
+    }
+
+    [Fact]
+    public void A_title_scene_with_the_title_page_handler_moves_on_to_the_main_menu_at_once()
+    {
+        SceneManager.Register("QuickTitle", () => new GameObject("Title").AddComponent<TitlePageHandler>());
+        _world.Start("QuickTitle");
+
+        _world.FramesUntilScene("MainMenu", 3);
     }
 }

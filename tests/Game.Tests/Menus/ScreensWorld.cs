@@ -41,6 +41,8 @@ public sealed class ScreensWorld : IDisposable
     /// <summary>Boots and opens <paramref name="scene"/> (the boot scene when null), then runs one frame.</summary>
     public ScreensWorld Start(string? scene = null, string language = "English")
     {
+        // Chosen before the boot, as a saved choice would be, so the first scene is built in it.
+        LastCheckpoint.Engine.Settings.SettingsStore.SetString("Language", language);
         Assert.True(GameBoot.Start(scene));
         LocaliseText.Language = language;
         Frames(1);

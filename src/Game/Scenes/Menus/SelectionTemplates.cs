@@ -34,6 +34,7 @@ public static class SelectionTemplates
         var card = button.Transform;
         var level = button.GameObject.AddComponent<UI.Selection.LevelButton>();
         level.ClickToUnlock = true;
+        level.CoinColorCanUnlock = Affordable;
 
         var number = ThemeBuilder.Label(card, "Number", "", TextStyle.Title);
         number.FontSize = 72;
@@ -80,6 +81,7 @@ public static class SelectionTemplates
         var card = button.Transform;
         var world = button.GameObject.AddComponent<UI.Selection.WorldButton>();
         world.ClickToUnlock = true;
+        world.CoinColorCanUnlock = Affordable;
         world.ClickUnlockedSceneToLoad = MenuSceneNames.LevelSelectionPrefix + "{0}";
 
         var name = ThemeBuilder.Label(card, "Name", "", TextStyle.Heading, TextAnchor.MiddleLeft);
@@ -115,6 +117,7 @@ public static class SelectionTemplates
         var gun = button.GameObject.AddComponent<CharacterButton>();
         gun.SelectionMode = GameItemButton.SelectionModeType.Select;
         gun.ClickToUnlock = true;
+        gun.CoinColorCanUnlock = Affordable;
 
         var highlight = ThemeBuilder.Rect(row, "Highlight");
         ThemeBuilder.Stretch(highlight);
@@ -151,6 +154,9 @@ public static class SelectionTemplates
     }
 
     /// <summary>A card's surface: a raised panel that is a button, with a border.</summary>
+    /// <summary>The price shows in this when the player can pay it.</summary>
+    private static Color Affordable => new(0.56f, 0.94f, 0.5f);
+
     private static Button Surface(string name, Vector2 size)
     {
         var button = ThemeBuilder.BareButton(null, name, ButtonStyle.Secondary);

@@ -10,7 +10,7 @@ public static class PauseWindowTemplate
 
     public static PauseWindow Build(Transform? parent = null, string exitLevelScene = "MainMenu")
     {
-        var parts = WindowParts.Create(parent, Name, new Vector2(520f, 560f), "Pause.Title");
+        var parts = WindowParts.Create(parent, Name, new Vector2(520f, 472f), "Pause.Title");
         var window = parts.Root.AddComponent<PauseWindow>();
         window.DialogInstance = parts.Dialog;
         window.ShowRestart = true;

@@ -17,10 +17,10 @@ public static class SettingsWindow
 
         float top = 92f;
         const float Step = 60f;
-        settings.MusicVolumeSlider = Slider(parts, settings, PlayerOptions.MusicVolume, ref top, Step, nameof(Settings.MusicVolumeChanged));
-        settings.EffectsVolumeSlider = Slider(parts, settings, PlayerOptions.EffectsVolume, ref top, Step, nameof(Settings.EffectsVolumeChanged));
-        settings.MouseSensitivitySlider = Slider(parts, settings, PlayerOptions.MouseSensitivity, ref top, Step, nameof(Settings.MouseSensitivityChanged));
-        settings.FieldOfViewSlider = Slider(parts, settings, PlayerOptions.FieldOfView, ref top, Step, nameof(Settings.FieldOfViewChanged), wholeNumbers: true);
+        settings.MusicVolumeSlider = Slider(parts, settings, PlayerOptions.MusicVolume, ref top, Step, nameof(Settings.MusicVolumeChanged), SliderValueLabel.FormatType.Percent);
+        settings.EffectsVolumeSlider = Slider(parts, settings, PlayerOptions.EffectsVolume, ref top, Step, nameof(Settings.EffectsVolumeChanged), SliderValueLabel.FormatType.Percent);
+        settings.MouseSensitivitySlider = Slider(parts, settings, PlayerOptions.MouseSensitivity, ref top, Step, nameof(Settings.MouseSensitivityChanged), SliderValueLabel.FormatType.Factor);
+        settings.FieldOfViewSlider = Slider(parts, settings, PlayerOptions.FieldOfView, ref top, Step, nameof(Settings.FieldOfViewChanged), SliderValueLabel.FormatType.Degrees, wholeNumbers: true);
         settings.InvertYToggle = Toggle(parts, settings, PlayerOptions.InvertY, ref top, Step, nameof(Settings.InvertYChanged));
         settings.FullscreenToggle = Toggle(parts, settings, PlayerOptions.Fullscreen, ref top, Step, nameof(Settings.FullscreenChanged));
 
@@ -43,11 +43,20 @@ public static class SettingsWindow
         return settings;
     }
 
-    private static Slider Slider(WindowParts parts, Settings settings, FloatOption option, ref float top, float step, string handler, bool wholeNumbers = false)
+    private static Slider Slider(WindowParts parts, Settings settings, FloatOption option, ref float top, float step, string handler,
+        SliderValueLabel.FormatType format, bool wholeNumbers = false)
     {
         var area = parts.SettingRow(option.Key, option.LabelKey, top);
         var slider = ThemeBuilder.Slider(area, option.Key + "Slider", option.Min, option.Max, wholeNumbers);
-        ThemeBuilder.Stretch(slider.RectTransform, 0f, 5f, 0f, 5f);
+        ThemeBuilder.Stretch(slider.RectTransform, 0f, 5f, 78f, 5f);
+        var value = ThemeBuilder.Label(area, option.Key + "Value", "", TextStyle.Body, TextAnchor.MiddleRight);
+        value.RectTransform.AnchorMin = new Vector2(1f, 0f);
+        value.RectTransform.AnchorMax = Vector2.One;
+        value.RectTransform.Pivot = new Vector2(1f, 0.5f);
+        value.RectTransform.SizeDelta = new Vector2(70f, 0f);
+        var shown = value.GameObject.AddComponent<SliderValueLabel>();
+        shown.Slider = slider;
+        shown.Format = format;
         slider.OnValueChanged.AddPersistentListener(settings, handler);
         top += step;
         return slider;

@@ -242,7 +242,7 @@ public sealed class PauseAndSettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_window_frees_the_captured_mouse_while_it_is_open()
+    public void A_window_frees_the_captured_mouse_while_it_is_open_and_leaves_it_to_the_level_afterwards()
     {
         _world.StartIn();
         Cursor.LockState = CursorLockMode.Locked;
@@ -252,10 +252,28 @@ public sealed class PauseAndSettingsTests : IDisposable
         _world.Frames(1);
         Assert.Equal(CursorLockMode.None, Cursor.LockState);
         Assert.True(Cursor.Visible);
+        // The level captures it again while the window is up: freed again.
+        Cursor.LockState = CursorLockMode.Locked;
+        _world.Frames(1);
+        Assert.Equal(CursorLockMode.None, Cursor.LockState);
 
         Pause.Resume();
+        Cursor.LockState = CursorLockMode.Locked;
+        _world.Frames(2);
         Assert.Equal(CursorLockMode.Locked, Cursor.LockState);
-        Assert.False(Cursor.Visible);
+    }
+
+    [Fact]
+    public void Leaving_a_level_from_its_window_does_not_carry_a_captured_mouse_into_the_menu()
+    {
+        _world.StartIn();
+        Cursor.LockState = CursorLockMode.Locked;
+        _world.EndLevel(won: false);
+
+        _world.Click(ScreensWorld.Child(LevelScene.GameOverWindow, "Menu"));
+        _world.FramesUntilScene("Theme1", 10);
+
+        Assert.Equal(CursorLockMode.None, Cursor.LockState);
     }
 
     private sealed class InterstitialRecorder : IInterstitialAdverts

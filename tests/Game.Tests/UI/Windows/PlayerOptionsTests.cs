@@ -135,4 +135,39 @@ public sealed class PlayerOptionsTests : IDisposable
 
         Assert.Equal((2f, true), rig.Calls.Last());
     }
+
+    [Fact]
+    public void The_window_follows_the_full_screen_option_and_the_hosts_key_is_written_back()
+    {
+        _world.Start();
+        bool fullscreen = false;
+        int toggles = 0;
+        void Toggle()
+        {
+            toggles++;
+            fullscreen = !fullscreen;
+        }
+
+        FullscreenSync.Attach(() => fullscreen, Toggle);
+        Assert.Equal(0, toggles);
+
+        PlayerOptions.Set(PlayerOptions.Fullscreen, true);
+        Assert.True(fullscreen);
+        PlayerOptions.Set(PlayerOptions.Fullscreen, true);
+        Assert.Equal(1, toggles);
+
+        // The host's key flipped the window back: the option follows, the window is not flipped again.
+        Toggle();
+        FullscreenSync.UserToggled(false);
+        Assert.False(PlayerOptions.Get(PlayerOptions.Fullscreen));
+        Assert.Equal(2, toggles);
+
+        // A saved choice is applied when the next window attaches; one that cannot go full screen is asked once.
+        PlayerOptions.Set(PlayerOptions.Fullscreen, true);
+        FullscreenSync.Detach();
+        int asked = 0;
+        FullscreenSync.Attach(() => false, () => asked++);
+        Assert.Equal(1, asked);
+        FullscreenSync.Detach();
+    }
 }
