@@ -49,6 +49,8 @@ public static partial class DesktopHost
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
+        // The font needs no window: its characters, file and first atlas are made while the window opens.
+        using var fontLoad = GameFont.BeginLoad(Path.Combine(AppContext.BaseDirectory, "content", "Fonts"), Resources.Root);
         Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -57,7 +59,7 @@ public static partial class DesktopHost
             return ExitCannotRun;
         }
 
-        var session = new Session(options);
+        var session = new Session(options, fontLoad);
         try
         {
             return session.Run();
@@ -83,7 +85,7 @@ public static partial class DesktopHost
         private readonly IClock _previousClock;
         private bool _shutDown;
 
-        public Session(HostOptions options)
+        public Session(HostOptions options, FontLoad fontLoad)
         {
             _options = options;
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -101,8 +103,7 @@ public static partial class DesktopHost
             AudioListener.Device = (IAudioDevice?)_audio ?? new NullAudioDevice();
 
             _textures = new GpuTextureCache();
-            var codepoints = FontCodepoints.Collect(FontCodepoints.TablesUnder(Resources.Root), Debug.LogWarning);
-            _font = GameFont.Load(Path.Combine(AppContext.BaseDirectory, "content", "Fonts"), codepoints);
+            _font = GameFont.Load(fontLoad);
             _previousMeasurer = TextMetrics.Measurer;
             TextMetrics.Measurer = _font;
             _scene = new SceneRenderer(_textures);
