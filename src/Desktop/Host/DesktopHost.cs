@@ -43,6 +43,7 @@ public static partial class DesktopHost
             return ExitCannotRun;
         }
 
+        JitProfile.Start(Application.PersistentDataPath);
         NativeTuning.TuneAllocator();
         Raylib.SetTraceLogLevel(Application.IsDebugBuild ? TraceLogLevel.Warning : TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
