@@ -2,7 +2,6 @@ using LastCheckpoint.Desktop.Audio;
 using LastCheckpoint.Desktop.Rendering;
 using LastCheckpoint.Desktop.Text;
 using LastCheckpoint.Engine;
-using LastCheckpoint.Engine.Assets;
 using LastCheckpoint.Engine.Audio;
 using LastCheckpoint.Engine.Drawing;
 using LastCheckpoint.Engine.Hosting;
@@ -43,15 +42,14 @@ public static partial class DesktopHost
             return ExitCannotRun;
         }
 
-        JitProfile.Start(Application.PersistentDataPath);
         NativeTuning.TuneAllocator();
         Raylib.SetTraceLogLevel(Application.IsDebugBuild ? TraceLogLevel.Warning : TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        // The font needs no window: its characters, file and first atlas are made while the window opens.
-        using var fontLoad = GameFont.BeginLoad(Path.Combine(AppContext.BaseDirectory, "content", "Fonts"), Resources.Root);
+        // Work that needs no window runs on a worker while the window opens.
+        using var preparation = StartupPreparation.Start(Path.Combine(AppContext.BaseDirectory, "content", "Fonts"));
         Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -60,7 +58,7 @@ public static partial class DesktopHost
             return ExitCannotRun;
         }
 
-        var session = new Session(options, fontLoad);
+        var session = new Session(options, preparation.Font);
         try
         {
             return session.Run();

@@ -2,29 +2,28 @@ namespace LastCheckpoint.Desktop.Text;
 
 /// <summary>
 /// The font's start-up work that needs no window: collecting the characters of the localisation
-/// tables, reading the font file and drawing the reference atlas. Started before the window opens,
-/// it runs on a worker thread while the window and its OpenGL context come up, and
-/// <see cref="GameFont.Load"/> picks up the result. Problems are kept as messages and reported on the
-/// main thread, in order, when the font is made.
+/// tables, reading the font file and drawing the reference atlas. The host does it on a worker
+/// thread while the window and its OpenGL context come up, and <see cref="GameFont.Load"/> finishes
+/// it on the window's thread. Problems are kept as messages and reported there, in order.
 /// </summary>
 public sealed class FontLoad : IDisposable
 {
     internal sealed record Outcome(string? Path, byte[]? Data, int[] Codepoints, RasterisedAtlas? Reference, IReadOnlyList<string> Warnings);
 
-    private readonly Task<Outcome> _work;
+    private readonly Outcome _outcome;
     private bool _taken;
 
-    private FontLoad(string fontsFolder, Task<Outcome> work)
+    private FontLoad(string fontsFolder, Outcome outcome)
     {
         FontsFolder = fontsFolder;
-        _work = work;
+        _outcome = outcome;
     }
 
     public string FontsFolder { get; }
 
-    /// <summary>Starts on a worker thread: the first .ttf or .otf in <paramref name="fontsFolder"/> with the characters of the tables under <paramref name="resourcesRoot"/>.</summary>
-    public static FontLoad Start(string fontsFolder, string resourcesRoot, int referenceSize) =>
-        new(fontsFolder, Task.Run(() => Work(fontsFolder, resourcesRoot, referenceSize)));
+    /// <summary>Does the work on the calling thread: the first .ttf or .otf in <paramref name="fontsFolder"/> with the characters of the tables under <paramref name="resourcesRoot"/>.</summary>
+    public static FontLoad Run(string fontsFolder, string resourcesRoot, int referenceSize) =>
+        new(fontsFolder, Work(fontsFolder, resourcesRoot, referenceSize));
 
     private static Outcome Work(string fontsFolder, string resourcesRoot, int referenceSize)
     {
@@ -57,12 +56,12 @@ public sealed class FontLoad : IDisposable
         return best;
     }
 
-    /// <summary>Waits for the work and hands its result over, once.</summary>
+    /// <summary>Hands the result over, once.</summary>
     internal Outcome Take()
     {
         if (_taken) throw new InvalidOperationException("the font load was already taken");
         _taken = true;
-        return _work.GetAwaiter().GetResult();
+        return _outcome;
     }
 
     /// <summary>Frees the drawn atlas when nobody took it (the window never opened).</summary>
@@ -70,13 +69,6 @@ public sealed class FontLoad : IDisposable
     {
         if (_taken) return;
         _taken = true;
-        try
-        {
-            _work.GetAwaiter().GetResult().Reference?.Dispose();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A load that failed drew nothing, so there is nothing to free.
-        }
+        _outcome.Reference?.Dispose();
     }
 }

@@ -53,11 +53,11 @@ public sealed unsafe class GameFont : ITextMeasurer, IDisposable
     public int GlyphCount => _advance.Length;
 
     /// <summary>
-    /// Starts the font's work that needs no window (characters, file, reference atlas) on a worker
-    /// thread: the first .ttf or .otf in <paramref name="fontsFolder"/> with the characters of the
-    /// localisation tables under <paramref name="resourcesRoot"/>.
+    /// The font's work that needs no window (characters, file, reference atlas), on the calling thread,
+    /// which may be any: the first .ttf or .otf in <paramref name="fontsFolder"/> with the characters of
+    /// the localisation tables under <paramref name="resourcesRoot"/>.
     /// </summary>
-    public static FontLoad BeginLoad(string fontsFolder, string resourcesRoot) => FontLoad.Start(fontsFolder, resourcesRoot, ReferenceSize);
+    public static FontLoad Prepare(string fontsFolder, string resourcesRoot) => FontLoad.Run(fontsFolder, resourcesRoot, ReferenceSize);
 
     /// <summary>
     /// Finishes <paramref name="load"/> on the window's thread. A missing or unreadable file gives the

@@ -18,7 +18,7 @@ public unsafe class FontLoadTests
     [Fact]
     public void The_atlas_drawn_on_a_worker_is_laid_out_as_Raylibs_loader_lays_it_out()
     {
-        using var load = FontLoad.Start(Fonts, ResourcesFolder, 32);
+        using var load = FontLoad.Run(Fonts, ResourcesFolder, 32);
         var outcome = load.Take();
         using var atlas = outcome.Reference;
         Assert.NotNull(atlas);
@@ -62,12 +62,12 @@ public unsafe class FontLoadTests
             File.WriteAllText(temp.File("Fonts/Broken.ttf"), "not a font at all");
             File.WriteAllText(temp.File("Fonts/notes.txt"), "ignored");
 
-            var broken = FontLoad.Start(temp.File("Fonts"), temp.File("Resources"), 32).Take();
+            var broken = FontLoad.Run(temp.File("Fonts"), temp.File("Resources"), 32).Take();
             Assert.EndsWith("Broken.ttf", broken.Path);
             Assert.Null(broken.Reference);
             Assert.Contains((int)'A', broken.Codepoints);
 
-            var none = FontLoad.Start(temp.File("Nowhere"), temp.File("Resources"), 32).Take();
+            var none = FontLoad.Run(temp.File("Nowhere"), temp.File("Resources"), 32).Take();
             Assert.Null(none.Path);
             Assert.Empty(logged);
         }
@@ -95,11 +95,11 @@ public unsafe class FontLoadTests
     [Fact]
     public void A_load_nobody_takes_frees_its_atlas_and_a_load_is_taken_once()
     {
-        var untaken = FontLoad.Start(Fonts, ResourcesFolder, 20);
+        var untaken = FontLoad.Run(Fonts, ResourcesFolder, 20);
         untaken.Dispose();
         untaken.Dispose();
 
-        using var load = FontLoad.Start(Fonts, ResourcesFolder, 20);
+        using var load = FontLoad.Run(Fonts, ResourcesFolder, 20);
         using var atlas = load.Take().Reference;
         Assert.Throws<InvalidOperationException>(() => load.Take());
     }
