@@ -2,7 +2,6 @@ using LastCheckpoint.Desktop.Audio;
 using LastCheckpoint.Desktop.Rendering;
 using LastCheckpoint.Desktop.Text;
 using LastCheckpoint.Engine;
-using LastCheckpoint.Engine.Assets;
 using LastCheckpoint.Engine.Audio;
 using LastCheckpoint.Engine.Drawing;
 using LastCheckpoint.Engine.Hosting;
@@ -49,6 +48,8 @@ public static partial class DesktopHost
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
+        // Work that needs no window runs on a worker while the window opens.
+        using var preparation = StartupPreparation.Start(Path.Combine(AppContext.BaseDirectory, "content", "Fonts"));
         Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -57,7 +58,7 @@ public static partial class DesktopHost
             return ExitCannotRun;
         }
 
-        var session = new Session(options);
+        var session = new Session(options, preparation.Font);
         try
         {
             return session.Run();
@@ -83,7 +84,7 @@ public static partial class DesktopHost
         private readonly IClock _previousClock;
         private bool _shutDown;
 
-        public Session(HostOptions options)
+        public Session(HostOptions options, FontLoad fontLoad)
         {
             _options = options;
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -101,8 +102,7 @@ public static partial class DesktopHost
             AudioListener.Device = (IAudioDevice?)_audio ?? new NullAudioDevice();
 
             _textures = new GpuTextureCache();
-            var codepoints = FontCodepoints.Collect(FontCodepoints.TablesUnder(Resources.Root), Debug.LogWarning);
-            _font = GameFont.Load(Path.Combine(AppContext.BaseDirectory, "content", "Fonts"), codepoints);
+            _font = GameFont.Load(fontLoad);
             _previousMeasurer = TextMetrics.Measurer;
             TextMetrics.Measurer = _font;
             _scene = new SceneRenderer(_textures);

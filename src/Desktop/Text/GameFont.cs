@@ -20,6 +20,7 @@ public sealed unsafe class GameFont : ITextMeasurer, IDisposable
     private const int MaxSize = 160;
 
     private readonly string? _path;
+    private readonly byte[]? _fontData;
     private readonly int[] _codepoints;
     private readonly Dictionary<int, Font> _atlases = new();
     private readonly Dictionary<int, int> _glyphIndex = new();
@@ -27,9 +28,10 @@ public sealed unsafe class GameFont : ITextMeasurer, IDisposable
     private readonly float[] _advance;
     private readonly int _fallbackGlyph;
 
-    private GameFont(string? path, int[] codepoints, Font reference)
+    private GameFont(string? path, byte[]? fontData, int[] codepoints, Font reference)
     {
         _path = path;
+        _fontData = fontData;
         _codepoints = codepoints;
         _reference = reference;
         IsBuiltIn = path is null;
@@ -51,34 +53,47 @@ public sealed unsafe class GameFont : ITextMeasurer, IDisposable
     public int GlyphCount => _advance.Length;
 
     /// <summary>
-    /// Loads the first .ttf or .otf in <paramref name="fontsFolder"/> with the given characters; a missing
-    /// or unreadable file gives the built-in font and one warning.
+    /// The font's work that needs no window (characters, file, reference atlas), on the calling thread,
+    /// which may be any: the first .ttf or .otf in <paramref name="fontsFolder"/> with the characters of
+    /// the localisation tables under <paramref name="resourcesRoot"/>.
     /// </summary>
-    public static GameFont Load(string fontsFolder, int[] codepoints)
+    public static FontLoad Prepare(string fontsFolder, string resourcesRoot) => FontLoad.Run(fontsFolder, resourcesRoot, ReferenceSize);
+
+    /// <summary>
+    /// Finishes <paramref name="load"/> on the window's thread. A missing or unreadable file gives the
+    /// built-in font and one warning.
+    /// </summary>
+    public static GameFont Load(FontLoad load)
     {
-        string? path = null;
-        if (Directory.Exists(fontsFolder))
-            path = Directory.EnumerateFiles(fontsFolder).Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
-                .OrderBy(f => f, StringComparer.Ordinal).FirstOrDefault();
-        if (path is null)
+        ArgumentNullException.ThrowIfNull(load);
+        var outcome = load.Take();
+        foreach (var warning in outcome.Warnings) Debug.LogWarning(warning);
+        if (outcome.Path is null)
         {
-            Debug.LogWarning($"Font: no font file in {fontsFolder}; using the built-in font, which shows Latin letters only");
-            return new GameFont(null, codepoints, Raylib.GetFontDefault());
+            Debug.LogWarning($"Font: no font file in {load.FontsFolder}; using the built-in font, which shows Latin letters only");
+            return new GameFont(null, null, outcome.Codepoints, Raylib.GetFontDefault());
         }
-        var font = LoadAtlas(path, ReferenceSize, codepoints);
+        var font = Finish(outcome.Reference);
         if (font is null)
         {
-            Debug.LogWarning($"Font: {path} could not be loaded; using the built-in font, which shows Latin letters only");
-            return new GameFont(null, codepoints, Raylib.GetFontDefault());
+            Debug.LogWarning($"Font: {outcome.Path} could not be loaded; using the built-in font, which shows Latin letters only");
+            return new GameFont(null, null, outcome.Codepoints, Raylib.GetFontDefault());
         }
-        return new GameFont(path, codepoints, font.Value);
+        return new GameFont(outcome.Path, outcome.Data, outcome.Codepoints, font.Value);
     }
 
-    private static Font? LoadAtlas(string path, int size, int[] codepoints)
+    /// <summary>Uploads a drawn atlas and checks it as Raylib's loader would; null when it is unusable.</summary>
+    private static Font? Finish(RasterisedAtlas? atlas)
     {
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0 || font.GlyphCount == 0) return null;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        if (atlas is null) return null;
+        var font = atlas.Upload();
+        if (font is null) return null;
+        if (!Raylib.IsFontValid(font.Value) || font.Value.Texture.Id == 0 || font.Value.GlyphCount == 0)
+        {
+            Raylib.UnloadFont(font.Value);
+            return null;
+        }
+        Raylib.SetTextureFilter(font.Value.Texture, TextureFilter.Bilinear);
         return font;
     }
 
@@ -118,9 +133,9 @@ public sealed unsafe class GameFont : ITextMeasurer, IDisposable
         if (IsBuiltIn) return _reference;
         int px = Math.Clamp((int)MathF.Round(size), MinSize, MaxSize);
         if (_atlases.TryGetValue(px, out var f)) return f;
-        if (_atlases.Count < MaxAtlases && _path is not null)
+        if (_atlases.Count < MaxAtlases && _fontData is not null)
         {
-            var loaded = LoadAtlas(_path, px, _codepoints);
+            var loaded = Finish(RasterisedAtlas.Rasterise(_fontData, px, _codepoints));
             if (loaded is not null)
             {
                 _atlases[px] = loaded.Value;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using LastCheckpoint.Engine.Scenes;
 
 namespace LastCheckpoint.Engine.Assets;
@@ -12,14 +13,9 @@ public static class Resources
 {
     private static readonly Dictionary<Type, (string[] Extensions, Func<string, string, object?> Load)> Loaders = new();
     private static readonly Dictionary<string, object?> AssetCache = new(StringComparer.Ordinal);
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = false,
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Skip,
-    };
+    private static readonly List<IJsonTypeInfoResolver> DataContracts = new();
+    private static readonly Dictionary<Type, HashSet<string>> KnownFieldsByType = new();
+    private static JsonSerializerOptions? _jsonOptions;
 
     private static string? _root;
 
@@ -41,6 +37,39 @@ public static class Resources
             _root = value;
             AssetCache.Clear();
         }
+    }
+
+    /// <summary>
+    /// Adds JSON contracts for data asset types, typically a generated JsonSerializerContext: those
+    /// types are then read without building their contracts by reflection, which is much quicker the
+    /// first time. The loader's own options still apply, and types the contracts do not cover are
+    /// read by reflection as before. Unknown fields are judged by the same contracts.
+    /// </summary>
+    public static void AddDataContracts(IJsonTypeInfoResolver contracts)
+    {
+        ArgumentNullException.ThrowIfNull(contracts);
+        if (DataContracts.Contains(contracts)) return;
+        DataContracts.Add(contracts);
+        // Options cannot change once used; the next read builds new ones.
+        _jsonOptions = null;
+        KnownFieldsByType.Clear();
+    }
+
+    private static JsonSerializerOptions JsonOptions => _jsonOptions ??= CreateJsonOptions();
+
+    private static JsonSerializerOptions CreateJsonOptions()
+    {
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            PropertyNameCaseInsensitive = false,
+            AllowTrailingCommas = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Skip,
+        };
+        foreach (var contracts in DataContracts) options.TypeInfoResolverChain.Add(contracts);
+        options.TypeInfoResolverChain.Add(new DefaultJsonTypeInfoResolver());
+        return options;
     }
 
     /// <summary>Adds a loader for an asset type: the first file with one of the extensions is handed to it.</summary>
@@ -168,16 +197,15 @@ public static class Resources
                 Debug.LogWarning($"Data asset '{rel}' ({file}): unknown field '{prop.Name}' ignored");
     }
 
+    /// <summary>The JSON names the reader maps for a type, from the same contract it reads with.</summary>
     private static HashSet<string> KnownFields(Type type)
     {
+        if (KnownFieldsByType.TryGetValue(type, out var cached)) return cached;
         var known = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var m in type.GetMembers(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public))
-        {
-            if (m is not (System.Reflection.PropertyInfo or System.Reflection.FieldInfo)) continue;
-            if (m.GetCustomAttributes(typeof(System.Text.Json.Serialization.JsonIgnoreAttribute), true).Length > 0) continue;
-            var renamed = (System.Text.Json.Serialization.JsonPropertyNameAttribute?)Attribute.GetCustomAttribute(m, typeof(System.Text.Json.Serialization.JsonPropertyNameAttribute));
-            known.Add(renamed?.Name ?? m.Name);
-        }
+        // Ignored members stay in the contract without a getter or a setter.
+        foreach (var property in JsonOptions.GetTypeInfo(type).Properties)
+            if (property.Get is not null || property.Set is not null) known.Add(property.Name);
+        KnownFieldsByType[type] = known;
         return known;
     }
 

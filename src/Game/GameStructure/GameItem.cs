@@ -43,6 +43,9 @@ public class GameItem : DataAsset
         UnlockWindow = 3,
     }
 
+    // The data files of every item type are read through generated contracts rather than reflection.
+    static GameItem() => Resources.AddDataContracts(GameDataContracts.Default);
+
     // Designer data, read from the data asset.
     private List<LocalisablePrefabEntry> _localisablePrefabs = new();
     private List<LocalisableSpriteEntry> _localisableSprites = new();

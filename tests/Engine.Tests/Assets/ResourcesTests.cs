@@ -145,4 +145,42 @@ public sealed class ResourcesTests : EngineTest
         Assert.Null(Resources.Load<Texture2D>("Pictures/Fake"));
         Assert.Contains(Warnings, w => w.Contains("Fake.png") && w.Contains(nameof(Texture2D)));
     }
+
+    public sealed class ContractAsset : DataAsset
+    {
+        public int Count { get; set; }
+    }
+
+    /// <summary>Answers for <see cref="ContractAsset"/> only, with its field renamed, so its use shows.</summary>
+    private sealed class RenamingContracts : System.Text.Json.Serialization.Metadata.IJsonTypeInfoResolver
+    {
+        private readonly System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver _reflection = new();
+
+        public System.Text.Json.Serialization.Metadata.JsonTypeInfo? GetTypeInfo(Type type, System.Text.Json.JsonSerializerOptions options)
+        {
+            if (type != typeof(ContractAsset)) return null;
+            var info = _reflection.GetTypeInfo(type, options);
+            foreach (var property in info.Properties)
+                if (property.Name == nameof(ContractAsset.Count)) property.Name = "n";
+            return info;
+        }
+    }
+
+    [Fact]
+    public void Added_contracts_read_their_types_and_judge_their_fields_while_other_types_still_load()
+    {
+        _folder.Write("Resources/Data/Counted.json", "{ \"n\": 4, \"Count\": 9 }");
+        // A read before the contracts arrive must not keep the loader on the old ones.
+        Assert.Equal(12, Resources.Load<TestLevel>("Level/Level_1")!.TotalZombies);
+
+        var contracts = new RenamingContracts();
+        Resources.AddDataContracts(contracts);
+        Resources.AddDataContracts(contracts);
+
+        Assert.Equal(4, Resources.Load<ContractAsset>("Data/Counted")!.Count);
+        Assert.Contains("unknown field 'Count'", Assert.Single(Warnings));
+        var level = Resources.Load<TestLevel>("Level/Level_1")!;
+        Assert.Equal((12, 5), (level.TotalZombies, level.MaxZombies));
+        Assert.Single(Warnings);
+    }
 }

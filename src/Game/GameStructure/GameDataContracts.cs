@@ -1,0 +1,22 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace LastCheckpoint.Game.GameStructure;
+
+/// <summary>
+/// Compile-time JSON contracts for the game's data assets (levels, worlds, guns, players, generic
+/// items and item extensions). Reading the ten levels, two worlds and five guns at start-up through
+/// reflection built these contracts at run time, which was the slowest part of booting. The options
+/// match the resource loader's: public fields count, trailing commas and comments are allowed.
+/// </summary>
+[JsonSourceGenerationOptions(IncludeFields = true, AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip)]
+[JsonSerializable(typeof(GameItem))]
+[JsonSerializable(typeof(Player))]
+[JsonSerializable(typeof(World))]
+[JsonSerializable(typeof(Level))]
+[JsonSerializable(typeof(Character))]
+[JsonSerializable(typeof(GenericGameItem))]
+[JsonSerializable(typeof(GameItemExtension))]
+internal sealed partial class GameDataContracts : JsonSerializerContext
+{
+}
