@@ -57,19 +57,19 @@ public static class PlayerRig
         look.PlayerObject = root;
         look.WeaponObject = weapons;
 
-        foreach (var spec in WeaponSpec.All)
+        foreach (var stats in WeaponStats.All)
         {
-            var gun = new GameObject(spec.DisplayName) { Layer = ShooterLayers.Player };
+            var gun = new GameObject(stats.DisplayName) { Layer = ShooterLayers.Player };
             gun.Transform.SetParent(weapons.Transform, false);
             var weapon = gun.AddComponent<Weapon>();
-            weapon.Configure(spec);
-            weapon.HaveWeapon = owned is null || owned.Count == 0 ? spec.Kind == WeaponKind.Pistol : owned.Contains(spec.Kind);
+            weapon.Configure(stats);
+            weapon.HaveWeapon = owned is null || owned.Count == 0 ? stats.Kind == WeaponKind.Pistol : owned.Contains(stats.Kind);
             gun.AddComponent<AudioSource>().PlayOnAwake = false;
             var muzzle = new GameObject("Muzzle") { Layer = ShooterLayers.Player };
             muzzle.Transform.SetParent(gun.Transform, false);
-            muzzle.Transform.LocalPosition = new Vector3(0f, 0.05f, MuzzleDistance(spec.Kind));
+            muzzle.Transform.LocalPosition = new Vector3(0f, 0.05f, MuzzleDistance(stats.Kind));
             weapon.MuzzleFlash = muzzle.AddComponent<MuzzleFlash>();
-            KitLooks.DressWeapon(gun, muzzle, spec.Kind);
+            KitLooks.DressWeapon(gun, muzzle, stats.Kind);
             set.Weapons.Add(gun);
         }
         int start = -1;

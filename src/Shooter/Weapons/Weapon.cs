@@ -129,27 +129,27 @@ public sealed class Weapon : Behaviour
     private AudioSource? Audio => _audio ??= GetComponent<AudioSource>();
 
     /// <summary>Takes a gun's handling and a full magazine with its starting reserve.</summary>
-    public void Configure(WeaponSpec spec)
+    public void Configure(WeaponStats stats)
     {
-        Kind = spec.Kind;
-        DisplayName = spec.DisplayName;
-        WeaponNumber = (int)spec.Kind;
-        Damage = spec.Damage;
-        FireRate = spec.FireRate;
-        Automatic = spec.Automatic;
-        BulletsPerClip = spec.BulletsPerClip;
-        BulletsLeft = spec.BulletsPerClip;
-        MaxAmmo = spec.MaxAmmo;
-        Ammo = spec.StartAmmo;
-        ReloadTime = spec.ReloadTime;
-        Pellets = spec.Pellets;
-        HipSpread = spec.HipSpread;
-        AimSpread = spec.AimSpread;
-        Recoil = spec.Recoil;
-        Range = spec.Range;
-        ZoomFieldOfView = spec.ZoomFieldOfView;
-        NoiseRange = spec.NoiseRange;
-        FireSound = spec.Kind switch
+        Kind = stats.Kind;
+        DisplayName = stats.DisplayName;
+        WeaponNumber = (int)stats.Kind;
+        Damage = stats.Damage;
+        FireRate = stats.FireRate;
+        Automatic = stats.Automatic;
+        BulletsPerClip = stats.BulletsPerClip;
+        BulletsLeft = stats.BulletsPerClip;
+        MaxAmmo = stats.MaxAmmo;
+        Ammo = stats.StartAmmo;
+        ReloadTime = stats.ReloadTime;
+        Pellets = stats.Pellets;
+        HipSpread = stats.HipSpread;
+        AimSpread = stats.AimSpread;
+        Recoil = stats.Recoil;
+        Range = stats.Range;
+        ZoomFieldOfView = stats.ZoomFieldOfView;
+        NoiseRange = stats.NoiseRange;
+        FireSound = stats.Kind switch
         {
             WeaponKind.Pistol => KitSounds.PistolShot,
             WeaponKind.Shotgun => KitSounds.ShotgunShot,
@@ -157,7 +157,7 @@ public sealed class Weapon : Behaviour
             WeaponKind.Smg => KitSounds.SmgShot,
             _ => KitSounds.SniperShot,
         };
-        ReloadSound = KitSounds.Reload(spec.ReloadTime);
+        ReloadSound = KitSounds.Reload(stats.ReloadTime);
         EmptySound = KitSounds.Empty;
     }
 

@@ -4,7 +4,7 @@ namespace LastCheckpoint.Shooter.Weapons;
 /// The handling of a gun: what <see cref="Weapon.Configure"/> copies onto a weapon. Rates are shots per
 /// second, spreads are half-angles of the cone in degrees, recoil is the upward kick in degrees.
 /// </summary>
-public sealed record WeaponSpec
+public sealed record WeaponStats
 {
     public required WeaponKind Kind { get; init; }
     public required string DisplayName { get; init; }
@@ -25,35 +25,35 @@ public sealed record WeaponSpec
     /// <summary>How far zombies hear the shot.</summary>
     public float NoiseRange { get; init; } = 35f;
 
-    public static WeaponSpec Pistol { get; } = new()
+    public static WeaponStats Pistol { get; } = new()
     {
         Kind = WeaponKind.Pistol, DisplayName = "Pistol", Damage = 34f, FireRate = 4f, Automatic = false,
         BulletsPerClip = 12, MaxAmmo = 96, StartAmmo = 48, ReloadTime = 1.3f, HipSpread = 1.2f, AimSpread = 0.5f,
         Recoil = 2f, Range = 80f, NoiseRange = 30f,
     };
 
-    public static WeaponSpec Shotgun { get; } = new()
+    public static WeaponStats Shotgun { get; } = new()
     {
         Kind = WeaponKind.Shotgun, DisplayName = "Shotgun", Damage = 16f, Pellets = 8, FireRate = 1.1f, Automatic = false,
         BulletsPerClip = 6, MaxAmmo = 36, StartAmmo = 18, ReloadTime = 2.4f, HipSpread = 6f, AimSpread = 4.5f,
         Recoil = 6f, Range = 40f, NoiseRange = 40f,
     };
 
-    public static WeaponSpec AssaultRifle { get; } = new()
+    public static WeaponStats AssaultRifle { get; } = new()
     {
         Kind = WeaponKind.AssaultRifle, DisplayName = "Assault Rifle", Damage = 28f, FireRate = 9f, Automatic = true,
         BulletsPerClip = 30, MaxAmmo = 180, StartAmmo = 90, ReloadTime = 2f, HipSpread = 2f, AimSpread = 0.8f,
         Recoil = 1.1f, Range = 120f,
     };
 
-    public static WeaponSpec Smg { get; } = new()
+    public static WeaponStats Smg { get; } = new()
     {
         Kind = WeaponKind.Smg, DisplayName = "SMG", Damage = 20f, FireRate = 13f, Automatic = true,
         BulletsPerClip = 35, MaxAmmo = 210, StartAmmo = 105, ReloadTime = 1.7f, HipSpread = 3f, AimSpread = 1.6f,
         Recoil = 0.7f, Range = 70f, NoiseRange = 30f,
     };
 
-    public static WeaponSpec SniperRifle { get; } = new()
+    public static WeaponStats SniperRifle { get; } = new()
     {
         Kind = WeaponKind.SniperRifle, DisplayName = "Sniper Rifle", Damage = 120f, FireRate = 0.8f, Automatic = false,
         BulletsPerClip = 5, MaxAmmo = 30, StartAmmo = 15, ReloadTime = 2.8f, HipSpread = 4f, AimSpread = 0f,
@@ -61,7 +61,7 @@ public sealed record WeaponSpec
     };
 
     /// <summary>The five, in slot order.</summary>
-    public static IReadOnlyList<WeaponSpec> All { get; } = new[] { Pistol, Shotgun, AssaultRifle, Smg, SniperRifle };
+    public static IReadOnlyList<WeaponStats> All { get; } = new[] { Pistol, Shotgun, AssaultRifle, Smg, SniperRifle };
 
-    public static WeaponSpec For(WeaponKind kind) => All[(int)kind];
+    public static WeaponStats For(WeaponKind kind) => All[(int)kind];
 }
