@@ -12,8 +12,7 @@ namespace LastCheckpoint.Game.Scenes.Menus;
 /// <summary>
 /// "GunMenu": the guns on the left (a click selects one), the selected gun's name, description and
 /// five rating bars on the right and, for an unlocked gun, Start, which goes through the loading
-/// scene into the selected level; for a locked one, its coin unlock in the same place (the bottom
-/// left of the panel is left for the rewarded-video offer of the advert services).
+/// scene into the selected level; for a locked one, its coin unlock and the rewarded-video count.
 /// Escape and the back button return to the world's level selection.
 /// </summary>
 public static class GunSelectionScene
@@ -72,19 +71,29 @@ public static class GunSelectionScene
         ratings.Portability = bars[3];
         ratings.Bullets = bars[4];
 
-        // An unlocked gun can be taken into the level; a locked one is offered for its price in the same place.
+        // An unlocked gun can be taken into the level; a locked one offers its price and the video way.
         var start = ThemeBuilder.Button(panel.Transform, "StartButton", "Select.StartLevel");
         ThemeBuilder.Place(start.RectTransform, ThemeBuilder.BottomRight, new Vector2(-28f, -28f), new Vector2(300f, ThemeMetrics.ButtonHeight), new Vector2(1f, 1f));
         start.GameObject.AddComponent<OnButtonClickLoadSelectedLevel>().LevelName = MenuSceneNames.LevelFormat;
 
-        var buy = ThemeBuilder.Button(panel.Transform, "UnlockButton", "", ButtonStyle.Primary, localised: false);
-        ThemeBuilder.Place(buy.RectTransform, ThemeBuilder.BottomRight, new Vector2(-28f, -28f), new Vector2(300f, ThemeMetrics.ButtonHeight), new Vector2(1f, 1f));
+        var offers = ThemeBuilder.Rect(panel.Transform, "LockedOffers");
+        ThemeBuilder.Row(offers, 428f, 112f, 28f);
+        var count = ThemeBuilder.Label(offers, "WatchVideoCount", "", TextStyle.Caption, TextAnchor.MiddleLeft);
+        ThemeBuilder.Row(count.RectTransform, 0f, 32f);
+        var buttons = ThemeBuilder.Rect(offers, "Buttons");
+        ThemeBuilder.Row(buttons, 40f, ThemeMetrics.ButtonHeight);
+        ThemeBuilder.Line(buttons, ThemeMetrics.Spacing);
+        var buy = ThemeBuilder.Button(buttons, "UnlockButton", "", ButtonStyle.Primary, localised: false);
         buy.GameObject.AddComponent<UnlockCharacterButton>().UnlockMode = UnlockGameItemButton.UnlockModeType.Selected;
-        panel.GameObject.AddComponent<LockedGunPrice>().PriceText = buy.GetComponentInChildren<Text>();
+        var watch = ThemeBuilder.Button(buttons, "WatchVideoButton", "Gun.WatchVideo", ButtonStyle.Secondary);
+        var offer = panel.GameObject.AddComponent<WatchVideoForGun>();
+        offer.CountText = count;
+        offer.PriceText = buy.GetComponentInChildren<Text>();
+        watch.OnClick.AddPersistentListener(offer, nameof(WatchVideoForGun.Watch));
 
         var swap = panel.GameObject.AddComponent<EnableBasedUponCharacterUnlocked>();
         swap.ConditionMetGameObject = start.GameObject;
-        swap.ConditionNotMetGameObject = buy.GameObject;
+        swap.ConditionNotMetGameObject = offers.GameObject;
         screen.Scope.FirstSelected = start.GameObject;
 
         MenuHeader.AddCoins(screen);

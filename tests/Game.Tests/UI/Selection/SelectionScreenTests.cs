@@ -173,6 +173,7 @@ public sealed class SelectionScreenTests : IDisposable
         _world.Frames(1);
         Assert.Null(GameObject.Find("StartButton"));
         Assert.Equal("Unlock for 900 coins", TextOf(_world.Named("UnlockButton").GetComponent<Button>()!, "Text"));
+        Assert.Equal("Videos left to unlock: 4", _world.Named("WatchVideoCount").GetComponent<Text>()!.Value);
 
         _world.Click(guns[0]);
         Assert.True(_world.Named("StartButton").ActiveInHierarchy);
@@ -200,6 +201,43 @@ public sealed class SelectionScreenTests : IDisposable
         Assert.False(Active(shotgun, "Lock"));
         _world.Frames(1);
         Assert.True(_world.Named("StartButton").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Watched_videos_count_down_to_the_guns_unlock()
+    {
+        var adverts = new InstantVideos();
+        LastCheckpoint.Game.UI.Adverts.AdvertBridge.Current = adverts;
+        _world.Start("GunMenu");
+        var shotgun = _world.FindAll<CharacterButton>().Single(b => b.Item!.Number == 2);
+        _world.Click(shotgun);
+        var count = _world.Named("WatchVideoCount").GetComponent<Text>()!;
+        var watch = _world.Named("WatchVideoButton");
+
+        _world.Click(watch);
+        Assert.Equal("Videos left to unlock: 2", count.Value);
+        _world.Click(watch);
+        _world.Click(watch);
+
+        Assert.True(_world.GameManager.Characters!.GetItem(2)!.IsUnlocked);
+        Assert.Equal(3, adverts.Shown);
+        Assert.Equal(0, _world.Player.Coins);
+    }
+
+    private sealed class InstantVideos : LastCheckpoint.Game.UI.Adverts.IAdvertBridge
+    {
+        public Action? RewardCallback { get; set; }
+        public int Shown { get; private set; }
+
+        public void ShowCustomAd()
+        {
+        }
+
+        public void ShowRewardVideoAd()
+        {
+            Shown++;
+            RewardCallback?.Invoke();
+        }
     }
 
     [Fact]
