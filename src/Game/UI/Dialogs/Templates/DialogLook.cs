@@ -28,7 +28,6 @@ internal static class DialogLook
         target.AddComponent<FocusScope>().OnCancel.AddPersistentListener(dialog, nameof(DialogInstance.DoneCancel));
         // A dialog over a level can be pointed at: the level's mouse capture pauses while it is open.
         target.AddComponent<FreeCursorWhileOpen>();
-        target.AddComponent<Windows.HideLevelHudWhileOpen>();
         var panel = ThemeBuilder.Panel(target.Transform, "Panel", panelSize);
         var area = ThemeBuilder.Rect(panel.Transform, "Content");
         float p = ThemeMetrics.PanelPadding;
