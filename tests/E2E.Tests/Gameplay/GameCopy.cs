@@ -26,8 +26,11 @@ public sealed class GameCopy : IDisposable
     {
         Directory.CreateDirectory(to);
         foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        // Never into the copy itself (the test output may live under the temporary folder too).
         foreach (var dir in Directory.GetDirectories(from))
-            if (!dir.StartsWith(Path.GetTempPath(), StringComparison.Ordinal)) CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
+            if (!Path.GetFullPath(to).StartsWith(Path.GetFullPath(dir) + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+                && Path.GetFullPath(dir) != Path.GetFullPath(to))
+                CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
     }
 
     public (int ExitCode, string Out, string Error) Run(params string[] args)
