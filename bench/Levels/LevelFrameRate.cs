@@ -12,7 +12,7 @@ namespace LastCheckpoint.Bench.Levels;
 /// </summary>
 public static class LevelFrameRate
 {
-    public static int Run(int zombies, int frames, int warmUp, bool hideZombies = false)
+    public static int Run(int zombies, int frames, int warmUp, bool hideZombies = false, string? screenshot = null)
     {
         string data = Path.Combine(Path.GetTempPath(), "lc-bench-" + Guid.NewGuid().ToString("N"));
         GameBoot.SetDataFolder(data);
@@ -29,6 +29,7 @@ public static class LevelFrameRate
             FrameCap = 0,
             Width = 1280,
             Height = 720,
+            ScreenshotPath = screenshot,
             FrameFinished = st =>
             {
                 if (st.Frame == 2) ZombieArena.Open(zombies);

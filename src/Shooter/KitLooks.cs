@@ -13,6 +13,13 @@ public static class KitLooks
 {
     private static readonly Dictionary<(Color Color, Color Glow, bool Unlit), Material> Materials = new();
 
+    // A horde is hundreds of heads on screen: a coarse sphere reads as a head at any distance and costs a
+    // tenth of the standard one to draw. One mesh for every zombie, so each part is one instanced batch.
+    private static readonly Lazy<Mesh> HeadMesh = new(() => PrimitiveMeshes.Sphere(8, 6, "Zombie Head"));
+
+    /// <summary>The mesh every zombie's head is drawn with.</summary>
+    public static Mesh ZombieHead => HeadMesh.Value;
+
     static KitLooks() => EngineLoop.Resetting += Materials.Clear;
 
     private static Material Paint(Color color, Color glow = default, bool unlit = false)
@@ -30,6 +37,17 @@ public static class KitLooks
     {
         var go = Primitives.Create(type, parent, at, scale, material, name);
         go.Layer = layer;
+        return go;
+    }
+
+    private static GameObject Shape(Mesh mesh, Transform parent, Vector3 at, Vector3 scale, Material material, string name, int layer)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.AddComponent<MeshFilter>().SharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().SharedMaterial = material;
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = at;
+        go.Transform.LocalScale = scale;
         return go;
     }
 
@@ -69,10 +87,11 @@ public static class KitLooks
             }
             Shape(PrimitiveType.Cube, look, new Vector3(0f, 1.17f, 0f) * s, new Vector3(0.44f, 0.62f, 0.25f) * s, cloth, "Shirt", layer);
         }
-        Shape(PrimitiveType.Sphere, look, new Vector3(0f, 1.62f, 0.04f) * s, new Vector3(0.27f) * s, skin, "Head", layer);
+        Shape(ZombieHead, look, new Vector3(0f, 1.62f, 0.04f) * s, new Vector3(0.27f) * s, skin, "Head", layer);
         var eyes = Paint(new Color(0.9f, 0.85f, 0.2f), new Color(0.7f, 0.6f, 0.1f));
+        // Glowing slits in the face: a flat box reads as an eye as well as a ball does, for a dozen triangles.
         for (int side = -1; side <= 1; side += 2)
-            Shape(PrimitiveType.Sphere, look, new Vector3(0.055f * side, 1.65f, 0.16f) * s, new Vector3(0.045f) * s, eyes, "Eye", layer);
+            Shape(PrimitiveType.Cube, look, new Vector3(0.055f * side, 1.65f, 0.15f) * s, new Vector3(0.05f, 0.035f, 0.03f) * s, eyes, "Eye", layer);
         for (int side = -1; side <= 1; side += 2)
         {
             var shoulder = Pivot(look, side < 0 ? "ShoulderL" : "ShoulderR", new Vector3(0.29f * side, 1.38f, 0f) * s, layer);

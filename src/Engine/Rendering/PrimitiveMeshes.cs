@@ -114,18 +114,28 @@ public static class PrimitiveMeshes
         return mesh;
     }
 
-    public static Mesh Sphere() => Lathe("Sphere", 0f, SphereStacks);
+    public static Mesh Sphere() => Lathe("Sphere", 0f, SphereSlices, SphereStacks);
 
-    public static Mesh Capsule() => Lathe("Capsule", 0.5f, SphereStacks);
+    /// <summary>
+    /// A sphere of radius 0.5 with <paramref name="slices"/> segments round and <paramref name="stacks"/>
+    /// from pole to pole: a coarse one for small or numerous things, which cost little to draw.
+    /// </summary>
+    public static Mesh Sphere(int slices, int stacks, string name = "Sphere")
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(slices, 3);
+        ArgumentOutOfRangeException.ThrowIfLessThan(stacks, 2);
+        return Lathe(name, 0f, slices, stacks);
+    }
+
+    public static Mesh Capsule() => Lathe("Capsule", 0.5f, SphereSlices, SphereStacks);
 
     /// <summary>
     /// A sphere of radius 0.5 split at the equator and pulled apart by 2 × <paramref name="halfLength"/>:
     /// 0 gives the sphere, 0.5 the capsule of height 2.
     /// </summary>
-    private static Mesh Lathe(string name, float halfLength, int stacks)
+    private static Mesh Lathe(string name, float halfLength, int slices, int stacks)
     {
         const float r = 0.5f;
-        int slices = SphereSlices;
         // Stacks of the upper half, then the same again for the lower half (the seam repeats the equator).
         int half = stacks / 2;
         var v = new List<Vector3>();

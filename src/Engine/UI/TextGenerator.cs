@@ -16,6 +16,30 @@ public sealed class TextGenerator
     private TextGenerationSettings _settings;
     private ITextMeasurer? _measurer;
     private bool _valid;
+    // The layout pass asks for preferred sizes every frame; the answers are kept until text, settings or measurer change.
+    private PreferredSize _preferredWidth;
+    private PreferredSize _preferredHeight;
+
+    private struct PreferredSize
+    {
+        public bool Valid;
+        public string? Text;
+        public TextGenerationSettings Settings;
+        public ITextMeasurer? Measurer;
+        public float Value;
+
+        public readonly bool Matches(string text, in TextGenerationSettings settings) =>
+            Valid && Measurer == TextMetrics.Measurer && settings == Settings && (ReferenceEquals(text, Text) || text == Text);
+
+        public void Set(string text, in TextGenerationSettings settings, float value)
+        {
+            Valid = true;
+            Text = text;
+            Settings = settings;
+            Measurer = TextMetrics.Measurer;
+            Value = value;
+        }
+    }
 
     /// <summary>The lines shown, top to bottom (lines cut off by truncation are left out).</summary>
     public IReadOnlyList<string> Lines => _lines;
@@ -70,22 +94,34 @@ public sealed class TextGenerator
     }
 
     /// <summary>Forgets the cached layout, for example after the font changed.</summary>
-    public void Invalidate() => _valid = false;
+    public void Invalidate()
+    {
+        _valid = false;
+        _preferredWidth.Valid = false;
+        _preferredHeight.Valid = false;
+    }
 
     /// <summary>Width of the widest line when nothing wraps, at the settings' font size.</summary>
     public float GetPreferredWidth(string? text, TextGenerationSettings settings)
     {
+        text ??= "";
+        if (_preferredWidth.Matches(text, settings)) return _preferredWidth.Value;
         float w = 0f;
-        foreach (var line in (text ?? "").Replace("\r\n", "\n").Split('\n'))
+        foreach (var line in text.Replace("\r\n", "\n").Split('\n'))
             w = MathF.Max(w, Width(line, settings.FontSize));
+        _preferredWidth.Set(text, settings, w);
         return w;
     }
 
     /// <summary>Height of all lines at the settings' font size, wrapped to the extents' width when wrapping.</summary>
     public float GetPreferredHeight(string? text, TextGenerationSettings settings)
     {
-        var lines = Break(text ?? "", settings.FontSize, settings);
-        return BlockHeightOf(lines.Count, settings.FontSize, settings.LineSpacing);
+        text ??= "";
+        if (_preferredHeight.Matches(text, settings)) return _preferredHeight.Value;
+        var lines = Break(text, settings.FontSize, settings);
+        float h = BlockHeightOf(lines.Count, settings.FontSize, settings.LineSpacing);
+        _preferredHeight.Set(text, settings, h);
+        return h;
     }
 
     /// <summary>The largest size in [min, max] whose lines fit the extents; the smallest when none does.</summary>

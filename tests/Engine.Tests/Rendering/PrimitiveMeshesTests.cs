@@ -93,6 +93,35 @@ public class PrimitiveMeshesTests
         Assert.Equal(new Vector2(1, 1), mesh.UvData[corners[3]]);
     }
 
+    [Theory]
+    [InlineData(8, 6)]
+    [InlineData(6, 4)]
+    [InlineData(5, 3)]
+    [InlineData(3, 2)]
+    public void Coarse_spheres_are_closed_round_and_face_outwards(int slices, int stacks)
+    {
+        var mesh = PrimitiveMeshes.Sphere(slices, stacks);
+        var v = mesh.VertexData;
+        var t = mesh.TriangleData;
+        // A fan of single triangles at each pole, two per cell between.
+        Assert.Equal(slices * (2 * stacks - 2), mesh.TriangleCount);
+        Assert.Equal(0.5f, mesh.BoundsMax.Y, 1e-4f);
+        Assert.Equal(-0.5f, mesh.BoundsMin.Y, 1e-4f);
+        foreach (var p in v) Assert.Equal(0.5f, p.Length(), 1e-4f);
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            var centroid = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3f;
+            var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            Assert.True(Vector3.Dot(face, centroid) > 0f, $"triangle {i / 3} faces the centre");
+        }
+    }
+
+    [Theory]
+    [InlineData(2, 6)]
+    [InlineData(8, 1)]
+    public void A_sphere_too_coarse_to_close_is_refused(int slices, int stacks) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => PrimitiveMeshes.Sphere(slices, stacks));
+
     [Fact]
     public void Quad_orders_its_corners_bottom_left_top_right_bottom_right_top_left()
     {

@@ -128,4 +128,42 @@ public sealed class TextTests
         t.Value = "Much longer words now";
         Assert.True(t.ResolvedFontSize < 20);
     }
+
+    [Fact]
+    public void A_text_sized_to_fit_every_frame_allocates_nothing_once_laid_out_and_follows_changes()
+    {
+        var ui = new UiScene();
+        var t = UiScene.Add<Text>(ui.Canvas(), "Label", 0f, 0f, 200f, 30f);
+        t.Value = "A line long enough to wrap\nand a second one";
+        t.FontSize = 20;
+        var fitter = t.GameObject.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = FitMode.PreferredSize;
+        fitter.VerticalFit = FitMode.PreferredSize;
+        ui.Step(3);
+        var size = t.RectTransform.Rect.Size;
+
+        // The layout asks for the preferred sizes each frame: the answers come from the last layout.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            _ = t.PreferredWidth;
+            _ = t.PreferredHeight;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        ui.Step(2);
+        Assert.Equal(size, t.RectTransform.Rect.Size);
+
+        // A new text, an equal text in a new string and a new size are each laid out again.
+        t.Value = "Short";
+        ui.Step(2);
+        Assert.True(t.RectTransform.Rect.Width < size.X);
+        float shortWidth = t.RectTransform.Rect.Width;
+        t.Value = new string("Short".ToCharArray());
+        ui.Step(2);
+        Assert.Equal(shortWidth, t.RectTransform.Rect.Width);
+        t.FontSize = 40;
+        ui.Step(2);
+        Assert.Equal(shortWidth * 2f, t.RectTransform.Rect.Width, 0.01f);
+        Assert.Equal(40f * TextMetrics.LineSpacing, t.RectTransform.Rect.Height, 0.01f);
+    }
 }
