@@ -11,6 +11,9 @@ public sealed class LevelScreenshotTests : IDisposable
     public void A_played_level_shows_the_dusk_town_under_the_hud()
     {
         string shot = Path.Combine(_game.Root, "level.png");
+        // A returning player: the first level's tutorial dialogs would cover the HUD at a load-dependent moment.
+        Directory.CreateDirectory(_game.DataFolder);
+        File.WriteAllText(Path.Combine(_game.DataFolder, "settings.json"), "{ \"TutorialDone\": 1 }");
         var run = _game.Run("--autoplay", "--level", "1", "--frames", "240", "--screenshot", shot, "--data-dir", _game.DataFolder);
         Assert.True(run.ExitCode == 0, run.Error);
         // The window's graphics library may print its own notes on standard output before the result.
