@@ -1,22 +1,14 @@
-using LastCheckpoint.Desktop.Host;
-using LastCheckpoint.Engine;
-using LastCheckpoint.Engine.Scenes;
-using LastCheckpoint.Engine.Settings;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.Gameplay.Menus;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.Scenes;
-using LastCheckpoint.Game.UI.Selection;
-using LastCheckpoint.Game.UI.Windows;
+using System.Diagnostics;
 
 namespace LastCheckpoint.E2E.Tests.Menus;
 
 /// <summary>
 /// Every screen and window of the game in its real window, in English and in Chinese: the picture
 /// is saved (to LASTCHECKPOINT_SHOTS when set, to a temporary folder otherwise) and checked for
-/// content: not one flat colour, text drawn, and for windows the dark panel in the middle.
+/// content: not one flat colour, text drawn, and for windows the dark panel in the middle. Each
+/// picture is shot by the screen runner in a process of its own, as the window needs its process's
+/// main thread.
 /// </summary>
-[Collection("Engine")]
 public sealed class ScreenshotTests
 {
     public static readonly string[] Languages = { "English", "ChineseSimplified" };
@@ -27,6 +19,8 @@ public sealed class ScreenshotTests
         "title", "main-menu", "world-selection", "level-selection", "gun-selection", "loading",
         "pause", "settings", "game-over-won", "game-over-lost", "unlock-dialog",
     };
+
+    private const string FailurePrefix = "step failed: ";
 
     public static TheoryData<string, string> Cases()
     {
@@ -54,34 +48,36 @@ public sealed class ScreenshotTests
             Assert.True(picture.PixelsLike(600, 300, 80, 80, (27, 29, 37), 14) > 100, $"{screen}: no window panel in the middle");
     }
 
+    /// <summary>
+    /// The screen runner, built with the tests into its own folder:
+    /// tests/E2E.Tests/bin/&lt;Configuration&gt;/&lt;tfm&gt;/ → tests/E2E.Tests/ScreenRunner/bin/&lt;Configuration&gt;/&lt;tfm&gt;/.
+    /// </summary>
+    private static string RunnerDll
+    {
+        get
+        {
+            var bin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            string tfm = bin.Name, config = bin.Parent!.Name;
+            string project = bin.Parent!.Parent!.Parent!.FullName;
+            return Path.Combine(project, "ScreenRunner", "bin", config, tfm, "LastCheckpoint.E2E.ScreenRunner.dll");
+        }
+    }
+
     private static string Shoot(string screen, string language)
     {
-        EngineLoop.Reset();
-        ScenarioDriver.Failures.Clear();
         string folder = Environment.GetEnvironmentVariable("LASTCHECKPOINT_SHOTS") is { Length: > 0 } shots ? shots : Path.Combine(Path.GetTempPath(), "lc-shots");
         Directory.CreateDirectory(folder);
         string data = Path.Combine(Path.GetTempPath(), "lc-shot-data-" + Guid.NewGuid().ToString("N"));
-        Assert.Null(GameBoot.SetDataFolder(data));
-        SettingsStore.SetString("Language", language);
-        // A returning player: the first level's tutorial is behind him.
-        SettingsStore.SetInt("TutorialDone", 1);
         string path = Path.Combine(folder, $"{screen}-{language}.png");
-        var (start, script, frames) = Scenario(screen);
-        int code = DesktopHost.Run(new HostOptions
-        {
-            Boot = () =>
-            {
-                if (!GameBoot.Start(start)) return false;
-                var driver = new GameObject("Scenario").AddComponent<ScenarioDriver>();
-                EngineObject.DontDestroyOnLoad(driver.GameObject);
-                script(driver);
-                return true;
-            },
-            Frames = frames,
-            ScreenshotPath = path,
-        });
-        Assert.True(code == 0, $"the window run ended with {code}");
-        Assert.Empty(ScenarioDriver.Failures);
+        // An old picture must not pass for this run's.
+        File.Delete(path);
+        string runner = RunnerDll;
+        Assert.True(File.Exists(runner), $"the screen runner is not built at {runner}");
+
+        var (code, output, errors) = Run(runner, screen, language, path, data);
+        Assert.True(code == 0, $"the window run ended with {code}\n{errors}\n{output}");
+        var failures = errors.Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.StartsWith(FailurePrefix, StringComparison.Ordinal)).ToList();
+        Assert.Empty(failures);
         try
         {
             Directory.Delete(data, true);
@@ -92,66 +88,29 @@ public sealed class ScreenshotTests
         return path;
     }
 
-    private static GameManager Game => GameManager.Instance!;
-
-    private static Level Level(int n) => Game.Levels!.GetItem(n)!;
-
-    private static (string Start, Action<ScenarioDriver> Script, int Frames) Scenario(string screen) => screen switch
+    private static (int Code, string Out, string Err) Run(string dll, params string[] args)
     {
-        "title" => ("Title", _ => { }, 90),
-        "main-menu" => ("MainMenu", _ => { }, 90),
-        "world-selection" => ("ThemeMenu", _ => { }, 90),
-        "level-selection" => ("MainMenu", d => d.At(1, () =>
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var psi = new ProcessStartInfo(dotnet)
         {
-            Level(1).StarsWon = 3;
-            Level(1).HighScore = 240;
-            Level(2).IsUnlocked = true;
-            Level(2).IsUnlockedAnimationShown = true;
-            Level(2).StarsWon = 1;
-            Level(2).HighScore = 95;
-            Game.Player!.Coins = 320;
-            SceneManager.LoadScene("Theme1");
-        }), 90),
-        "gun-selection" => ("GunMenu", d => d.At(2, () =>
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+
+        using var process = Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
         {
-            Game.Player!.Coins = 1000;
-            Game.Characters!.SetSelected(3);
-        }), 120),
-        "loading" => ("MainMenu", d =>
-        {
-            d.At(2, () => SceneController.LoadLevel("Level1", 0f));
-            // Hold the level at the end of its preparation, so the bar stays up for the picture.
-            for (int f = 3; f < 120; f++)
-                d.At(f, () =>
-                {
-                    if (EngineObject.FindObjectOfType<LoadRequestedScene>()?.loadingSC?.loading is { } load) load.AllowSceneActivation = false;
-                });
-        }, 120),
-        "back-from-level" => ("Level1", d => d.At(30, () => SceneManager.LoadScene("Theme1")), 90),
-        "pause" => ("Level1", d => d.At(40, () => LevelManager.Instance!.PauseLevel(true, 0f)), 90),
-        "settings" => ("Level1", d =>
-        {
-            d.At(30, () => LevelManager.Instance!.PauseLevel(true, 0f));
-            d.At(40, () => Settings.Instance!.Show());
-        }, 90),
-        "game-over-won" => ("Level1", d => d.At(30, () =>
-        {
-            Level(1).AddPoints(180);
-            Level(1).AddCoins(140);
-            Level(1).Variables.GetInt("HeadShots")!.Value = 4;
-            Level(1).StarsWon |= 3;
-            LevelManager.Instance!.GameOver(true, 0f);
-        }), 150),
-        "game-over-lost" => ("Level1", d => d.At(30, () =>
-        {
-            Level(1).AddPoints(40);
-            LevelManager.Instance!.GameOver(false, 0f);
-        }), 90),
-        "unlock-dialog" => ("Theme1", d =>
-        {
-            d.At(2, () => Game.Player!.Coins = 500);
-            d.At(10, () => EngineObject.FindObjectsOfType<LevelButton>().Single(b => b.Item?.Number == 2).OnClick());
-        }, 90),
-        _ => throw new ArgumentOutOfRangeException(nameof(screen), screen, "no such screen"),
-    };
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"the screen runner did not exit: {string.Join(' ', args)}\n{stderr.Result}\n{stdout.Result}");
+        }
+        process.WaitForExit();
+        return (process.ExitCode, stdout.Result, stderr.Result);
+    }
 }

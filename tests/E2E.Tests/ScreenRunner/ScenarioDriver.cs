@@ -1,6 +1,6 @@
 using LastCheckpoint.Engine;
 
-namespace LastCheckpoint.E2E.Tests.Menus;
+namespace LastCheckpoint.E2E.ScreenRunner;
 
 /// <summary>Runs a screen's set-up steps at chosen frames of a windowed run, across scene changes.</summary>
 public sealed class ScenarioDriver : Behaviour
@@ -8,7 +8,7 @@ public sealed class ScenarioDriver : Behaviour
     private readonly List<(int Frame, Action Step)> _steps = new();
     private int _frame;
 
-    /// <summary>Steps that failed, with the reason; the test reports them.</summary>
+    /// <summary>Steps that failed, with the reason; the runner prints them for the test to report.</summary>
     public static List<string> Failures { get; } = new();
 
     public ScenarioDriver At(int frame, Action step)
