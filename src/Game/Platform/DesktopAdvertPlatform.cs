@@ -268,14 +268,14 @@ public sealed class DesktopAdvertPlatform : Behaviour, IAdvertPlatform
         var card = CardRect();
         list.FillRect(card, new Color(0.16f, 0.05f, 0.05f));
         list.OutlineRect(card, new Color(0.85f, 0.2f, 0.15f), 4f);
-        list.DrawText(new Rect(card.X + 24f, card.Y + 16f, card.Width - 48f, 30f), SponsoredLabel, 20f, new Color(0.8f, 0.8f, 0.8f), TextAnchor.UpperLeft);
-        list.DrawText(new Rect(card.X + 24f, card.Y + 70f, card.Width - 48f, 70f), HouseTitle, 44f, new Color(0.95f, 0.3f, 0.2f), TextAnchor.MiddleCenter);
-        list.DrawText(new Rect(card.X + 40f, card.Y + 160f, card.Width - 80f, 110f), HouseText, 24f, Color.White, TextAnchor.UpperCenter);
+        list.DrawText(new Rect(card.X + 24f, card.Y + 16f, card.Width - 48f, 30f), Localised("Ad.SponsoredBreak.Title", SponsoredLabel), 20f, new Color(0.8f, 0.8f, 0.8f), TextAnchor.UpperLeft);
+        list.DrawText(new Rect(card.X + 24f, card.Y + 70f, card.Width - 48f, 70f), Localised("Ad.House.Title", HouseTitle), 44f, new Color(0.95f, 0.3f, 0.2f), TextAnchor.MiddleCenter);
+        list.DrawText(new Rect(card.X + 40f, card.Y + 160f, card.Width - 80f, 110f), Localised("Ad.House.Text", HouseText), 24f, Color.White, TextAnchor.UpperCenter);
         var close = CloseButtonRect();
         if (CanClose)
         {
             list.FillRect(close, new Color(0.85f, 0.2f, 0.15f));
-            list.DrawText(close, CloseLabel, 24f, Color.White, TextAnchor.MiddleCenter, wrap: false);
+            list.DrawText(close, Localised("Ad.Close", CloseLabel), 24f, Color.White, TextAnchor.MiddleCenter, wrap: false);
         }
         else
         {
@@ -284,12 +284,16 @@ public sealed class DesktopAdvertPlatform : Behaviour, IAdvertPlatform
         }
     }
 
+    /// <summary>The player's language when the table has the key; the built-in English otherwise.</summary>
+    private static string Localised(string key, string fallback) =>
+        LastCheckpoint.Game.Localisation.LocaliseText.Get(key, null, missingReturnsNull: true) ?? fallback;
+
     private void RecordBanner(DrawList2D list)
     {
         float w = MathF.Min(468f, Screen.Width), h = 60f;
         float y = BannerShown && BannerAtTop ? 0f : Screen.Height - h;
         var rect = new Rect((Screen.Width - w) / 2f, y, w, h);
         list.FillRect(rect, new Color(0.16f, 0.05f, 0.05f, 0.9f));
-        list.DrawText(rect, HouseTitle, 22f, new Color(0.95f, 0.3f, 0.2f), TextAnchor.MiddleCenter, wrap: false);
+        list.DrawText(rect, Localised("Ad.House.Title", HouseTitle), 22f, new Color(0.95f, 0.3f, 0.2f), TextAnchor.MiddleCenter, wrap: false);
     }
 }

@@ -69,6 +69,8 @@ public class WindowTests
             new Dictionary<string, string?> { ["LASTCHECKPOINT_DATA_DIR"] = temp.Path });
         Assert.True(probe.WaitForOutput("ready"), probe.Errors);
         string window = Xdotool("search", "--sync", "--name", title).Split('\n')[0].Trim();
+        // Without a window manager nothing gives the new window the keyboard: give it ourselves.
+        Xdotool("windowfocus", "--sync", window);
         Xdotool("mousemove", "--window", window, "300", "300");
         // A few frames pass after the capture: the first motion after it is thrown away on purpose.
         Thread.Sleep(400);
