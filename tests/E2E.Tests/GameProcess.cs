@@ -26,21 +26,28 @@ public sealed class GameProcess : IDisposable
     public (int ExitCode, string Out, string Error) Run(params string[] args) => RunWith(null, args);
 
     /// <summary>Runs the game with extra environment changes: a null value removes the variable.</summary>
-    public (int ExitCode, string Out, string Error) RunWith(IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    public (int ExitCode, string Out, string Error) RunWith(IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        RunDll(Executable, WorkingFolder, Home, environment, args);
+
+    /// <summary>
+    /// Starts `dotnet <paramref name="dll"/>` with a private home (anything written outside the data
+    /// folder lands there), waits up to two minutes and returns its exit code and output.
+    /// </summary>
+    public static (int ExitCode, string Out, string Error) RunDll(string dll, string workingFolder, string home,
+        IReadOnlyDictionary<string, string?>? environment, IReadOnlyList<string> args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = WorkingFolder,
+            WorkingDirectory = workingFolder,
         };
-        psi.ArgumentList.Add(Executable);
+        psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
-        // Anything the game wrote outside its data folder would land here.
-        psi.Environment["HOME"] = Home;
-        psi.Environment["XDG_DATA_HOME"] = Path.Combine(Home, ".local", "share");
-        psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(Home, ".config");
+        psi.Environment["HOME"] = home;
+        psi.Environment["XDG_DATA_HOME"] = Path.Combine(home, ".local", "share");
+        psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, ".config");
         psi.Environment.Remove("LASTCHECKPOINT_DATA_DIR");
         psi.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
         if (environment is not null)

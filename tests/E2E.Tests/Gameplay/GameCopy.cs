@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace LastCheckpoint.E2E.Tests.Gameplay;
 
 /// <summary>A private copy of the built game (program and content) that a test may change, run as a child process.</summary>
@@ -33,30 +31,8 @@ public sealed class GameCopy : IDisposable
                 CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
     }
 
-    public (int ExitCode, string Out, string Error) Run(params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = Root,
-        };
-        psi.ArgumentList.Add(Path.Combine(Folder, "last-checkpoint.dll"));
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["HOME"] = Home;
-        psi.Environment.Remove("LASTCHECKPOINT_DATA_DIR");
-        psi.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
-        using var process = Process.Start(psi)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not exit: {string.Join(' ', args)}");
-        }
-        return (process.ExitCode, stdout.Result, stderr.Result);
-    }
+    public (int ExitCode, string Out, string Error) Run(params string[] args) =>
+        GameProcess.RunDll(Path.Combine(Folder, "last-checkpoint.dll"), Root, Home, null, args);
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using LastCheckpoint.E2E.Tests.Support;
 
 namespace LastCheckpoint.E2E.Tests.Menus;
 

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace LastCheckpoint.E2E.Tests.Menus;
+namespace LastCheckpoint.E2E.Tests.Support;
 
 /// <summary>A saved screenshot read back for pixel checks (Raylib's image loader needs no window).</summary>
 public sealed unsafe class ScreenPicture

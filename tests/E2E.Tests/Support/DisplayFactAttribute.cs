@@ -1,4 +1,4 @@
-namespace LastCheckpoint.E2E.Tests.Menus;
+namespace LastCheckpoint.E2E.Tests.Support;
 
 /// <summary>A test that opens the game's window: skipped where there is no display (CI starts Xvfb, so it runs there).</summary>
 public sealed class DisplayFactAttribute : FactAttribute
