@@ -64,9 +64,12 @@ public sealed class ScreenshotTests
         }
     }
 
+    // One folder per test run, so two runs on one machine never read each other's pictures.
+    private static readonly string ShotsFolder = Path.Combine(Path.GetTempPath(), "lc-shots-" + Environment.ProcessId);
+
     private static string Shoot(string screen, string language)
     {
-        string folder = Environment.GetEnvironmentVariable("LASTCHECKPOINT_SHOTS") is { Length: > 0 } shots ? shots : Path.Combine(Path.GetTempPath(), "lc-shots");
+        string folder = Environment.GetEnvironmentVariable("LASTCHECKPOINT_SHOTS") is { Length: > 0 } shots ? shots : ShotsFolder;
         Directory.CreateDirectory(folder);
         string data = Path.Combine(Path.GetTempPath(), "lc-shot-data-" + Guid.NewGuid().ToString("N"));
         string path = Path.Combine(folder, $"{screen}-{language}.png");
