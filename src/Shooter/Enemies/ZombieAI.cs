@@ -381,7 +381,7 @@ public sealed class ZombieAI : Behaviour
         {
             if (distance <= Type.AttackRange * 1.15f)
             {
-                player.TakeDamage(Type.AttackDamage);
+                player.TakeDamage(Type.AttackDamage, Transform.Position);
                 _voice?.PlayOneShot(KitSounds.ZombieAttack, 0.8f);
             }
             _attackAt = now + Type.AttackInterval;

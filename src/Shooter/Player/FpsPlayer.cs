@@ -121,6 +121,14 @@ public sealed class FpsPlayer : Behaviour
         return taken;
     }
 
+    /// <summary>Takes health away as a bite from <paramref name="from"/>: the HUD points at where it came from.</summary>
+    public float TakeDamage(float amount, Vector3 from)
+    {
+        float taken = TakeDamage(amount);
+        if (taken > 0f) GetComponent<HurtDirections>()?.Add(from, taken, _maxHealth);
+        return taken;
+    }
+
     /// <summary>Gives health back, up to the maximum; the dead stay dead.</summary>
     public float Heal(float amount)
     {

@@ -35,6 +35,7 @@ public static class PlayerRig
         var player = root.AddComponent<FpsPlayer>();
         root.AddComponent<FpsController>();
         root.AddComponent<HudFeedback>();
+        root.AddComponent<HurtDirections>();
         root.AddComponent<PlayerCameraMover>();
         if (overlay) root.AddComponent<Hud.KitOverlay>();
         root.AddComponent<AudioSource>().PlayOnAwake = false;
