@@ -1,6 +1,7 @@
 using LastCheckpoint.Engine.IMGUI;
 using LastCheckpoint.Shooter.Flow;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Shooter.Weapons;
 
 namespace LastCheckpoint.Shooter.Hud;
 
@@ -10,7 +11,7 @@ namespace LastCheckpoint.Shooter.Hud;
 /// marker (red for a kill, yellow for a head), the red flash of being hurt, the reload bar, health,
 /// the gun and its rounds, the wave and warm-up read-outs found in the scene, and the map-restart fade
 /// on top of all. Each part can be switched off when the game draws it itself. Texts are rebuilt only
-/// when their numbers change.
+/// when their numbers change; their words (the gun's name, the zombies left) come from the game.
 /// </summary>
 public sealed class KitOverlay : Behaviour
 {
@@ -32,6 +33,12 @@ public sealed class KitOverlay : Behaviour
     public bool ShowStatus { get; set; } = true;
     public bool ShowWaveReadouts { get; set; } = true;
     public bool ShowFade { get; set; } = true;
+
+    /// <summary>How the zombies left read, with {0} for the number ("Zombies left: {0}").</summary>
+    public string EnemiesLeftFormat { get; set; } = "{0}";
+
+    /// <summary>The gun's name in the player's language; without it only the rounds are shown.</summary>
+    public Func<Weapon, string>? WeaponName { get; set; }
 
     private FpsPlayer? Player => _player ??= GetComponent<FpsPlayer>() ?? FpsPlayer.Active;
 
@@ -116,7 +123,9 @@ public sealed class KitOverlay : Behaviour
         {
             _shownBullets = gun.BulletsLeft;
             _shownAmmo = gun.Ammo;
-            _ammoText = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{gun.DisplayName}   {gun.BulletsLeft} / {gun.Ammo}");
+            string rounds = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{gun.BulletsLeft} / {gun.Ammo}");
+            string name = WeaponName?.Invoke(gun) ?? "";
+            _ammoText = name.Length > 0 ? name + "   " + rounds : rounds;
         }
         GUI.Color = Color.White;
         GUI.Label(new Rect(w - 344f, h - 52f, 320f, 36f), _ammoText, Small(TextAnchor.MiddleRight));
@@ -138,7 +147,7 @@ public sealed class KitOverlay : Behaviour
             if (!ReferenceEquals(_shownEnemies, wave.EnemyCountText))
             {
                 _shownEnemies = wave.EnemyCountText;
-                _enemiesText = "Zombies left: " + wave.EnemyCountText;
+                _enemiesText = HudFormat.Apply(EnemiesLeftFormat, wave.EnemyCountText);
             }
             GUI.Label(new Rect(24f, 48f, 300f, 30f), _enemiesText, Small(TextAnchor.MiddleLeft));
         }

@@ -3,16 +3,30 @@ namespace LastCheckpoint.Shooter.Hud;
 /// <summary>
 /// The warm-up read-out. The wave controller sets <see cref="Countdown"/>, <see cref="CountdownMax"/>,
 /// <see cref="Begins"/>, <see cref="Complete"/> and <see cref="TextColor"/>; whenever the countdown
-/// changes the display is chosen again: "WAVE COMPLETE" while complete, otherwise "INCOMING WAVE"
-/// while a wave begins, otherwise the timer filled to countdown ÷ maximum. The HUD draws
-/// <see cref="Text"/> when <see cref="ShowsText"/>, the timer when <see cref="ShowsTimer"/>.
+/// changes the display is chosen again: <see cref="WaveCompleteText"/> while complete, otherwise
+/// <see cref="IncomingWaveText"/> while a wave begins, otherwise the timer filled to countdown ÷
+/// maximum. The HUD draws <see cref="Text"/> when <see cref="ShowsText"/>, the timer when
+/// <see cref="ShowsTimer"/>. The two texts come from the game, in the player's language.
 /// </summary>
 public sealed class WarmupHud : Behaviour
 {
-    public const string WaveCompleteText = "WAVE COMPLETE";
-    public const string IncomingWaveText = "INCOMING WAVE";
-
     [NonSerialized] private float _shownCountdown = float.NaN;
+    private string _waveCompleteText = "";
+    private string _incomingWaveText = "";
+
+    /// <summary>Shown while a wave is complete ("WAVE COMPLETE").</summary>
+    public string WaveCompleteText
+    {
+        get => _waveCompleteText;
+        set => _waveCompleteText = Swap(_waveCompleteText, value);
+    }
+
+    /// <summary>Shown while a wave begins ("INCOMING WAVE").</summary>
+    public string IncomingWaveText
+    {
+        get => _incomingWaveText;
+        set => _incomingWaveText = Swap(_incomingWaveText, value);
+    }
 
     public float Countdown { get; set; }
     public float CountdownMax { get; set; }
@@ -35,6 +49,14 @@ public sealed class WarmupHud : Behaviour
     protected override void LateUpdate()
     {
         if (!Countdown.Equals(_shownCountdown)) Choose();
+    }
+
+    // A text on screen follows its new wording at once (the language changed), without choosing again.
+    private string Swap(string old, string? value)
+    {
+        value ??= "";
+        if (ShowsText && Text == old) Text = value;
+        return value;
     }
 
     /// <summary>Chooses the display now from the current values.</summary>

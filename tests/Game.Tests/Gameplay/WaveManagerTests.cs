@@ -31,6 +31,9 @@ public sealed class WaveManagerTests : IDisposable
         var hud = new GameObject("HUD");
         _waveHud = hud.AddComponent<WaveHud>();
         _warmupHud = hud.AddComponent<WarmupHud>();
+        // The level's HUD hands the read-out the table's words; these are its English.
+        _warmupHud.WaveCompleteText = "WAVE COMPLETE";
+        _warmupHud.IncomingWaveText = "INCOMING WAVE";
     }
 
     public void Dispose()

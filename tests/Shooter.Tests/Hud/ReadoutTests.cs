@@ -10,6 +10,7 @@ public sealed class ReadoutTests : ShooterTest
     {
         WaveHud hud = null!;
         Build(() => hud = new GameObject("HUD").AddComponent<WaveHud>());
+        hud.WaveFormat = "Wave {0}";
         Frames(1);
         Assert.Equal("Wave 0", hud.WaveText);
 
@@ -31,7 +32,7 @@ public sealed class ReadoutTests : ShooterTest
     public void The_warmup_readout_chooses_its_display_when_the_countdown_changes(bool complete, bool begins, float countdown, float max, string text, bool timer, float fill)
     {
         WarmupHud hud = null!;
-        Build(() => hud = new GameObject("HUD").AddComponent<WarmupHud>());
+        Build(() => hud = Warmup());
         Frames(1);
 
         hud.Complete = complete;
@@ -50,7 +51,7 @@ public sealed class ReadoutTests : ShooterTest
     public void Flags_set_without_a_countdown_change_wait_for_the_next_change()
     {
         WarmupHud hud = null!;
-        Build(() => hud = new GameObject("HUD").AddComponent<WarmupHud>());
+        Build(() => hud = Warmup());
         hud.CountdownMax = 30f;
         hud.Countdown = 30f;
         Frames(1);
@@ -63,5 +64,42 @@ public sealed class ReadoutTests : ShooterTest
         hud.Countdown = 29.9f;
         Frames(1);
         Assert.Equal("WAVE COMPLETE", hud.Text);
+    }
+
+    // The words are the game's; these stand in for the table's English.
+    private static WarmupHud Warmup()
+    {
+        var hud = new GameObject("HUD").AddComponent<WarmupHud>();
+        hud.WaveCompleteText = "WAVE COMPLETE";
+        hud.IncomingWaveText = "INCOMING WAVE";
+        return hud;
+    }
+
+    [Fact]
+    public void New_words_reach_the_text_on_screen_at_once_and_a_broken_format_still_shows_the_number()
+    {
+        WaveHud wave = null!;
+        WarmupHud warm = null!;
+        Build(() =>
+        {
+            wave = new GameObject("Waves").AddComponent<WaveHud>();
+            warm = Warmup();
+        });
+        wave.WaveNumber = 2;
+        warm.Complete = true;
+        warm.Countdown = 5f;
+        Frames(1);
+        Assert.Equal("2", wave.WaveText);
+        Assert.Equal("WAVE COMPLETE", warm.Text);
+
+        wave.WaveFormat = "第{0}波";
+        warm.WaveCompleteText = "波次完成";
+        Frames(1);
+        Assert.Equal("第2波", wave.WaveText);
+        Assert.Equal("波次完成", warm.Text);
+
+        wave.WaveFormat = "Wave {0";
+        Frames(1);
+        Assert.Equal("2", wave.WaveText);
     }
 }
