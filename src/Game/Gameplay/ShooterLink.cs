@@ -8,13 +8,20 @@ namespace LastCheckpoint.Game.Gameplay;
 
 /// <summary>
 /// Where the level hears the kit: the player's death ends the level as lost, a pause request pauses
-/// it, a head shot pays its coins and counts in the level's "HeadShots". It also keeps the game's
-/// player health and the kit's in step (hurt in play, healed by a health pack) and feeds the HUD.
+/// it, a kill scores, a head shot scores more, pays its coins and counts in the level's "HeadShots".
+/// It also keeps the game's player health and the kit's in step (hurt in play, healed by a health
+/// pack) and feeds the HUD.
 /// </summary>
 public class ShooterLink : Behaviour
 {
     /// <summary>Coins a head-shot kill pays the player, and the level again.</summary>
     public const int HeadShotCoins = 30;
+
+    /// <summary>Points every kill adds to the level's score.</summary>
+    public const int KillPoints = 10;
+
+    /// <summary>Points a head-shot kill adds on top of its kill's.</summary>
+    public const int HeadShotPoints = 15;
 
     public FpsPlayer? Player;
     public LevelHud? Hud;
@@ -29,6 +36,7 @@ public class ShooterLink : Behaviour
         ShooterEvents.PlayerDied += OnPlayerDied;
         ShooterEvents.PauseRequested += OnPauseRequested;
         ShooterEvents.HeadShotLanded += OnHeadShot;
+        ShooterEvents.EnemyKilled += OnEnemyKilled;
     }
 
     protected override void OnDisable()
@@ -36,6 +44,7 @@ public class ShooterLink : Behaviour
         ShooterEvents.PlayerDied -= OnPlayerDied;
         ShooterEvents.PauseRequested -= OnPauseRequested;
         ShooterEvents.HeadShotLanded -= OnHeadShot;
+        ShooterEvents.EnemyKilled -= OnEnemyKilled;
     }
 
     private void OnPlayerDied(FpsPlayer player)
@@ -52,6 +61,17 @@ public class ShooterLink : Behaviour
     {
         HeadShotsThisPlay++;
         RewardHeadShot();
+        AddLevelPoints(HeadShotPoints);
+    }
+
+    private void OnEnemyKilled(ZombieAI zombie) => AddLevelPoints(KillPoints);
+
+    /// <summary>Points for the play in progress; a finished or paused level takes none.</summary>
+    private static void AddLevelPoints(int points)
+    {
+        if (!GameManager.IsActive) return;
+        if (LevelManager.IsActive && !LevelManager.Instance!.IsLevelRunning) return;
+        GameManager.Instance!.Levels?.Selected?.AddPoints(points);
     }
 
     /// <summary>
@@ -116,11 +136,20 @@ public class ShooterLink : Behaviour
                 Hud.MagazineSize = weapon.BulletsPerClip;
                 Hud.Reserve = weapon.Ammo;
                 Hud.Reloading = weapon.IsReloading;
-                Hud.WeaponName = weapon.DisplayName;
+                // The gun items are numbered in the kit's slot order, the pistol first.
+                Hud.WeaponNumber = (int)weapon.Kind + 1;
             }
+            Hud.Hurts ??= kit.GetComponent<HurtDirections>();
         }
-        Hud.Coins = GameManager.IsActive ? GameManager.Instance!.Levels?.Selected?.Coins ?? 0 : 0;
+        var level = GameManager.IsActive ? GameManager.Instance!.Levels?.Selected : null;
+        Hud.Coins = level?.Coins ?? 0;
+        Hud.Score = level?.Score ?? 0;
         Hud.HeadShots = HeadShotsThisPlay;
+        if (LevelLogic.instance is { } route && IsAlive(route))
+        {
+            Hud.CheckpointCount = route.PlayerWaypoints.Length;
+            Hud.CheckpointsReached = Math.Min(route.currentWaypoint, route.PlayerWaypoints.Length);
+        }
     }
 
     private static float Fraction(FpsPlayer kit) => kit.MaxHealth > 0f ? kit.Health / kit.MaxHealth : 0f;
