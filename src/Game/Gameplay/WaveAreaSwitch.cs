@@ -19,12 +19,16 @@ public class WaveAreaSwitch : Behaviour
     {
         if (Entered || !Enabled || Area is null || !IsAlive(Area)) return;
         Entered = true;
+        int met = 0;
         foreach (var previous in Behind)
         {
             if (previous is null || !IsAlive(previous)) continue;
+            if (previous.GameObject.ActiveInHierarchy) met = Math.Max(met, previous.ShownWaveNumber);
             previous.PauseSpawning(true);
             previous.Enabled = false;
         }
+        // The area's read-out counts on from the waves already met.
+        foreach (var controller in Area.GetComponents<WaveManager>()) controller.WaveNumberOffset = met;
         // A controller hides the checkpoint arrow as it comes on; the route's own state stands.
         var logic = LevelLogic.instance;
         bool arrow = logic is not null && IsAlive(logic) && logic.ShowWaypointArrow;

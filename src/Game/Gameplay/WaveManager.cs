@@ -44,6 +44,19 @@ public class WaveManager : Behaviour, IWaveController
     public Color WaveSpawnerColor = new(1f, 0f, 0f, 1f);
     public bool isHuntPlayer;
 
+    /// <summary>
+    /// Waves the player met in the areas before this controller's: its read-out counts on from them, so
+    /// walking into a new area goes from "Wave 2" to "Wave 3", not back to "Wave 1".
+    /// </summary>
+    public int WaveNumberOffset;
+
+    /// <summary>
+    /// The wave the read-out shows: this controller's, counted on from the areas before. Once the
+    /// list has run through it stays on the last wave, even when continuous waves start the list
+    /// over, so the number never falls back.
+    /// </summary>
+    public int ShownWaveNumber => WaveNumberOffset + (AllWaveComplete || lastWave ? waves.Length : waveNumber);
+
     int IWaveController.KilledNpcs
     {
         get => killedNpcs;
@@ -151,7 +164,7 @@ public class WaveManager : Behaviour, IWaveController
             if (isContinuousWaves) waveNumber = 1;
         }
 
-        if (_waveHud is not null) _waveHud.WaveNumber = waveNumber;
+        if (_waveHud is not null) _waveHud.WaveNumber = ShownWaveNumber;
         WarmupColor.A = 1f;
         if (_warmupHud is not null) _warmupHud.Begins = false;
 
@@ -212,7 +225,8 @@ public class WaveManager : Behaviour, IWaveController
 
     protected override void FixedUpdate()
     {
-        int left = NpcsToSpawn - killedNpcs;
+        // After the last wave the spawners hold a wave that never comes: none are left to kill.
+        int left = AllWaveComplete ? 0 : NpcsToSpawn - killedNpcs;
         if (_waveHud is not null && _waveHud.EnemiesLeft != left) _waveHud.EnemiesLeft = left;
         // Waves are continuous while the route is not won; a scene without a route counts as not won.
         isContinuousWaves = !(LevelLogic.instance is { } logic && IsAlive(logic) && logic.isLevelWon);

@@ -106,7 +106,9 @@ public sealed class LevelSceneTests : IDisposable
         var first = waves.Single(w => w.GameObject.ActiveInHierarchy);
         var next = waves.Single(w => !w.GameObject.ActiveInHierarchy);
         var entrance = Assert.Single(All<WaveAreaSwitch>());
+        var readout = EngineObject.FindObjectOfType<LastCheckpoint.Shooter.Hud.WaveHud>()!;
         LevelLogic.instance!.ShowWaypointArrow = true;
+        Assert.Equal(1, readout.WaveNumber);
 
         entrance.EnterArea();
         _world.Frames(2);
@@ -114,6 +116,9 @@ public sealed class LevelSceneTests : IDisposable
         Assert.All(first.NpcSpawners, s => Assert.True(s.Pause));
         Assert.True(next.GameObject.ActiveInHierarchy);
         Assert.Equal(1, next.waveNumber);
+        // The read-out counts on from the first area's wave instead of starting again at 1.
+        Assert.Equal(2, readout.WaveNumber);
+        Assert.Equal("Wave 2", readout.WaveText);
         Assert.True(LevelLogic.instance.ShowWaypointArrow);
     }
 

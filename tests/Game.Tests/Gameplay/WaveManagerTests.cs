@@ -159,7 +159,7 @@ public sealed class WaveManagerTests : IDisposable
 
     [Theory]
     [InlineData(true, 3)]    // the route is won: waves are not continuous and the last one is held
-    [InlineData(false, 1)]   // not won yet: continuous, the controller falls back to wave 1, still paused
+    [InlineData(false, 1)]   // not won yet: continuous, the controller falls back to wave 1, still paused, but the read-out stays on 3
     public void After_the_last_wave_every_spawner_stays_paused(bool routeWon, int shownWave)
     {
         RouteWon(routeWon);
@@ -173,7 +173,8 @@ public sealed class WaveManagerTests : IDisposable
         _world.Frames(5);
         Assert.True(wm.AllWaveComplete);
         Assert.Equal(shownWave, wm.waveNumber);
-        Assert.Equal(shownWave, _waveHud.WaveNumber);
+        Assert.Equal(3, _waveHud.WaveNumber);
+        Assert.Equal(0, _waveHud.EnemiesLeft);
         Assert.Equal(routeWon ? 4 : 2, wm.NpcsToSpawn);
         Assert.All(wm.NpcSpawners, s => Assert.True(s.Pause));
         Seconds(3f);
