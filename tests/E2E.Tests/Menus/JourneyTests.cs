@@ -153,7 +153,7 @@ public sealed class JourneyTests : IDisposable
         int stars = Level(1).StarsWon;
         Assert.True(stars > 0, "level 1 won no star");
         Assert.True(Part(Part(window, "Star1").GetComponent<RectTransform>()!, "Won").ActiveInHierarchy);
-        Assert.Matches(@"^\d\d\.\d\d$", TextOf(window, "TimeResult"));
+        Assert.Matches(@"^\d+:\d\d$", TextOf(window, "TimeResult"));
         int coins = Level(1).Coins;
         Assert.True(coins > 0);
         Assert.Equal(coins.ToString(), TextOf(window, "CoinsResult"));

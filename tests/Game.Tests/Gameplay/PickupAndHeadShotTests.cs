@@ -141,6 +141,29 @@ public sealed class PickupAndHeadShotTests : IDisposable
         Assert.Equal(5, level.Variables.GetInt("HeadShots")!.Value);
     }
 
+    [Fact]
+    public void Kills_score_for_the_level_and_a_head_shot_scores_more()
+    {
+        var level = _gm.Levels!.Selected!;
+        var body = Zombie(new Vector3(2, 0, 8));
+        var torso = body.GetComponentsInChildren<HitLocation>().First(h => !h.IsHead);
+        torso.TakeHit(new DamageInfo(1000f, torso.Transform.Position, Vector3.UnitZ, _player.EyePosition, _player));
+        Assert.Equal(ShooterLink.KillPoints, level.Score);
+
+        var z = Zombie(new Vector3(-2, 0, 8));
+        var head = Head(z);
+        head.TakeHit(new DamageInfo(1000f, head.Transform.Position, Vector3.UnitZ, _player.EyePosition, _player));
+        Assert.Equal(2 * ShooterLink.KillPoints + ShooterLink.HeadShotPoints, level.Score);
+        Assert.Equal(level.Score, level.HighScore);
+
+        // Kills after the level has ended score nothing.
+        _levelManager.GameOver(false, 0f);
+        var late = Zombie(new Vector3(0, 0, 10));
+        var lateTorso = late.GetComponentsInChildren<HitLocation>().First(h => !h.IsHead);
+        lateTorso.TakeHit(new DamageInfo(1000f, lateTorso.Transform.Position, Vector3.UnitZ, _player.EyePosition, _player));
+        Assert.Equal(2 * ShooterLink.KillPoints + ShooterLink.HeadShotPoints, level.Score);
+    }
+
     [Theory]
     [InlineData(20f, false, 1000f)]   // from 15 m or more
     [InlineData(8f, true, 1000f)]     // from an explosion

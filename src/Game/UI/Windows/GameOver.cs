@@ -123,7 +123,7 @@ public class GameOver : Singleton<GameOver>, IGameOverWindow
             if (achievement is not null) achievement.Value = LocaliseText.Format(LocalisationBase + ".Achievement", level.Score, level.Name);
         }
 
-        ShowStarsBlock(level);
+        ShowStarsBlock(level, isWon);
         ShowTimeBlock();
         ShowCoinsBlock(level);
         ShowScoreBlock(level);
@@ -166,7 +166,7 @@ public class GameOver : Singleton<GameOver>, IGameOverWindow
         return level.StarsWon & ~LevelManager.Instance!.StartStarsWon;
     }
 
-    private void ShowStarsBlock(Level? level)
+    private void ShowStarsBlock(Level? level, bool isWon)
     {
         SetActive("Stars", ShowStars);
         if (!ShowStars) return;
@@ -175,10 +175,12 @@ public class GameOver : Singleton<GameOver>, IGameOverWindow
         int newStars = GetNewStarsWon();
         level.StarsWon |= newStars;
         int starsWon = level.StarsWon;
-        StarWon(starsWon, newStars, GameObjectHelper.GetChildNamedGameObject(stars, "Star1", true), 1);
-        StarWon(starsWon, newStars, GameObjectHelper.GetChildNamedGameObject(stars, "Star2", true), 2);
-        StarWon(starsWon, newStars, GameObjectHelper.GetChildNamedGameObject(stars, "Star3", true), 4);
-        GameObjectHelper.SafeSetActive(GameObjectHelper.GetChildNamedGameObject(stars, "StarWon", true), newStars != 0);
+        // A lost play keeps the stars its coins earned, but they are no triumph: no pop, no glow.
+        int celebrated = isWon ? newStars : 0;
+        StarWon(starsWon, celebrated, GameObjectHelper.GetChildNamedGameObject(stars, "Star1", true), 1);
+        StarWon(starsWon, celebrated, GameObjectHelper.GetChildNamedGameObject(stars, "Star2", true), 2);
+        StarWon(starsWon, celebrated, GameObjectHelper.GetChildNamedGameObject(stars, "Star3", true), 4);
+        GameObjectHelper.SafeSetActive(GameObjectHelper.GetChildNamedGameObject(stars, "StarWon", true), celebrated != 0);
     }
 
     /// <summary>Shows one star as won or not, and plays its animation when it was won in this play.</summary>
@@ -204,9 +206,16 @@ public class GameOver : Singleton<GameOver>, IGameOverWindow
         SetResult("Time", "TimeResult", FormatElapsed(ElapsedTime));
     }
 
-    /// <summary>Minutes (two digits, whole hours dropped), a point, then seconds: 75 s is 01.15.</summary>
-    public static string FormatElapsed(TimeSpan elapsed) =>
-        elapsed.Minutes.ToString("00", CultureInfo.InvariantCulture) + "." + elapsed.Seconds.ToString("00", CultureInfo.InvariantCulture);
+    /// <summary>
+    /// Minutes, a colon, then two digits of seconds, as a clock reads: 35 s is 0:35, 75 s is 1:15.
+    /// Hours count as minutes (62:05), so a long play never shows less than it took.
+    /// </summary>
+    public static string FormatElapsed(TimeSpan elapsed)
+    {
+        if (elapsed < TimeSpan.Zero) elapsed = TimeSpan.Zero;
+        long minutes = (long)elapsed.TotalMinutes;
+        return minutes.ToString(CultureInfo.InvariantCulture) + ":" + elapsed.Seconds.ToString("00", CultureInfo.InvariantCulture);
+    }
 
     private void ShowCoinsBlock(Level? level)
     {

@@ -26,6 +26,8 @@ public static class GameOverWindowTemplate
         window.TimesPlayedBeforeRatingPrompt = 3;
         window.PauseWhenShown = true;
         window.TimeScale = 0f;
+        // The play's score joins the player's total, won or lost; coins reach the player as they are picked up.
+        window.UpdatePlayerScore = GameOver.CopyType.Always;
         var panel = parts.PanelTransform;
 
         Banner(panel, "Won", ThemeColors.Success);
@@ -54,6 +56,7 @@ public static class GameOverWindowTemplate
         ResultCard(cards, "Coins", "Result.Coins", "CoinsResult", ThemeIcons.Coin);
         ScoreCard(cards);
         ResultCard(cards, "HeadShots", "Result.HeadShots", "HeadShotsResult", null);
+        HeadShotsTotal(cards);
 
         var target = ThemeBuilder.Label(panel, "TargetCoins", "", TextStyle.Caption);
         target.Color = ThemeColors.Gold;
@@ -110,6 +113,24 @@ public static class GameOverWindowTemplate
             won.GameObject.SetActive(false);
             star.GameObject.AddComponent<PopEffect>().Delay = 0.25f + 0.2f * i;
         }
+        // Beside the stars after a lost play: they are the best of the level so far, not this play's win.
+        var best = ThemeBuilder.LocalisedLabel(stars, Z_GameOver.BestSoFarName, Z_GameOver.BestSoFarKey, TextStyle.Caption, TextAnchor.MiddleLeft);
+        best.Color = ThemeColors.TextDim;
+        ThemeBuilder.Place(best.RectTransform, ThemeBuilder.Center, new Vector2(286f, 0f), new Vector2(180f, 40f));
+        best.GameObject.SetActive(false);
+    }
+
+    /// <summary>Under this play's head shots, the level's total over every play, labelled as such.</summary>
+    private static void HeadShotsTotal(RectTransform grid)
+    {
+        var card = grid.Find("HeadShots")!;
+        var result = card.Find("HeadShotsResult")!.GetComponent<RectTransform>()!;
+        result.AnchorMin = new Vector2(0.6f, 0.38f);
+        var total = ThemeBuilder.Label(card, Z_GameOver.HeadShotsTotalName, "", TextStyle.Caption, TextAnchor.MiddleRight);
+        total.RectTransform.AnchorMin = new Vector2(0.45f, 0f);
+        total.RectTransform.AnchorMax = new Vector2(1f, 0.42f);
+        total.RectTransform.OffsetMin = new Vector2(0f, 2f);
+        total.RectTransform.OffsetMax = new Vector2(-20f, 0f);
     }
 
     private static void ResultCard(RectTransform grid, string name, string labelKey, string resultName, Sprite? icon)

@@ -2,7 +2,9 @@ using System.Globalization;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.GameStructure;
+using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.Presentation;
+using LastCheckpoint.Game.UI.Theme;
 
 namespace LastCheckpoint.Game.UI.Windows;
 
@@ -10,10 +12,35 @@ namespace LastCheckpoint.Game.UI.Windows;
 /// The game-over window of the zombie levels: the general window plus the zombie labels, the
 /// head-shot count and the level-done advert step. Continue goes on to the next level: it selects
 /// it and opens the level selection of its world (<see cref="GameOver.ContinueScene"/> is a format
-/// with {0} for the world's number).
+/// with {0} for the world's number). The head shots shown are this play's, as the HUD counted them,
+/// with the level's total over every play beside them; after a lost play the stars are marked as
+/// the level's best so far, muted, since this play won nothing.
 /// </summary>
 public class Z_GameOver : GameOver
 {
+    public const string BestSoFarName = "StarsBestSoFar";
+    public const string BestSoFarKey = "Result.BestSoFar";
+    public const string HeadShotsTotalName = "HeadShotsTotal";
+    public const string HeadShotsTotalKey = "Result.HeadShotsTotal";
+
+    /// <summary>The level's "HeadShots" when this window's scene began: the play's own are the rise since.</summary>
+    [NonSerialized] private int _headShotsBefore;
+
+    protected override void GameSetup()
+    {
+        base.GameSetup();
+        _headShotsBefore = LevelHeadShots();
+    }
+
+    private static int LevelHeadShots()
+    {
+        var level = LevelManager.IsActive ? LevelManager.Instance!.Level : GameManager.IsActive ? GameManager.Instance!.Levels?.Selected : null;
+        return level?.Variables.GetInt("HeadShots")?.Value ?? 0;
+    }
+
+    /// <summary>Head shots of this play.</summary>
+    public int HeadShotsThisPlay => Math.Max(0, LevelHeadShots() - _headShotsBefore);
+
     public override void Show(bool isWon)
     {
         base.Show(isWon);
@@ -26,13 +53,32 @@ public class Z_GameOver : GameOver
         SetActive("Continue", isWon);
         SetActive("FacebookPostButton", isWon);
 
-        var level = LevelManager.IsActive ? LevelManager.Instance!.Level : null;
-        int headShots = level?.Variables.GetInt("HeadShots")?.Value ?? 0;
-        SetResult("HeadShots", "HeadShotsResult", headShots.ToString(CultureInfo.InvariantCulture));
+        int total = LevelHeadShots();
+        SetResult("HeadShots", "HeadShotsResult", HeadShotsThisPlay.ToString(CultureInfo.InvariantCulture));
+        if (Named(HeadShotsTotalName)?.GetComponent<Text>() is { } totalText)
+            totalText.Value = LocaliseText.Format(HeadShotsTotalKey, total.ToString(CultureInfo.InvariantCulture));
+        ShowStarsAsBest(!isWon);
 
         if (isWon) WindowServices.LevelDoneAdverts.LevelCompleteAd();
         else WindowServices.LevelDoneAdverts.LevelLoseAd();
     }
+
+    /// <summary>After a lost play: the caption "best so far" and the won stars muted; after a win, full gold and no caption.</summary>
+    private void ShowStarsAsBest(bool lost)
+    {
+        var stars = Named("Stars");
+        if (stars is null) return;
+        SetActive(BestSoFarName, lost);
+        for (int i = 1; i <= 3; i++)
+        {
+            var won = GameObjectHelper.GetChildNamedGameObject(stars, "Star" + i.ToString(CultureInfo.InvariantCulture), true);
+            if (won is null) continue;
+            if (GameObjectHelper.GetChildNamedGameObject(won, "Won", true)?.GetComponent<Image>() is { } picture)
+                picture.Color = lost ? MutedGold : ThemeColors.Gold;
+        }
+    }
+
+    private static Color MutedGold => new(0.62f, 0.54f, 0.34f, 0.75f);
 
     /// <summary>Selects the next level and opens its world's level selection; the time scale is left to the window's destruction.</summary>
     public override void Continue()

@@ -63,11 +63,13 @@ public sealed class GameOverWindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, "00.00")]
-    [InlineData(59.9, "00.59")]
-    [InlineData(75, "01.15")]
-    [InlineData(3725, "02.05")]
-    public void Elapsed_time_shows_minutes_and_seconds_without_the_hours(double seconds, string shown) =>
+    [InlineData(0, "0:00")]
+    [InlineData(35, "0:35")]
+    [InlineData(59.9, "0:59")]
+    [InlineData(75, "1:15")]
+    [InlineData(3725, "62:05")]
+    [InlineData(-4, "0:00")]
+    public void Elapsed_time_reads_as_a_clock_in_minutes_and_seconds(double seconds, string shown) =>
         Assert.Equal(shown, GameOver.FormatElapsed(TimeSpan.FromSeconds(seconds)));
 
     [Fact]
@@ -86,7 +88,7 @@ public sealed class GameOverWindowTests : IDisposable
         Assert.Equal("60", TextOf("CoinsResult"));
         Assert.Equal("3", TextOf("HeadShotsResult"));
         Assert.Equal("Score: 25\nNew high score!", TextOf("ScoreResult"));
-        Assert.Matches(@"^\d\d\.\d\d$", TextOf("TimeResult"));
+        Assert.Matches(@"^\d+:\d\d$", TextOf("TimeResult"));
         Assert.Equal("You scored 25 on Gas Station!", TextOf("AchievementText"));
         Assert.True(Level(2).IsUnlocked);
         Assert.Equal(new[] { "LevelCompleteAd" }, _services.Adverts);
@@ -137,6 +139,64 @@ public sealed class GameOverWindowTests : IDisposable
         }
         Assert.Equal(newStar, Active("StarWon"));
         Assert.Equal(before | now, Level(1).StarsWon);
+    }
+
+    [Fact]
+    public void A_lost_play_shows_its_stars_as_the_best_so_far_without_a_triumph()
+    {
+        _world.Start("TestLevelManual");
+        Level(1).StarsWon = 1;
+        _world.Find<LevelManager>().StartLevel();
+        _world.Frames(1);
+        // The play's coins passed the second target before the player fell.
+        Level(1).StarsWon |= 2;
+
+        _world.EndLevel(won: false);
+
+        Assert.Equal(3, Level(1).StarsWon);
+        Assert.True(Active(Z_GameOver.BestSoFarName));
+        Assert.Equal("Best so far", TextOf(Z_GameOver.BestSoFarName));
+        Assert.False(Active("StarWon"));
+        for (int i = 0; i < 3; i++)
+        {
+            var star = ScreensWorld.Child(Window, "Star" + (i + 1));
+            Assert.False(star.GetComponent<PopEffect>()!.IsPlaying);
+            var won = ScreensWorld.Child(star.Transform, "Won");
+            Assert.Equal(i < 2, won.ActiveSelf);
+            Assert.NotEqual(ThemeColors.Gold, won.GetComponent<Image>()!.Color);
+        }
+    }
+
+    [Fact]
+    public void A_won_play_shows_its_stars_in_gold_without_the_best_so_far_caption()
+    {
+        _world.Start("TestLevelManual");
+        _world.Find<LevelManager>().StartLevel();
+        _world.Frames(1);
+        Level(1).StarsWon |= 1;
+
+        _world.EndLevel(won: true);
+
+        Assert.False(Active(Z_GameOver.BestSoFarName));
+        Assert.True(Active("StarWon"));
+        var star = ScreensWorld.Child(Window, "Star1");
+        Assert.Equal(ThemeColors.Gold, ScreensWorld.Child(star.Transform, "Won").GetComponent<Image>()!.Color);
+    }
+
+    [Fact]
+    public void Head_shots_show_this_plays_count_with_the_levels_total_labelled()
+    {
+        // Earlier plays left 9 head shots on the level; then the level's scene begins again.
+        _world.StartIn();
+        Level(1).Variables.GetInt("HeadShots")!.Value = 9;
+        SceneManager.LoadScene(SceneManager.GetActiveScene().Name);
+        _world.Frames(3);
+        Level(1).Variables.GetInt("HeadShots")!.Value = 11;
+
+        _world.EndLevel(won: false);
+
+        Assert.Equal("2", TextOf("HeadShotsResult"));
+        Assert.Equal("Total: 11", TextOf(Z_GameOver.HeadShotsTotalName));
     }
 
     [Fact]
