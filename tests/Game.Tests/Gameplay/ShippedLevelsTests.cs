@@ -116,6 +116,50 @@ public class ShippedLevelsTests
     }
 
     [Fact]
+    public void Every_levels_star_targets_follow_the_star_rule()
+    {
+        var wrong = new List<string>();
+        int checkedLevels = 0;
+        for (int level = 1; Resources.Load<Level>($"Level/Level_{level}") is { } data; level++)
+        {
+            // A level without a layout yet cannot be played; its targets wait for it.
+            if (LevelLayoutReader.Load(LevelLayoutReader.PathFor(level), out _) is not { } layout) continue;
+            checkedLevels++;
+            int total = data.Variables.GetInt("TotalZombies")!.DefaultValue;
+            float[] expected = StarTargets.For(layout, total);
+            float[] actual = { data.Star1Target, data.Star2Target, data.Star3Target, data.Star4Target };
+            if (!expected.SequenceEqual(actual))
+                wrong.Add($"Level_{level}: Star1Target..Star4Target are {string.Join(", ", actual)}; the rule gives {string.Join(", ", expected)}");
+            // One star is more than the pick-ups alone, and each star asks more than the one before.
+            Assert.True(expected[0] > StarTargets.PickupCoins(layout), $"Level_{level}: one star for the pick-ups alone");
+            Assert.True(expected[0] < expected[1] && expected[1] < expected[2], $"Level_{level}: targets do not rise");
+        }
+        Assert.True(checkedLevels >= 5, "the shipped levels were not found");
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    [Fact]
+    public void The_star_rule_counts_every_wave_of_every_area_and_the_coin_pickups()
+    {
+        var layout = new LevelLayout();
+        var first = new LayoutWaveController();
+        first.Waves.Add(new List<LayoutWaveEntry> { new(), new(), new() });
+        first.Waves.Add(new List<LayoutWaveEntry> { new(), new(), new() });
+        var second = new LayoutWaveController();
+        second.Waves.Add(new List<LayoutWaveEntry> { new(), new() });
+        layout.WaveControllers.Add(first);
+        layout.WaveControllers.Add(second);
+        layout.Pickups.Add(new LayoutPickup { Kind = PickupKind.Coin, Amount = 10 });
+        layout.Pickups.Add(new LayoutPickup { Kind = PickupKind.Coin, Amount = 15 });
+        layout.Pickups.Add(new LayoutPickup { Kind = PickupKind.Ammo, Amount = 3 });
+
+        // 8 zombies a wave: 2 + 2 + 2 (6) in each of the first area's waves, 4 + 4 in the second's.
+        Assert.Equal(20, StarTargets.Zombies(layout, 8));
+        Assert.Equal(25 + 20 * 30, StarTargets.CoinsOnOffer(layout, 8));
+        Assert.Equal(new[] { 130f, 250f, 380f, 500f }, StarTargets.For(layout, 8));
+    }
+
+    [Fact]
     public void The_five_routes_differ()
     {
         var routes = Enumerable.Range(1, 5).Select(n => string.Join(";", Load(n).Checkpoints.Select(c => $"{c.Position.X},{c.Position.Z}"))).ToList();
