@@ -64,9 +64,9 @@ public static class KitLooks
     {
         float s = type.Scale;
         int layer = body.GameObject.Layer;
-        var skin = Paint(type.Skin);
-        var cloth = Paint(type.Clothes);
-        var dark = Paint((type.Clothes * 0.6f) with { A = 1f });
+        var skin = Paint(type.Skin, type.Glow);
+        var cloth = Paint(type.Clothes, type.Glow);
+        var dark = Paint((type.Clothes * 0.6f) with { A = 1f }, type.Glow);
         var limbs = body.Parent!.GameObject.AddComponent<ZombieLimbs>();
 
         var look = Pivot(body, "Look", Vector3.Zero, layer);

@@ -26,6 +26,11 @@ public sealed record ZombieType
     public Color Clothes { get; init; } = new(0.35f, 0.27f, 0.2f);
     /// <summary>A long robe instead of trousers (the nuns).</summary>
     public bool Robed { get; init; }
+    /// <summary>
+    /// The faint light the body gives off, added to its lit colour: at dusk the streets fall into
+    /// browns and near-black, and without it a dark-clad zombie vanishes against them at 25 m.
+    /// </summary>
+    public Color Glow { get; init; } = new(0.08f, 0.24f, 0.2f);
 
     public static ZombieType Walker { get; } = new()
     {
@@ -49,7 +54,8 @@ public sealed record ZombieType
     public static ZombieType Nun { get; } = new()
     {
         Name = "Nun", MaxHealth = 120f, WanderSpeed = 0.7f, ChaseSpeed = 3f, AttackDamage = 12f, AttackInterval = 1.2f,
-        SightRange = 24f, HearingRange = 8f, Skin = new Color(0.62f, 0.64f, 0.55f), Clothes = new Color(0.08f, 0.08f, 0.1f), Robed = true,
+        SightRange = 24f, HearingRange = 8f, Skin = new Color(0.62f, 0.64f, 0.55f), Clothes = new Color(0.2f, 0.19f, 0.26f), Robed = true,
+        Glow = new Color(0.2f, 0.2f, 0.27f),
     };
 
     public static IReadOnlyList<ZombieType> All { get; } = new[] { Walker, Runner, Brute, Nun };
