@@ -19,6 +19,7 @@ public sealed class ScreenshotTests
         "back-from-level",
         "title", "main-menu", "world-selection", "level-selection", "gun-selection", "loading",
         "pause", "settings", "game-over-won", "game-over-lost", "unlock-dialog",
+        "hud", "hud-damage",
     };
 
     private const string FailurePrefix = "step failed: ";
@@ -47,6 +48,34 @@ public sealed class ScreenshotTests
             Assert.True(picture.PixelsLike(30, 25, 200, 50, (0, 0, 0), 6) < 500, "the level's HUD is still drawn over the menu");
         if (IsWindow(screen))
             Assert.True(picture.PixelsLike(600, 300, 80, 80, (27, 29, 37), 14) > 100, $"{screen}: no window panel in the middle");
+    }
+
+    /// <summary>
+    /// A nun and a walker 25 m away at dusk, shot with them and without them: nearly every pixel the
+    /// zombies cover differs clearly from the street behind them, so neither melts into the dark.
+    /// </summary>
+    [DisplayFact]
+    public void Zombies_stand_out_from_the_dusk_street_at_25_metres()
+    {
+        var with = ScreenPicture.Load(Shoot("zombies-dusk", "English"));
+        var without = ScreenPicture.Load(Shoot("zombies-dusk-empty", "English"));
+        // The nun stands left of the crosshair, the walker right of it.
+        foreach (var (name, x0, x1) in new[] { ("nun", 500, 590), ("walker", 690, 765) })
+        {
+            int covered = 0, clear = 0;
+            for (int y = 330; y < 420; y++)
+                for (int x = x0; x < x1; x++)
+                {
+                    var a = with.At(x, y);
+                    var b = without.At(x, y);
+                    int d = Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+                    if (d <= 24) continue;
+                    covered++;
+                    if (d > 60) clear++;
+                }
+            Assert.True(covered > 150, $"the {name} is hardly on the picture ({covered} pixels)");
+            Assert.True(clear >= covered * 0.85, $"the {name} melts into the street: {clear} of its {covered} pixels stand out");
+        }
     }
 
     /// <summary>

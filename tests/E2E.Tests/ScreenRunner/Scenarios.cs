@@ -1,11 +1,17 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Scenes;
+using LastCheckpoint.Engine.Maths;
+using LastCheckpoint.Engine.Physics;
+using LastCheckpoint.Engine.Rendering;
 using LastCheckpoint.Game.Core;
+using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Gameplay.Menus;
 using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Scenes;
 using LastCheckpoint.Game.UI.Selection;
 using LastCheckpoint.Game.UI.Windows;
+using LastCheckpoint.Shooter.Enemies;
+using LastCheckpoint.Shooter.Player;
 
 namespace LastCheckpoint.E2E.ScreenRunner;
 
@@ -83,6 +89,69 @@ public static class Scenarios
             d.At(2, () => Game.Player!.Coins = 500);
             d.At(10, () => EngineObject.FindObjectsOfType<LevelButton>().Single(b => b.Item?.Number == 2).OnClick());
         }, 90),
+        "hud" => ("Level1", d =>
+        {
+            d.At(20, () => Level(1).AddPoints(35));
+            // Into the first checkpoint: its message and the counter.
+            d.At(60, () => Teleport(LevelLogic.instance!.PlayerWaypoints[0]!.Position));
+        }, 100),
+        "hud-damage" => ("Level1", d =>
+        {
+            d.At(20, HoldTheWaves);
+            // Two walkers close in from behind on the right and from the left; their bites light the arcs.
+            d.At(30, () =>
+            {
+                Beside(130f, 1.6f, ZombieType.Walker, hunt: true);
+                Beside(-80f, 1.6f, ZombieType.Walker, hunt: true);
+            });
+        }, 150),
+        // A nun and a walker standing 25 m away, left and right of the crosshair; the same street without them.
+        "zombies-dusk" => ("Level1", d => ZombiesAtDusk(d, true), 90),
+        "zombies-dusk-empty" => ("Level1", d => ZombiesAtDusk(d, false), 90),
         _ => null,
     };
+
+    private static void ZombiesAtDusk(ScenarioDriver d, bool zombies)
+    {
+        d.At(20, HoldTheWaves);
+        if (!zombies) return;
+        d.At(30, () =>
+        {
+            Beside(-9f, 25f, ZombieType.Nun, hunt: false)!.Enabled = false;
+            Beside(9f, 25f, ZombieType.Walker, hunt: false)!.Enabled = false;
+        });
+    }
+
+    private static void HoldTheWaves()
+    {
+        foreach (var waves in EngineObject.FindObjectsOfType<WaveManager>())
+        {
+            waves.PauseSpawning(true);
+            waves.Enabled = false;
+        }
+        foreach (var routine in EngineObject.FindObjectsOfType<WaveManager>()) routine.StopAllCoroutines();
+        EnemyRegistry.DestroyAll();
+    }
+
+    private static void Teleport(Vector3 position)
+    {
+        var player = FpsPlayer.Active!;
+        var body = player.GetComponent<CharacterController>()!;
+        body.Enabled = false;
+        player.Transform.Position = position + new Vector3(0f, 0.05f, 0f);
+        body.Enabled = true;
+    }
+
+    /// <summary>A zombie <paramref name="metres"/> from the player, <paramref name="degrees"/> to the right of where he looks, facing him.</summary>
+    private static ZombieAI? Beside(float degrees, float metres, ZombieType type, bool hunt)
+    {
+        var player = FpsPlayer.Active!;
+        var eye = Camera.Main!.Transform;
+        var forward = eye.Forward with { Y = 0f };
+        forward = Vector3.Normalize(forward);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Mathf.Deg2Rad);
+        var at = player.Transform.Position + Vector3.Transform(forward, turn) * metres;
+        var facing = Mathf.LookRotation(Vector3.Normalize(player.Transform.Position - at) with { Y = 0f });
+        return ZombiePool.Spawn(ZombieFactory.Template(type), at with { Y = player.Transform.Position.Y }, facing, null, hunt);
+    }
 }
