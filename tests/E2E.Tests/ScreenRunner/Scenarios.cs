@@ -71,19 +71,32 @@ public static class Scenarios
             d.At(30, () => LevelManager.Instance!.PauseLevel(true, 0f));
             d.At(40, () => Settings.Instance!.Show());
         }, 90),
+        // A clean run: 13 head shots among 26 kills and the pick-ups, two stars from its coins.
         "game-over-won" => ("Level1", d => d.At(30, () =>
         {
-            Level(1).AddPoints(180);
-            Level(1).AddCoins(140);
-            Level(1).Variables.GetInt("HeadShots")!.Value = 4;
+            Level(1).AddPoints(26 * ShooterLink.KillPoints + 13 * ShooterLink.HeadShotPoints);
+            Level(1).AddCoins(13 * ShooterLink.HeadShotCoins + 40);
+            Level(1).Variables.GetInt("HeadShots")!.Value += 13;
             Level(1).StarsWon |= 3;
             LevelManager.Instance!.GameOver(true, 0f);
         }), 150),
-        "game-over-lost" => ("Level1", d => d.At(30, () =>
+        // Fallen early with 2 head shots among 4 kills; an earlier play had won the first star.
+        "game-over-lost" => ("Level1", d =>
         {
-            Level(1).AddPoints(40);
-            LevelManager.Instance!.GameOver(false, 0f);
-        }), 90),
+            d.At(2, () =>
+            {
+                Level(1).StarsWon = 1;
+                Level(1).Variables.GetInt("HeadShots")!.Value = 9;
+                SceneManager.LoadScene("Level1");
+            });
+            d.At(40, () =>
+            {
+                Level(1).AddPoints(4 * ShooterLink.KillPoints + 2 * ShooterLink.HeadShotPoints);
+                Level(1).AddCoins(2 * ShooterLink.HeadShotCoins + 10);
+                Level(1).Variables.GetInt("HeadShots")!.Value += 2;
+                LevelManager.Instance!.GameOver(false, 0f);
+            });
+        }, 100),
         "unlock-dialog" => ("Theme1", d =>
         {
             d.At(2, () => Game.Player!.Coins = 500);
