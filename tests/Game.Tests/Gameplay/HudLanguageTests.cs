@@ -30,8 +30,8 @@ public sealed class HudLanguageTests : IDisposable
         _world.Dispose();
     }
 
-    // Digits and the marks that go with them (0:35, 12 / 90, 3×, -4).
-    private static readonly Regex Number = new(@"^[\d\s/:.,×+\-%]*$");
+    // Digits and the marks that go with them (0:35, 12 / 90, 3×, -4, a price as x300).
+    private static readonly Regex Number = new(@"^x?[\d\s/:.,×+\-%]*$");
 
     private static List<Regex> TableTexts(string language)
     {
@@ -41,10 +41,12 @@ public sealed class HudLanguageTests : IDisposable
         foreach (var row in LocaliseText.Localisations.Values)
         {
             if (column >= row.Length || string.IsNullOrEmpty(row[column])) continue;
-            // A format's placeholders stand for numbers or for other table texts (a level's name).
+            // A format's placeholders stand for numbers, other table texts (a level's name) or nothing.
             foreach (string line in row[column]!.Split('\n'))
             {
-                string pattern = Regex.Replace(Regex.Escape(line), @"\\\{\d+(:[^}]*)?}", ".+?");
+                // A text of placeholders alone would pass for anything.
+                if (!Regex.IsMatch(Regex.Replace(line, @"\{\d+(:[^}]*)?}", ""), @"[^\W\d_]")) continue;
+                string pattern = Regex.Replace(Regex.Escape(line), @"\\\{\d+(:[^}]*)?}", ".*?");
                 texts.Add(new Regex("^" + pattern + "$"));
             }
         }
@@ -76,6 +78,19 @@ public sealed class HudLanguageTests : IDisposable
         foreach (var list in new[] { DrawList2D.Ui, DrawList2D.Gui })
             foreach (var c in list.Items)
                 if (c.Kind == DrawKind2D.Text && !string.IsNullOrEmpty(c.Text)) seen.Add(c.Text);
+    }
+
+    [Theory]
+    [InlineData("Title")]
+    [InlineData("MainMenu")]
+    [InlineData("ThemeMenu")]
+    [InlineData("Theme1")]
+    [InlineData("GunMenu")]
+    public void Every_text_of_the_menus_in_chinese_is_a_chinese_table_text_or_a_number(string scene)
+    {
+        _world.Start(scene, Language);
+        _world.Frames(30);
+        Look(TableTexts(Language), scene, new List<string>());
     }
 
     [Fact]
