@@ -59,11 +59,13 @@ public sealed class ScreenshotTests
     {
         var with = ScreenPicture.Load(Shoot("zombies-dusk", "English"));
         var without = ScreenPicture.Load(Shoot("zombies-dusk-empty", "English"));
-        // The nun stands left of the crosshair, the walker right of it.
-        foreach (var (name, x0, x1) in new[] { ("nun", 500, 590), ("walker", 690, 765) })
+        // The nun stands left of the crosshair, the walker right of it; the windows keep clear of the
+        // spinning pick-ups, which never stand the same in two runs. Before the zombies' glow about
+        // 60 % of their pixels stood out; with it over 90 %.
+        foreach (var (name, x0, x1) in new[] { ("nun", 520, 566), ("walker", 718, 762) })
         {
             int covered = 0, clear = 0;
-            for (int y = 330; y < 420; y++)
+            for (int y = 345; y < 405; y++)
                 for (int x = x0; x < x1; x++)
                 {
                     var a = with.At(x, y);
@@ -73,8 +75,8 @@ public sealed class ScreenshotTests
                     covered++;
                     if (d > 60) clear++;
                 }
-            Assert.True(covered > 150, $"the {name} is hardly on the picture ({covered} pixels)");
-            Assert.True(clear >= covered * 0.85, $"the {name} melts into the street: {clear} of its {covered} pixels stand out");
+            Assert.True(covered > 120, $"the {name} is hardly on the picture ({covered} pixels)");
+            Assert.True(clear >= covered * 0.8, $"the {name} melts into the street: {clear} of its {covered} pixels stand out");
         }
     }
 
