@@ -94,6 +94,23 @@ public sealed class HudLanguageTests : IDisposable
     }
 
     [Fact]
+    public void Every_text_of_the_loading_scene_in_chinese_is_a_chinese_table_text_or_a_number()
+    {
+        _world.Start("MainMenu", Language);
+        LastCheckpoint.Game.Gameplay.Menus.SceneController.LoadLevel(LevelScenes.NameFor(1), 0f);
+        var table = TableTexts(Language);
+        bool looked = false;
+        for (int i = 0; i < 120 && _world.ActiveScene != LevelScenes.NameFor(1); i++)
+        {
+            _world.Frames(1);
+            if (_world.ActiveScene != LastCheckpoint.Game.Scenes.Menus.MenuSceneNames.Loading) continue;
+            Look(table, "loading", new List<string>());
+            looked = true;
+        }
+        Assert.True(looked, "the loading scene never showed");
+    }
+
+    [Fact]
     public void Every_text_of_a_played_level_in_chinese_is_a_chinese_table_text_or_a_number()
     {
         // A returning player: the first level's tutorial is behind him.
