@@ -34,7 +34,7 @@ public static partial class DesktopHost
 
             while (!EngineLoop.QuitRequested)
             {
-                if (Raylib.WindowShouldClose())
+                if (Raylib.WindowShouldClose() || _options.StopRequested?.Invoke() == true)
                 {
                     Application.Quit();
                     break;
