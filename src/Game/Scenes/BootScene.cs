@@ -39,6 +39,7 @@ public static class BootScene
 
         // Errors reach the disk in every build: they are what a player can send when something breaks.
         new GameObject("LogToDisk").AddComponent<LogToDisk>().DebugBuildsOnly = false;
+        new GameObject("Progress Notices").AddComponent<Core.Persistence.ProgressNotices>();
         Services.ServicesSetup.Build();
 
         new GameObject("Boot").AddComponent<BootSequence>().NextScene = TitleSceneName;
