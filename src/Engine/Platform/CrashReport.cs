@@ -10,7 +10,7 @@ namespace LastCheckpoint.Engine.Platform;
 /// </summary>
 public static class CrashReport
 {
-    public const string PendingFileName = "crash-pending.txt";
+    public const string PendingFileName = "pending-crash-report.txt";
     public const string FilePrefix = "crash-";
     public const int RecentLines = 60;
 
