@@ -9,8 +9,8 @@ namespace LastCheckpoint.Game.Core.Persistence;
 /// Tells the player what happened to his progress: at start a dialog for a saved file that could not
 /// be read (and where its copy is), for odd values kept in a copy, for a file the game may not read,
 /// and for the report of a crash in the previous run; during play a banner, once per run, when a save
-/// fails. Dialogs wait for a scene with a dialog manager and open one at a time; each is also logged,
-/// so a run without a window says it too.
+/// fails. Dialogs wait for a scene with a dialog manager and open one at a time; each is also logged
+/// as it opens.
 /// </summary>
 public sealed class ProgressNotices : SingletonPersistant<ProgressNotices>
 {
@@ -41,7 +41,6 @@ public sealed class ProgressNotices : SingletonPersistant<ProgressNotices>
     {
         if (string.IsNullOrEmpty(text)) return;
         Pending.Enqueue(text);
-        Debug.LogWarning("Notice for the player: " + text);
     }
 
     /// <summary>Messages waiting for a dialog, oldest first.</summary>
@@ -99,8 +98,12 @@ public sealed class ProgressNotices : SingletonPersistant<ProgressNotices>
         if (_open is not null && !_open.IsDestroyed && _open.IsShown) return;
         _open = null;
         if (Pending.Count == 0 || !DialogManager.IsActive) return;
-        _open = DialogManager.Instance!.ShowInfo(Pending.Peek());
-        if (_open is not null) Pending.Dequeue();
+        string text = Pending.Peek();
+        _open = DialogManager.Instance!.ShowInfo(text);
+        if (_open is null) return;
+        Pending.Dequeue();
+        // Also on standard error: a run without a window says it too.
+        Debug.LogWarning("Notice for the player: " + text);
     }
 
     protected override void OnGUI()
