@@ -194,4 +194,35 @@ public sealed class SavedProgressTests : IDisposable
         Assert.Equal(1, Saved("TimesGamePlayed"));
         Assert.Null(new FileInfo(Path.Combine(_game.DataFolder, "log.txt")).LinkTarget);
     }
+
+    [Fact]
+    public void A_file_the_game_may_not_read_is_left_in_place_and_nothing_is_saved_over_it()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        const string content = "{\"P0.TotalCoins\": 2160}";
+        Seed(content);
+        File.SetUnixFileMode(_game.SettingsFile, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        var psi = GameProcess.StartInfo(GameProcess.Executable, _game.WorkingFolder, _game.Home, null,
+            new[] { "--headless", "--frames", "60", "--data-dir", _game.DataFolder });
+        if (Environment.UserName == "root")
+        {
+            // Root reads every file; the game runs as nobody, the file stays root's.
+            foreach (var folder in new[] { _game.DataFolder, _game.Home, _game.WorkingFolder })
+                File.SetUnixFileMode(folder, (UnixFileMode)0x1FF);
+            psi.ArgumentList.Insert(0, psi.FileName);
+            foreach (var a in new[] { "--clear-groups", "--regid=65534", "--reuid=65534" }) psi.ArgumentList.Insert(0, a);
+            psi.FileName = "setpriv";
+        }
+        else File.SetUnixFileMode(_game.SettingsFile, UnixFileMode.None);
+
+        using var game = new RunningGame(Process.Start(psi)!);
+        Assert.True(game.WaitForExit(Patience));
+
+        Assert.True(game.ExitCode == 0, game.Error);
+        Assert.Contains("cannot be read: permission denied", game.Error);
+        Assert.Contains("Your saved progress could not be read, so nothing is saved this time", game.Error);
+        File.SetUnixFileMode(_game.SettingsFile, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Assert.Equal(content, File.ReadAllText(_game.SettingsFile));
+        Assert.Equal(new[] { "settings.json" }, Directory.GetFiles(_game.DataFolder, "settings.json*").Select(Path.GetFileName));
+    }
 }

@@ -109,7 +109,7 @@ public static class SettingsStore
         catch (UnauthorizedAccessException e)
         {
             // Not damage: the player (or a backup tool) changed the rights. Moving it would lose it.
-            SavingDisabledReason = $"the game may not read '{path}' ({e.Message}); progress is not saved until the file can be read again";
+            SavingDisabledReason = $"the game may not read '{path}' ({e.Message})";
             Debug.LogWarning($"Settings file '{path}' cannot be read: permission denied. It is left in place and nothing is saved this run.");
             return;
         }
@@ -120,7 +120,7 @@ public static class SettingsStore
         }
         catch (IOException e)
         {
-            SavingDisabledReason = $"'{path}' could not be read ({e.Message}); progress is not saved this run";
+            SavingDisabledReason = $"'{path}' could not be read ({e.Message})";
             Debug.LogWarning($"Settings file '{path}' could not be read ({e.Message}). It is left in place and nothing is saved this run.");
             return;
         }
@@ -177,7 +177,7 @@ public static class SettingsStore
         catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
         {
             // Saving now would replace the only copy.
-            SavingDisabledReason = $"'{path}' could not be read ({why}) nor kept aside ({moveError.Message}); progress is not saved this run";
+            SavingDisabledReason = $"'{path}' could not be read ({why}) nor kept aside ({moveError.Message})";
             Debug.LogWarning($"Settings file '{path}' could not be read ({why}) nor moved aside ({moveError.Message}); the game starts from defaults and saves nothing.");
         }
     }
@@ -325,7 +325,7 @@ public static class SettingsStore
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                SavingDisabledReason = $"'{path}' holds values of an unexpected kind and no copy could be made ({e.Message}); progress is not saved this run";
+                SavingDisabledReason = $"'{path}' holds values of an unexpected kind and no copy of it could be made ({e.Message})";
                 Debug.LogWarning($"Settings key '{key}' holds {shown}, not {wanted}, and the file could not be copied ({e.Message}); nothing is saved this run.");
                 return;
             }
@@ -406,7 +406,7 @@ public static class SettingsStore
         string path = FilePath;
         if (SavingDisabledReason is { } off)
         {
-            if (_dirty) Failed(path, off, log: LastSaveError != off);
+            if (_dirty) Failed(path, off + "; nothing is saved this run", log: SaveFailures == 0);
             return false;
         }
         if (!_dirty) return true;

@@ -16,7 +16,7 @@ public sealed class ProgressNotices : SingletonPersistant<ProgressNotices>
 {
     public const string UnreadableFormat = "Your saved progress could not be read. A copy was kept as {0}.";
     public const string OddValuesFormat = "Some saved values were not what the game expected and were reset. A copy of your saved progress was kept as {0}.";
-    public const string NotReadableFormat = "Your saved progress could not be read, so nothing is saved this time: {0}.";
+    public const string NotReadableFormat = "Your saved progress could not be read, so nothing is saved this time: {0}. Your progress is still in the file; fix what is wrong with it and start the game again.";
     public const string CrashFormat = "The game stopped on an error last time. A report was written to {0}.";
     public const string SaveFailedFormat = "Your progress could not be saved: {0}";
 
