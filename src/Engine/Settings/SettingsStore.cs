@@ -106,10 +106,10 @@ public static class SettingsStore
         {
             bytes = ReadCapped(path);
         }
-        catch (UnauthorizedAccessException e)
+        catch (UnauthorizedAccessException)
         {
             // Not damage: the player (or a backup tool) changed the rights. Moving it would lose it.
-            SavingDisabledReason = $"the game may not read '{path}' ({e.Message})";
+            SavingDisabledReason = $"the game may not read '{path}' (permission denied)";
             Debug.LogWarning($"Settings file '{path}' cannot be read: permission denied. It is left in place and nothing is saved this run.");
             return;
         }

@@ -82,7 +82,7 @@ public static class LevelSceneBuilder
     {
         string back = BackSceneFor(levelNumber);
         bool menu = SceneManager.IsRegistered(back);
-        Debug.LogError($"Level {levelNumber} cannot be played: {error}. {(menu ? "Back to the menu." : "The game ends.")}");
+        Debug.LogError($"Level {levelNumber} cannot be played: {error.TrimEnd('.', ' ')}. {(menu ? "Back to the menu." : "The game ends.")}");
         if (menu)
         {
             Core.Persistence.ProgressNotices.Post(string.Format(System.Globalization.CultureInfo.InvariantCulture, CannotBePlayedFormat, levelNumber));
