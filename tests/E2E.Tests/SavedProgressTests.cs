@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using LastCheckpoint.E2E.Tests.Support;
 
 namespace LastCheckpoint.E2E.Tests;
 
@@ -224,5 +225,37 @@ public sealed class SavedProgressTests : IDisposable
         File.SetUnixFileMode(_game.SettingsFile, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         Assert.Equal(content, File.ReadAllText(_game.SettingsFile));
         Assert.Equal(new[] { "settings.json" }, Directory.GetFiles(_game.DataFolder, "settings.json*").Select(Path.GetFileName));
+    }
+
+    [DisplayTheory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    public void In_a_window_a_signal_ends_the_run_in_order_and_saves(string signal)
+    {
+        Seed("{\"TimesGamePlayed\": 2, \"P0.TotalCoins\": 40}");
+        var game = _game.Start(null, "--data-dir", _game.DataFolder);
+        using (game)
+        {
+            string lockFile = Path.Combine(_game.DataFolder, "game.lock");
+            var watch = Stopwatch.StartNew();
+            while (!File.Exists(lockFile) && !game.HasExited && watch.Elapsed < Patience) Thread.Sleep(50);
+            // The window opens and the title scene runs before the signal comes.
+            Thread.Sleep(4000);
+            Assert.False(game.HasExited, game.Error);
+
+            game.Signal(signal);
+            Assert.True(game.WaitForExit(Patience), "the window did not close on SIG" + signal);
+            Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {game.Error}");
+        }
+        Assert.Equal(3, Saved("TimesGamePlayed"));
+        Assert.Equal(40, Saved("P0.TotalCoins"));
+
+        // A second copy in a window is refused too, and says so in its own small window.
+        using var first = StartLong();
+        var second = _game.Run("--frames", "20", "--data-dir", _game.DataFolder);
+        Assert.Equal(3, second.ExitCode);
+        Assert.Contains("already running", second.Error);
+        first.Signal("TERM");
+        Assert.True(first.WaitForExit(Patience));
     }
 }
