@@ -5,7 +5,7 @@ namespace LastCheckpoint.Desktop.Host;
 /// <summary>
 /// Ctrl+C, a polite kill and a closed terminal (a logout, a shutdown, a process manager) end the run
 /// between frames, so the game saves and shuts down in order. The handlers run on another thread:
-/// they only raise a flag that the frame loop reads.
+/// they only raise a flag that the frame loop reads. A second signal is left to the system.
 /// </summary>
 public sealed class StopSignals : IDisposable
 {
@@ -34,9 +34,10 @@ public sealed class StopSignals : IDisposable
 
     private void Stop(PosixSignalContext context)
     {
+        // A second signal means the orderly way out is stuck: let the system end the process.
+        if (Interlocked.Exchange(ref _requested, 1) != 0) return;
         context.Cancel = true;
         Signal = context.Signal;
-        Volatile.Write(ref _requested, 1);
     }
 
     public void Dispose()
