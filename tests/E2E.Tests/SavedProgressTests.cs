@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using System.Text.Json;
 using LastCheckpoint.E2E.Tests.Support;
+using Xunit.Abstractions;
 
 namespace LastCheckpoint.E2E.Tests;
 
 /// <summary>The player's progress against a second copy of the game, signals, kills and a crash.</summary>
-public sealed class SavedProgressTests : IDisposable
+public sealed class SavedProgressTests(ITestOutputHelper output) : IDisposable
 {
     private readonly GameProcess _game = new();
 
@@ -81,27 +82,41 @@ public sealed class SavedProgressTests : IDisposable
     [Fact]
     public void Kills_in_the_middle_of_saves_never_damage_the_file_or_take_it_back()
     {
-        // Short runs save on the way out; kills land at random moments, many of them inside a save.
+        // Each run saves on the way out. Whole runs are timed, then kills are aimed at the end of a
+        // run, where the save is, so many land inside it (a temporary file left behind shows it).
         var random = new Random(1225);
+        // A big file (the keys of other items and versions stay) makes each save long enough to hit.
+        Seed("{" + string.Join(",", Enumerable.Range(0, 40_000).Select(i => $"\"Other.{i}\": {i}")) + "}");
         var budget = Stopwatch.StartNew();
-        int runs = 0, killed = 0, completed = 0;
+        var durations = new List<double>();
+        int runs = 0, killed = 0, inSave = 0, completed = 0;
         int lastCompleted = 0;
-        while (runs < 40 && budget.Elapsed < TimeSpan.FromSeconds(75))
+        while (runs < 80 && budget.Elapsed < TimeSpan.FromSeconds(75))
         {
             runs++;
-            int frames = random.Next(20, 200);
-            using var game = _game.Start(null, "--headless", "--frames", frames.ToString(), "--data-dir", _game.DataFolder);
-            Thread.Sleep(random.Next(300, 2500));
-            bool finished = game.HasExited;
+            var started = Stopwatch.StartNew();
+            using var game = _game.Start(null, "--headless", "--frames", "120", "--data-dir", _game.DataFolder);
+            bool aim = durations.Count >= 2;
+            if (aim)
+            {
+                double typical = durations.Order().ElementAt(durations.Count / 2);
+                Thread.Sleep(TimeSpan.FromSeconds(typical * (0.7 + 0.35 * random.NextDouble())));
+            }
+            bool finished = !aim || game.HasExited;
             if (!finished) game.KillHard();
             Assert.True(game.WaitForExit(Patience));
-            if (!finished) killed++;
+            if (!finished)
+            {
+                killed++;
+                if (File.Exists(_game.SettingsFile + ".tmp")) inSave++;
+            }
 
             int now = Saved("TimesGamePlayed") ?? 0; // the file must always parse
             if (finished)
             {
                 Assert.True(game.ExitCode == 0, game.Error);
                 Assert.Equal(lastCompleted + 1, now);
+                durations.Add(started.Elapsed.TotalSeconds);
                 completed++;
             }
             else
@@ -110,8 +125,10 @@ public sealed class SavedProgressTests : IDisposable
                 Assert.InRange(now, lastCompleted, lastCompleted + 1);
             }
             lastCompleted = now;
+            Assert.Equal(39_999, Saved("Other.39999"));
             Assert.Empty(Directory.GetFiles(_game.DataFolder, "settings.json.*.corrupt"));
         }
+        output.WriteLine($"runs {runs}, killed {killed} ({inSave} inside a save), completed {completed}, {budget.Elapsed.TotalSeconds:F0} s");
         Assert.True(killed > 0 && completed > 0, $"runs {runs}, killed {killed}, completed {completed}");
     }
 
