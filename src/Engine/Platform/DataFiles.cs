@@ -33,6 +33,10 @@ public static class DataFiles
             File.Delete(path);
             return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         }
+        catch (IOException) when (KindOf(path) is FileKind.Directory)
+        {
+            throw new IOException($"a folder is in the way at '{path}'");
+        }
     }
 
     /// <summary>A fresh, empty file in place of whatever the path held (a link is removed, not followed).</summary>
