@@ -110,8 +110,8 @@ public sealed class ProgressNotices : SingletonPersistant<ProgressNotices>
     {
         if (Banner is not { } text) return;
         float width = Math.Min(Screen.Width - 40f, 900f);
-        // At the foot of the screen: titles and the HUD's read-outs sit at the top.
-        var rect = new Rect((Screen.Width - width) / 2f, Screen.Height - 56f, width, 44f);
+        // Low on the screen, above the HUD's bottom row: titles and the top read-outs stay clear.
+        var rect = new Rect((Screen.Width - width) / 2f, Screen.Height - 124f, width, 44f);
         var saved = GUI.Color;
         GUI.Color = new Color(0.45f, 0.08f, 0.08f, 0.88f);
         GUI.DrawTexture(rect, Texture2D.WhitePixel);
