@@ -244,11 +244,11 @@ public sealed class SavedProgressTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(new[] { "settings.json" }, Directory.GetFiles(_game.DataFolder, "settings.json*").Select(Path.GetFileName));
     }
 
-    [DisplayTheory]
-    [InlineData("TERM")]
-    [InlineData("HUP")]
-    public void In_a_window_a_signal_ends_the_run_in_order_and_saves(string signal)
+    [DisplayFact]
+    public void In_a_window_a_signal_ends_the_run_in_order_and_saves()
     {
+        // One window only: other tests on the same display drive their windows by focus.
+        const string signal = "TERM";
         Seed("{\"TimesGamePlayed\": 2, \"P0.TotalCoins\": 40}");
         var game = _game.Start(null, "--data-dir", _game.DataFolder);
         using (game)

@@ -12,6 +12,9 @@ public static class MessageWindow
     {
         if (DisplayCheck.Problem() is not null) return;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // Not pulled to the front by force: the desktop's window manager decides, and the copy of the
+        // game already running keeps the keyboard meanwhile.
+        Raylib.SetConfigFlags(ConfigFlags.UnfocusedWindow);
         Raylib.InitWindow(760, 220, title);
         if (!Raylib.IsWindowReady()) return;
         try
@@ -27,7 +30,7 @@ public static class MessageWindow
                 Raylib.ClearBackground(new Color(28, 24, 40, 255));
                 Raylib.DrawText(title, 24, 20, 26, new Color(255, 196, 120, 255));
                 for (int i = 0; i < lines.Count; i++) Raylib.DrawText(lines[i], 24, 64 + i * 26, 20, Color.RayWhite);
-                Raylib.DrawText("Press any key to close.", 24, 220 - 34, 18, Color.Gray);
+                Raylib.DrawText("Press a key or click to close.", 24, 220 - 34, 18, Color.Gray);
                 Raylib.EndDrawing();
                 frame++;
             }
