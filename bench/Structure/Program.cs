@@ -18,6 +18,7 @@ public static class Program
         probe.Setup();
         PrintThroughput(summary, nameof(StructureBenchmarks.ParseJson), probe.JsonBytes);
         PrintThroughput(summary, nameof(StructureBenchmarks.LoadTable), probe.TableBytes);
+        PrintThroughput(summary, nameof(StructureBenchmarks.ParseEscapes), probe.EscapeBytes);
         return 0;
     }
 
@@ -35,6 +36,7 @@ public static class Program
         b.Setup();
         Measure("JSON parse", b.JsonBytes, () => b.ParseJson());
         Measure("table load", b.TableBytes, () => b.LoadTable());
+        Measure("JSON parse, 20,000 escapes", b.EscapeBytes, () => b.ParseEscapes());
 
         b.Get();
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -11,6 +11,7 @@ public class StructureBenchmarks
     private string _json = "";
     private byte[] _table = [];
     private string _key = "";
+    private string _escapes = "";
 
     [GlobalSetup]
     public void Setup()
@@ -18,6 +19,8 @@ public class StructureBenchmarks
         // The language choice writes "Language" into the settings store: keep it away from the player's file.
         SettingsStore.FilePath = Path.Combine(Path.GetTempPath(), "lc-bench-" + Guid.NewGuid().ToString("N"), SettingsStore.FileName);
         _json = BenchData.JsonDocument();
+        // 20,000 \u escapes in one value: the decoding must stay linear in the escapes.
+        _escapes = "{\"s\":\"" + string.Concat(Enumerable.Repeat("\\u0041\\u00e9", 10_000)) + "\"}";
         _table = BenchData.ShippedTable() ?? throw new InvalidOperationException("content/Resources/Default/Localisation.csv is not beside the benchmark");
         LocaliseText.ClearDictionaries();
         LocaliseText.LoadCSV(_table, true);
@@ -28,6 +31,11 @@ public class StructureBenchmarks
 
     [Benchmark(Description = "JSONObject.Parse, 100 KB")]
     public JSONObject? ParseJson() => JSONObject.Parse(_json);
+
+    [Benchmark(Description = "JSONObject.Parse, 20,000 \\u escapes")]
+    public JSONObject? ParseEscapes() => JSONObject.Parse(_escapes);
+
+    public int EscapeBytes => _escapes.Length;
 
     [Benchmark(Description = "LocaliseText.LoadCSV, shipped table")]
     public bool LoadTable()

@@ -1,4 +1,5 @@
 using LastCheckpoint.Desktop.CommandLine;
+using LastCheckpoint.Desktop.Host;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Game.Autoplay;
 using LastCheckpoint.Game.Scenes;
@@ -38,16 +39,52 @@ public static class Program
         Autoplay.Configure((BotMode)options.Autoplay, options.Level);
 
         using var log = new LogPrinter(Console.Error, options.Dev);
-        return options.Headless ? HeadlessRun.Run(options, Console.Error) : RunWindow(options);
+
+        // One copy per data folder: two would each write back what they loaded and lose coins.
+        using var folderLock = DataFolderLock.TryTake(Application.PersistentDataPath, out string lockProblem, out bool heldByAnother);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine(lockProblem);
+            if (heldByAnother)
+            {
+                if (!options.Headless) MessageWindow.Show("Last Checkpoint is already running", lockProblem, frames: options.Frames);
+                return ExitAlreadyRunning;
+            }
+        }
+
+        CrashReport.StartRecording();
+        CrashPath.WatchOtherThreads();
+        using var signals = new StopSignals();
+        int? crashAt = CrashPath.TestHookFrame(options.Dev);
+        int frame = 0;
+        bool StopRequested()
+        {
+            if (crashAt is { } n && ++frame >= n) throw CrashPath.TestHookError(n);
+            return signals.Requested;
+        }
+
+        try
+        {
+            return options.Headless ? HeadlessRun.Run(options, Console.Error, StopRequested) : RunWindow(options, StopRequested);
+        }
+        catch (Exception e)
+        {
+            // The run's progress was saved on the way out; what is left is telling the player.
+            return CrashPath.Report(e);
+        }
     }
 
+    /// <summary>Another copy of the game holds the data folder.</summary>
+    public const int ExitAlreadyRunning = 3;
+
     /// <summary>The windowed game: the host opens the window, then boots the game as the headless run does.</summary>
-    private static int RunWindow(GameOptions options) =>
-        Host.DesktopHost.Run(new Host.HostOptions
+    private static int RunWindow(GameOptions options, Func<bool> stopRequested) =>
+        DesktopHost.Run(new HostOptions
         {
             Boot = () => GameBoot.Start(options.Scene),
             StartScene = options.Scene,
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
+            StopRequested = stopRequested,
         });
 }

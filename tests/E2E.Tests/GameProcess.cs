@@ -36,6 +36,25 @@ public sealed class GameProcess : IDisposable
     public static (int ExitCode, string Out, string Error) RunDll(string dll, string workingFolder, string home,
         IReadOnlyDictionary<string, string?>? environment, IReadOnlyList<string> args)
     {
+        using var process = Process.Start(StartInfo(dll, workingFolder, home, environment, args))!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not exit: {string.Join(' ', args)}");
+        }
+        return (process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the game and leaves it running: for tests that signal or kill it.</summary>
+    public RunningGame Start(IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        new(Process.Start(StartInfo(Executable, WorkingFolder, Home, environment, args))!);
+
+    /// <summary>How the game is started: `dotnet <paramref name="dll"/>` with a private home and no inherited data folder.</summary>
+    public static ProcessStartInfo StartInfo(string dll, string workingFolder, string home,
+        IReadOnlyDictionary<string, string?>? environment, IReadOnlyList<string> args)
+    {
         var psi = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
@@ -54,16 +73,7 @@ public sealed class GameProcess : IDisposable
             foreach (var (key, value) in environment)
                 if (value is null) psi.Environment.Remove(key);
                 else psi.Environment[key] = value;
-
-        using var process = Process.Start(psi)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not exit: {string.Join(' ', args)}");
-        }
-        return (process.ExitCode, stdout.Result, stderr.Result);
+        return psi;
     }
 
     public void Dispose()

@@ -45,7 +45,10 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(run.ExitCode == 0, run.Error);
         Assert.Contains("[Warning]", run.Error);
         Assert.Contains(_game.SettingsFile, run.Error);
-        Assert.Equal(garbage, File.ReadAllText(_game.SettingsFile + ".corrupt"));
+        string kept = Assert.Single(Directory.GetFiles(_game.DataFolder, "settings.json.*.corrupt"));
+        Assert.Equal(garbage, File.ReadAllText(kept));
+        // The player reads where the copy went, not only the log.
+        Assert.Contains("Your saved progress could not be read. A copy was kept as " + kept, run.Error);
         Assert.Equal(1, Settings().GetProperty("TimesGamePlayed").GetInt32());
     }
 
@@ -59,7 +62,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Empty(Directory.EnumerateFileSystemEntries(_game.WorkingFolder, "*", SearchOption.AllDirectories));
         var written = Directory.GetFiles(_game.DataFolder).Select(Path.GetFileName).ToHashSet();
         Assert.Contains("settings.json", written);
-        Assert.Subset(new HashSet<string?> { "settings.json", "log.txt" }, written);
+        Assert.Subset(new HashSet<string?> { "settings.json", "log.txt", "game.lock" }, written);
     }
 
     [Fact]

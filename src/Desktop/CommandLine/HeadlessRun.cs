@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Hosting;
+using LastCheckpoint.Desktop.Host;
 using LastCheckpoint.Game.Scenes;
 
 namespace LastCheckpoint.Desktop.CommandLine;
@@ -8,7 +8,7 @@ namespace LastCheckpoint.Desktop.CommandLine;
 /// <summary>Plays the game without a window: fixed 1/60 s frames, then an orderly shutdown that saves.</summary>
 public static class HeadlessRun
 {
-    public static int Run(GameOptions options, TextWriter error)
+    public static int Run(GameOptions options, TextWriter error, Func<bool>? stopRequested = null)
     {
         if (options.Screenshot is not null)
             error.WriteLine("[Warning] --screenshot needs the window; it is ignored with --headless.");
@@ -20,24 +20,30 @@ public static class HeadlessRun
             return GameCommandLine.ExitBadArguments;
         }
 
-        // Ctrl+C or a polite kill ends the run between frames, so the game still saves on the way
-        // out. The handlers run on another thread: they only raise a flag that the frame loop reads.
-        bool stopRequested = false;
-        void Stop(PosixSignalContext context)
-        {
-            context.Cancel = true;
-            Volatile.Write(ref stopRequested, true);
-        }
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        // Signals end the run between frames (the caller watches them), so the game still saves on the way out.
+        using var ownSignals = stopRequested is null ? new StopSignals() : null;
+        Func<bool> stop = stopRequested ?? (() => ownSignals!.Requested);
         try
         {
-            host.Run(options.Frames ?? int.MaxValue, () => Volatile.Read(ref stopRequested));
+            host.Run(options.Frames ?? int.MaxValue, stop);
         }
         finally
         {
-            EngineLoop.Shutdown();
+            ShutDownInOrder(error);
         }
         return GameCommandLine.ExitOk;
+    }
+
+    /// <summary>Saves on the way out; a fault here is reported, not allowed to hide the one that ended the run.</summary>
+    private static void ShutDownInOrder(TextWriter error)
+    {
+        try
+        {
+            EngineLoop.Shutdown();
+        }
+        catch (Exception e)
+        {
+            error.WriteLine($"[Error] The game could not shut down in order: {e.GetType().Name}: {e.Message}");
+        }
     }
 }

@@ -34,7 +34,7 @@ public static partial class DesktopHost
 
             while (!EngineLoop.QuitRequested)
             {
-                if (Raylib.WindowShouldClose())
+                if (Raylib.WindowShouldClose() || _options.StopRequested?.Invoke() == true)
                 {
                     Application.Quit();
                     break;
@@ -86,7 +86,7 @@ public static partial class DesktopHost
                 if (userShot)
                 {
                     string path = ScreenCapture.NextPath(Application.PersistentDataPath, DateTime.Now);
-                    if (ScreenCapture.Save(path, out var err)) Debug.Log($"Screenshot saved: {path}");
+                    if (ScreenCapture.Save(path, inDataFolder: true, out var err)) Debug.Log($"Screenshot saved: {path}");
                     else Debug.LogWarning($"Screenshot not saved: {err}");
                 }
                 if (_options.Frames is { } total && frame == total && _options.ScreenshotPath is { } shot)

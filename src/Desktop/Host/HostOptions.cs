@@ -21,6 +21,8 @@ public sealed record HostOptions
     /// <summary>4× multisampling: smoother edges, but costly with software OpenGL.</summary>
     public bool Msaa { get; init; }
     public string Title { get; init; } = "Last Checkpoint";
+    /// <summary>Asked before every frame; true ends the run in order, as closing the window does.</summary>
+    public Func<bool>? StopRequested { get; init; }
     /// <summary>Called once per frame after the frame's drawing (benchmarks read the timings here).</summary>
     public Action<FrameStats>? FrameFinished { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Runtime;
+using LastCheckpoint.Engine.Platform;
 
 namespace LastCheckpoint.Desktop.Host;
 
@@ -27,6 +28,21 @@ internal static class JitProfile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return false;
+        }
+        // The runtime writes the profile through whatever the name points to: only a regular file of ours.
+        string profile = Path.Combine(folder, FileName);
+        var kind = DataFiles.KindOf(profile);
+        if (kind is FileKind.Directory) return false;
+        if (kind is FileKind.Link or FileKind.Special)
+        {
+            try
+            {
+                File.Delete(profile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return false;
+            }
         }
         _started = true;
         ProfileOptimization.SetProfileRoot(folder);

@@ -1,3 +1,4 @@
+using LastCheckpoint.Engine.Platform;
 using Raylib_cs;
 
 namespace LastCheckpoint.Desktop.Host;
@@ -8,10 +9,21 @@ namespace LastCheckpoint.Desktop.Host;
 /// </summary>
 internal static class ScreenCapture
 {
-    public static bool Save(string path, out string? error)
+    public static bool Save(string path, out string? error) => Save(path, inDataFolder: false, out error);
+
+    /// <summary>
+    /// As <see cref="Save(string, out string?)"/>; in the data folder (F12) the screenshots folder must
+    /// be a real folder, not a link that leads elsewhere.
+    /// </summary>
+    public static bool Save(string path, bool inDataFolder, out string? error)
     {
         error = null;
         string full = Path.GetFullPath(path);
+        if (inDataFolder && Path.GetDirectoryName(full) is { } folder && DataFiles.KindOf(folder) is FileKind.Link or FileKind.Special or FileKind.Regular)
+        {
+            error = DataFiles.Refusal(folder, DataFiles.KindOf(folder));
+            return false;
+        }
         try
         {
             string? dir = Path.GetDirectoryName(full);
@@ -36,7 +48,8 @@ internal static class ScreenCapture
         string dir = Path.Combine(dataFolder, "screenshots");
         string stem = "screenshot-" + now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         string path = Path.Combine(dir, stem + ".png");
-        for (int i = 2; File.Exists(path); i++) path = Path.Combine(dir, $"{stem}-{i}.png");
+        // Any entry counts as taken, a dangling link too: a picture is never written through a link.
+        for (int i = 2; DataFiles.KindOf(path) != FileKind.Missing; i++) path = Path.Combine(dir, $"{stem}-{i}.png");
         return path;
     }
 }

@@ -1,21 +1,39 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using LastCheckpoint.Engine.Platform;
 
 namespace LastCheckpoint.Engine.Settings;
 
 /// <summary>
 /// Typed integers, floats and strings by case-sensitive key, kept in memory and written by
-/// <see cref="Save"/> to settings.json in the data folder (temporary file, flush, rename), so a
-/// crash mid-save leaves the old file whole. An unreadable file is kept aside as *.corrupt.
+/// <see cref="Save"/> to settings.json in the data folder (an exclusive temporary file, flushed,
+/// renamed, then the folder flushed), so a crash or power cut mid-save leaves the old file whole.
+/// A file that cannot be understood is kept aside under a time-stamped name; one the game may not
+/// read is left where it is and nothing is saved over it. Nothing is written when nothing changed.
 /// </summary>
 public static class SettingsStore
 {
     private static readonly Dictionary<string, object> Values = new(StringComparer.Ordinal);
+
+    // Keys whose value is still the one read from the file: only those can hold a value of a kind
+    // the game did not write, worth a copy before it is overwritten.
+    private static readonly HashSet<string> FromFile = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> Mismatched = new(StringComparer.Ordinal);
     private static string? _path;
     private static bool _loaded;
+    private static bool _dirty;
 
     public const string FileName = "settings.json";
+
+    /// <summary>Larger files are not read (they are kept aside): settings never come near this.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
+    /// <summary>How many copies of unreadable files, and how many copies kept for odd values, stay in the folder.</summary>
+    public const int KeptCopies = 5;
+
+    public const string CorruptSuffix = ".corrupt";
+    public const string KeptSuffix = ".kept";
 
     /// <summary>The file in use; set it (or the data folder) before the first read.</summary>
     public static string FilePath
@@ -24,45 +42,182 @@ public static class SettingsStore
         set
         {
             _path = value;
-            _loaded = false;
-            Values.Clear();
+            ForgetLoaded();
         }
     }
 
     /// <summary>The path of the unreadable file that was put aside at load, if any.</summary>
     public static string? CorruptFileKeptAs { get; private set; }
 
+    /// <summary>The copy of the file made before a value of an unexpected kind could be overwritten, if any.</summary>
+    public static string? OddValuesKeptIn { get; private set; }
+
+    /// <summary>Why nothing is saved this run (the file may not be read, or could not be kept aside); null when saving works.</summary>
+    public static string? SavingDisabledReason { get; private set; }
+
+    /// <summary>The reason of the latest failed save, or null when the latest save worked.</summary>
+    public static string? LastSaveError { get; private set; }
+
+    /// <summary>Failed saves since the store was set up.</summary>
+    public static int SaveFailures { get; private set; }
+
+    /// <summary>True when memory holds changes that are not on disk yet.</summary>
+    public static bool HasUnsavedChanges
+    {
+        get
+        {
+            EnsureLoaded();
+            return _dirty;
+        }
+    }
+
+    private static void ForgetLoaded()
+    {
+        _loaded = false;
+        _dirty = false;
+        Values.Clear();
+        FromFile.Clear();
+        Mismatched.Clear();
+    }
+
     private static void EnsureLoaded()
     {
         if (_loaded) return;
         _loaded = true;
         Values.Clear();
+        FromFile.Clear();
+        Mismatched.Clear();
+        _dirty = false;
         CorruptFileKeptAs = null;
+        OddValuesKeptIn = null;
+        SavingDisabledReason = null;
         string path = FilePath;
-        if (!File.Exists(path)) return;
+
+        var kind = DataFiles.KindOf(path);
+        if (kind == FileKind.Missing) return;
+        if (kind != FileKind.Regular)
+        {
+            SetAside(path, DataFiles.Refusal(path, kind));
+            return;
+        }
+
+        byte[] bytes;
         try
         {
-            ReadInto(File.ReadAllText(path, Encoding.UTF8));
+            bytes = ReadCapped(path);
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or FormatException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (UnauthorizedAccessException)
         {
-            Values.Clear();
-            string aside = path + ".corrupt";
-            try
-            {
-                File.Move(path, aside, overwrite: true);
-                CorruptFileKeptAs = aside;
-                Debug.LogWarning($"Settings file '{path}' could not be read ({e.Message}); it was kept as '{aside}' and the game starts from defaults.");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                Debug.LogWarning($"Settings file '{path}' could not be read ({e.Message}) nor moved aside ({moveError.Message}); the game starts from defaults.");
-            }
+            // Not damage: the player (or a backup tool) changed the rights. Moving it would lose it.
+            SavingDisabledReason = $"the game may not read '{path}' (permission denied)";
+            Debug.LogWarning($"Settings file '{path}' cannot be read: permission denied. It is left in place and nothing is saved this run.");
+            return;
+        }
+        catch (FileTooLargeException)
+        {
+            SetAside(path, $"it is larger than {MaxFileBytes / (1024 * 1024)} MB");
+            return;
+        }
+        catch (IOException e)
+        {
+            SavingDisabledReason = $"'{path}' could not be read ({e.Message})";
+            Debug.LogWarning($"Settings file '{path}' could not be read ({e.Message}). It is left in place and nothing is saved this run.");
+            return;
+        }
+
+        var read = new Dictionary<string, object>(StringComparer.Ordinal);
+        try
+        {
+            ReadInto(bytes, read);
+        }
+        catch (Exception e)
+        {
+            // Whatever went wrong (bad JSON, a lone surrogate, no memory), memory starts clean and the
+            // file is kept whole for the player.
+            read.Clear();
+            SetAside(path, e.Message);
+            return;
+        }
+        foreach (var (key, value) in read)
+        {
+            Values[key] = value;
+            FromFile.Add(key);
         }
     }
 
-    private static void ReadInto(string text)
+    private sealed class FileTooLargeException : Exception;
+
+    /// <summary>Reads at most the cap and a byte, so a file that grows while read is still caught.</summary>
+    private static byte[] ReadCapped(string path)
     {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.CanSeek && stream.Length > MaxFileBytes) throw new FileTooLargeException();
+        using var buffer = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int n;
+        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            buffer.Write(chunk, 0, n);
+            if (buffer.Length > MaxFileBytes) throw new FileTooLargeException();
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>Moves an unreadable file to a name of its own; the game starts from defaults.</summary>
+    private static void SetAside(string path, string why)
+    {
+        string aside = FreeName(path, CorruptSuffix);
+        try
+        {
+            File.Move(path, aside, overwrite: false);
+            CorruptFileKeptAs = aside;
+            Prune(path, CorruptSuffix, aside);
+            Debug.LogWarning($"Settings file '{path}' could not be read ({why}); it was kept as '{aside}' and the game starts from defaults.");
+        }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        {
+            // Saving now would replace the only copy.
+            SavingDisabledReason = $"'{path}' could not be read ({why}) nor kept aside ({moveError.Message})";
+            Debug.LogWarning($"Settings file '{path}' could not be read ({why}) nor moved aside ({moveError.Message}); the game starts from defaults and saves nothing.");
+        }
+    }
+
+    /// <summary>settings.json.20261225-164500-1234567.corrupt: names sort by time, and two in the same tick still get their own.</summary>
+    private static string FreeName(string path, string suffix)
+    {
+        var when = DateTime.UtcNow;
+        while (true)
+        {
+            string name = $"{path}.{when.ToString("yyyyMMdd-HHmmss-fffffff", CultureInfo.InvariantCulture)}{suffix}";
+            if (DataFiles.KindOf(name) == FileKind.Missing) return name;
+            when = when.AddTicks(1);
+        }
+    }
+
+    /// <summary>Keeps the newest <see cref="KeptCopies"/> copies of one kind; the one just made always stays.</summary>
+    private static void Prune(string path, string suffix, string keep)
+    {
+        try
+        {
+            string? dir = Path.GetDirectoryName(path);
+            if (string.IsNullOrEmpty(dir)) return;
+            var copies = Directory.GetFiles(dir, Path.GetFileName(path) + ".*" + suffix)
+                .Where(f => f != keep)
+                .OrderByDescending(f => f, StringComparer.Ordinal)
+                .Skip(KeptCopies - 1);
+            foreach (var old in copies) File.Delete(old);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Old copies of '{path}' could not be removed: {e.Message}");
+        }
+    }
+
+    private static void ReadInto(byte[] bytes, Dictionary<string, object> into)
+    {
+        // A byte-order mark is legal in a text file but not in JSON's own grammar.
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
         using var doc = JsonDocument.Parse(text);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the file does not hold a JSON object");
         foreach (var p in doc.RootElement.EnumerateObject())
@@ -70,13 +225,10 @@ public static class SettingsStore
             switch (p.Value.ValueKind)
             {
                 case JsonValueKind.String:
-                    Values[p.Name] = p.Value.GetString()!;
+                    into[p.Name] = p.Value.GetString()!;
                     break;
                 case JsonValueKind.Number:
-                    // Floats are always written with a point or exponent, so the kind survives the round trip.
-                    string raw = p.Value.GetRawText();
-                    if (raw.AsSpan().IndexOfAny('.', 'e', 'E') < 0 && p.Value.TryGetInt32(out int i)) Values[p.Name] = i;
-                    else Values[p.Name] = (float)p.Value.GetDouble();
+                    into[p.Name] = ReadNumber(p.Value);
                     break;
                 default:
                     throw new InvalidDataException($"key '{p.Name}' holds a {p.Value.ValueKind}, not a number or text");
@@ -84,40 +236,130 @@ public static class SettingsStore
         }
     }
 
+    /// <summary>
+    /// Floats are always written with a point or exponent, so the kind survives the round trip. A
+    /// whole number beyond 32 bits stays a long and a float that a single cannot hold exactly stays a
+    /// double, so converting them later loses nothing.
+    /// </summary>
+    private static object ReadNumber(JsonElement value)
+    {
+        string raw = value.GetRawText();
+        if (raw.AsSpan().IndexOfAny('.', 'e', 'E') < 0)
+        {
+            if (value.TryGetInt32(out int i)) return i;
+            if (value.TryGetInt64(out long l)) return l;
+        }
+        double d = value.GetDouble();
+        float f = (float)d;
+        return (double)f == d ? f : d;
+    }
+
     public static int GetInt(string key, int defaultValue = 0)
     {
         EnsureLoaded();
-        return Values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+        if (!Values.TryGetValue(key, out var v)) return defaultValue;
+        switch (v)
+        {
+            case int i:
+                return i;
+            case float f when IsWhole(f):
+                return (int)f;
+            case double d when IsWhole(d):
+                return (int)d;
+            case string s when int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int parsed):
+                return parsed;
+            default:
+                OddValue(key, v, "a whole number");
+                return defaultValue;
+        }
     }
 
     public static float GetFloat(string key, float defaultValue = 0f)
     {
         EnsureLoaded();
-        return Values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+        if (!Values.TryGetValue(key, out var v)) return defaultValue;
+        switch (v)
+        {
+            case float f:
+                return f;
+            case double d:
+                return (float)d;
+            case int i:
+                return i;
+            case long l:
+                return l;
+            default:
+                OddValue(key, v, "a number");
+                return defaultValue;
+        }
     }
 
     public static string GetString(string key, string defaultValue = "")
     {
         EnsureLoaded();
-        return Values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+        if (!Values.TryGetValue(key, out var v)) return defaultValue;
+        if (v is string s) return s;
+        OddValue(key, v, "text");
+        return defaultValue;
+    }
+
+    private static bool IsWhole(double d) => d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue;
+
+    /// <summary>
+    /// A value the game cannot take as what it asks for: the default is used, and before anything can
+    /// overwrite the value the file as read is copied aside, once per run.
+    /// </summary>
+    private static void OddValue(string key, object value, string wanted)
+    {
+        if (!FromFile.Contains(key) || !Mismatched.Add(key)) return;
+        string shown = value is string s ? $"\"{s}\"" : Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
+        string path = FilePath;
+        if (OddValuesKeptIn is null && DataFiles.KindOf(path) == FileKind.Regular)
+        {
+            string copy = FreeName(path, KeptSuffix);
+            try
+            {
+                File.Copy(path, copy, overwrite: false);
+                OddValuesKeptIn = copy;
+                Prune(path, KeptSuffix, copy);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                SavingDisabledReason = $"'{path}' holds values of an unexpected kind and no copy of it could be made ({e.Message})";
+                Debug.LogWarning($"Settings key '{key}' holds {shown}, not {wanted}, and the file could not be copied ({e.Message}); nothing is saved this run.");
+                return;
+            }
+        }
+        Debug.LogWarning($"Settings key '{key}' holds {shown}, not {wanted}; the default is used and the original is kept in '{OddValuesKeptIn}'.");
     }
 
     public static void SetInt(string key, int value)
     {
         EnsureLoaded();
-        Values[key] = value;
+        if (Values.TryGetValue(key, out var v) && v is int i && i == value) return;
+        Put(key, value);
     }
 
     public static void SetFloat(string key, float value)
     {
         EnsureLoaded();
-        Values[key] = value;
+        if (Values.TryGetValue(key, out var v) && v is float f && f.Equals(value)) return;
+        Put(key, value);
     }
 
     public static void SetString(string key, string value)
     {
         EnsureLoaded();
-        Values[key] = value ?? "";
+        value ??= "";
+        if (Values.TryGetValue(key, out var v) && v is string s && string.Equals(s, value, StringComparison.Ordinal)) return;
+        Put(key, value);
+    }
+
+    private static void Put(string key, object value)
+    {
+        Values[key] = value;
+        FromFile.Remove(key);
+        _dirty = true;
     }
 
     public static bool HasKey(string key)
@@ -129,13 +371,18 @@ public static class SettingsStore
     public static void DeleteKey(string key)
     {
         EnsureLoaded();
-        Values.Remove(key);
+        if (!Values.Remove(key)) return;
+        FromFile.Remove(key);
+        _dirty = true;
     }
 
     public static void DeleteAll()
     {
         EnsureLoaded();
+        if (Values.Count == 0) return;
         Values.Clear();
+        FromFile.Clear();
+        _dirty = true;
     }
 
     public static IReadOnlyCollection<string> Keys
@@ -148,34 +395,46 @@ public static class SettingsStore
     }
 
     /// <summary>
-    /// Writes every value to disk: a temporary file beside settings.json, flushed, then renamed over it,
-    /// so the old file stays whole if anything fails. Returns false (and logs) when the disk refuses;
+    /// Writes every value to disk when something changed: an exclusive temporary file beside
+    /// settings.json, flushed, renamed over it, and the folder flushed, so the old file stays whole if
+    /// anything fails. Returns false (and logs) when the disk refuses or saving is off this run;
     /// memory keeps the values and no temporary file is left behind.
     /// </summary>
     public static bool Save()
     {
         EnsureLoaded();
         string path = FilePath;
+        if (SavingDisabledReason is { } off)
+        {
+            if (_dirty) Failed(path, off + "; nothing is saved this run", log: SaveFailures == 0);
+            return false;
+        }
+        if (!_dirty) return true;
         string tmp = path + ".tmp";
+        bool created = false;
         try
         {
             string? dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = DataFiles.CreateExclusive(tmp))
             {
-                var bytes = Encoding.UTF8.GetBytes(Serialise());
-                stream.Write(bytes);
+                created = true;
+                stream.Write(Serialise());
                 stream.Flush(flushToDisk: true);
             }
             File.Move(tmp, path, overwrite: true);
+            created = false;
+            if (!string.IsNullOrEmpty(dir)) DataFiles.FlushFolder(dir);
+            _dirty = false;
+            LastSaveError = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or System.Security.SecurityException)
         {
-            Debug.LogError($"Settings could not be saved to '{path}': {e.Message}");
+            Failed(path, e.Message, log: true);
             try
             {
-                if (File.Exists(tmp)) File.Delete(tmp);
+                if (created && DataFiles.KindOf(tmp) == FileKind.Regular) File.Delete(tmp);
             }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
             {
@@ -185,7 +444,14 @@ public static class SettingsStore
         }
     }
 
-    private static string Serialise()
+    private static void Failed(string path, string reason, bool log)
+    {
+        LastSaveError = reason;
+        SaveFailures++;
+        if (log) Debug.LogError($"Settings could not be saved to '{path}': {reason}");
+    }
+
+    private static byte[] Serialise()
     {
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
@@ -198,12 +464,14 @@ public static class SettingsStore
                     case int i:
                         w.WriteNumber(key, i);
                         break;
+                    case long l:
+                        w.WriteNumber(key, l);
+                        break;
                     case float f:
-                        // JSON has no NaN or infinity; 0.0 keeps at least the kind.
-                        string text = float.IsFinite(f) ? f.ToString("R", CultureInfo.InvariantCulture) : "0.0";
-                        if (text.AsSpan().IndexOfAny('.', 'E', 'e') < 0) text += ".0";
-                        w.WritePropertyName(key);
-                        w.WriteRawValue(text);
+                        WriteFloat(w, key, float.IsFinite(f) ? f.ToString("R", CultureInfo.InvariantCulture) : "0.0");
+                        break;
+                    case double d:
+                        WriteFloat(w, key, double.IsFinite(d) ? d.ToString("R", CultureInfo.InvariantCulture) : "0.0");
                         break;
                     case string s:
                         w.WriteString(key, s);
@@ -212,22 +480,29 @@ public static class SettingsStore
             }
             w.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(ms.ToArray());
+        return ms.ToArray();
+    }
+
+    // JSON has no NaN or infinity (0.0 keeps at least the kind), and a float always carries a point.
+    private static void WriteFloat(Utf8JsonWriter w, string key, string text)
+    {
+        if (text.AsSpan().IndexOfAny('.', 'E', 'e') < 0) text += ".0";
+        w.WritePropertyName(key);
+        w.WriteRawValue(text);
     }
 
     /// <summary>Back to the default file, nothing in memory: part of a fresh engine.</summary>
     internal static void Reset()
     {
         _path = null;
-        _loaded = false;
-        Values.Clear();
+        ForgetLoaded();
         CorruptFileKeptAs = null;
+        OddValuesKeptIn = null;
+        SavingDisabledReason = null;
+        LastSaveError = null;
+        SaveFailures = 0;
     }
 
     /// <summary>Forgets the in-memory copy so the next read loads the file again.</summary>
-    public static void Reload()
-    {
-        _loaded = false;
-        Values.Clear();
-    }
+    public static void Reload() => ForgetLoaded();
 }

@@ -414,8 +414,8 @@ public class GameItem : DataAsset
     public void AddPoints(int points, int playerNumber = 0)
     {
         int old = _score;
-        _score = old + points;
-        if (points != 0 && IsInitialised) SendScoreChangedMessage(_score, old);
+        _score = SaturatingMath.Add(old, points);
+        if (_score != old && IsInitialised) SendScoreChangedMessage(_score, old);
 
         if (_score > _highScore)
         {
@@ -432,25 +432,25 @@ public class GameItem : DataAsset
 
     public void RemovePoint() => RemovePoints(1);
 
-    public void RemovePoints(int points) => Score = Math.Max(0, _score - points);
+    public void RemovePoints(int points) => Score = Math.Max(0, SaturatingMath.Subtract(_score, points));
 
     public void AddCoin()
     {
         int old = _coins;
-        _coins = old + 1;
-        if (IsInitialised) SendCoinsChangedMessage(_coins, old);
+        _coins = SaturatingMath.Add(old, 1);
+        if (_coins != old && IsInitialised) SendCoinsChangedMessage(_coins, old);
     }
 
     public void AddCoins(int coins)
     {
         int old = _coins;
-        _coins = old + coins;
-        if (coins != 0 && IsInitialised) SendCoinsChangedMessage(_coins, old);
+        _coins = SaturatingMath.Add(old, coins);
+        if (_coins != old && IsInitialised) SendCoinsChangedMessage(_coins, old);
     }
 
     public void RemoveCoin() => RemoveCoins(1);
 
-    public void RemoveCoins(int coins) => Coins = Math.Max(0, _coins - coins);
+    public void RemoveCoins(int coins) => Coins = Math.Max(0, SaturatingMath.Subtract(_coins, coins));
 
     public virtual void SendScoreChangedMessage(int newScore, int oldScore) =>
         GameManager.SafeQueueMessage(new ScoreChangedMessage(this, newScore, oldScore));

@@ -86,7 +86,7 @@ public class ShooterLink : Behaviour
         var shots = level?.Variables.GetInt("HeadShots");
         int before = shots?.Value ?? 0;
         gm.Player?.AddCoins(HeadShotCoins);
-        if (shots is not null) shots.Value = before + 1;
+        if (shots is not null) shots.Value = SaturatingMath.Add(before, 1);
         level?.AddCoins(HeadShotCoins);
     }
 

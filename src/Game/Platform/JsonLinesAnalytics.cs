@@ -1,4 +1,5 @@
 using System.Text.Json;
+using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Game.UI.Windows;
 
 namespace LastCheckpoint.Game.Platform;
@@ -34,7 +35,9 @@ public sealed class JsonLinesAnalytics : IAnalyticsEvents
         try
         {
             Directory.CreateDirectory(Application.PersistentDataPath);
-            File.AppendAllText(FilePath, line + "\n");
+            // Only ever appended to a regular file of its own: a link in its place is refused.
+            using var file = DataFiles.OpenAppend(FilePath);
+            file.Write(System.Text.Encoding.UTF8.GetBytes(line + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -37,7 +37,9 @@ public static class BootScene
         gm.CharacterSetupMode = GameManager.GameItemSetupMode.FromResources;
         gm.NumberOfAutoCreatedCharacters = 5;
 
-        new GameObject("LogToDisk").AddComponent<LogToDisk>();
+        // Errors reach the disk in every build: they are what a player can send when something breaks.
+        new GameObject("LogToDisk").AddComponent<LogToDisk>().DebugBuildsOnly = false;
+        new GameObject("Progress Notices").AddComponent<Core.Persistence.ProgressNotices>();
         Services.ServicesSetup.Build();
 
         new GameObject("Boot").AddComponent<BootSequence>().NextScene = TitleSceneName;

@@ -69,5 +69,10 @@ public class HostPiecesTests
         string second = ScreenCapture.NextPath(temp.Path, now);
         Assert.NotEqual(first, second);
         Assert.EndsWith("-2.png", second);
+
+        // A dangling link is taken too: writing the picture would create its target elsewhere.
+        if (OperatingSystem.IsWindows()) return;
+        File.CreateSymbolicLink(second, temp.File("elsewhere.png"));
+        Assert.EndsWith("-3.png", ScreenCapture.NextPath(temp.Path, now));
     }
 }

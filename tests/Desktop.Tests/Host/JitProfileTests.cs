@@ -22,6 +22,25 @@ public class JitProfileTests
         }
     }
 
+    [WindowFact]
+    public void A_link_planted_as_the_profile_is_replaced_not_written_through()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var temp = new TempFolder();
+        string data = temp.File("data");
+        Directory.CreateDirectory(data);
+        string victim = temp.File("victim.txt");
+        File.WriteAllText(victim, "precious");
+        string profile = Path.Combine(data, JitProfile.FileName);
+        File.CreateSymbolicLink(profile, victim);
+
+        var (code, _, err) = ChildProcess.Run(ChildProcess.GameDll, new[] { "--frames", "3", "--data-dir", data });
+
+        Assert.True(code == 0, err);
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(profile).LinkTarget);
+    }
+
     [Fact]
     public void A_data_folder_that_cannot_be_made_is_no_problem()
     {

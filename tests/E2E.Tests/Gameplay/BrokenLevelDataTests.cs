@@ -30,6 +30,23 @@ public sealed class BrokenLevelDataTests : IDisposable
         Assert.DoesNotContain("Exception", run.Error);
     }
 
+    [Theory]
+    [InlineData("\"Backyards\"", "\"\\uD800\"")]
+    [InlineData("\"house\"", "\"h\\uDC00\"")]
+    public void Valid_json_the_reader_cannot_take_sends_the_player_back_to_the_level_selection(string value, string broken)
+    {
+        string text = File.ReadAllText(LevelFile(2));
+        Assert.Contains(value, text);
+        File.WriteAllText(LevelFile(2), text.Replace(value, broken));
+        var run = Play(2);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("Level 2 cannot be played", run.Error);
+        Assert.Contains("Back to the menu.", run.Error);
+        // The level selection opens the dialog that tells the player.
+        Assert.Contains("Notice for the player: Level 2 cannot be played", run.Error);
+        Assert.DoesNotContain("[Exception]", run.Error);
+    }
+
     [Fact]
     public void A_missing_level_file_says_so()
     {

@@ -40,11 +40,14 @@ public sealed class SettingsStoreTests : EngineTest
         SettingsStore.Reload();
 
         Assert.True(SettingsStore.HasKey("Key"));
-        // Each getter answers only for its own kind; the others give their default.
-        Assert.Equal(kind == "int" ? int.Parse(text, CultureInfo.InvariantCulture) : -7, SettingsStore.GetInt("Key", -7));
-        Assert.Equal(kind == "float" ? float.Parse(text, CultureInfo.InvariantCulture) : -7f, SettingsStore.GetFloat("Key", -7f));
-        Assert.Equal(kind == "string" ? text : "none", SettingsStore.GetString("Key", "none"));
+        switch (kind)
+        {
+            case "int": Assert.Equal(int.Parse(text, CultureInfo.InvariantCulture), SettingsStore.GetInt("Key", -7)); break;
+            case "float": Assert.Equal(float.Parse(text, CultureInfo.InvariantCulture), SettingsStore.GetFloat("Key", -7f)); break;
+            default: Assert.Equal(text, SettingsStore.GetString("Key", "none")); break;
+        }
         Assert.Empty(Warnings);
+        Assert.Null(SettingsStore.OddValuesKeptIn);
     }
 
     [Fact]
@@ -123,8 +126,9 @@ public sealed class SettingsStoreTests : EngineTest
         Assert.Equal(5, SettingsStore.GetInt("Coins", 5));
         Assert.Empty(SettingsStore.Keys);
         Assert.False(File.Exists(_file));
-        Assert.Equal(content, File.ReadAllText(_file + ".corrupt"));
-        Assert.Equal(_file + ".corrupt", SettingsStore.CorruptFileKeptAs);
+        string kept = Assert.Single(CorruptCopies());
+        Assert.Equal(content, File.ReadAllText(kept));
+        Assert.Equal(kept, SettingsStore.CorruptFileKeptAs);
         Assert.Contains(Warnings, w => w.Contains(_file) && w.Contains("defaults"));
 
         SettingsStore.SetInt("Coins", 1);
@@ -139,6 +143,8 @@ public sealed class SettingsStoreTests : EngineTest
         Assert.False(SettingsStore.HasKey("Anything"));
         Assert.Equal("d", SettingsStore.GetString("Anything", "d"));
         Assert.Empty(Warnings);
-        Assert.False(File.Exists(_file + ".corrupt"));
+        Assert.Empty(CorruptCopies());
     }
+
+    private string[] CorruptCopies() => Directory.GetFiles(_folder.Path, "settings.json.*" + SettingsStore.CorruptSuffix).Order(StringComparer.Ordinal).ToArray();
 }

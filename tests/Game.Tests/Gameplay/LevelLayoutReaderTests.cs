@@ -112,6 +112,9 @@ public class LevelLayoutReaderTests
     [InlineData("{ \"checkpoints\": [", "is not valid JSON")]
     [InlineData("[1, 2, 3]", "should hold one JSON object")]
     [InlineData("", "is not valid JSON")]
+    [InlineData("{ \"title\": \"\\uD800\" }", "cannot be read")]
+    [InlineData("{ \"\\uDFAA\": 1 }", "cannot be read")]
+    [InlineData("{ \"buildings\": [ { \"position\": [0, 0], \"size\": [1, 1, 1], \"style\": \"h\\uDFFF\" } ] }", "cannot be read")]
     public void An_unreadable_file_gives_no_layout_and_a_message(string text, string expected)
     {
         var (layout, error, _) = Parse(text);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using LastCheckpoint.Engine.Platform;
 
 namespace LastCheckpoint.Game.Core.Debugging;
 
@@ -30,7 +31,8 @@ public sealed class LogToDisk : SingletonPersistant<LogToDisk>
         {
             Directory.CreateDirectory(Application.PersistentDataPath);
             // Each line is flushed: errors matter most when the game is about to die.
-            _writer = new StreamWriter(path, append: false) { AutoFlush = true };
+            // A fresh regular file: a link planted in its place is removed, never written through.
+            _writer = new StreamWriter(DataFiles.CreateReplacing(path)) { AutoFlush = true };
             FilePath = path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

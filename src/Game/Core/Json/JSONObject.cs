@@ -336,28 +336,40 @@ public sealed class JSONObject : IEnumerable<KeyValuePair<string, JSONValue>>
 
         string str = s.Substring(start + 1, end - start - 1);
         position = end;
-        return str.Contains("\\u", StringComparison.Ordinal) ? DecodeUnicodeEscapes(str) : str;
+        return UnicodeRegex.IsMatch(str) ? DecodeUnicodeEscapes(str) : str;
     }
 
     /// <summary>
-    /// Replaces \uXXXX by the one UTF-16 unit it names, one at a time. A replacement can complete a new
-    /// escape that starts up to five characters earlier, so the search resumes there.
+    /// Replaces \uXXXX by the one UTF-16 unit it names, leftmost first, as if one at a time: a
+    /// replacement can complete a new escape that ends with the new unit (\u005Cu0041 is A). The text
+    /// is taken in once; whenever the decoded part ends in an escape it is folded at once, so the
+    /// decoded part never holds one and each unit is looked at a bounded number of times.
     /// </summary>
     private static string DecodeUnicodeEscapes(string str)
     {
-        var sb = new StringBuilder(str);
-        var match = UnicodeRegex.Match(str);
-        while (match.Success)
+        var sb = new StringBuilder(str.Length);
+        foreach (char c in str)
         {
-            int hi = int.Parse(match.Groups[1].ValueSpan[..2], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-            int lo = int.Parse(match.Groups[1].ValueSpan[2..], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-            int at = match.Index;
-            sb.Remove(at, match.Length).Insert(at, (char)((hi << 8) | lo));
-            str = sb.ToString();
-            match = UnicodeRegex.Match(str, Math.Max(0, at - 5));
+            sb.Append(c);
+            while (EndsWithEscape(sb))
+            {
+                int at = sb.Length - 6;
+                int unit = (HexValue(sb[at + 2]) << 12) | (HexValue(sb[at + 3]) << 8) | (HexValue(sb[at + 4]) << 4) | HexValue(sb[at + 5]);
+                sb.Length = at;
+                sb.Append((char)unit);
+            }
         }
-        return str;
+        return sb.ToString();
     }
+
+    private static bool EndsWithEscape(StringBuilder sb)
+    {
+        int n = sb.Length;
+        return n >= 6 && sb[n - 6] == '\\' && sb[n - 5] == 'u' && char.IsAsciiHexDigit(sb[n - 4]) && char.IsAsciiHexDigit(sb[n - 3])
+            && char.IsAsciiHexDigit(sb[n - 2]) && char.IsAsciiHexDigit(sb[n - 1]);
+    }
+
+    private static int HexValue(char c) => c <= '9' ? c - '0' : (c | 0x20) - 'a' + 10;
 
     /// <summary>The number written from <paramref name="position"/> up to the next , ] or }; NaN when it is not one.</summary>
     private static double ParseNumber(string s, ref int position)

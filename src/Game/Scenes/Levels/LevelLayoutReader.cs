@@ -68,7 +68,16 @@ public static class LevelLayoutReader
                 layout.Warnings.Add(message);
                 Debug.LogWarning(message);
             }
-            ReadRoot(new LayoutNode(doc.RootElement, "", Warn), layout);
+            try
+            {
+                ReadRoot(new LayoutNode(doc.RootElement, "", Warn), layout);
+            }
+            catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException or OverflowException or InvalidCastException)
+            {
+                // Valid JSON the reader cannot take (a lone surrogate in a text, for one): as unreadable as broken JSON.
+                error = $"Level data {where} cannot be read: {e.Message}";
+                return null;
+            }
             error = "";
             return layout;
         }

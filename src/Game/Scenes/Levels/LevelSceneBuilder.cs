@@ -37,7 +37,16 @@ public static class LevelSceneBuilder
             LeaveBrokenLevel(levelNumber, error);
             return;
         }
-        Build(levelNumber, layout);
+        try
+        {
+            Build(levelNumber, layout);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Data that reads but cannot be built (a value no builder can take) must not leave a black screen.
+            Debug.LogException(e);
+            LeaveBrokenLevel(levelNumber, $"Level data '{path}' could not be built: {e.GetType().Name}: {e.Message}");
+        }
     }
 
     /// <summary>Builds a level from a layout already read (tests and benchmarks use their own).</summary>
@@ -66,12 +75,33 @@ public static class LevelSceneBuilder
         return parts;
     }
 
+    /// <summary>The text of the dialog the level selection shows after a level could not be loaded.</summary>
+    public const string CannotBePlayedFormat = "Level {0} cannot be played: its data is damaged. Please reinstall the game or choose another level.";
+
     private static void LeaveBrokenLevel(int levelNumber, string error)
     {
-        bool menu = SceneManager.IsRegistered(LevelScenes.MenuSceneName);
-        Debug.LogError($"Level {levelNumber} cannot be played: {error}. {(menu ? "Back to the menu." : "The game ends.")}");
-        if (menu) SceneManager.LoadScene(LevelScenes.MenuSceneName);
+        string back = BackSceneFor(levelNumber);
+        bool menu = SceneManager.IsRegistered(back);
+        Debug.LogError($"Level {levelNumber} cannot be played: {error.TrimEnd('.', ' ')}. {(menu ? "Back to the menu." : "The game ends.")}");
+        if (menu)
+        {
+            Core.Persistence.ProgressNotices.Post(string.Format(System.Globalization.CultureInfo.InvariantCulture, CannotBePlayedFormat, levelNumber));
+            SceneManager.LoadScene(back);
+        }
         else Application.Quit();
+    }
+
+    /// <summary>The level selection of the level's world, else the menu.</summary>
+    private static string BackSceneFor(int levelNumber)
+    {
+        if (GameManager.IsActive && GameManager.Instance!.Worlds is { } worlds)
+            foreach (var world in worlds.Items)
+                if (world.Levels?.GetItem(levelNumber) is not null)
+                {
+                    string selection = Menus.LevelSelectionScene.NameFor(world.Number);
+                    if (SceneManager.IsRegistered(selection)) return selection;
+                }
+        return LevelScenes.MenuSceneName;
     }
 
     /// <summary>The scene of level N plays level N: it becomes the selected level, in its world.</summary>

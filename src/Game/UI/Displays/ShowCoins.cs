@@ -27,6 +27,6 @@ public class ShowCoins : PlayerValueDisplay<PlayerCoinsChangedMessage>
             Debug.LogWarning("A rewarded video reported its reward, but there is no player to give the coins to.");
             return;
         }
-        player.Coins += RewardCoins;
+        player.AddCoins(RewardCoins);
     }
 }

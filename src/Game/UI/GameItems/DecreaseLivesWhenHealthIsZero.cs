@@ -1,4 +1,5 @@
 using LastCheckpoint.Game.Core.Messaging;
+using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.GameStructure.Messages;
 
 namespace LastCheckpoint.Game.UI.GameItems;
@@ -11,7 +12,7 @@ public class DecreaseLivesWhenHealthIsZero : RunOnMessage<HealthChangedMessage>
         if (message.NewHealth > 0f) return true;
         var player = GameItemCollections.Players?.Selected;
         if (player is null) return true;
-        player.Lives -= 1;
+        player.Lives = SaturatingMath.Subtract(player.Lives, 1);
         if (player.Lives > 0) player.Health = 1f;
         return true;
     }

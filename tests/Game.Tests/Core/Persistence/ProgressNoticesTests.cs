@@ -1,0 +1,68 @@
+using LastCheckpoint.Engine.Platform;
+using LastCheckpoint.Engine.Settings;
+using LastCheckpoint.Game.Core.Persistence;
+using LastCheckpoint.Game.Tests.Core;
+
+namespace LastCheckpoint.Game.Tests.Core.Persistence;
+
+/// <summary>What the player is told about his saved progress, through the real settings file.</summary>
+[Collection("Engine")]
+public sealed class ProgressNoticesTests : IDisposable
+{
+    private readonly GameWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    private ProgressNotices StartWithNotices()
+    {
+        _world.Start(gm => gm.GameObject.AddComponent<ProgressNotices>());
+        Assert.True(ProgressNotices.IsActive);
+        return ProgressNotices.Instance!;
+    }
+
+    [Fact]
+    public void A_failed_save_shows_one_banner_with_the_reason_and_it_goes_away()
+    {
+        var notices = StartWithNotices();
+        Directory.CreateDirectory(_world.SettingsFile + ".tmp");
+        SettingsStore.SetInt("Coins", 1);
+
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.False(SettingsStore.Save());
+            _world.Frames(2);
+        }
+
+        Assert.NotNull(notices.Banner);
+        Assert.StartsWith("Your progress could not be saved: ", notices.Banner);
+        Assert.Contains("settings.json.tmp", notices.Banner);
+        Assert.Single(_world.Warnings, w => w.Contains("Your progress could not be saved"));
+
+        _world.Frames((int)(ProgressNotices.BannerSeconds * 60) + 30);
+        Assert.Null(notices.Banner);
+    }
+
+    [Fact]
+    public void An_unreadable_file_waits_for_a_dialog_and_names_its_copy()
+    {
+        File.WriteAllText(_world.SettingsFile, "{ broken");
+        StartWithNotices();
+        _world.Frames(2);
+
+        string kept = SettingsStore.CorruptFileKeptAs!;
+        Assert.NotNull(kept);
+        // No dialog manager in this scene: the notice waits for one rather than being lost.
+        Assert.Equal(new[] { "Your saved progress could not be read. A copy was kept as " + kept + "." }, ProgressNotices.Waiting);
+        Assert.DoesNotContain(_world.Warnings, w => w.StartsWith("Notice for the player"));
+    }
+
+    [Fact]
+    public void A_crash_report_of_the_last_run_is_announced_once()
+    {
+        string report = CrashReport.Write(_world.DataPath, new InvalidOperationException("boom"), "1.0")!;
+        StartWithNotices();
+        _world.Frames(3);
+        Assert.Contains("The game stopped on an error last time. A report was written to " + report + ".", ProgressNotices.Waiting);
+        Assert.Null(CrashReport.TakePending(_world.DataPath));
+    }
+}
