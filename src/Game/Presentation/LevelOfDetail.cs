@@ -18,7 +18,19 @@ public class LevelOfDetail : Behaviour
 
     public float CheckInterval { get; set; } = 1f;
 
-    protected override void Start() => StartCoroutine(Check());
+    [NonSerialized] private bool _started;
+
+    protected override void Start()
+    {
+        _started = true;
+        StartCoroutine(Check());
+    }
+
+    // Switching the object off stops the routine; a pooled crowd member coming back needs it again.
+    protected override void OnEnable()
+    {
+        if (_started) StartCoroutine(Check());
+    }
 
     private IEnumerator Check()
     {
