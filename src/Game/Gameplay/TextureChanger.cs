@@ -1,12 +1,21 @@
 namespace LastCheckpoint.Game.Gameplay;
 
-/// <summary>Dresses a body in one of several textures, drawn anew each time it is enabled (a pooled zombie comes back looking different).</summary>
+/// <summary>
+/// Dresses a body in one of several textures, drawn anew each time it is enabled (a pooled zombie
+/// comes back looking different). Bodies that draw the same texture on the same material share one
+/// copy of it, so a crowd still draws in a few batches rather than one per body.
+/// </summary>
 public class TextureChanger : Behaviour
 {
+    static TextureChanger() => EngineLoop.Resetting += Dressed.Clear;
+
+    private static readonly Dictionary<(int Material, Texture2D Texture), Material> Dressed = new();
+
     public Texture2D[] Textures { get; set; } = Array.Empty<Texture2D>();
     public GameObject? body { get; set; }
 
     [NonSerialized] private bool _started;
+    [NonSerialized] private Material? _undressed;
 
     protected override void Start()
     {
@@ -29,6 +38,15 @@ public class TextureChanger : Behaviour
             Debug.LogWarning($"TextureChanger on {GameObject.Name}: the body has no renderer.");
             return;
         }
-        renderer.Material.MainTexture = Textures[RandomSource.Range(0, Textures.Length)];
+        var texture = Textures[RandomSource.Range(0, Textures.Length)];
+        if (texture is null) return;
+        _undressed ??= renderer.SharedMaterial ?? Material.Default;
+        var key = (_undressed.Id, texture);
+        if (!Dressed.TryGetValue(key, out var material))
+        {
+            material = new Material(_undressed) { MainTexture = texture };
+            Dressed[key] = material;
+        }
+        renderer.SharedMaterial = material;
     }
 }
