@@ -37,7 +37,10 @@ public static class BootScene
         gm.CharacterSetupMode = GameManager.GameItemSetupMode.FromResources;
         gm.NumberOfAutoCreatedCharacters = 5;
 
-        new GameObject("LogToDisk").AddComponent<LogToDisk>();
+        var log = new GameObject("LogToDisk");
+        log.AddComponent<LogToDisk>();
+        // On the object that outlives every scene in development builds, so it shows the log over all of them.
+        log.AddComponent<LogToScreen>();
         Services.ServicesSetup.Build();
 
         new GameObject("Boot").AddComponent<BootSequence>().NextScene = TitleSceneName;
