@@ -5,21 +5,23 @@ namespace LastCheckpoint.Game.Core.Debugging;
 
 /// <summary>
 /// The last <see cref="MaxLines"/> log messages over the game in development builds, behind a
-/// "Show" / "Hide" button at the top right. Every instance shows the same lines.
+/// "Show" / "Hide" button at the top right. Every instance shows the same lines, and the log is
+/// listened to once however many there are, so no message is queued twice.
 /// </summary>
 public class LogToScreen : Behaviour
 {
     static LogToScreen() => EngineLoop.Resetting += Clear;
 
     private static readonly Queue<string> Lines = new();
+    private static readonly List<LogToScreen> Listening = new();
     private static string _text = "";
+    private static bool _subscribed;
 
     public int MaxLines { get; set; } = 30;
 
     public bool DebugBuildsOrEditorOnly { get; set; } = true;
 
     [NonSerialized] private bool _hidden = true;
-    [NonSerialized] private bool _subscribed;
 
     /// <summary>The last message and its stack trace.</summary>
     public string Output { get; private set; } = "";
@@ -34,26 +36,39 @@ public class LogToScreen : Behaviour
 
     protected override void OnEnable()
     {
-        if (!IsWanted || _subscribed) return;
+        if (!IsWanted || Listening.Contains(this)) return;
+        Listening.Add(this);
+        if (_subscribed) return;
         Debug.MessageReceived += HandleLog;
         _subscribed = true;
     }
 
     protected override void OnDisable()
     {
+        Listening.Remove(this);
+        if (Listening.Count == 0) Unsubscribe();
+    }
+
+    private static void Unsubscribe()
+    {
         if (!_subscribed) return;
         Debug.MessageReceived -= HandleLog;
         _subscribed = false;
     }
 
-    private void HandleLog(string message, string stackTrace, LogType type)
+    private static void HandleLog(string message, string stackTrace, LogType type)
     {
-        Output = message;
-        Stack = stackTrace;
+        int maxLines = 0;
+        foreach (var l in Listening)
+        {
+            l.Output = message;
+            l.Stack = stackTrace;
+            maxLines = Math.Max(maxLines, l.MaxLines);
+        }
         string line = "\n [" + KindName(type) + "] : " + message;
         if (type == LogType.Exception) line += "\n" + stackTrace;
         Lines.Enqueue(line);
-        while (Lines.Count > Math.Max(MaxLines, 0)) Lines.Dequeue();
+        while (Lines.Count > maxLines) Lines.Dequeue();
         var sb = new StringBuilder();
         foreach (var l in Lines) sb.Append(l);
         _text = sb.ToString();
@@ -83,8 +98,11 @@ public class LogToScreen : Behaviour
         _ => type.ToString(),
     };
 
+    // A fresh engine forgets its objects without disabling them; the log must let go of them too.
     private static void Clear()
     {
+        Unsubscribe();
+        Listening.Clear();
         Lines.Clear();
         _text = "";
     }
