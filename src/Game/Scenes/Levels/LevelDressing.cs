@@ -50,14 +50,30 @@ public static class LevelDressing
             trigger.Enter.InstantiatePrefab = LevelEffects.Sparkle;
     }
 
-    /// <summary>Lets the water's ripples drift.</summary>
+    private static readonly Dictionary<Mesh, Mesh> FlatCopies = new();
+
+    /// <summary>Lets the water's ripples drift, laid flat from above so a round pool shows no seams.</summary>
     public static void Water(GameObject water)
     {
         if (water.GetComponent<Renderer>() is not { } renderer) return;
+        if (water.GetComponent<MeshFilter>() is { SharedMesh: { } shape } filter) filter.SharedMesh = FlatMapped(shape);
         var m = new Material(renderer.SharedMaterial ?? LevelMaterials.Water) { MainTexture = LevelEffects.Ripples, MainTextureScale = new Vector2(3f, 3f) };
         renderer.SharedMaterial = m;
         var scroll = water.AddComponent<ScrollMaterialComponent>();
         scroll.AnimationRate = new Vector2(0.05f, 0.03f);
+    }
+
+    /// <summary>A copy of the mesh whose texture coordinates are its x and z: a picture seen from straight above.</summary>
+    public static Mesh FlatMapped(Mesh mesh)
+    {
+        if (FlatCopies.TryGetValue(mesh, out var flat)) return flat;
+        flat = mesh.Copy(mesh.Name + " (flat)");
+        var v = mesh.VertexData;
+        var uv = new Vector2[v.Length];
+        for (int i = 0; i < v.Length; i++) uv[i] = new Vector2(v[i].X + 0.5f, v[i].Z + 0.5f);
+        flat.Uv = uv;
+        FlatCopies[mesh] = flat;
+        return flat;
     }
 
     /// <summary>

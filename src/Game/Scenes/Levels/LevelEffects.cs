@@ -55,7 +55,7 @@ public static class LevelEffects
             {
                 float a = MathF.Sin((x + MathF.Sin(y * 0.2f) * 4f) * MathF.Tau / n * 3f);
                 float b = MathF.Sin((y + MathF.Cos(x * 0.15f) * 3f) * MathF.Tau / n * 2f);
-                float v = 0.75f + 0.25f * Math.Clamp(a * b, -1f, 1f);
+                float v = 0.68f + 0.32f * Math.Clamp(a * b, -1f, 1f);
                 t.SetPixel(x, y, new Color(v, v * 1.05f, v * 1.15f, 1f));
             }
         t.Apply();

@@ -288,7 +288,8 @@ public static class LevelGeometryBuilder
             case "fountain":
                 var basin = Part("Basin", t, PrimitiveMeshes.Shared(PrimitiveType.Cylinder), LevelMaterials.Stone, new Vector3(0, 0.4f, 0));
                 basin.Transform.LocalScale = new Vector3(5f, 0.4f, 5f);
-                var water = Part("Water", t, PrimitiveMeshes.Shared(PrimitiveType.Cylinder), LevelMaterials.Water, new Vector3(0, 0.78f, 0));
+                // Just above the basin's solid top, which it would otherwise fight for the same depth.
+                var water = Part("Water", t, PrimitiveMeshes.Shared(PrimitiveType.Cylinder), LevelMaterials.Water, new Vector3(0, 0.81f, 0));
                 water.Transform.LocalScale = new Vector3(4.5f, 0.02f, 4.5f);
                 LevelDressing.Water(water);
                 var column = Part("Column", t, PrimitiveMeshes.Shared(PrimitiveType.Cylinder), LevelMaterials.Stone, new Vector3(0, 1.4f, 0));
