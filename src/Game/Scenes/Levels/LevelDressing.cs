@@ -6,7 +6,8 @@ namespace LastCheckpoint.Game.Scenes.Levels;
 
 /// <summary>
 /// The presentation components a level's builder places on what it builds: the dusk gradient behind
-/// the player's camera, spinning pick-ups with a sparkle that clears itself away, flowing water,
+/// the player's camera, spinning pick-ups with a sparkle that clears itself away, flares at the goal
+/// when the level is won, flowing water,
 /// far versions of props, arrows for zombies behind the player, and the development buttons.
 /// </summary>
 public static class LevelDressing
@@ -27,6 +28,7 @@ public static class LevelDressing
     {
         if (parts.Player?.CameraController?.GetComponent<Camera>() is { } camera) Sky(camera.GameObject);
         ThreatArrows(parts);
+        Flares(parts);
         if (Application.IsDebugBuild) new GameObject("Dummy Game Loop").AddComponent<DummyGameLoop>();
     }
 
@@ -102,6 +104,15 @@ public static class LevelDressing
         lod.DisableOutOfBounds = true;
         lod.CheckInterval = 0.5f;
         return lod;
+    }
+
+    /// <summary>Flares go up over the goal the moment the level is won.</summary>
+    private static void Flares(LevelParts parts)
+    {
+        if (parts.Win is null || parts.EndRelay is null) return;
+        var launcher = parts.Win.AddComponent<ParticlePlayer>();
+        launcher.ParticleSystem = LevelEffects.Flare;
+        parts.EndRelay.Won.AddPersistentListener(launcher, nameof(ParticlePlayer.CreateParticleSystem));
     }
 
     private static void ThreatArrows(LevelParts parts)

@@ -6,6 +6,7 @@ namespace LastCheckpoint.Game.Scenes.Levels;
 public static class LevelEffects
 {
     public const string SparkleTemplate = "Effects/Sparkle";
+    public const string FlareTemplate = "Effects/Flare";
 
     private static Texture2D? _ripples;
     private static Texture2D? _threatArrow;
@@ -20,6 +21,41 @@ public static class LevelEffects
         }
     }
 
+    /// <summary>
+    /// Signal flares fired at the goal when the level is won. They burn out before the game-over window
+    /// opens and stops the clock, so none hang frozen behind it.
+    /// </summary>
+    public static GameObject? Flare
+    {
+        get
+        {
+            if (!Templates.IsRegistered(FlareTemplate)) Templates.Register(FlareTemplate, BuildFlare);
+            return Templates.Get(FlareTemplate);
+        }
+    }
+
+    private static GameObject BuildFlare()
+    {
+        var go = new GameObject("Flare");
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Looping = false;
+        ps.Duration = 0.3f;
+        ps.EmissionRate = 0f;
+        ps.Bursts.Add(new ParticleBurst(0f, 60));
+        ps.StartLifetime = 1.2f;
+        ps.StartSpeed = 9f;
+        ps.StartSpeedVariation = 3f;
+        ps.StartSize = 0.35f;
+        ps.StartColor = new Color(0.5f, 1f, 0.55f, 1f);
+        ps.EndColor = new Color(1f, 0.9f, 0.4f, 0f);
+        ps.EndSizeMultiplier = 0.4f;
+        ps.GravityModifier = 0.5f;
+        ps.ConeAngle = 30f;
+        ps.Additive = true;
+        go.Transform.LocalRotation = Mathf.Euler(-90f, 0f, 0f);
+        return go;
+    }
+
     private static GameObject BuildSparkle()
     {
         var go = new GameObject("Sparkle");
@@ -27,7 +63,7 @@ public static class LevelEffects
         ps.Looping = false;
         ps.Duration = 0.2f;
         ps.EmissionRate = 0f;
-        ps.Bursts.Add(new ParticleBurst { Time = 0f, Count = 24 });
+        ps.Bursts.Add(new ParticleBurst(0f, 24));
         ps.StartLifetime = 0.7f;
         ps.StartSpeed = 3f;
         ps.StartSpeedVariation = 1.5f;
