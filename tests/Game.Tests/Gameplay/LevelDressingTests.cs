@@ -165,4 +165,44 @@ public sealed class LevelDressingTests : IDisposable
         Assert.False(PauseWindow.Instance!.DialogInstance!.IsShown);
         Assert.True(_game.GameManager.Levels!.GetItem(3)!.IsUnlocked);
     }
+
+    [Fact]
+    public void The_fountains_water_flows_with_its_ripples_laid_flat()
+    {
+        PlayLevel(4);
+        var water = Assert.Single(Named("Water"));
+        var scroll = water.GetComponent<ScrollMaterialComponent>()!;
+        var material = water.GetComponent<Renderer>()!.SharedMaterial!;
+        Assert.Same(LevelEffects.Ripples, material.MainTexture);
+        var before = material.MainTextureOffset;
+        _game.Frames(30);
+        Assert.NotEqual(before, material.MainTextureOffset);
+        Assert.Equal(scroll.Offset, material.MainTextureOffset);
+        var mesh = water.GetComponent<MeshFilter>()!.SharedMesh!;
+        var v = mesh.VertexData.ToArray();
+        var uv = mesh.UvData.ToArray();
+        for (int i = 0; i < v.Length; i++)
+        {
+            Assert.Equal(v[i].X + 0.5f, uv[i].X, 5);
+            Assert.Equal(v[i].Z + 0.5f, uv[i].Y, 5);
+        }
+    }
+
+    [Fact]
+    public void Winning_fires_flares_over_the_goal_that_go_when_they_burn_out()
+    {
+        PlayLevel(2);
+        var goal = EngineObject.FindObjectOfType<WinLevelCollider>(includeInactive: true)!;
+        LevelManager.Instance!.GameOver(true, LevelSceneBuilder.GameOverDelay);
+        _game.Frames(2);
+        var flare = Assert.Single(EngineObject.FindObjectsOfType<ParticleSystem>(), p => p.GameObject.Name.StartsWith("Flare", StringComparison.Ordinal)).GameObject;
+        Assert.Equal(goal.Transform.Position, flare.Transform.Position);
+        var sparks = flare.GetComponent<ParticleSystem>()!;
+        for (int i = 0; i < 10 && sparks.ParticleCount == 0; i++) _game.Frames(1);
+        Assert.True(sparks.ParticleCount > 0);
+        // Gone within its 1.2 s, before the window opens at 1.5 s and stops the clock.
+        _game.Frames(72);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(flare.IsDestroyed);
+    }
 }
