@@ -205,4 +205,33 @@ public sealed class LevelDressingTests : IDisposable
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(flare.IsDestroyed);
     }
+
+    [Fact]
+    public void A_hunting_zombie_at_the_players_back_gets_an_arrow_until_play_is_held()
+    {
+        PlayLevel(2);
+        var arrows = EngineObject.FindObjectOfType<TextureRotation>()!;
+        ZombieAI? hunter = null;
+        for (int i = 0; i < 1200 && hunter is null; i++)
+        {
+            _game.Frames(1);
+            hunter = EnemyRegistry.Live.FirstOrDefault(z => z.HasNoticedPlayer);
+        }
+        Assert.NotNull(hunter);
+        var eye = Camera.Main!.Transform;
+        var behind = eye.Position - (eye.Forward with { Y = 0f }) * 4f;
+        int drawn = 0;
+        for (int i = 0; i < 30 && drawn == 0; i++)
+        {
+            hunter!.Transform.Position = behind with { Y = FpsPlayer.Active!.Transform.Position.Y };
+            _game.Frames(1);
+            drawn = arrows.ArrowsDrawn;
+        }
+        Assert.True(drawn >= 1);
+
+        _game.Key(KeyCode.Escape);
+        Assert.True(LevelManager.Instance!.IsLevelPaused);
+        _game.Frames(1);
+        Assert.Equal(0, arrows.ArrowsDrawn);
+    }
 }
