@@ -37,12 +37,14 @@ public static class BootScene
         gm.CharacterSetupMode = GameManager.GameItemSetupMode.FromResources;
         gm.NumberOfAutoCreatedCharacters = 5;
 
-        var log = new GameObject("LogToDisk");
-        log.AddComponent<LogToDisk>();
-        // On the object that outlives every scene in development builds, so it shows the log over all of them.
-        log.AddComponent<LogToScreen>();
+        new GameObject("LogToDisk").AddComponent<LogToDisk>();
         Services.ServicesSetup.Build();
 
         new GameObject("Boot").AddComponent<BootSequence>().NextScene = TitleSceneName;
+
+        // Development builds show the log over every scene, from an object that outlives them all.
+        var screenLog = new GameObject("LogToScreen");
+        screenLog.AddComponent<LogToScreen>();
+        EngineObject.DontDestroyOnLoad(screenLog);
     }
 }
