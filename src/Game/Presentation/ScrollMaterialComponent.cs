@@ -21,8 +21,7 @@ public class ScrollMaterialComponent : Behaviour
 
     protected override void LateUpdate()
     {
-        // The offset wraps at whole texture units, where a repeating picture looks the same.
-        _offset = Wrap(_offset + AnimationRate * Time.DeltaTime);
+        _offset += AnimationRate * Time.DeltaTime;
         if (_renderer is null || !_renderer.Enabled) return;
         // The renderer's own copy, taken once: a shared material would scroll every object that uses it.
         _material ??= _renderer.GetMaterial(MaterialIndex);
@@ -34,6 +33,4 @@ public class ScrollMaterialComponent : Behaviour
         }
         _material.SetTextureOffset(TextureName, _offset);
     }
-
-    private static Vector2 Wrap(Vector2 v) => new(v.X - MathF.Floor(v.X), v.Y - MathF.Floor(v.Y));
 }

@@ -197,7 +197,7 @@ public sealed class VisualHelperTests : IDisposable
         _world.Frames(60);
         var offset = renderer.SharedMaterial!.MainTextureOffset;
         Assert.Equal(0.3f, offset.X, 2);
-        Assert.Equal(0.9f, offset.Y, 2);
+        Assert.Equal(-0.1f, offset.Y, 2);
         Assert.Equal(Vector2.Zero, shared.MainTextureOffset);
 
         // A switched-off renderer keeps its offset while the scroll runs on.
