@@ -1,4 +1,5 @@
 using LastCheckpoint.Game.Core.Debugging;
+using LastCheckpoint.Game.GameStructure.Colliders;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Presentation;
 
@@ -48,7 +49,7 @@ public static class LevelDressing
         var spin = look.AddComponent<FixedRotation>();
         spin.YAngle = 90f;
         spin.Space = FixedRotation.SpaceType.World;
-        if (pickup.GetComponent<GameStructure.Colliders.GenericCollider>() is { } trigger)
+        if (pickup.GetComponent<GenericCollider>() is { } trigger)
             trigger.Enter.InstantiatePrefab = LevelEffects.Sparkle;
     }
 
