@@ -25,7 +25,7 @@ public static class GameCommandLine
         };
         var level = new Option<int?>("--level") { Description = "Start level N directly, locked or not", HelpName = "N", CustomParser = r => WholeNumber(r, "--level", 1) };
         var noAds = new Option<bool>("--no-ads") { Description = "No advert stand-ins at all" };
-        var dev = new Option<bool>("--dev") { Description = "Development build behaviour (more logging)" };
+        var dev = new Option<bool>("--dev") { Description = "Development build behaviour (more logging, the on-screen log, win and lose buttons in levels)" };
 
         autoplay.Validators.Add(r =>
         {

@@ -25,6 +25,6 @@ public sealed record GameOptions
 
     public bool NoAds { get; init; }
 
-    /// <summary>Development build behaviour: more logging.</summary>
+    /// <summary>Development build behaviour: more logging, the on-screen log, win and lose buttons in levels.</summary>
     public bool Dev { get; init; }
 }

@@ -154,8 +154,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(UiRenderer.ToRaylib(cam.BackgroundColor));
                 break;
+            case CameraClearFlags.Depth:
+                // Over what earlier cameras drew, in front of all of it.
+                Rlgl.DrawRenderBatchActive();
+                DepthClear.Clear();
+                break;
             default:
-                // Depth-only and no clearing draw over what earlier cameras left.
+                // No clearing draws over what earlier cameras left, depth and all.
                 break;
         }
     }

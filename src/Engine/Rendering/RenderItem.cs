@@ -10,6 +10,8 @@ public struct RenderItem
     public Matrix4x4 Transform;
     /// <summary>Distance from the camera along its forward.</summary>
     public float Depth;
+    /// <summary>The renderer's sorting layer as <see cref="SortingLayer.GetLayerValueFromName"/> gives it.</summary>
+    public int SortingLayer;
     public int SortingOrder;
     public int RenderQueue;
 }

@@ -5,7 +5,7 @@ namespace LastCheckpoint.Engine.Rendering;
 /// <summary>
 /// What one camera sees this frame, gathered from the enabled renderers of the loaded scenes: opaque
 /// meshes grouped by mesh and material into <see cref="Batches"/>, transparent meshes and sprites in
-/// <see cref="Transparent"/> (farthest first), and the particle systems with particles in the air.
+/// <see cref="Transparent"/> (by sorting layer and order, then farthest first), and the particle systems with particles in the air.
 /// Renderers outside the camera's culling mask or its view are left out. The lists are reused from frame
 /// to frame, so gathering a steady scene allocates nothing. Drawing only reads what this holds.
 /// </summary>
@@ -84,6 +84,7 @@ public sealed class RenderWorld
                         Material = material,
                         Transform = world,
                         Depth = Vector3.Dot(world.Translation - camPos, camFwd),
+                        SortingLayer = SortingLayer.GetLayerValueFromName(r.SortingLayerName),
                         SortingOrder = r.SortingOrder,
                         RenderQueue = material.RenderQueue,
                     });
@@ -98,6 +99,7 @@ public sealed class RenderWorld
                     Sprite = sr,
                     Transform = world,
                     Depth = Vector3.Dot(world.Translation - camPos, camFwd),
+                    SortingLayer = SortingLayer.GetLayerValueFromName(r.SortingLayerName),
                     SortingOrder = r.SortingOrder,
                 });
             }
@@ -181,6 +183,7 @@ public sealed class RenderWorld
 
     private static int CompareTransparent(RenderItem a, RenderItem b)
     {
+        if (a.SortingLayer != b.SortingLayer) return a.SortingLayer.CompareTo(b.SortingLayer);
         if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
         if (a.RenderQueue != b.RenderQueue) return a.RenderQueue.CompareTo(b.RenderQueue);
         return b.Depth.CompareTo(a.Depth);

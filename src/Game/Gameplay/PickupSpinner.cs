@@ -1,6 +1,6 @@
 namespace LastCheckpoint.Game.Gameplay;
 
-/// <summary>Turns and bobs a pick-up so it catches the eye.</summary>
+/// <summary>Bobs a pick-up so it catches the eye, and turns it unless something else does (at 0 degrees a second).</summary>
 public class PickupSpinner : Behaviour
 {
     public float DegreesPerSecond = 90f;
@@ -20,6 +20,6 @@ public class PickupSpinner : Behaviour
     {
         float t = Time.CurrentTime * BobSpeed + _phase;
         Transform.LocalPosition = _base + new Vector3(0f, MathF.Sin(t) * BobHeight, 0f);
-        Transform.LocalRotation = Mathf.Euler(0f, Time.CurrentTime * DegreesPerSecond + _phase * 57.3f, 0f);
+        if (DegreesPerSecond != 0f) Transform.LocalRotation = Mathf.Euler(0f, Time.CurrentTime * DegreesPerSecond + _phase * 57.3f, 0f);
     }
 }

@@ -43,5 +43,10 @@ public static class BootScene
         Services.ServicesSetup.Build();
 
         new GameObject("Boot").AddComponent<BootSequence>().NextScene = TitleSceneName;
+
+        // Development builds show the log over every scene, from an object that outlives them all.
+        var screenLog = new GameObject("LogToScreen");
+        screenLog.AddComponent<LogToScreen>();
+        EngineObject.DontDestroyOnLoad(screenLog);
     }
 }

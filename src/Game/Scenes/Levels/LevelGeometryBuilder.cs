@@ -244,6 +244,12 @@ public static class LevelGeometryBuilder
                 var top = Part("Crown Top", t, PrimitiveMeshes.Shared(PrimitiveType.Sphere), LevelMaterials.Leaves(hash + 1), new Vector3(0.3f, 5.8f + crown * 0.4f, 0.2f));
                 top.Transform.LocalScale = new Vector3(crown * 0.7f);
                 Solid(root, new Vector3(0, 2f, 0), new Vector3(0.9f, 4f, 0.9f));
+                LevelDressing.Detail(root, far =>
+                {
+                    Part("Trunk", far, LevelMeshes.Box(new Vector3(0.45f, 4f, 0.45f), 1f), LevelMaterials.Bark, new Vector3(0, 2f, 0));
+                    var crownFar = Part("Crown", far, LevelDressing.FarCrown, LevelMaterials.Leaves(hash), new Vector3(0, 4.5f + crown * 0.3f, 0));
+                    crownFar.Transform.LocalScale = new Vector3(crown, crown * 1.3f, crown);
+                });
                 break;
             case "car":
                 var paint = LevelMaterials.Metal(hash);
@@ -256,6 +262,11 @@ public static class LevelGeometryBuilder
                     wheel.Transform.LocalScale = new Vector3(0.7f, 0.12f, 0.7f);
                 }
                 Solid(root, new Vector3(0, 0.8f, 0), new Vector3(2f, 1.6f, 4.4f));
+                LevelDressing.Detail(root, far =>
+                {
+                    Part("Body", far, LevelMeshes.Box(new Vector3(1.9f, 0.95f, 4.3f), 1f), paint, new Vector3(0, 0.6f, 0));
+                    Part("Cabin", far, LevelMeshes.Box(new Vector3(1.7f, 0.6f, 2.2f), 1f), LevelMaterials.Glass, new Vector3(0, 1.35f, -0.2f));
+                });
                 break;
             case "lamp":
                 Part("Pole", t, LevelMeshes.Box(new Vector3(0.14f, 4.4f, 0.14f), 1f), LevelMaterials.Iron, new Vector3(0, 2.2f, 0));
@@ -277,8 +288,10 @@ public static class LevelGeometryBuilder
             case "fountain":
                 var basin = Part("Basin", t, PrimitiveMeshes.Shared(PrimitiveType.Cylinder), LevelMaterials.Stone, new Vector3(0, 0.4f, 0));
                 basin.Transform.LocalScale = new Vector3(5f, 0.4f, 5f);
-                var water = Part("Water", t, PrimitiveMeshes.Shared(PrimitiveType.Cylinder), LevelMaterials.Water, new Vector3(0, 0.78f, 0));
+                // Just above the basin's solid top, which it would otherwise fight for the same depth.
+                var water = Part("Water", t, PrimitiveMeshes.Shared(PrimitiveType.Cylinder), LevelMaterials.Water, new Vector3(0, 0.81f, 0));
                 water.Transform.LocalScale = new Vector3(4.5f, 0.02f, 4.5f);
+                LevelDressing.Water(water);
                 var column = Part("Column", t, PrimitiveMeshes.Shared(PrimitiveType.Cylinder), LevelMaterials.Stone, new Vector3(0, 1.4f, 0));
                 column.Transform.LocalScale = new Vector3(0.6f, 1.4f, 0.6f);
                 Solid(root, new Vector3(0, 0.6f, 0), new Vector3(3.8f, 1.2f, 3.8f));

@@ -72,6 +72,7 @@ public static class LevelSceneBuilder
         BuildGoal(layout, parts);
         BuildHud(parts);
         BuildWindows(levelNumber, parts);
+        LevelDressing.Apply(parts);
         return parts;
     }
 
@@ -281,7 +282,7 @@ public static class LevelSceneBuilder
             Debug.LogWarning($"Level data '{source}': unknown zombie type '{name}' (Zombie, ZombieRunner, ZombieBrute, ZombieNun); a walker comes instead");
             type = ZombieType.Walker;
         }
-        return ZombieFactory.Template(type);
+        return ZombieLooks.Dress(ZombieFactory.Template(type));
     }
 
     private static void BuildPickups(LevelLayout layout)
@@ -301,7 +302,7 @@ public static class LevelSceneBuilder
             var look = new GameObject("Look");
             look.Transform.SetParent(go.Transform, false);
             look.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
-            look.AddComponent<PickupSpinner>();
+            look.AddComponent<PickupSpinner>().DegreesPerSecond = 0f;
             switch (p.Kind)
             {
                 case PickupKind.Ammo:
@@ -336,6 +337,7 @@ public static class LevelSceneBuilder
                     gem.Name = "Star";
                     break;
             }
+            LevelDressing.Pickup(go, look);
             go.SetActive(true);
         }
     }

@@ -1,5 +1,6 @@
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Core.Input;
+using LastCheckpoint.Game.Presentation;
 using LastCheckpoint.Game.UI.Buttons;
 using LastCheckpoint.Game.UI.Dialogs;
 using LastCheckpoint.Game.UI.Theme;
@@ -32,6 +33,16 @@ internal sealed class MenuScreen
 
     public Transform Root => Canvas.Transform;
 
+    /// <summary>Night overhead, the town's glow at the horizon, the dark street below it.</summary>
+    private static void Sky(GameObject camera)
+    {
+        var sky = camera.AddComponent<GradientBackgroundSplitMiddle>();
+        sky.TopColor = ThemeColors.Background;
+        sky.MiddleColor = new Color(0.3f, 0.15f, 0.1f);
+        sky.BottomColor = ThemeColors.Background;
+        sky.NormalisedMiddle = 1f - ThemeBuilder.HorizonLine;
+    }
+
     /// <summary>
     /// Builds the shared parts. With <paramref name="backScene"/> the header gets a back button and
     /// Escape loads that scene (a format with the selected world's number as {0} when
@@ -45,12 +56,15 @@ internal sealed class MenuScreen
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = ThemeColors.Background;
         camera.AddComponent<AudioListener>();
+        Sky(camera);
 
         ThemeBuilder.EventSystem();
         new GameObject("DialogManager").AddComponent<DialogManager>();
 
         var canvas = ThemeBuilder.Canvas("Screen");
         var background = ThemeBuilder.Background(canvas.Transform);
+        // The sky behind the camera shows through; the fill stays to catch stray clicks.
+        background.Color = background.Color.WithAlpha(0f);
         if (skyline) MenuArt.Skyline(background.Transform);
 
         var content = ThemeBuilder.Rect(canvas.Transform, "Content");
