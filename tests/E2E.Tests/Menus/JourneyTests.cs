@@ -198,6 +198,13 @@ public sealed class JourneyTests : IDisposable
         WalkIntoLevel1();
         UntilScene("Level1");
         Frames(10);
+        // The first play's greeting and controls panel hold the level until they are answered.
+        Assert.True(LevelManager.Instance!.IsLevelPaused);
+        Key(KeyCode.Return);
+        Frames(30);
+        Key(KeyCode.Return);
+        Frames(30);
+        Assert.True(LevelManager.Instance.IsLevelRunning);
         // The level is lost (say, the zombies got the player): the window offers Retry.
         LevelManager.Instance!.GameOver(false, 0f);
         var window = GameOver.Instance!;
