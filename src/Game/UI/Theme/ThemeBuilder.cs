@@ -374,6 +374,8 @@ public static class ThemeBuilder
         dropdown.ListColor = ThemeColors.PanelRaised;
         dropdown.ItemTextColor = ThemeColors.Text;
         dropdown.ItemHighlightColor = ThemeColors.AccentDark;
+        dropdown.ItemHoverColor = ThemeColors.Secondary;
+        dropdown.ItemCheckColor = ThemeColors.Accent;
         dropdown.AddOptions(options ?? Array.Empty<string>());
         AddFocusFrame(dropdown);
         return dropdown;
