@@ -21,7 +21,7 @@ namespace LastCheckpoint.E2E.Tests.Gameplay;
 /// A first play of level 1 as a new player meets it: the real level with its player, the mouse
 /// captured by the camera as in play, and the pointer and keys going through the engine's input.
 /// The tutorial's dialogs and its controls panel hold play while they are open and answer the
-/// mouse, Enter, Space and Escape.
+/// mouse, Enter, Space, the gamepad's south button and Escape.
 /// </summary>
 [Collection("Engine")]
 public sealed class TutorialDialogTests : IDisposable
@@ -153,6 +153,7 @@ public sealed class TutorialDialogTests : IDisposable
     [InlineData("click")]
     [InlineData("Return")]
     [InlineData("Space")]
+    [InlineData("JoystickButtonSouth")]
     [InlineData("Escape")]
     public void The_greeting_and_the_controls_panel_hold_play_until_they_are_answered(string way)
     {
