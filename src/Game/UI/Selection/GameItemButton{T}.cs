@@ -154,6 +154,8 @@ public abstract class GameItemButton<T> : GameItemContextBaseRunnable<T> where T
         {
             _coinsListener ??= OnPlayerCoinsChanged;
             _coinsListening = GameManager.SafeAddListener<PlayerCoinsChangedMessage>(_coinsListener);
+            // Until the coins next change, the price shows whether the coins held now are enough.
+            if (CurrentPlayer is { } player) ShowPriceColour(player.Coins);
         }
     }
 
@@ -200,9 +202,14 @@ public abstract class GameItemButton<T> : GameItemContextBaseRunnable<T> where T
     /// <summary>The price turns green when the player's new coin count reaches it, white below it.</summary>
     public virtual bool OnPlayerCoinsChanged(BaseMessage message)
     {
-        if (message is PlayerCoinsChangedMessage coins && ValueToUnlockAmount is not null && Item is { } item)
-            ValueToUnlockAmount.Color = coins.NewCoins < item.ValueToUnlock ? CoinColorCantUnlock : CoinColorCanUnlock;
+        if (message is PlayerCoinsChangedMessage coins) ShowPriceColour(coins.NewCoins);
         return true;
+    }
+
+    private void ShowPriceColour(int coins)
+    {
+        if (ValueToUnlockAmount is not null && Item is { } item)
+            ValueToUnlockAmount.Color = coins < item.ValueToUnlock ? CoinColorCantUnlock : CoinColorCanUnlock;
     }
 
     public bool OnLocalisationChanged(BaseMessage message)

@@ -46,6 +46,20 @@ public sealed class SelectionScreenTests : IDisposable
         Assert.Equal(new[] { 6, 7, 8, 9, 10 }, _world.Find<CreateLevelButtons>().Buttons.Select(b => b.Item!.Number));
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(500, true)]
+    public void A_level_selection_opens_with_prices_coloured_by_the_coins_held(int coins, bool affordable)
+    {
+        SettingsStore.SetInt("P0.TotalCoins", coins);
+        _world.Start("Theme1");
+        _world.Frames(1);
+        var card = Card(2);
+        var price = ScreensWorld.Child(card, "ValueToUnlockAmount").GetComponent<Text>()!;
+        Assert.Equal(coins, _world.Player.Coins);
+        Assert.Equal(affordable ? card.CoinColorCanUnlock : card.CoinColorCantUnlock, price.Color);
+    }
+
     [Fact]
     public void A_locked_level_shows_its_lock_and_price_whose_colour_follows_the_players_coins()
     {
