@@ -151,7 +151,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     private static void Apply(AudioSource source, Sound voice, float scale)
     {
-        float gain = source.Mute || AudioListener.Pause ? 0f : source.Volume * AudioListener.Volume * scale;
+        float gain = source.IsSilenced ? 0f : source.Volume * AudioListener.Volume * scale;
         if (source.SpatialBlend > 0f && ListenerPosition() is { } ears && !source.IsDestroyed)
             gain *= Attenuation(source.SpatialBlend, Vector3.Distance(ears, source.Transform.Position), source.MaxDistance);
         Raylib.SetSoundVolume(voice, Math.Clamp(gain, 0f, 1f));

@@ -15,9 +15,16 @@ public class AudioListener : Behaviour
 
     public static bool Pause { get; set; }
 
+    /// <summary>Silences every source at once, those that start later too; each source keeps its own mute.</summary>
+    public static bool Mute { get; set; }
+
     private static readonly List<AudioListener> Live = new();
 
-    static AudioListener() => EngineLoop.Resetting += Live.Clear;
+    static AudioListener() => EngineLoop.Resetting += () =>
+    {
+        Live.Clear();
+        Mute = false;
+    };
 
     /// <summary>The enabled listener the ears follow (the first one), or null.</summary>
     public static AudioListener? Current => Live.Count > 0 ? Live[0] : null;

@@ -16,6 +16,9 @@ public class AudioSource : Behaviour
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; } = true;
     public bool Mute { get; set; }
+
+    /// <summary>Whether the device must play this source silently: muted itself, or every sound is muted or paused.</summary>
+    public bool IsSilenced => Mute || AudioListener.Mute || AudioListener.Pause;
     /// <summary>0 is flat 2D, 1 is fully positional.</summary>
     public float SpatialBlend { get; set; }
     public float MaxDistance { get; set; } = 50f;

@@ -101,8 +101,11 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         : (NavigationMode is NavigationMode.Vertical or NavigationMode.Automatic) ? FindSelectable(new Vector2(0f, 1f)) : null;
 
     /// <summary>
-    /// The reachable control in a screen direction (y down) that scores best: far along the direction
-    /// and close, measured from this control's edge to the other's centre.
+    /// The reachable control in a screen direction (y down). Controls straight ahead (their span
+    /// across the direction overlaps this one's) come first, the nearest of them; otherwise the one
+    /// that scores best: far along the direction and close, measured from this control's edge to the
+    /// other's centre. Without the first rule, a wide button under a row of two narrow ones would be
+    /// skipped over to the next wide one.
     /// </summary>
     public Selectable? FindSelectable(Vector2 direction)
     {
@@ -110,12 +113,13 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         direction = Vector2.Normalize(direction);
         var rect = RectTransform.ScreenRect;
         Vector2 from = rect.Center + direction * rect.Size * 0.5f;
-        float best = float.NegativeInfinity;
-        Selectable? found = null;
+        float best = float.NegativeInfinity, nearestAhead = float.PositiveInfinity, bestAhead = float.NegativeInfinity;
+        Selectable? found = null, ahead = null;
         foreach (var s in Registered)
         {
             if (s == this || !s.IsNavigable()) continue;
-            Vector2 to = s.RectTransform.ScreenRect.Center - from;
+            var other = s.RectTransform.ScreenRect;
+            Vector2 to = other.Center - from;
             float dot = Vector2.Dot(direction, to);
             if (dot <= 0f) continue;
             float score = dot / MathF.Max(to.LengthSquared(), 1e-6f);
@@ -124,9 +128,23 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
                 best = score;
                 found = s;
             }
+            if (!Across(rect, other, direction)) continue;
+            // Rows a pixel apart count as one row; within a row the better score wins.
+            if (dot < nearestAhead - 1f || (dot <= nearestAhead + 1f && score > bestAhead))
+            {
+                nearestAhead = MathF.Min(nearestAhead, dot);
+                bestAhead = score;
+                ahead = s;
+            }
         }
-        return found;
+        return ahead ?? found;
     }
+
+    // Whether the two rectangles overlap across the direction (in x for up and down, in y for left and right).
+    private static bool Across(Rect a, Rect b, Vector2 direction) =>
+        MathF.Abs(direction.Y) >= MathF.Abs(direction.X)
+            ? a.XMin < b.XMax - 0.5f && b.XMin < a.XMax - 0.5f
+            : a.YMin < b.YMax - 0.5f && b.YMin < a.YMax - 0.5f;
 
     /// <summary>Could keys or the gamepad move the focus here.</summary>
     internal bool IsNavigable() => IsActiveAndEnabled && IsInteractable() && NavigationMode != NavigationMode.None;

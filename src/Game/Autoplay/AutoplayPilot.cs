@@ -1,6 +1,7 @@
 using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.GameStructure.Colliders;
 using LastCheckpoint.Game.Gameplay;
+using LastCheckpoint.Game.Gameplay.Tutorial;
 using LastCheckpoint.Game.UI.Dialogs;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter;
@@ -14,7 +15,8 @@ namespace LastCheckpoint.Game.Autoplay;
 /// The bot in a level: every frame it looks at the scene as a player would (where the next checkpoint
 /// is, which zombies it can see, what is in the gun, where ammunition lies), lets <see cref="BotBrain"/>
 /// decide, and plays through the kit's <see cref="BotPilot"/>, so it uses the same controller, camera
-/// and guns a person does. In <see cref="BotMode.Idle"/> it holds the controls and does nothing.
+/// and guns a person does. In <see cref="BotMode.Idle"/> it holds the controls and does nothing but
+/// close the dialogs that would hold play.
 /// </summary>
 public sealed class AutoplayPilot : Behaviour
 {
@@ -32,7 +34,7 @@ public sealed class AutoplayPilot : Behaviour
     [NonSerialized] private float _switchAllowedAt;
     [NonSerialized] private int _nextId;
     [NonSerialized] private readonly List<ZombieAI> _gone = new();
-    [NonSerialized] private readonly Dictionary<DialogInstance, float> _dialogSeenAt = new(ReferenceEqualityComparer.Instance);
+    [NonSerialized] private readonly Dictionary<object, float> _dialogSeenAt = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Hands the level's player to the bot; false when the scene has no player.</summary>
     public static bool Attach(BotMode mode)
@@ -65,12 +67,12 @@ public sealed class AutoplayPilot : Behaviour
     {
         var player = _player;
         var pilot = _pilot;
-        if (player is null || pilot is null || Mode != BotMode.Play || player.IsDead || Time.DeltaTime <= 0f) return;
-        if (Time.FrameCount % 30 == 0)
-        {
-            ForgetTheFallen();
-            CloseDialogs();
-        }
+        if (player is null || pilot is null || Mode == BotMode.None || player.IsDead) return;
+        // A dialog holds play, so the bot (standing still or not) reads and closes it while game
+        // time stands still.
+        if (Time.FrameCount % 30 == 0) CloseDialogs();
+        if (Mode != BotMode.Play || Time.DeltaTime <= 0f) return;
+        if (Time.FrameCount % 30 == 0) ForgetTheFallen();
         Observe(player);
         var d = Brain.Think(_view, Time.DeltaTime);
         Act(player, pilot, d);
@@ -175,22 +177,34 @@ public sealed class AutoplayPilot : Behaviour
 
     /// <summary>
     /// A dialog that opens during play (the tutorial's greeting, its "Well Done!") is read for a
-    /// moment and closed with OK, as a player would; the game-over window is left alone.
+    /// moment and closed with OK, as a player would, and so is the tutorial's controls panel; the
+    /// game-over and pause windows are left alone.
     /// </summary>
     private void CloseDialogs()
     {
-        if (!LevelManager.IsActive || !LevelManager.Instance!.IsLevelRunning) return;
+        if (!LevelManager.IsActive) return;
+        var level = LevelManager.Instance!;
+        if (!level.IsLevelStarted || level.IsLevelFinished) return;
         var over = GameOver.IsActive ? GameOver.Instance!.DialogInstance : null;
+        var pause = PauseWindow.IsActive ? PauseWindow.Instance!.DialogInstance : null;
         foreach (var dialog in FindObjectsOfType<DialogInstance>())
         {
-            if (!dialog.IsShown || dialog == over) continue;
-            if (!_dialogSeenAt.TryGetValue(dialog, out float since)) _dialogSeenAt[dialog] = Time.UnscaledTime;
-            else if (Time.UnscaledTime - since > 1.5f)
-            {
-                _dialogSeenAt.Remove(dialog);
-                dialog.DoneOk();
-            }
+            if (!dialog.IsShown || dialog == over || dialog == pause) continue;
+            if (ReadLongEnough(dialog)) dialog.DoneOk();
         }
+        if (TutorialHandler.instance is { Content: { ActiveSelf: true } panel } tutorial && ReadLongEnough(panel)) tutorial.HideInfo();
+    }
+
+    private bool ReadLongEnough(object shown)
+    {
+        if (!_dialogSeenAt.TryGetValue(shown, out float since))
+        {
+            _dialogSeenAt[shown] = Time.UnscaledTime;
+            return false;
+        }
+        if (Time.UnscaledTime - since <= 1.5f) return false;
+        _dialogSeenAt.Remove(shown);
+        return true;
     }
 
     /// <summary>A zombie that fell is forgotten: from the pool it comes back as a new one.</summary>

@@ -23,6 +23,12 @@ public static class BootScene
         camera.AddComponent<Camera>();
 
         var manager = new GameObject("GameManager");
+        // The manager's first source is its music; it goes along from scene to scene with the manager.
+        var music = manager.AddComponent<AudioSource>();
+        music.Clip = GameMusic.Theme;
+        music.Loop = true;
+        music.PlayOnAwake = false;
+        music.Volume = 0.6f;
         var gm = manager.AddComponent<GameManager>();
         gm.GameName = "Last Checkpoint";
         gm.SupportedLanguages = new[] { "English", "ChineseSimplified", "German", "French", "Spanish", "Russian" };
@@ -42,6 +48,7 @@ public static class BootScene
         new GameObject("Progress Notices").AddComponent<Core.Persistence.ProgressNotices>();
         Services.ServicesSetup.Build();
 
+        new GameObject("Music").AddComponent<Core.Audio.StartStopBackgroundMusic>();
         new GameObject("Boot").AddComponent<BootSequence>().NextScene = TitleSceneName;
 
         // Development builds show the log over every scene, from an object that outlives them all.

@@ -198,6 +198,13 @@ public sealed class JourneyTests : IDisposable
         WalkIntoLevel1();
         UntilScene("Level1");
         Frames(10);
+        // The first play's greeting and controls panel hold the level until they are answered.
+        Assert.True(LevelManager.Instance!.IsLevelPaused);
+        Key(KeyCode.Return);
+        Frames(30);
+        Key(KeyCode.Return);
+        Frames(30);
+        Assert.True(LevelManager.Instance.IsLevelRunning);
         // The level is lost (say, the zombies got the player): the window offers Retry.
         LevelManager.Instance!.GameOver(false, 0f);
         var window = GameOver.Instance!;
@@ -207,6 +214,12 @@ public sealed class JourneyTests : IDisposable
         Assert.Equal("Retry", Focused?.Name);
         Key(KeyCode.Return);
         UntilScene("Level1", 20);
+        // The tutorial was not finished, so it greets again.
+        Assert.Single(EngineObject.FindObjectsOfType<DialogInstance>(), d => d.IsShown);
+        Key(KeyCode.Escape);
+        Frames(30);
+        Key(KeyCode.Escape);
+        Frames(30);
         Assert.True(LevelManager.Instance!.IsLevelRunning);
 
         // Escape pauses; Exit level goes back to the world's level selection.
@@ -217,7 +230,7 @@ public sealed class JourneyTests : IDisposable
         UntilScene("Theme1");
         Assert.Equal(1f, Time.TimeScale);
 
-        // Level 2 (150 coins, not completed) is bought: the coins go only when the unlocked dialog closes.
+        // Level 2 (150 coins, not completed) is bought after a confirmation: the coins go only when the unlocked dialog closes.
         Assert.True(Part(Card(2), "Lock").ActiveInHierarchy);
         Game.Player!.Coins = 40;
         Frames(2);
@@ -231,6 +244,9 @@ public sealed class JourneyTests : IDisposable
 
         Game.Player.Coins = 400;
         Frames(2);
+        Key(KeyCode.Return);
+        var confirm = Assert.Single(EngineObject.FindObjectsOfType<DialogInstance>(), d => d.IsShown);
+        Assert.Equal("Unlock Farm Road for 150 coins?", TextOf(confirm, "ph_Text"));
         Key(KeyCode.Return);
         var unlocked = Assert.Single(EngineObject.FindObjectsOfType<DialogInstance>(), d => d.IsShown);
         Assert.Equal("Farm Road is now unlocked!", TextOf(unlocked, "ph_Text"));

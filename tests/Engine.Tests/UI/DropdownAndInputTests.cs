@@ -1,4 +1,5 @@
 using LastCheckpoint.Engine.InputSystem;
+using LastCheckpoint.Engine.Maths;
 using LastCheckpoint.Engine.UI;
 
 namespace LastCheckpoint.Engine.Tests.UI;
@@ -69,6 +70,85 @@ public sealed class DropdownAndInputTests
         ui.Step();
         Assert.False(dropdown.IsExpanded);
         Assert.Equal(new[] { 1 }, seen);
+    }
+
+    /// <summary>Six languages in 30-pixel rows, on a control at <paramref name="y"/> of a window <paramref name="height"/> tall.</summary>
+    private static (UiScene Ui, Dropdown Dropdown) LanguageList(float y, int height)
+    {
+        var ui = new UiScene(1280, height);
+        ui.EventSystem();
+        var canvas = ui.Canvas();
+        var box = UiScene.Add<Image>(canvas, "Language", 100f, y, 200f, 30f);
+        var dropdown = box.GameObject.AddComponent<Dropdown>();
+        dropdown.AddOptions(new[] { "English", "中文", "Deutsch", "Français", "Español", "Русский" });
+        dropdown.ListColor = new Color(0.1f, 0.1f, 0.1f);
+        dropdown.ItemHoverColor = new Color(0.3f, 0.3f, 0.3f);
+        dropdown.ItemHighlightColor = new Color(0.6f, 0.3f, 0.1f);
+        ui.Step();
+        return (ui, dropdown);
+    }
+
+    private static List<RectTransform> ShownRows(Dropdown dropdown) =>
+        dropdown.GetComponentsInChildren<DropdownItem>().Select(i => i.RectTransform).ToList();
+
+    [Theory]
+    [InlineData(100f, 720, false)]
+    [InlineData(600f, 720, true)]
+    [InlineData(300f, 400, true)]
+    public void The_open_list_stays_inside_the_window_below_or_above_the_control(float y, int height, bool up)
+    {
+        var (ui, dropdown) = LanguageList(y, height);
+        ui.Click(dropdown.RectTransform);
+        Assert.True(dropdown.IsExpanded);
+        Assert.Equal(up, dropdown.ListOpensUpwards);
+        var rows = ShownRows(dropdown);
+        Assert.Equal(6, rows.Count);
+        Assert.All(rows, r => Assert.InRange(r.ScreenRect.YMin, 0f, height - r.ScreenRect.Height));
+
+        // The last language can be picked with the mouse.
+        ui.Click(rows.Single(r => r.GetComponentInChildren<Text>()!.Value == "Русский"));
+        Assert.Equal(5, dropdown.Value);
+    }
+
+    [Fact]
+    public void A_list_too_long_for_either_side_shows_what_fits_and_scrolls_by_wheel_and_keys()
+    {
+        var (ui, dropdown) = LanguageList(95f, 220);
+        EventSystem.Current!.SetSelectedGameObject(dropdown.GameObject);
+        ui.Key(KeyCode.Return);
+        Assert.True(dropdown.IsExpanded);
+        Assert.False(dropdown.ListOpensUpwards);
+        Assert.Equal(3, dropdown.ShownRowCount);
+        Assert.All(ShownRows(dropdown), r => Assert.InRange(r.ScreenRect.YMax, 0f, 220f));
+
+        ui.PointAt(ShownRows(dropdown)[0]);
+        ui.Input.Scroll(-1f);
+        ui.Step();
+        Assert.Equal(1, dropdown.FirstShownRow);
+
+        // Arrow Down walks on past the shown rows; the list follows the focus.
+        for (int i = 0; i < 8 && EventSystem.Current.CurrentSelectedGameObject?.Name != "Item 5"; i++) ui.Key(KeyCode.DownArrow);
+        Assert.Equal("Item 5", EventSystem.Current.CurrentSelectedGameObject?.Name);
+        Assert.Equal(3, dropdown.FirstShownRow);
+        ui.Key(KeyCode.Return);
+        Assert.Equal(5, dropdown.Value);
+    }
+
+    [Fact]
+    public void The_row_under_the_pointer_looks_different_from_the_chosen_row()
+    {
+        var (ui, dropdown) = LanguageList(100f, 720);
+        ui.Click(dropdown.RectTransform);
+        var rows = dropdown.GetComponentsInChildren<DropdownItem>();
+        ui.PointAt(rows[3].RectTransform);
+        ui.Step(2);
+        Color Drawn(int i) => rows[i].GetComponent<Image>()!.DrawColor;
+        Assert.NotEqual(Drawn(0), Drawn(3));
+        Assert.NotEqual(Drawn(0), Drawn(1));
+        Assert.NotEqual(Drawn(3), Drawn(1));
+        Assert.Equal(dropdown.ListColor, Drawn(1));
+        Assert.NotNull(rows[0].Transform.Find("Item Checkmark"));
+        Assert.Null(rows[3].Transform.Find("Item Checkmark"));
     }
 
     [Fact]

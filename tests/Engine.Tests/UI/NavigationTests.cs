@@ -48,6 +48,29 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void A_row_of_two_narrow_buttons_under_a_wide_one_is_not_skipped()
+    {
+        // Wide, then two side by side, then wide again: the menu's column with its service line.
+        var ui = new UiScene();
+        var es = ui.EventSystem();
+        var canvas = ui.Canvas();
+        var wide = UiScene.Button(canvas, "Settings", 100f, 100f, 400f, 64f);
+        UiScene.Button(canvas, "Rate", 100f, 240f, 192f, 64f);
+        UiScene.Button(canvas, "More", 308f, 240f, 192f, 64f);
+        UiScene.Button(canvas, "Quit", 100f, 320f, 400f, 64f);
+        ui.Step();
+        es.SetSelectedGameObject(wide.GameObject);
+
+        var path = new List<string?>();
+        foreach (var key in new[] { KeyCode.DownArrow, KeyCode.RightArrow, KeyCode.DownArrow, KeyCode.UpArrow, KeyCode.UpArrow })
+        {
+            ui.Key(key);
+            path.Add(Selected(es));
+        }
+        Assert.Equal(new[] { "Rate", "More", "Quit", "Rate", "Settings" }, path);
+    }
+
+    [Fact]
     public void Tab_goes_through_the_controls_in_reading_order_and_wraps()
     {
         var (ui, es, _, _) = Grid();

@@ -32,6 +32,8 @@ public sealed class LevelSceneTests : IDisposable
         });
         EngineObject.DontDestroyOnLoad(_gm.GameObject);
         LevelScenes.Register();
+        // A returning player: the first play's tutorial dialog would hold level 1.
+        LastCheckpoint.Engine.Settings.SettingsStore.SetInt(LastCheckpoint.Game.Gameplay.Tutorial.TutorialHandler.DoneKey, 1);
     }
 
     public void Dispose()

@@ -122,6 +122,7 @@ public sealed class TutorialTests : IDisposable
         _world.Frames(40);
         Assert.False(Tutorial.Content.ActiveSelf);
 
+        Tutorial.InfoSeconds = 5f;
         Tutorial.ShowInfo(null!);
         Assert.True(Tutorial.Content.ActiveSelf);
         _world.Frames((int)((Tutorial.InfoSeconds + 1f) * 60f));

@@ -23,6 +23,8 @@ public sealed class LevelEndTests : IDisposable
 
     private void PlayLevelOne()
     {
+        // A returning player: the first play's tutorial dialog would hold the level.
+        LastCheckpoint.Engine.Settings.SettingsStore.SetInt(LastCheckpoint.Game.Gameplay.Tutorial.TutorialHandler.DoneKey, 1);
         Assert.True(SceneManager.LoadSceneImmediate(LevelScenes.NameFor(1)));
         _world.Frames(2);
         Assert.NotNull(LevelDoneAds.Alive);

@@ -25,7 +25,8 @@ public sealed class TutorialHandler : Behaviour
     public bool isTutorialDone { get; set; }
 
     /// <summary>Seconds of game time the panel stays before it goes by itself (0 keeps it until closed).</summary>
-    public float InfoSeconds { get; set; } = 14f;
+    /// <remarks>The shipped panel holds play until it is put away, so it waits for the player.</remarks>
+    public float InfoSeconds { get; set; }
 
     /// <summary>The information panel: the object's first child.</summary>
     public GameObject? Content { get; private set; }

@@ -1,12 +1,15 @@
 using LastCheckpoint.Engine.Animation;
 using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Game.UI.Dialogs;
 using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Game.UI.Windows;
 
 namespace LastCheckpoint.Game.Gameplay.Tutorial;
 
 /// <summary>
 /// Builds the tutorial of a level: the handler and its information panel with the controls (move,
-/// aim, shoot, reload, sprint, jump, pause), which fades in and out and has a button to put it away.
+/// aim, shoot, reload, sprint, jump, pause), which fades in and out, holds play while it is up and has
+/// a button to put it away.
 /// </summary>
 public static class TutorialPanel
 {
@@ -22,6 +25,13 @@ public static class TutorialPanel
         ThemeBuilder.Place(panel.RectTransform, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(420f, 452f), new Vector2(0f, 0.5f));
         var group = panel.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
+        // The controls are read before play goes on: the panel holds the level like a dialog, its
+        // button takes the focus (Enter, Space, the gamepad) and Escape puts it away too.
+        panel.GameObject.AddComponent<HoldPlayWhileOpen>();
+        panel.GameObject.AddComponent<FreeCursorWhileOpen>();
+        panel.GameObject.AddComponent<HideLevelHudWhileOpen>();
+        var scope = panel.GameObject.AddComponent<FocusScope>();
+        scope.OnCancel.AddPersistentListener(handler, nameof(TutorialHandler.HideInfo));
 
         var title = ThemeBuilder.LocalisedLabel(panel.Transform, "Title", "Tutorial.Title", TextStyle.Heading, TextAnchor.MiddleLeft);
         ThemeBuilder.Row(title.RectTransform, 16f, 48f, 24f);
@@ -35,6 +45,7 @@ public static class TutorialPanel
         var close = ThemeBuilder.Button(panel.Transform, "CloseButton", "Tutorial.Close", ButtonStyle.Secondary);
         ThemeBuilder.Place(close.RectTransform, ThemeBuilder.BottomCenter, new Vector2(0f, -16f), new Vector2(260f, ThemeMetrics.SmallButtonHeight), new Vector2(0.5f, 1f));
         close.OnClick.AddPersistentListener(handler, nameof(TutorialHandler.HideInfo));
+        scope.FirstSelected = close.GameObject;
 
         var fadeIn = panel.GameObject.AddComponent<UITweenAnimation>();
         fadeIn.Identifier = "In";

@@ -84,7 +84,11 @@ public static class GunSelectionScene
         ThemeBuilder.Row(buttons, 40f, ThemeMetrics.ButtonHeight);
         ThemeBuilder.Line(buttons, ThemeMetrics.Spacing);
         var buy = ThemeBuilder.Button(buttons, "UnlockButton", "", ButtonStyle.Primary, localised: false);
-        buy.GameObject.AddComponent<UnlockCharacterButton>().UnlockMode = UnlockGameItemButton.UnlockModeType.Selected;
+        var unlock = buy.GameObject.AddComponent<UnlockCharacterButton>();
+        unlock.UnlockMode = UnlockGameItemButton.UnlockModeType.Selected;
+        unlock.ShowConfirmWindow = true;
+        // Pressable when short too, so the player hears why nothing was bought.
+        unlock.DisableIfCanNotUnlock = false;
         var watch = ThemeBuilder.Button(buttons, "WatchVideoButton", "Gun.WatchVideo", ButtonStyle.Secondary);
         var offer = panel.GameObject.AddComponent<WatchVideoForGun>();
         offer.CountText = count;

@@ -16,7 +16,8 @@ internal static class MenuArt
         ThemeBuilder.Stretch(town);
         float x = -20f;
         const float Ground = ThemeBuilder.HorizonLine;
-        while (x < 1300f)
+        // Wide enough for the widest window's layout space (beyond 21:9).
+        while (x < 3200f)
         {
             float width = 46f + (float)rng.NextDouble() * 110f;
             float height = 40f + (float)(rng.NextDouble() * rng.NextDouble()) * 190f;

@@ -34,6 +34,8 @@ public static class SelectionTemplates
         var card = button.Transform;
         var level = button.GameObject.AddComponent<UI.Selection.LevelButton>();
         level.ClickToUnlock = true;
+        // Coins are never spent on one click: the player confirms the price first.
+        level.ShowConfirmWindow = true;
         level.CoinColorCanUnlock = Affordable;
 
         var number = ThemeBuilder.Label(card, "Number", "", TextStyle.Title);
@@ -81,6 +83,8 @@ public static class SelectionTemplates
         var card = button.Transform;
         var world = button.GameObject.AddComponent<UI.Selection.WorldButton>();
         world.ClickToUnlock = true;
+        // Coins are never spent on one click: the player confirms the price first.
+        world.ShowConfirmWindow = true;
         world.CoinColorCanUnlock = Affordable;
         world.ClickUnlockedSceneToLoad = MenuSceneNames.LevelSelectionPrefix + "{0}";
 
@@ -117,6 +121,8 @@ public static class SelectionTemplates
         var gun = button.GameObject.AddComponent<CharacterButton>();
         gun.SelectionMode = GameItemButton.SelectionModeType.Select;
         gun.ClickToUnlock = true;
+        // Coins are never spent on one click: the player confirms the price first.
+        gun.ShowConfirmWindow = true;
         gun.CoinColorCanUnlock = Affordable;
 
         var highlight = ThemeBuilder.Rect(row, "Highlight");

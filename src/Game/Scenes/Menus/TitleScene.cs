@@ -22,7 +22,8 @@ public static class TitleScene
 
         var press = ThemeBuilder.LocalisedLabel(root, "PressAnyKey", "Title.PressAnyKey", TextStyle.Body);
         press.Color = ThemeColors.Gold;
-        ThemeBuilder.Place(press.RectTransform, ThemeBuilder.Center, new Vector2(0f, 190f), new Vector2(800f, 40f));
+        // Just below the town's horizon, clear of its lit windows at any window shape.
+        ThemeBuilder.Place(press.RectTransform, new Vector2(0.5f, ThemeBuilder.HorizonLine), new Vector2(0f, 48f), new Vector2(800f, 40f));
         press.GameObject.AddComponent<PulseEffect>().Amount = 0.08f;
 
         var credits = ThemeBuilder.LocalisedLabel(root, "Credits", "Credits.Line", TextStyle.Caption);

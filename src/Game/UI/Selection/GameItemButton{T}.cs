@@ -154,6 +154,8 @@ public abstract class GameItemButton<T> : GameItemContextBaseRunnable<T> where T
         {
             _coinsListener ??= OnPlayerCoinsChanged;
             _coinsListening = GameManager.SafeAddListener<PlayerCoinsChangedMessage>(_coinsListener);
+            // Until the coins next change, the price shows whether the coins held now are enough.
+            if (CurrentPlayer is { } player) ShowPriceColour(player.Coins);
         }
     }
 
@@ -200,9 +202,14 @@ public abstract class GameItemButton<T> : GameItemContextBaseRunnable<T> where T
     /// <summary>The price turns green when the player's new coin count reaches it, white below it.</summary>
     public virtual bool OnPlayerCoinsChanged(BaseMessage message)
     {
-        if (message is PlayerCoinsChangedMessage coins && ValueToUnlockAmount is not null && Item is { } item)
-            ValueToUnlockAmount.Color = coins.NewCoins < item.ValueToUnlock ? CoinColorCantUnlock : CoinColorCanUnlock;
+        if (message is PlayerCoinsChangedMessage coins) ShowPriceColour(coins.NewCoins);
         return true;
+    }
+
+    private void ShowPriceColour(int coins)
+    {
+        if (ValueToUnlockAmount is not null && Item is { } item)
+            ValueToUnlockAmount.Color = coins < item.ValueToUnlock ? CoinColorCantUnlock : CoinColorCanUnlock;
     }
 
     public bool OnLocalisationChanged(BaseMessage message)
@@ -260,60 +267,35 @@ public abstract class GameItemButton<T> : GameItemContextBaseRunnable<T> where T
     {
         var item = Item;
         if (item is null) return;
-        var dialog = CreateDialog(ConfirmContentPrefab);
-        if (dialog is null)
-        {
-            // No dialog can be shown: asking is impossible, so nothing is bought.
-            return;
-        }
-        dialog.Show(
-            title: Formatted(ConfirmTitleText, item),
-            text: ValueOrNull(Formatted(ConfirmText1, item)),
-            text2: ValueOrNull(Formatted(ConfirmText2, item)),
-            sprite: DialogSpriteToUse(ConfirmDialogSpriteType, ConfirmDialogSprite),
-            doneCallback: ConfirmDialogCallback,
-            destroyOnClose: true,
-            dialogButtons: ConfirmContentShowsButtons ? DialogInstance.DialogButtonsType.Custom : DialogInstance.DialogButtonsType.OkCancel);
+        // Without a dialog asking is impossible, so nothing is bought.
+        CoinUnlock.ShowConfirm(item, ConfirmTitleText, ConfirmText1, ConfirmText2, DialogSpriteToUse(ConfirmDialogSpriteType, ConfirmDialogSprite),
+            ConfirmContentPrefab, ConfirmContentShowsButtons, Confirmed);
     }
 
     public void DisplayUnlockDialog()
     {
         var item = Item;
         if (item is null) return;
-        var dialog = CreateDialog(UnlockContentPrefab);
-        if (dialog is null)
-        {
-            // Without the window the unlock still happens, as with the window switched off.
-            ProcessUnlock();
-            return;
-        }
-        dialog.Show(
-            title: Formatted(UnlockTitleText, item),
-            text: ValueOrNull(Formatted(UnlockText1, item)),
-            text2: ValueOrNull(Formatted(UnlockText2, item)),
-            sprite: item.GetSpriteUnlockWindow() ?? item.Sprite,
-            doneCallback: UnlockedDialogCallback,
-            destroyOnClose: true,
-            dialogButtons: UnlockContentShowsButtons ? DialogInstance.DialogButtonsType.Custom : DialogInstance.DialogButtonsType.Ok);
+        CoinUnlock.ShowUnlocked(item, UnlockTitleText, UnlockText1, UnlockText2, UnlockContentPrefab, UnlockContentShowsButtons, ProcessUnlock);
     }
 
     public void DisplayNotEnoughCoinsDialog()
     {
         var item = Item;
         if (item is null) return;
-        var dialog = CreateDialog(NotEnoughCoinsContentPrefab);
-        dialog?.Show(
-            titleKey: Formatted(NotEnoughCoinsTitleText, item),
-            textKey: ValueOrNull(Formatted(NotEnoughCoinsText1, item)),
-            text2Key: ValueOrNull(Formatted(NotEnoughCoinsText2, item)),
-            sprite: DialogSpriteToUse(NotEnoughCoinsDialogSpriteType, NotEnoughCoinsDialogSprite),
-            destroyOnClose: true,
-            dialogButtons: NotEnoughCoinsContentShowsButtons ? DialogInstance.DialogButtonsType.Custom : DialogInstance.DialogButtonsType.Ok);
+        // The formatted texts go in as keys: the dialog looks each up again and shows it as it is when it is no key.
+        CoinUnlock.ShowInformation(Formatted(NotEnoughCoinsTitleText, item), Formatted(NotEnoughCoinsText1, item), Formatted(NotEnoughCoinsText2, item),
+            DialogSpriteToUse(NotEnoughCoinsDialogSpriteType, NotEnoughCoinsDialogSprite), NotEnoughCoinsContentPrefab, NotEnoughCoinsContentShowsButtons,
+            textsAreKeys: true);
     }
 
     public void ConfirmDialogCallback(DialogInstance dialogInstance)
     {
-        if (dialogInstance.DialogResult != DialogInstance.DialogResultType.Ok) return;
+        if (dialogInstance.DialogResult == DialogInstance.DialogResultType.Ok) Confirmed();
+    }
+
+    private void Confirmed()
+    {
         if (ShowUnlockWindow) DisplayUnlockDialog();
         else ProcessUnlock();
     }
@@ -321,18 +303,13 @@ public abstract class GameItemButton<T> : GameItemContextBaseRunnable<T> where T
     /// <summary>The unlocked window closed, whatever its result: now the coins are taken.</summary>
     public void UnlockedDialogCallback(DialogInstance dialogInstance) => ProcessUnlock();
 
-    /// <summary>Every button of the item unlocks it; the player pays and is saved.</summary>
+    /// <summary>The player pays and the item is unlocked, saved together; every button of the item then plays its unlock.</summary>
     public virtual void ProcessUnlock()
     {
         var item = Item;
         if (item is null) return;
         var manager = GetGameItemManager();
-        manager?.Unlocked?.Invoke(item);
-        UnlockRecords.EnsureUnlocked(item);
-        var player = CurrentPlayer;
-        if (player is null) return;
-        player.Coins -= item.ValueToUnlock;
-        player.UpdatePlayerPrefs();
+        CoinUnlock.Purchase(item, false, unlocked => manager?.Unlocked?.Invoke((T)unlocked), _localisationBase);
     }
 
     public void UnlockIfGameItemMatches(T gameItem)
@@ -354,34 +331,15 @@ public abstract class GameItemButton<T> : GameItemContextBaseRunnable<T> where T
     }
 
     /// <summary>An empty or missing text becomes none, so the dialog hides its placeholder.</summary>
-    public static string? ValueOrNull(string? value) => string.IsNullOrEmpty(value) ? null : value;
+    public static string? ValueOrNull(string? value) => CoinUnlock.ValueOrNull(value);
 
-    public Sprite? DialogSpriteToUse(UnlockGameItemButton.DialogSpriteType spriteType, LocalisableSprite? localisableSprite)
-    {
-        var item = Item;
-        return spriteType switch
-        {
-            UnlockGameItemButton.DialogSpriteType.FromGameItem => item is null ? null : item.GetSpriteUnlockWindow() ?? item.Sprite,
-            UnlockGameItemButton.DialogSpriteType.Custom => localisableSprite?.GetSprite(),
-            _ => null,
-        };
-    }
+    public Sprite? DialogSpriteToUse(UnlockGameItemButton.DialogSpriteType spriteType, LocalisableSprite? localisableSprite) =>
+        CoinUnlock.SpriteFor(spriteType, localisableSprite, Item);
 
-    protected static Player? CurrentPlayer => GameManager.IsActive ? GameManager.Instance!.Player : null;
+    protected static Player? CurrentPlayer => CoinUnlock.CurrentPlayer;
 
     /// <summary>{0} the item's name, {1} its description, {2} its price.</summary>
-    protected static string Formatted(LocalisableText? text, T item) =>
-        text?.FormatValue(item.Name, item.Description, item.ValueToUnlock) ?? "";
-
-    protected static DialogInstance? CreateDialog(GameObject? contentPrefab)
-    {
-        if (!DialogManager.IsActive)
-        {
-            Debug.LogWarning("The scene has no dialog manager; the unlock dialog cannot be shown");
-            return null;
-        }
-        return DialogManager.Instance!.Create(null, null, contentPrefab, null, 1);
-    }
+    protected static string Formatted(LocalisableText? text, T item) => CoinUnlock.Formatted(text, item);
 
     internal static string? FormatScene(string format, int number)
     {

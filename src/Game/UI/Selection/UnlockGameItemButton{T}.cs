@@ -1,13 +1,9 @@
-using System.Globalization;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.Core.Preferences;
 using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.UI.Dialogs;
 using LastCheckpoint.Game.UI.GameItems;
 using LastCheckpoint.Game.UI.Theme;
-using LastCheckpoint.Game.UI.Windows;
 
 namespace LastCheckpoint.Game.UI.Selection;
 
@@ -117,7 +113,7 @@ public abstract class UnlockGameItemButton<T> : GameItemContextBase where T : Ga
         _button = GetComponent<Button>();
         _button?.OnClick.AddListener(Unlock);
         _animation = GetComponent<PulseEffect>();
-        _failedUnlockAttempts = CurrentPlayer?.GetSettingInt(FailedAttemptsKey, 0) ?? 0;
+        _failedUnlockAttempts = CoinUnlock.CurrentPlayer?.GetSettingInt(FailedAttemptsKey, 0) ?? 0;
     }
 
     protected override void Update()
@@ -134,7 +130,7 @@ public abstract class UnlockGameItemButton<T> : GameItemContextBase where T : Ga
         var manager = GetGameItemManager();
         if (manager is null) return false;
         if (!DisableIfCanNotUnlock) return manager.HasMoreLockedCoinUnlockableItems();
-        int coins = CurrentPlayer?.Coins ?? 0;
+        int coins = CoinUnlock.CurrentPlayer?.Coins ?? 0;
         if (IsOneItemMode) return GameItem is T item && !item.IsUnlocked && coins >= item.ValueToUnlock;
         return manager.CanTryCoinUnlocking(ConvertToGameItemManagerUnlockMode(UnlockMode), coins);
     }
@@ -143,7 +139,7 @@ public abstract class UnlockGameItemButton<T> : GameItemContextBase where T : Ga
     public void Unlock()
     {
         var manager = GetGameItemManager();
-        int coins = CurrentPlayer?.Coins ?? 0;
+        int coins = CoinUnlock.CurrentPlayer?.Coins ?? 0;
         T? item;
         if (IsOneItemMode)
         {
@@ -168,36 +164,27 @@ public abstract class UnlockGameItemButton<T> : GameItemContextBase where T : Ga
         else ProcessUnlock();
     }
 
-    public void DisplayCanNotUnlockWindow()
-    {
-        var dialog = CreateDialog(CanNotUnlockContentPrefab);
-        dialog?.Show(
-            title: CanNotUnlockTitleText.GetValue(),
-            text: ValueOrNull(CanNotUnlockText1.GetValue()),
-            text2: ValueOrNull(CanNotUnlockText2.GetValue()),
-            sprite: SpriteToUse(CanNotUnlockDialogSpriteType, CanNotUnlockDialogSprite, _gameItemToUnlock),
-            destroyOnClose: true,
-            dialogButtons: CanNotUnlockContentShowsButtons ? DialogInstance.DialogButtonsType.Custom : DialogInstance.DialogButtonsType.Ok);
-    }
+    public void DisplayCanNotUnlockWindow() =>
+        // No item was chosen: the texts are shown as they are, and the picture is the earlier click's item, if any.
+        CoinUnlock.ShowInformation(CanNotUnlockTitleText.GetValue(), CanNotUnlockText1.GetValue(), CanNotUnlockText2.GetValue(),
+            CoinUnlock.SpriteFor(CanNotUnlockDialogSpriteType, CanNotUnlockDialogSprite, _gameItemToUnlock), CanNotUnlockContentPrefab,
+            CanNotUnlockContentShowsButtons, textsAreKeys: false);
 
     public void DisplayConfirmWindow()
     {
         var item = _gameItemToUnlock;
         if (item is null) return;
-        var dialog = CreateDialog(ConfirmContentPrefab);
-        dialog?.Show(
-            title: Formatted(ConfirmTitleText, item),
-            text: ValueOrNull(Formatted(ConfirmText1, item)),
-            text2: ValueOrNull(Formatted(ConfirmText2, item)),
-            sprite: SpriteToUse(ConfirmDialogSpriteType, ConfirmDialogSprite, item),
-            doneCallback: ConfirmWindowCallback,
-            destroyOnClose: true,
-            dialogButtons: ConfirmContentShowsButtons ? DialogInstance.DialogButtonsType.Custom : DialogInstance.DialogButtonsType.OkCancel);
+        CoinUnlock.ShowConfirm(item, ConfirmTitleText, ConfirmText1, ConfirmText2, CoinUnlock.SpriteFor(ConfirmDialogSpriteType, ConfirmDialogSprite, item),
+            ConfirmContentPrefab, ConfirmContentShowsButtons, Confirmed);
     }
 
     public void ConfirmWindowCallback(DialogInstance dialogInstance)
     {
-        if (dialogInstance.DialogResult != DialogInstance.DialogResultType.Ok) return;
+        if (dialogInstance.DialogResult == DialogInstance.DialogResultType.Ok) Confirmed();
+    }
+
+    private void Confirmed()
+    {
         if (ShowUnlockWindow) DisplayUnlockWindow();
         else ProcessUnlock();
     }
@@ -219,73 +206,23 @@ public abstract class UnlockGameItemButton<T> : GameItemContextBase where T : Ga
             text1 = UnlockedText1;
             text2 = UnlockedText2;
         }
-        var player = CurrentPlayer;
+        var player = CoinUnlock.CurrentPlayer;
         if (player is not null)
         {
             player.SetSetting(FailedAttemptsKey, _failedUnlockAttempts, 0);
             player.UpdatePlayerPrefs();
         }
-        var dialog = CreateDialog(UnlockContentPrefab);
-        if (dialog is null)
-        {
-            ProcessUnlock();
-            return;
-        }
-        dialog.Show(
-            title: Formatted(UnlockTitleText, item),
-            text: ValueOrNull(Formatted(text1, item)),
-            text2: ValueOrNull(Formatted(text2, item)),
-            sprite: item.GetSpriteUnlockWindow() ?? item.Sprite,
-            doneCallback: UnlockedWindowCallback,
-            destroyOnClose: true,
-            dialogButtons: UnlockContentShowsButtons ? DialogInstance.DialogButtonsType.Custom : DialogInstance.DialogButtonsType.Ok);
+        CoinUnlock.ShowUnlocked(item, UnlockTitleText, text1, text2, UnlockContentPrefab, UnlockContentShowsButtons, ProcessUnlock);
     }
 
     public void UnlockedWindowCallback(DialogInstance dialogInstance) => ProcessUnlock();
 
-    /// <summary>Unlocks the chosen item (unless it was unlocked already) and takes its price in every case.</summary>
+    /// <summary>Takes the chosen item's price in every case and unlocks it unless it was unlocked already, saved together.</summary>
     public virtual void ProcessUnlock()
     {
         var item = _gameItemToUnlock;
         if (item is null) return;
-        if (!_alreadyUnlocked)
-        {
-            GetGameItemManager()?.Unlocked?.Invoke(item);
-            UnlockRecords.EnsureUnlocked(item);
-            WindowServices.Analytics.CustomEvent(_localisationBase + ".Unlock", new Dictionary<string, object>
-            {
-                ["number"] = item.Number,
-                ["timesplayed"] = GameManager.IsActive ? GameManager.Instance!.TimesGamePlayed : 0,
-            });
-        }
-        var player = CurrentPlayer;
-        if (player is null) return;
-        player.Coins -= item.ValueToUnlock;
-        player.UpdatePlayerPrefs();
-    }
-
-    private static Player? CurrentPlayer => GameManager.IsActive ? GameManager.Instance!.Player : null;
-
-    private static string? ValueOrNull(string? value) => string.IsNullOrEmpty(value) ? null : value;
-
-    private static string Formatted(LocalisableText? text, T item) =>
-        text?.FormatValue(item.Name, item.Description, item.ValueToUnlock.ToString(CultureInfo.InvariantCulture)) ?? "";
-
-    private static Sprite? SpriteToUse(UnlockGameItemButton.DialogSpriteType type, LocalisableSprite? custom, T? item) => type switch
-    {
-        // The cannot-unlock window has no chosen item; the one of an earlier click is the only one at hand.
-        UnlockGameItemButton.DialogSpriteType.FromGameItem => item is null ? null : item.GetSpriteUnlockWindow() ?? item.Sprite,
-        UnlockGameItemButton.DialogSpriteType.Custom => custom?.GetSprite(),
-        _ => null,
-    };
-
-    private static DialogInstance? CreateDialog(GameObject? contentPrefab)
-    {
-        if (!DialogManager.IsActive)
-        {
-            Debug.LogWarning("The scene has no dialog manager; the unlock dialog cannot be shown");
-            return null;
-        }
-        return DialogManager.Instance!.Create(null, null, contentPrefab, null, 1);
+        var manager = GetGameItemManager();
+        CoinUnlock.Purchase(item, _alreadyUnlocked, unlocked => manager?.Unlocked?.Invoke((T)unlocked), _localisationBase);
     }
 }

@@ -70,6 +70,8 @@ public sealed class FocusScope : Behaviour
     {
         var events = EventSystem.Current;
         if (IsTop) _listWasOpen = events?.CurrentSelectedGameObject?.GetComponent<DropdownItem>() is not null;
+        // A click on the empty part of a window drops the focus; Enter must still press its button.
+        if (SelectOnOpen && IsTop && events is { CurrentSelectedGameObject: null } && !Input.GetMouseButton(0)) _selectPending = true;
         if (!_selectPending || Time.FrameCount == _openedFrame) return;
         _selectPending = false;
         if (events is null || events.AlreadySelecting || !IsTop) return;

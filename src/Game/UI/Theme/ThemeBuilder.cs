@@ -22,7 +22,11 @@ public static class ThemeBuilder
 
     #region Canvases and rectangles
 
-    /// <summary>A screen canvas that scales with the window, half by width and half by height.</summary>
+    /// <summary>
+    /// A screen canvas that scales with the window by the smaller of its width and height factors, so
+    /// the whole reference area is always on screen: narrower windows (4:3) get more room below,
+    /// wider ones (21:9) at the sides, and nothing laid out for 16:9 is cut or overlaps.
+    /// </summary>
     public static Canvas Canvas(string name, int sortingOrder = ThemeMetrics.ScreenSortingOrder, Transform? parent = null)
     {
         var go = new GameObject(name);
@@ -32,7 +36,7 @@ public static class ThemeBuilder
         canvas.SortingOrder = sortingOrder;
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = ThemeMetrics.ReferenceResolution;
-        scaler.MatchWidthOrHeight = 0.5f;
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         return canvas;
     }
 
@@ -374,6 +378,8 @@ public static class ThemeBuilder
         dropdown.ListColor = ThemeColors.PanelRaised;
         dropdown.ItemTextColor = ThemeColors.Text;
         dropdown.ItemHighlightColor = ThemeColors.AccentDark;
+        dropdown.ItemHoverColor = ThemeColors.Secondary;
+        dropdown.ItemCheckColor = ThemeColors.Accent;
         dropdown.AddOptions(options ?? Array.Empty<string>());
         AddFocusFrame(dropdown);
         return dropdown;

@@ -15,7 +15,7 @@ public static class ThemeColors
     /// <summary>Dims the screen behind a window.</summary>
     public static Color Dimmer => new(0f, 0f, 0f, 0.62f);
 
-    public static Color Panel => new(0.105f, 0.115f, 0.145f, 0.97f);
+    public static Color Panel => new(0.105f, 0.115f, 0.145f);
 
     /// <summary>Cards and rows inside a panel.</summary>
     public static Color PanelRaised => new(0.16f, 0.172f, 0.212f);

@@ -4,9 +4,8 @@ namespace LastCheckpoint.Game.UI.Windows;
 
 /// <summary>
 /// The level's HUD is drawn over every canvas, so a window open over a level (pause, settings, game
-/// over) would sit under the crosshair and the read-outs: while at least one window with this
-/// component is open, the HUD is hidden, and it comes back when the last one closes. Dialogs shown
-/// during play (the tutorial's) keep the HUD, since the level goes on behind them.
+/// over, a dialog) would sit under the crosshair and the read-outs: while at least one window with
+/// this component is open, the HUD is hidden, and it comes back when the last one closes.
 /// </summary>
 public sealed class HideLevelHudWhileOpen : Behaviour
 {

@@ -62,8 +62,18 @@ public static class LevelWindows
         ThemeBuilder.Place(bar, ThemeBuilder.TopRight, new Vector2(-16f, 16f), new Vector2(2f * ThemeMetrics.IconButtonSize + 12f, ThemeMetrics.IconButtonSize));
         ThemeBuilder.Line(bar, 12f);
 
-        var sound = ThemeBuilder.Icon(bar, "SoundButton", ThemeIcons.SoundOn, ThemeColors.Text);
+        var sound = SoundButton(bar);
         ThemeBuilder.Size(sound, ThemeMetrics.IconButtonSize, ThemeMetrics.IconButtonSize);
+
+        var pause = ThemeBuilder.IconButton(bar, "PauseButton", ThemeIcons.Pause);
+        ThemeBuilder.Size(pause, ThemeMetrics.IconButtonSize, ThemeMetrics.IconButtonSize);
+        pause.GameObject.AddComponent<OnButtonClickPauseLevel>();
+    }
+
+    /// <summary>The sound on/off button, its picture following the state.</summary>
+    internal static Button SoundButton(Transform parent)
+    {
+        var sound = ThemeBuilder.Icon(parent, "SoundButton", ThemeIcons.SoundOn, ThemeColors.Text);
         sound.RaycastTarget = true;
         var soundButton = sound.GameObject.AddComponent<Button>();
         soundButton.TargetGraphic = sound;
@@ -73,9 +83,6 @@ public static class LevelWindows
         volume.TexSoundOn = ThemeIcons.SoundOn;
         volume.TexSoundOff = ThemeIcons.SoundOff;
         volume.BtnChangeVolume = soundButton;
-
-        var pause = ThemeBuilder.IconButton(bar, "PauseButton", ThemeIcons.Pause);
-        ThemeBuilder.Size(pause, ThemeMetrics.IconButtonSize, ThemeMetrics.IconButtonSize);
-        pause.GameObject.AddComponent<OnButtonClickPauseLevel>();
+        return soundButton;
     }
 }

@@ -6,10 +6,14 @@ namespace LastCheckpoint.Game.UI.Windows;
 
 /// <summary>
 /// The sound on/off button: flips the mute of the music source and of each effect source one by
-/// one, and shows the music's state on its picture. The mute is not kept between runs.
+/// one, and with the music's new state mutes or unmutes every sound of the game (the player, the
+/// guns, the level's ambience and waves, those that start later too). Its picture shows the state,
+/// also when another sound button changed it. The mute is not kept between runs.
 /// </summary>
 public class OnButtonClickChangeVolume : OnButtonClick
 {
+    [NonSerialized] private bool? _shownMuted;
+
     public Sprite? TexSoundOn { get; set; }
     public Sprite? TexSoundOff { get; set; }
 
@@ -25,15 +29,24 @@ public class OnButtonClickChangeVolume : OnButtonClick
         if (music is not null) music.Mute = !music.Mute;
         foreach (var source in manager.EffectAudioSources)
             if (source is not null) source.Mute = !source.Mute;
+        AudioListener.Mute = music?.Mute ?? !AudioListener.Mute;
         ShowState();
     }
 
-    /// <summary>Shows on the button whether the music is muted now.</summary>
+    protected override void OnEnable() => ShowState();
+
+    protected override void LateUpdate()
+    {
+        if (_shownMuted != AudioListener.Mute) ShowState();
+    }
+
+    /// <summary>Shows on the button whether the sound is muted now.</summary>
     public void ShowState()
     {
         var image = BtnChangeVolume?.Image ?? BtnChangeVolume?.GetComponent<Image>();
         if (image is null) return;
-        bool muted = GameManager.IsActive && GameManager.Instance!.BackGroundAudioSource is { Mute: true };
+        bool muted = AudioListener.Mute;
         image.Sprite = muted ? TexSoundOff : TexSoundOn;
+        _shownMuted = muted;
     }
 }

@@ -28,6 +28,10 @@ public static class PauseWindowTemplate
         Add(column, "ExitLevel", "Pause.ExitLevel", ButtonStyle.Secondary, window, nameof(PauseWindow.ExitLevel));
         Add(column, "Quit", "Pause.Quit", ButtonStyle.Danger, window, nameof(PauseWindow.Quit));
 
+        // In play the mouse looks around, so the sound is switched here; the corner button shows it.
+        var sound = LevelWindows.SoundButton(parts.PanelTransform);
+        ThemeBuilder.Place(sound.RectTransform, ThemeBuilder.TopRight, new Vector2(-16f, 16f), new Vector2(ThemeMetrics.IconButtonSize, ThemeMetrics.IconButtonSize));
+
         parts.Scope.FirstSelected = resume.GameObject;
         parts.Scope.OnCancel.AddPersistentListener(window, nameof(PauseWindow.Resume));
         return window;

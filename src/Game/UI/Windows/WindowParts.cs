@@ -47,6 +47,7 @@ public sealed class WindowParts
             ThemeBuilder.Row(title.RectTransform, 22f, 52f, ThemeMetrics.PanelPadding);
         }
         var scope = target.GameObject.AddComponent<FocusScope>();
+        target.GameObject.AddComponent<HoldPlayWhileOpen>();
         target.GameObject.AddComponent<FreeCursorWhileOpen>();
         target.GameObject.AddComponent<HideLevelHudWhileOpen>();
         target.GameObject.SetActive(false);

@@ -46,6 +46,20 @@ public sealed class SelectionScreenTests : IDisposable
         Assert.Equal(new[] { 6, 7, 8, 9, 10 }, _world.Find<CreateLevelButtons>().Buttons.Select(b => b.Item!.Number));
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(500, true)]
+    public void A_level_selection_opens_with_prices_coloured_by_the_coins_held(int coins, bool affordable)
+    {
+        SettingsStore.SetInt("P0.TotalCoins", coins);
+        _world.Start("Theme1");
+        _world.Frames(1);
+        var card = Card(2);
+        var price = ScreensWorld.Child(card, "ValueToUnlockAmount").GetComponent<Text>()!;
+        Assert.Equal(coins, _world.Player.Coins);
+        Assert.Equal(affordable ? card.CoinColorCanUnlock : card.CoinColorCantUnlock, price.Color);
+    }
+
     [Fact]
     public void A_locked_level_shows_its_lock_and_price_whose_colour_follows_the_players_coins()
     {
@@ -67,25 +81,61 @@ public sealed class SelectionScreenTests : IDisposable
     }
 
     [Fact]
-    public void Buying_a_level_takes_the_coins_only_when_the_unlocked_window_closes_and_survives_a_restart()
+    public void Buying_a_level_asks_first_and_takes_the_coins_only_when_the_unlocked_window_closes()
     {
+        var events = new List<string>();
+        Game.UI.Windows.WindowServices.Analytics = new EventRecorder(events);
         _world.Start("Theme1");
         _world.Player.Coins = 160;
 
         _world.Click(Card(2));
-        var dialog = OpenDialog();
-        Assert.Equal("Farm Road is now unlocked!", TextOf(dialog, "ph_Text"));
+        var confirm = OpenDialog();
+        Assert.Equal("Unlock Farm Road for 150 coins?", TextOf(confirm, "ph_Text"));
+        _world.Click(ScreensWorld.Child(confirm, "OkButton"));
+        var unlocked = OpenDialog();
+        Assert.Equal("Farm Road is now unlocked!", TextOf(unlocked, "ph_Text"));
         Assert.Equal(160, _world.Player.Coins);
         Assert.False(Level(2).IsUnlocked);
 
-        _world.Click(ScreensWorld.Child(dialog, "OkButton"));
+        _world.Click(ScreensWorld.Child(unlocked, "OkButton"));
 
         Assert.Equal(10, _world.Player.Coins);
         Assert.True(Level(2).IsUnlocked);
         Assert.False(Active(Card(2), "Lock"));
-        var saved = SavedSettings.Read(_world.World.SettingsFile);
-        Assert.Equal(1, saved["P0.L2.IsU"].GetInt32());
-        Assert.Equal(10, saved["P0.TotalCoins"].GetInt32());
+        // A card's purchase is recorded as the unlock button's is.
+        Assert.Equal(new[] { "Level.Unlock 2" }, events);
+    }
+
+    [Theory]
+    [InlineData("OkButton")]
+    [InlineData("CancelButton")]
+    public void A_purchase_killed_at_any_save_leaves_both_the_unlock_and_the_payment_or_neither(string answer)
+    {
+        var saves = new SaveRecorder(_world.World.SettingsFile);
+        LastCheckpoint.Game.Core.Preferences.PreferencesFactory.Preferences = saves;
+        _world.Start("Theme1");
+        _world.Player.Coins = 160;
+        _world.Player.UpdatePlayerPrefs();
+        LastCheckpoint.Game.Core.Preferences.PreferencesFactory.Save();
+        saves.Saves.Clear();
+
+        _world.Click(Card(2));
+        _world.Click(ScreensWorld.Child(OpenDialog(), answer));
+        if (answer == "OkButton") _world.Click(ScreensWorld.Child(OpenDialog(), "OkButton"));
+        _world.Frames(3);
+
+        // A kill right after any save: the restarted game finds the file as that save left it.
+        if (answer == "OkButton") Assert.NotEmpty(saves.Saves);
+        foreach (var file in saves.Saves)
+        {
+            bool unlockedOnDisk = file.TryGetValue("P0.L2.IsU", out var u) && u.GetInt32() == 1;
+            int coinsOnDisk = file["P0.TotalCoins"].GetInt32();
+            Assert.Equal(unlockedOnDisk ? 10 : 160, coinsOnDisk);
+        }
+        var last = SaveRecorder.OnDisk(_world.World.SettingsFile);
+        bool bought = answer == "OkButton";
+        Assert.Equal(bought ? 10 : 160, last["P0.TotalCoins"].GetInt32());
+        Assert.Equal(bought, last.TryGetValue("P0.L2.IsU", out var isU) && isU.GetInt32() == 1);
     }
 
     [Theory]
@@ -187,12 +237,20 @@ public sealed class SelectionScreenTests : IDisposable
         _world.Click(shotgun);
         var buy = _world.Named("UnlockButton").GetComponent<Button>()!;
         _world.Frames(1);
-        Assert.False(buy.Interactable);
+        // Short of coins, a press says so and buys nothing.
+        int coins = _world.Player.Coins;
+        _world.Click(buy);
+        Assert.Equal("Not enough coins to unlock a weapon yet.", TextOf(OpenDialog(), "ph_Text"));
+        _world.Click(ScreensWorld.Child(OpenDialog(), "OkButton"));
+        Assert.Equal(coins, _world.Player.Coins);
+        Assert.False(_world.GameManager.Characters!.GetItem(2)!.IsUnlocked);
 
         _world.Player.Coins = 450;
         _world.Frames(1);
         Assert.True(buy.Interactable);
         _world.Click(buy);
+        Assert.Equal("Unlock the Shotgun for 400 coins?", TextOf(OpenDialog(), "ph_Text"));
+        _world.Click(ScreensWorld.Child(OpenDialog(), "OkButton"));
         Assert.Equal("The Shotgun is now yours!", TextOf(OpenDialog(), "ph_Text"));
         _world.Click(ScreensWorld.Child(OpenDialog(), "OkButton"));
 
@@ -291,5 +349,10 @@ public sealed class SelectionScreenTests : IDisposable
         _world.Frames(2);
         _world.Key(KeyCode.Escape);
         _world.FramesUntilScene("Title", 5);
+    }
+
+    private sealed class EventRecorder(List<string> events) : Game.UI.Windows.IAnalyticsEvents
+    {
+        public void CustomEvent(string name, IReadOnlyDictionary<string, object> parameters) => events.Add(name + " " + parameters["number"]);
     }
 }

@@ -1,5 +1,6 @@
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Game.UI.Windows;
 
 namespace LastCheckpoint.Game.UI.Dialogs.Templates;
 
@@ -26,8 +27,11 @@ internal static class DialogLook
         target = dimmer.GameObject;
         // Keyboard and gamepad: the dialog's first button takes the focus, Escape cancels it.
         target.AddComponent<FocusScope>().OnCancel.AddPersistentListener(dialog, nameof(DialogInstance.DoneCancel));
-        // A dialog over a level can be pointed at: the level's mouse capture pauses while it is open.
+        // Over a level the dialog is modal: play holds, the mouse is free for its buttons and the
+        // HUD goes, so nothing of the level is drawn over it.
+        target.AddComponent<HoldPlayWhileOpen>();
         target.AddComponent<FreeCursorWhileOpen>();
+        target.AddComponent<HideLevelHudWhileOpen>();
         var panel = ThemeBuilder.Panel(target.Transform, "Panel", panelSize);
         var area = ThemeBuilder.Rect(panel.Transform, "Content");
         float p = ThemeMetrics.PanelPadding;

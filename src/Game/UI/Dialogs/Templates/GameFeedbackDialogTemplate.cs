@@ -1,3 +1,4 @@
+using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.UI.Theme;
 
 namespace LastCheckpoint.Game.UI.Dialogs.Templates;
@@ -14,9 +15,13 @@ public static class GameFeedbackDialogTemplate
 
     public static GameObject Build()
     {
-        var root = DialogLook.Root<GameFeedbackDialogInstance>(DialogTemplates.GameFeedbackDialogName, new Vector2(820f, 540f), out var target, out var content);
+        // The prompt asks in its second text alone: a compact panel, and that text as large as a main one.
+        var root = DialogLook.Root<GameFeedbackDialogInstance>(DialogTemplates.GameFeedbackDialogName, new Vector2(820f, 400f), out var target, out var content);
         var dialog = root.GetComponent<DialogInstance>()!;
         GeneralMessageTemplate.AddBody(content, dialog);
+        var question = content.Transform.Find("ph_Text2")!.GetComponent<Text>()!;
+        ThemeBuilder.ApplyStyle(question, TextStyle.Body);
+        ThemeBuilder.Size(question, DialogLook.Text2Height).FlexibleHeight = 1f;
         var choices = DialogLook.ButtonRow(content, GameFeedbackDialogInstance.FeedbackButtonsName);
         DialogLook.Button(choices, "RateButton", RateKey, ButtonStyle.Primary, dialog, nameof(DialogInstance.DoneOk), active: true);
         DialogLook.Button(choices, "LaterButton", LaterKey, ButtonStyle.Secondary, dialog, nameof(DialogInstance.DoneCustom), 0, active: true);
