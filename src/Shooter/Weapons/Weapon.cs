@@ -316,6 +316,7 @@ public sealed class Weapon : Behaviour
         float kick = IsAiming ? Recoil * 0.6f : Recoil;
         Camera?.AddRecoil(kick, RandomSource.Range(-0.25f, 0.25f) * kick);
         if (FireSound is not null) Audio?.PlayOneShot(FireSound);
+        AudioMix.Duck();
         MuzzleFlash?.Flash();
         EnemyRegistry.HearNoise(origin, NoiseRange);
         ShooterEvents.RaiseWeaponFired(this);
