@@ -456,7 +456,7 @@ public sealed class ZombieAI : Behaviour
         {
             // The shove of a hit: it moves at once, not through the turn of momentum, and dies away.
             cc.Move(_knock * dt);
-            _knock *= MathF.Exp(-8f * dt);
+            _knock *= MathF.Exp(-6f * dt);
         }
         // Turn momentum into the new heading over a fraction of a second, not at once.
         _heading = Mathf.MoveTowards(_heading, want, 12f * dt);
