@@ -150,10 +150,11 @@ public sealed class ViewModel : Behaviour
         pos += new Vector3(_sway.X * 0.002f, _sway.Y * 0.002f, 0f);
         pos += new Vector3(-0.04f * _sprint, -0.08f * Lowered, -0.02f * _sprint);
         pos.Z -= _kickBack;
-        pos.Y -= 0.05f * _reload;
-        float pitch = -_kickPitch + _sway.Y - 28f * Lowered - 10f * _reload;
-        float yaw = _sway.X + 30f * _sprint + _kickSide;
-        float roll = -_sway.X * 0.6f + (gun.ShellReload ? -30f : 22f) * _reload;
+        // A reload brings the gun in and turns its underside to the eye, where the magazine or shells go.
+        pos += new Vector3(-0.05f, 0.03f, 0.01f) * _reload;
+        float pitch = -_kickPitch + _sway.Y - 28f * Lowered - 12f * _reload;
+        float yaw = _sway.X + 30f * _sprint + _kickSide - 12f * _reload;
+        float roll = -_sway.X * 0.6f - 38f * _reload;
         Transform.LocalPosition = pos * Scale;
         Transform.LocalRotation = Mathf.Euler(pitch, yaw, roll);
         Transform.LocalScale = new Vector3(Scale);
