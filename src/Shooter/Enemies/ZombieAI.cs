@@ -285,7 +285,9 @@ public sealed class ZombieAI : Behaviour
         }
         if (now >= _nextGroan)
         {
-            _nextGroan = now + 4f + (float)((_serial * 7919 + (int)now) % 60) / 10f;
+            // One on the player's heels groans more often, so a crowd closing in is heard coming.
+            float pause = HasNoticedPlayer ? 2f : 4f;
+            _nextGroan = now + pause + (float)((_serial * 7919 + (int)now) % 60) / (HasNoticedPlayer ? 20f : 10f);
             _voice?.PlayOneShot(KitSounds.ZombieGroan(_serial), 0.6f);
         }
 
