@@ -77,6 +77,24 @@ public sealed class GunFeelTests : ShooterTest
     }
 
     [Fact]
+    public void The_gun_trails_a_turn_of_the_view_and_springs_back()
+    {
+        Hold(WeaponKind.AssaultRifle);
+        float Heading() => Vector3.Transform(Vector3.UnitZ, View.Transform.LocalRotation).X;
+        Assert.Equal(0f, Heading(), 0.001f);
+
+        Commands.LookPixels = new Vector2(120f, 0f);
+        Frames(1);
+        Commands.LookPixels = new Vector2(120f, 0f);
+        Frames(1);
+
+        // Turned right, the gun lags behind, pointing left of the view.
+        Assert.True(Heading() < -0.01f);
+        Seconds(1f);
+        Assert.Equal(0f, Heading(), 0.001f);
+    }
+
+    [Fact]
     public void Sprinting_lowers_the_gun_and_walking_bobs_it()
     {
         Hold(WeaponKind.AssaultRifle);
