@@ -25,6 +25,8 @@ public sealed class HitFeedbackHud : Behaviour
     [NonSerialized] private Action<HeadShot>? _onHead;
     [NonSerialized] private AudioSource? _audio;
     [NonSerialized] private GUIStyle? _style;
+    [NonSerialized] private FpsPlayer? _player;
+    [NonSerialized] private ViewModel? _view;
     private static Texture2D? _scopeMask;
 
     /// <summary>The bonus that rises from a head shot; the game sets it from its table.</summary>
@@ -100,7 +102,12 @@ public sealed class HitFeedbackHud : Behaviour
         float s = h / 720f;
         var keepColor = GUI.Color;
         var player = FpsPlayer.Active;
-        if (player?.Weapons?.GetComponent<ViewModel>() is { Scoped: true }) Scope(w, h);
+        if (!ReferenceEquals(player, _player))
+        {
+            _player = player;
+            _view = player?.Weapons?.GetComponent<ViewModel>();
+        }
+        if (_view is { Scoped: true } && EngineObject.IsAlive(_view)) Scope(w, h);
         if (Marker != HitMarkerKind.None && player is { IsDead: false }) DrawMarker(w * 0.5f, h * 0.5f, s);
         if (_textCount > 0) DrawTexts(h, s);
         GUI.Color = keepColor;

@@ -17,6 +17,8 @@ public sealed class ViewModel : Behaviour
     [NonSerialized] private WeaponSet? _set;
     [NonSerialized] private FpsPlayer? _player;
     [NonSerialized] private Weapon? _gun;
+    [NonSerialized] private GunModel? _model;
+    [NonSerialized] private FpsController? _move;
     [NonSerialized] private int _shots;
     [NonSerialized] private float _lastYaw = float.NaN;
     [NonSerialized] private float _lastPitch;
@@ -80,6 +82,7 @@ public sealed class ViewModel : Behaviour
         {
             Show(_gun, true);
             _gun = gun;
+            _model = gun?.GetComponent<GunModel>();
             _shots = gun?.ShotsFired ?? 0;
             _kickBack = _kickPitch = _kickSide = 0f;
             _hidden = false;
@@ -87,7 +90,7 @@ public sealed class ViewModel : Behaviour
         if (gun is null) return;
         float dt = Time.DeltaTime;
         var player = Player;
-        var model = gun.GetComponent<GunModel>();
+        var model = _model;
         var cam = player?.CameraController;
 
         // Kick: each new shot adds the gun's own push and climb, less when braced on the sights.
@@ -126,7 +129,7 @@ public sealed class ViewModel : Behaviour
         }
 
         // Bob: two side swings and four dips per stride cycle, as strong as the walk is fast.
-        var move = player?.GetComponent<FpsController>();
+        var move = _move ??= player?.GetComponent<FpsController>();
         float speed = move is { IsGrounded: true } ? new Vector2(move.Velocity.X, move.Velocity.Z).Length() : 0f;
         if (dt > 0f)
         {
