@@ -1,3 +1,5 @@
+using LastCheckpoint.Engine.Drawing;
+using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Tests.Support;
 
@@ -141,6 +143,45 @@ public sealed class HitReactionTests : ShooterTest
         Assert.Equal(HitMarkerKind.None, _hud.Marker);
         Seconds(HitFeedbackHud.TextSeconds);
         Assert.Equal(0, _hud.Texts.Length);
+    }
+
+    [Fact]
+    public void The_bonus_is_drawn_above_the_head_and_rises()
+    {
+        Range(8f, WeaponKind.SniperRifle, ZombieType.Walker);
+        var head = _zombie.HeadPosition;
+        Shoot(head);
+        _hud.HeadShotText = "+30 TEST";
+        var cam = Camera.Main!;
+        float headY = Screen.Height - cam.WorldToScreenPoint(head).Y;
+
+        float Drawn()
+        {
+            foreach (var c in DrawList2D.Gui.Items)
+                if (c.Kind == DrawKind2D.Text && c.Text == "+30" && c.Color.R > 0.9f) return c.Rect.Center.Y;
+            return float.NaN;
+        }
+
+        // The text was fixed at the shot; a later change of the bonus is for the next one.
+        float first = Drawn();
+        Assert.True(first < headY);
+        Seconds(0.5f);
+        Assert.True(Drawn() < first - 10f);
+    }
+
+    [Fact]
+    public void A_scope_up_draws_the_round_view_over_the_screen()
+    {
+        Range(8f, WeaponKind.SniperRifle, ZombieType.Walker);
+        bool Scope() => DrawList2D.Gui.Items.ToArray().Any(c => c.Texture?.Name == "Scope Mask");
+        Frames(1);
+        Assert.False(Scope());
+
+        Commands.AimHeld = true;
+        Seconds(0.6f);
+
+        Assert.True(Scope());
+        Assert.True(_player.CameraController!.IsZoomed);
     }
 
     [Fact]
