@@ -155,8 +155,8 @@ public sealed class ViewModel : Behaviour
         pos.Z -= _kickBack;
         // A reload brings the gun in and turns its underside to the eye, where the magazine or shells go.
         pos += new Vector3(-0.05f, 0.03f, 0.01f) * _reload;
-        float pitch = -_kickPitch + _sway.Y - 28f * Lowered - 12f * _reload;
-        float yaw = _sway.X + 30f * _sprint + _kickSide - 12f * _reload;
+        float pitch = -_kickPitch + _sway.Y + 30f * Lowered - 12f * _reload;
+        float yaw = _sway.X - 25f * _sprint + _kickSide - 12f * _reload;
         float roll = -_sway.X * 0.6f - 38f * _reload;
         Transform.LocalPosition = pos * Scale;
         Transform.LocalRotation = Mathf.Euler(pitch, yaw, roll);

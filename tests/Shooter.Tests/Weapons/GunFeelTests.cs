@@ -111,6 +111,9 @@ public sealed class GunFeelTests : ShooterTest
         Commands.SprintHeld = true;
         Seconds(0.5f);
         Assert.Equal(1f, View.Lowered);
+        // Muzzle down, gun low in the view.
+        Assert.True(Vector3.Transform(Vector3.UnitZ, View.Transform.LocalRotation).Y < -0.3f);
+        Assert.True(View.Transform.LocalPosition.Y < heights.Min() - 0.01f);
     }
 
     [Fact]
