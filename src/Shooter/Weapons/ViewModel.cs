@@ -151,13 +151,14 @@ public sealed class ViewModel : Behaviour
         float bobK = _bob * BobAmount * (1f - 0.8f * _aim);
         pos += new Vector3(MathF.Sin(_bobPhase) * bobK, -MathF.Abs(MathF.Cos(_bobPhase)) * bobK, 0f);
         pos += new Vector3(_sway.X * 0.002f, _sway.Y * 0.002f, 0f);
-        pos += new Vector3(-0.04f * _sprint, -0.08f * Lowered, -0.02f * _sprint);
+        // Sprinting carries it low and canted, still in view; a switch takes it right out of view and back.
+        pos += new Vector3(-0.03f * _sprint, -0.025f * _sprint - 0.1f * switchDown, -0.02f * _sprint);
         pos.Z -= _kickBack;
         // A reload brings the gun in and turns its underside to the eye, where the magazine or shells go.
         pos += new Vector3(-0.05f, 0.03f, 0.01f) * _reload;
-        float pitch = -_kickPitch + _sway.Y + 30f * Lowered - 12f * _reload;
+        float pitch = -_kickPitch + _sway.Y + 16f * _sprint + 30f * switchDown - 12f * _reload;
         float yaw = _sway.X - 25f * _sprint + _kickSide - 12f * _reload;
-        float roll = -_sway.X * 0.6f - 38f * _reload;
+        float roll = -_sway.X * 0.6f - 38f * _reload - 12f * _sprint;
         Transform.LocalPosition = pos * Scale;
         Transform.LocalRotation = Mathf.Euler(pitch, yaw, roll);
         Transform.LocalScale = new Vector3(Scale);

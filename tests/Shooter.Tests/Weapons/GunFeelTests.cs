@@ -112,7 +112,7 @@ public sealed class GunFeelTests : ShooterTest
         Seconds(0.5f);
         Assert.Equal(1f, View.Lowered);
         // Muzzle down, gun low in the view.
-        Assert.True(Vector3.Transform(Vector3.UnitZ, View.Transform.LocalRotation).Y < -0.3f);
+        Assert.True(Vector3.Transform(Vector3.UnitZ, View.Transform.LocalRotation).Y < -0.2f);
         Assert.True(View.Transform.LocalPosition.Y < heights.Min() - 0.01f);
     }
 
