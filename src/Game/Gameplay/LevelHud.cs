@@ -6,8 +6,8 @@ using LastCheckpoint.Shooter.Hud;
 namespace LastCheckpoint.Game.Gameplay;
 
 /// <summary>
-/// The level's heads-up display, drawn over the world each GUI pass: the crosshair in the middle (the
-/// kit's hit feedback draws the hit markers round it), health bottom left, ammunition and magazines bottom right, coins and head shots top left,
+/// The level's heads-up display, drawn over the world each GUI pass: crosshair and hit marker in the
+/// middle, health bottom left, ammunition and magazines bottom right, coins and head shots top left,
 /// and a red flash over everything when the player is hurt. It only draws what it is told (the
 /// level's feed sets the values); texts are rebuilt only when their numbers change.
 /// </summary>

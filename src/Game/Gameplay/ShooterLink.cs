@@ -11,20 +11,21 @@ namespace LastCheckpoint.Game.Gameplay;
 /// <summary>
 /// Where the level hears the kit: the player's death ends the level as lost, a pause request pauses
 /// it, a head shot pays its coins and counts in the level's "HeadShots". It also keeps the game's
-/// player health and the kit's in step (hurt in play, healed by a health pack), feeds the HUD and gives
-/// the kit's hit feedback its head-shot bonus text in the player's language.
+/// player health and the kit's in step (hurt in play, healed by a health pack) and feeds the HUD.
 /// </summary>
 public class ShooterLink : Behaviour
 {
     /// <summary>Coins a head-shot kill pays the player, and the level again.</summary>
     public const int HeadShotCoins = 30;
 
-    /// <summary>The table's text for the bonus that rises from a head shot ("+{0} …").</summary>
-    public const string HeadShotBonusKey = "Hud.HeadShotBonus";
-
     public FpsPlayer? Player;
     public LevelHud? Hud;
+
+    /// <summary>The kit's hit feedback, given the head-shot bonus text in the player's language.</summary>
     public HitFeedbackHud? Feedback;
+
+    /// <summary>The table's text for the bonus that rises from a head shot ("+{0} …").</summary>
+    public const string HeadShotBonusKey = "Hud.HeadShotBonus";
 
     [NonSerialized] private string? _bonusLanguage;
     [NonSerialized] private bool _bonusSet;
