@@ -8,7 +8,7 @@ namespace LastCheckpoint.Shooter.Weapons;
 /// goes down and comes up again in a switch, kicks back and climbs per shot by its own amount
 /// (<see cref="Weapon.KickBack"/>, <see cref="Weapon.KickPitch"/>), tilts for a reload while the
 /// magazine drops out and goes back in or shells are pushed in one by one, and keeps the slide back
-/// when fired dry. Everything is drawn at <see cref="Scale"/> of its size and as much nearer the eye,
+/// when fired dry (a pull on the empty gun only nods it). Everything is drawn at <see cref="Scale"/> of its size and as much nearer the eye,
 /// which looks the same from the eye and keeps the gun out of walls the player stands against.
 /// Looks only: nothing here changes where a bullet goes. Runs after the camera has turned.
 /// </summary>
@@ -157,6 +157,9 @@ public sealed class ViewModel : Behaviour
         // A reload brings the gun in and turns its underside to the eye, where the magazine or shells go.
         pos += new Vector3(-0.05f, 0.03f, 0.01f) * _reload;
         float pitch = -_kickPitch + _sway.Y + 16f * _sprint + 30f * switchDown - 12f * _reload;
+        // A dry pull of the trigger: the gun nods in the hand, and nothing comes out.
+        float sinceClick = Time.CurrentTime - gun.LastEmptyClickTime;
+        if (sinceClick is >= 0f and < 0.15f) pitch += 2.5f * (1f - sinceClick / 0.15f);
         float yaw = _sway.X - 25f * _sprint + _kickSide - 12f * _reload;
         float roll = -_sway.X * 0.6f - 38f * _reload - 12f * _sprint;
         Transform.LocalPosition = pos * Scale;
