@@ -12,7 +12,7 @@ namespace LastCheckpoint.Bench.Levels;
 /// </summary>
 public static class LevelFrameRate
 {
-    public static int Run(int zombies, int frames, int warmUp, bool hideZombies = false, string? screenshot = null)
+    public static int Run(int zombies, int frames, int warmUp, bool hideZombies = false, bool fight = false, string? screenshot = null)
     {
         string data = Path.Combine(Path.GetTempPath(), "lc-bench-" + Guid.NewGuid().ToString("N"));
         GameBoot.SetDataFolder(data);
@@ -32,7 +32,11 @@ public static class LevelFrameRate
             ScreenshotPath = screenshot,
             FrameFinished = st =>
             {
-                if (st.Frame == 2) ZombieArena.Open(zombies);
+                if (st.Frame == 2)
+                {
+                    if (fight) FiringArena.Open(zombies);
+                    else ZombieArena.Open(zombies);
+                }
                 if (hideZombies && st.Frame == warmUp - 1)
                     foreach (var z in LastCheckpoint.Shooter.Enemies.EnemyRegistry.Live)
                         foreach (var r in z.GetComponentsInChildren<LastCheckpoint.Engine.Rendering.Renderer>()) r.Enabled = false;
@@ -53,7 +57,7 @@ public static class LevelFrameRate
         if (code != 0 || times.Count == 0) return code == 0 ? 1 : code;
         times.Sort();
         double mean = times.Average();
-        Console.WriteLine($"level 1, {zombies} zombies, 1280×720: {times.Count} frames, {mean * 1000:F2} ms mean ({1 / mean:F1} fps), p50 {times[times.Count / 2] * 1000:F2} ms, p99 {times[(int)(times.Count * 0.99)] * 1000:F2} ms, engine {engine / times.Count * 1000:F2} ms, {drawCalls} draw calls, {instances} instances");
+        Console.WriteLine($"level 1, {zombies} zombies{(fight ? " in a fight" : "")}, 1280×720: {times.Count} frames, {mean * 1000:F2} ms mean ({1 / mean:F1} fps), p50 {times[times.Count / 2] * 1000:F2} ms, p99 {times[(int)(times.Count * 0.99)] * 1000:F2} ms, engine {engine / times.Count * 1000:F2} ms, {drawCalls} draw calls, {instances} instances");
         Console.WriteLine($"goal ≥ 60 fps: {(1 / mean >= 60 ? "met" : "missed")}");
         return 0;
     }

@@ -2,7 +2,7 @@ namespace LastCheckpoint.Bench.Levels;
 
 public static class Program
 {
-    private const string Usage = "usage: dotnet run -c Release --project bench/Levels -- zombies [frames] | alloc [zombies] [frames] [tutorial] | render [zombies] [frames] [hidden] [--shot FILE] (under a display) | trace LEVEL [frames] [idle] [--seed N] [--quiet]";
+    private const string Usage = "usage: dotnet run -c Release --project bench/Levels -- zombies [frames] | alloc [zombies] [frames] [tutorial] | render [zombies] [frames] [hidden] [fight] [--shot FILE] (under a display) | feel [zombies] [frames] [runs] | trace LEVEL [frames] [idle] [--seed N] [--quiet]";
 
     public static int Main(string[] args)
     {
@@ -12,7 +12,9 @@ public static class Program
                 return ZombieFrames.Run(args.Length > 1 ? int.Parse(args[1]) : 600, args.Length > 2 ? int.Parse(args[2]) : 300);
             case "render":
                 return LevelFrameRate.Run(args.Length > 1 ? int.Parse(args[1]) : 100, args.Length > 2 && int.TryParse(args[2], out int rf) ? rf : 600, 120, args.Contains("hidden"),
-                    Array.IndexOf(args, "--shot") is int shot and >= 0 && shot + 1 < args.Length ? args[shot + 1] : null);
+                    args.Contains("fight"), Array.IndexOf(args, "--shot") is int shot and >= 0 && shot + 1 < args.Length ? args[shot + 1] : null);
+            case "feel":
+                return FeelFrames.Run(args.Length > 1 ? int.Parse(args[1]) : 100, args.Length > 2 ? int.Parse(args[2]) : 600, args.Length > 3 ? int.Parse(args[3]) : 3);
             case "alloc":
                 return AllocationTypes.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 && int.TryParse(args[2], out int af) ? af : 20000, args.Contains("tutorial"));
             case "trace":

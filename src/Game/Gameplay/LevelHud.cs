@@ -21,7 +21,6 @@ namespace LastCheckpoint.Game.Gameplay;
 public class LevelHud : Behaviour
 {
     public const float ReferenceHeight = 720f;
-    private static readonly float[] MarkerAngles = { 45f, 135f, 225f, 315f };
 
     /// <summary>0..1 of full health.</summary>
     public float Health = 1f;
@@ -48,9 +47,6 @@ public class LevelHud : Behaviour
 
     /// <summary>Strength of the red flash, 0..1 (the kit fades it).</summary>
     public float HurtFlash;
-    /// <summary>Strength of the hit marker, 0..1; red when the hit killed.</summary>
-    public float HitMarker;
-    public bool HitKilled;
 
     [NonSerialized] private readonly CachedNumber _ammo = new();
     [NonSerialized] private readonly CachedNumber _coins = new();
@@ -86,8 +82,6 @@ public class LevelHud : Behaviour
 
     /// <summary>The red flash's opacity for its strength: at most 0.55, so the world still shows.</summary>
     public float HurtFlashAlpha => Mathf.Clamp01(HurtFlash) * 0.55f;
-
-    public bool HitMarkerShown => HitMarker > 0.01f;
 
     /// <summary>The kit's wave and warm-up read-outs this HUD draws; those on its own object when not set.</summary>
     public WaveHud? Wave;
@@ -154,17 +148,6 @@ public class LevelHud : Behaviour
         Bar(gui, new Rect(cx + gap, cy - th / 2, len, th), cross, edge);
         Bar(gui, new Rect(cx - th / 2, cy - gap - len, th, len), cross, edge);
         Bar(gui, new Rect(cx - th / 2, cy + gap, th, len), cross, edge);
-
-        if (HitMarkerShown)
-        {
-            float a0 = Mathf.Clamp01(HitMarker * 1.5f);
-            var c = HitKilled ? new Color(1f, 0.2f, 0.15f, a0) : new Color(1f, 1f, 1f, a0);
-            foreach (float a in MarkerAngles)
-            {
-                var m = Matrix3x2.CreateRotation(a * Mathf.Deg2Rad, new Vector2(cx, cy));
-                gui.DrawTexture(new Rect(cx + gap * 1.1f, cy - th / 2, len, th), Texture2D.WhitePixel, c, null, m);
-            }
-        }
 
         // Health, bottom left.
         var panel = new Color(0f, 0f, 0f, 0.45f);

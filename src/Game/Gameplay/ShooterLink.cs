@@ -1,7 +1,9 @@
 using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.GameStructure;
+using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Shooter;
 using LastCheckpoint.Shooter.Enemies;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
 
 namespace LastCheckpoint.Game.Gameplay;
@@ -25,6 +27,15 @@ public class ShooterLink : Behaviour
 
     public FpsPlayer? Player;
     public LevelHud? Hud;
+
+    /// <summary>The kit's hit feedback, given the head-shot bonus text in the player's language.</summary>
+    public HitFeedbackHud? Feedback;
+
+    /// <summary>The table's text for the bonus that rises from a head shot ("+{0} …").</summary>
+    public const string HeadShotBonusKey = "Hud.HeadShotBonus";
+
+    [NonSerialized] private string? _bonusLanguage;
+    [NonSerialized] private bool _bonusSet;
 
     [NonSerialized] private float _syncedHealth = float.NaN;
 
@@ -117,19 +128,30 @@ public class ShooterLink : Behaviour
         _syncedHealth = player.Health;
     }
 
+    /// <summary>The head-shot bonus in the current language, the coins filled in; the bare number when the table has no text.</summary>
+    public static string HeadShotBonusText()
+    {
+        string text = LocaliseText.Format(HeadShotBonusKey, HeadShotCoins);
+        return string.IsNullOrWhiteSpace(text) || text == HeadShotBonusKey
+            ? "+" + HeadShotCoins.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : text;
+    }
+
     protected override void LateUpdate()
     {
+        // Built again only when the language changes.
+        if (Feedback is not null && IsAlive(Feedback) && (!_bonusSet || !string.Equals(_bonusLanguage, LocaliseText.Language, StringComparison.Ordinal)))
+        {
+            _bonusSet = true;
+            _bonusLanguage = LocaliseText.Language;
+            Feedback.HeadShotText = HeadShotBonusText();
+        }
         if (Hud is null || !IsAlive(Hud)) return;
         var kit = Player;
         if (kit is not null && IsAlive(kit))
         {
             Hud.Health = Fraction(kit);
-            if (kit.Feedback is { } fb)
-            {
-                Hud.HurtFlash = fb.DamageFlash;
-                Hud.HitMarker = fb.HitMarker;
-                Hud.HitKilled = fb.HitMarkerKilled;
-            }
+            if (kit.Feedback is { } fb) Hud.HurtFlash = fb.DamageFlash;
             if (kit.Weapons?.Current is { } weapon)
             {
                 Hud.Magazine = weapon.BulletsLeft;

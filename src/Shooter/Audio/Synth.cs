@@ -98,6 +98,65 @@ public static class Synth
         return Finish(name, s);
     }
 
+    /// <summary>A bright two-tone ping over a crack: the player's own confirmation of a head shot, unlike any body hit.</summary>
+    public static AudioClip Ping(string name, float hz, int seed)
+    {
+        var random = new Random(seed);
+        int n = Samples(0.45f);
+        var s = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)SampleRate;
+            float crack = (float)(random.NextDouble() * 2.0 - 1.0) * MathF.Exp(-t * 60f) * 0.6f;
+            float bell = (MathF.Sin(MathF.Tau * hz * t) + 0.5f * MathF.Sin(MathF.Tau * hz * 2.76f * t)) * MathF.Exp(-t * 9f);
+            float second = t > 0.07f ? MathF.Sin(MathF.Tau * hz * 1.5f * (t - 0.07f)) * MathF.Exp(-(t - 0.07f) * 10f) * 0.7f : 0f;
+            s[i] = crack + bell * 0.5f + second * 0.5f;
+        }
+        return Finish(name, s);
+    }
+
+    /// <summary>One heartbeat: two low thumps, the second softer, in a clip of <paramref name="seconds"/> that loops as a pulse.</summary>
+    public static AudioClip Heartbeat(string name, float seconds)
+    {
+        int n = Samples(seconds);
+        var s = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)SampleRate;
+            float a = t < 0.25f ? MathF.Sin(MathF.Tau * 48f * t) * MathF.Exp(-t * 22f) : 0f;
+            float u = t - 0.22f;
+            float b = u is > 0f and < 0.25f ? MathF.Sin(MathF.Tau * 40f * u) * MathF.Exp(-u * 20f) * 0.65f : 0f;
+            s[i] = a + b;
+        }
+        return Finish(name, s);
+    }
+
+    /// <summary>
+    /// A footstep: a heel strike and a roll of grains, shaped by the ground. <paramref name="softness"/> 0
+    /// gives a hard tap (asphalt, stone), 1 a muffled brush (grass); <paramref name="grit"/> adds the
+    /// crunch of gravel; <paramref name="ringHz"/> above 0 a hollow knock or clank (wood, metal).
+    /// </summary>
+    public static AudioClip Footstep(string name, float softness, float grit, float ringHz, int seed)
+    {
+        var random = new Random(seed);
+        int n = Samples(0.16f);
+        var s = new float[n];
+        float lp = 0f;
+        float smooth = Math.Clamp(0.2f + softness * 0.75f, 0f, 0.97f);
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)SampleRate;
+            float noise = (float)(random.NextDouble() * 2.0 - 1.0);
+            lp += (noise - lp) * (1f - smooth);
+            float strike = lp * MathF.Exp(-t * (40f - softness * 20f));
+            float grains = grit > 0f && random.NextDouble() < 0.02 * grit ? noise * MathF.Exp(-t * 18f) : 0f;
+            float ring = ringHz > 0f ? MathF.Sin(MathF.Tau * ringHz * t) * MathF.Exp(-t * 30f) * 0.5f : 0f;
+            float thump = MathF.Sin(MathF.Tau * 70f * t) * MathF.Exp(-t * 45f) * 0.4f;
+            s[i] = strike + grains * 1.5f + ring + thump;
+        }
+        return Finish(name, s);
+    }
+
     private static void AddClick(float[] s, int at, float hz, Random random)
     {
         int len = Samples(0.04f);

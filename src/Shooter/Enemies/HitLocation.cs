@@ -17,6 +17,8 @@ public sealed class HitLocation : Behaviour
 
     public ZombieAI? Owner { get; set; }
     public float DamageMultiplier { get; set; } = 1f;
+    /// <summary>Which part this is, for how the zombie reels from a hit here.</summary>
+    public BodyPart Part { get; set; }
     public AudioClip? HeadShotSound { get; set; }
     /// <summary>Chance (0..1) that a head shot here starts the player's slow motion.</summary>
     public float SlowMotionChance { get; set; }
@@ -30,7 +32,7 @@ public sealed class HitLocation : Behaviour
     {
         var owner = Owner;
         if (owner is null || owner.IsDead || !float.IsFinite(info.Amount) || info.Amount < 0f) return HitOutcome.None;
-        bool killed = owner.TakeDamage(info.Amount * DamageMultiplier, info);
+        bool killed = owner.TakeDamage(info.Amount * DamageMultiplier, info, IsHead ? BodyPart.Head : Part);
         var outcome = HitOutcome.Hurt | (killed ? HitOutcome.Killed : HitOutcome.None);
         if (IsHead && !_headShotRegistered && owner.Health <= 0f && !info.FromExplosion && info.Attacker is { } shooter)
         {

@@ -10,8 +10,10 @@ namespace LastCheckpoint.Shooter.Enemies;
 /// A zombie. It wanders until it notices the player (seen within its sight range and field of view
 /// with nothing in between, heard within its hearing range, hit, or a shot nearby), then chases:
 /// straight while the way is clear, otherwise along <see cref="NavField"/> round the walls, always
-/// keeping apart from other zombies. In reach it lunges and bites on its interval; a hit makes it
-/// reel for a moment. At 0 health it groans, tips over, lies a while, sinks and goes back to its pool.
+/// keeping apart from other zombies. In reach it raises its arms, then lunges and bites on its interval;
+/// a hit makes it reel for a moment, differently for the head, the body, the legs and an arm
+/// (<see cref="StaggerReel"/>). At 0 health it groans, sags at the knees and tips over away from the
+/// blow, lies a while, sinks and goes back to its pool.
 /// Moves through its <see cref="CharacterController"/> with gravity; the kind is <see cref="Type"/>.
 /// </summary>
 [RequireComponent(typeof(CharacterController))]
@@ -53,6 +55,9 @@ public sealed class ZombieAI : Behaviour
     [NonSerialized] private float _fallSpeed;
     [NonSerialized] private float _diedAt;
     [NonSerialized] private Vector3 _fallAxis = Vector3.UnitX;
+    [NonSerialized] private StaggerReel _reel;
+    [NonSerialized] private float _staggerFrom;
+    [NonSerialized] private Vector3 _knock;
     [NonSerialized] private bool _prepared;
     [NonSerialized] private EnemySpawner? _spawner;
     [NonSerialized] private CharacterController? _controller;
@@ -78,6 +83,25 @@ public sealed class ZombieAI : Behaviour
 
     /// <summary>0..1: how far into a lunge it is (for the look of the bite).</summary>
     public float AttackPose { get; private set; }
+
+    /// <summary>The part the hit it is reeling from struck.</summary>
+    public BodyPart StaggerPart { get; private set; }
+
+    /// <summary>0..1..0 over a reel: a quick jolt, then a slower recovery.</summary>
+    public float StaggerPose
+    {
+        get
+        {
+            if (_state != ZombieState.Stagger) return 0f;
+            float length = _stateUntil - _staggerFrom;
+            if (length <= 0f) return 0f;
+            float u = Math.Clamp((Time.CurrentTime - _staggerFrom) / length, 0f, 1f);
+            return u < 0.2f ? u / 0.2f : 1f - (u - 0.2f) / 0.8f * ((u - 0.2f) / 0.8f);
+        }
+    }
+
+    /// <summary>Seconds it reels from a hit on that part.</summary>
+    public float StaggerTimeFor(BodyPart part) => Type.StaggerTime * StaggerReel.For(part).TimeShare;
 
     /// <summary>The middle of the head, where a careful shot goes.</summary>
     public Vector3 HeadPosition
@@ -148,6 +172,7 @@ public sealed class ZombieAI : Behaviour
         _progressFrom = Transform.Position;
         _progressCheckAt = now + 1f;
         AttackPose = 0f;
+        _knock = Vector3.Zero;
         if (Body is not null)
         {
             Body.LocalRotation = Quaternion.Identity;
@@ -166,7 +191,10 @@ public sealed class ZombieAI : Behaviour
     }
 
     /// <summary>Takes a blow; true when it killed. A blow that leaves it standing makes it reel and come for the player.</summary>
-    public bool TakeDamage(float amount, in DamageInfo info)
+    public bool TakeDamage(float amount, in DamageInfo info) => TakeDamage(amount, info, BodyPart.Torso);
+
+    /// <summary>Takes a blow on a part: as <see cref="TakeDamage(float, in DamageInfo)"/>, reeling as that part does.</summary>
+    public bool TakeDamage(float amount, in DamageInfo info, BodyPart part)
     {
         if (_state == ZombieState.Dead || !IsActiveAndEnabled || !float.IsFinite(amount) || amount <= 0f) return false;
         _health = MathF.Max(0f, Health - amount);
@@ -179,7 +207,14 @@ public sealed class ZombieAI : Behaviour
         {
             if (_state != ZombieState.Stagger) _afterStagger = ZombieState.Chase;
             _state = ZombieState.Stagger;
-            _stateUntil = Time.CurrentTime + Type.StaggerTime;
+            _reel = StaggerReel.For(part);
+            StaggerPart = part;
+            _staggerFrom = Time.CurrentTime;
+            _stateUntil = _staggerFrom + Type.StaggerTime * _reel.TimeShare;
+            AttackPose = 0f;
+            Vector3 shove = info.Direction with { Y = 0f };
+            // A heavy zombie is shoved less.
+            if (shove.LengthSquared() > 1e-6f) _knock = Vector3.Normalize(shove) * _reel.Push / MathF.Max(0.5f, Type.Scale * Type.Scale);
         }
         else Alert();
         _voice?.PlayOneShot(KitSounds.BodyHit, 0.5f);
@@ -250,7 +285,9 @@ public sealed class ZombieAI : Behaviour
         }
         if (now >= _nextGroan)
         {
-            _nextGroan = now + 4f + (float)((_serial * 7919 + (int)now) % 60) / 10f;
+            // One on the player's heels groans more often, so a crowd closing in is heard coming.
+            float pause = HasNoticedPlayer ? 2f : 4f;
+            _nextGroan = now + pause + (float)((_serial * 7919 + (int)now) % 60) / (HasNoticedPlayer ? 20f : 10f);
             _voice?.PlayOneShot(KitSounds.ZombieGroan(_serial), 0.6f);
         }
 
@@ -284,8 +321,19 @@ public sealed class ZombieAI : Behaviour
         Walk(desired, speed, dt, player);
         if (Body is not null)
         {
-            float lean = _state == ZombieState.Stagger ? -12f : AttackPose * 18f;
-            Body.LocalRotation = Mathf.Euler(lean, 0f, 0f);
+            if (_state == ZombieState.Stagger)
+            {
+                float k = StaggerPose;
+                Body.LocalRotation = Mathf.Euler(_reel.Lean * k, _reel.Twist * k, 0f);
+                Body.LocalPosition = new Vector3(0f, -_reel.Drop * k * Type.Scale, 0f);
+            }
+            else
+            {
+                // Arms go up first (see ZombieLimbs); the body throws itself forward only at the end of the wind-up.
+                float lunge = Math.Clamp((AttackPose - 0.6f) / 0.4f, 0f, 1f);
+                Body.LocalRotation = Mathf.Euler(lunge * 20f - AttackPose * 4f, 0f, 0f);
+                Body.LocalPosition = Vector3.Zero;
+            }
         }
     }
 
@@ -406,6 +454,12 @@ public sealed class ZombieAI : Behaviour
         want.Y = 0f;
         float top = MathF.Max(speed, 1.2f);
         if (want.LengthSquared() > top * top) want = Vector3.Normalize(want) * top;
+        if (_knock.LengthSquared() > 1e-4f)
+        {
+            // The shove of a hit: it moves at once, not through the turn of momentum, and dies away.
+            cc.Move(_knock * dt);
+            _knock *= MathF.Exp(-6f * dt);
+        }
         // Turn momentum into the new heading over a fraction of a second, not at once.
         _heading = Mathf.MoveTowards(_heading, want, 12f * dt);
         bool standing = _heading.LengthSquared() < 0.0025f && cc.IsGrounded && _fallSpeed <= 0f;
@@ -440,12 +494,18 @@ public sealed class ZombieAI : Behaviour
         float t = Time.CurrentTime - _diedAt;
         if (Body is not null)
         {
-            float k = Math.Clamp(t / FallTime, 0f, 1f);
-            // Gathering speed as it goes, as a falling body does.
-            Body.LocalRotation = Quaternion.CreateFromAxisAngle(_fallAxis, k * k * MathF.PI * 0.5f);
-            float sink = Math.Clamp((t - FallTime - CorpseTime) / SinkTime, 0f, 1f);
-            Body.LocalPosition = new Vector3(0f, -0.6f * sink * Type.Scale, 0f);
+            // The knees go first for a moment, then it tips, gathering speed as a falling body does, and
+            // lands with a small bounce.
+            const float sag = 0.15f;
+            float k = Math.Clamp((t - sag) / FallTime, 0f, 1f);
+            float knees = Math.Clamp(t / sag, 0f, 1f);
+            float angle = k * k * MathF.PI * 0.5f;
+            float landed = t - sag - FallTime;
+            if (landed is > 0f and < 0.3f) angle -= MathF.Sin(landed / 0.3f * MathF.PI) * 0.08f;
+            Body.LocalRotation = Quaternion.CreateFromAxisAngle(_fallAxis, angle);
+            float sink = Math.Clamp((t - sag - FallTime - CorpseTime) / SinkTime, 0f, 1f);
+            Body.LocalPosition = new Vector3(0f, (-0.12f * knees * (1f - k) - 0.6f * sink) * Type.Scale, 0f);
         }
-        if (t >= FallTime + CorpseTime + SinkTime) ZombiePool.Return(this);
+        if (t >= 0.15f + FallTime + CorpseTime + SinkTime) ZombiePool.Return(this);
     }
 }

@@ -37,7 +37,7 @@ public static class ZombieFactory
         body.Transform.SetParent(root.Transform, false);
         ai.Body = body.Transform;
 
-        var head = Part(body, "Head", new Vector3(0f, 1.62f, 0.04f) * s, ai, type.HeadMultiplier);
+        var head = Part(body, "Head", new Vector3(0f, 1.62f, 0.04f) * s, ai, type.HeadMultiplier, BodyPart.Head);
         head.AddComponent<SphereCollider>().Radius = 0.14f * s;
         var headLocation = head.GetComponent<HitLocation>()!;
         headLocation.HeadShotSound = KitSounds.HeadShot;
@@ -46,12 +46,12 @@ public static class ZombieFactory
         var torso = Part(body, "Torso", new Vector3(0f, 1.17f, 0f) * s, ai, 1f);
         torso.AddComponent<BoxCollider>().Size = new Vector3(0.46f, 0.62f, 0.26f) * s;
 
-        var legs = Part(body, "Legs", new Vector3(0f, 0.43f, 0f) * s, ai, 0.75f);
+        var legs = Part(body, "Legs", new Vector3(0f, 0.43f, 0f) * s, ai, 0.75f, BodyPart.Legs);
         legs.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.86f, 0.26f) * s;
 
         for (int side = -1; side <= 1; side += 2)
         {
-            var arm = Part(body, side < 0 ? "ArmL" : "ArmR", new Vector3(0.29f * side, 1.36f, 0.27f) * s, ai, 0.6f);
+            var arm = Part(body, side < 0 ? "ArmL" : "ArmR", new Vector3(0.29f * side, 1.36f, 0.27f) * s, ai, 0.6f, BodyPart.Arm);
             arm.AddComponent<BoxCollider>().Size = new Vector3(0.12f, 0.12f, 0.6f) * s;
         }
 
@@ -59,7 +59,7 @@ public static class ZombieFactory
         return root;
     }
 
-    private static GameObject Part(GameObject body, string name, Vector3 localPosition, ZombieAI owner, float multiplier)
+    private static GameObject Part(GameObject body, string name, Vector3 localPosition, ZombieAI owner, float multiplier, BodyPart part = BodyPart.Torso)
     {
         var go = new GameObject(name) { Layer = ShooterLayers.Enemy, Tag = ShooterTags.Flesh };
         go.Transform.SetParent(body.Transform, false);
@@ -67,6 +67,7 @@ public static class ZombieFactory
         var location = go.AddComponent<HitLocation>();
         location.Owner = owner;
         location.DamageMultiplier = multiplier;
+        location.Part = part;
         return go;
     }
 

@@ -1,8 +1,9 @@
 namespace LastCheckpoint.Shooter.Enemies;
 
 /// <summary>
-/// The shamble: legs swing with the zombie's pace, arms reach out and sway, and lunge with a bite.
-/// Looks only; nothing here changes what the zombie does.
+/// The shamble: legs swing with the zombie's pace, arms reach out and sway; before a bite both arms
+/// go up high over the wind-up and come down with the lunge, so a player sees it coming. Looks only;
+/// nothing here changes what the zombie does.
 /// </summary>
 public sealed class ZombieLimbs : Behaviour
 {
@@ -35,8 +36,16 @@ public sealed class ZombieLimbs : Behaviour
         float swing = MathF.Sin(_phase) * MathF.Min(1f, speed / 1.5f) * 32f;
         if (LegL is not null) LegL.LocalRotation = Mathf.Euler(swing, 0f, 0f);
         if (LegR is not null) LegR.LocalRotation = Mathf.Euler(-swing, 0f, 0f);
-        float reach = 4f + MathF.Sin(_phase * 0.5f + 1f) * 5f - _zombie.AttackPose * 18f;
+        float reach = 4f + MathF.Sin(_phase * 0.5f + 1f) * 5f - RaisedArms(_zombie.AttackPose);
         if (ArmL is not null) ArmL.LocalRotation = Mathf.Euler(reach + swing * 0.2f, 4f, 0f);
         if (ArmR is not null) ArmR.LocalRotation = Mathf.Euler(reach - swing * 0.2f, -4f, 0f);
+    }
+
+    /// <summary>Degrees the arms are lifted at a point of the wind-up: up to 70 by its last third, then down in the bite.</summary>
+    public static float RaisedArms(float attackPose)
+    {
+        float p = Math.Clamp(attackPose, 0f, 1f);
+        if (p < 0.65f) return 70f * MathF.Sin(p / 0.65f * MathF.PI * 0.5f);
+        return 70f - 80f * (p - 0.65f) / 0.35f;
     }
 }

@@ -8,7 +8,7 @@ namespace LastCheckpoint.Shooter.Hud;
 /// <summary>
 /// A plain heads-up display drawn with the immediate GUI, so a level plays well before the game dresses
 /// its own: a crosshair that opens with the gun's spread (a scope's cross lines when zoomed), the hit
-/// marker (red for a kill, yellow for a head), the red flash of being hurt, the reload bar, health,
+/// marker (longer and heavier for a kill, longest and yellow for a head), the red flash of being hurt, the reload bar, health,
 /// the gun and its rounds, the wave and warm-up read-outs found in the scene, and the map-restart fade
 /// on top of all. Each part can be switched off when the game draws it itself. Texts are rebuilt only
 /// when their numbers change; their words (the gun's name, the zombies left) come from the game.
@@ -105,7 +105,8 @@ public sealed class KitOverlay : Behaviour
         color = color.WithAlpha(feedback.HitMarker);
         var keep = GUI.Matrix;
         GUIUtility.RotateAroundPivot(45f, new Vector2(cx, cy));
-        const float inner = 6f, len = 9f, thick = 2f;
+        // Told apart by shape too: a kill's ticks are longer and heavier, a head shot's longer still.
+        float inner = 6f, len = feedback.HitMarkerHead ? 15f : feedback.HitMarkerKilled ? 12f : 8f, thick = feedback.HitMarkerHead || feedback.HitMarkerKilled ? 4f : 2f;
         Fill(new Rect(cx - inner - len, cy - thick * 0.5f, len, thick), color);
         Fill(new Rect(cx + inner, cy - thick * 0.5f, len, thick), color);
         Fill(new Rect(cx - thick * 0.5f, cy - inner - len, thick, len), color);

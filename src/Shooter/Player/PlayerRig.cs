@@ -5,9 +5,11 @@ namespace LastCheckpoint.Shooter.Player;
 
 /// <summary>
 /// Builds the player as the game expects it: "Player" (tagged Player, on the Player layer) with the
-/// capsule, <see cref="FpsPlayer"/>, <see cref="FpsController"/>, <see cref="HudFeedback"/> and the
-/// <see cref="PlayerCameraMover"/>; under it the main camera with the <see cref="CameraController"/>;
-/// under that "Weapons" with the <see cref="WeaponSet"/> and the five guns in slot order. With
+/// capsule, <see cref="FpsPlayer"/>, <see cref="FpsController"/>, <see cref="HudFeedback"/>, the
+/// <see cref="PlayerCameraMover"/>, its footsteps and heartbeat (<see cref="PlayerSounds"/>) and the
+/// bullet <see cref="ImpactEffects"/>; under it the main camera with the <see cref="CameraController"/>;
+/// under that "Weapons" with the <see cref="WeaponSet"/>, the <see cref="ViewModel"/> that holds them in
+/// view, and the five guns in slot order. With
 /// <c>overlay</c> the player also carries the kit's plain <see cref="Hud.KitOverlay"/> HUD (for a
 /// scene without a HUD of its own). Call it from a scene builder; the objects go where new objects go.
 /// </summary>
@@ -37,6 +39,8 @@ public static class PlayerRig
         root.AddComponent<HudFeedback>();
         root.AddComponent<HurtDirections>();
         root.AddComponent<PlayerCameraMover>();
+        root.AddComponent<PlayerSounds>();
+        root.AddComponent<ImpactEffects>();
         if (overlay) root.AddComponent<Hud.KitOverlay>();
         root.AddComponent<AudioSource>().PlayOnAwake = false;
 
@@ -45,15 +49,18 @@ public static class PlayerRig
         eye.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 65f;
-        camera.NearClipPlane = 0.05f;
+        // Near enough for the gun in view, drawn small and close to the eye (see ViewModel).
+        camera.NearClipPlane = 0.03f;
         camera.FarClipPlane = 300f;
         eye.AddComponent<AudioListener>();
         var look = eye.AddComponent<CameraController>();
 
         var weapons = new GameObject("Weapons") { Layer = ShooterLayers.Player };
         weapons.Transform.SetParent(eye.Transform, false);
-        weapons.Transform.LocalPosition = new Vector3(0.2f, -0.22f, 0.4f);
         var set = weapons.AddComponent<WeaponSet>();
+        var view = weapons.AddComponent<ViewModel>();
+        weapons.Transform.LocalPosition = ViewModel.HipPosition(startWeapon ?? WeaponKind.Pistol) * view.Scale;
+        weapons.Transform.LocalScale = new Vector3(view.Scale);
         weapons.AddComponent<AudioSource>().PlayOnAwake = false;
         look.PlayerObject = root;
         look.WeaponObject = weapons;

@@ -10,7 +10,9 @@ namespace LastCheckpoint.Shooter.Weapons;
 /// cone; a ray stops at the first solid collider, and one tagged "Flesh" with a
 /// <see cref="HitLocation"/> hurts the enemy it belongs to. A reload moves rounds from the reserve
 /// (<see cref="Ammo"/>, at most <see cref="MaxAmmo"/>) into the magazine after <see cref="ReloadTime"/>;
-/// switching away cancels it. Automatic guns fire while the trigger is held, the others once per
+/// a gun loaded by the shell (<see cref="ShellReload"/>) takes one round every <see cref="ShellTime"/>
+/// instead, and a pull of the trigger with a shell in it stops the reload and fires. Switching away
+/// cancels a reload. Automatic guns fire while the trigger is held, the others once per
 /// pull; neither faster than <see cref="FireRate"/>.
 /// </summary>
 public sealed class Weapon : Behaviour
@@ -23,6 +25,7 @@ public sealed class Weapon : Behaviour
     [NonSerialized] private bool _reloading;
     [NonSerialized] private float _reloadDoneAt;
     [NonSerialized] private float _reloadStartedAt;
+    [NonSerialized] private float _nextShellAt;
     [NonSerialized] private float _nextShotAt = float.NegativeInfinity;
     [NonSerialized] private float _nextEmptyClickAt = float.NegativeInfinity;
     [NonSerialized] private FpsPlayer? _owner;
@@ -40,7 +43,38 @@ public sealed class Weapon : Behaviour
     public bool DoesNotReload { get; set; }
     public bool IsReloading => _reloading;
     /// <summary>0 when a reload starts, 1 when it is done (0 while not reloading).</summary>
-    public float ReloadProgress => _reloading && ReloadTime > 0f ? Math.Clamp((Time.CurrentTime - _reloadStartedAt) / ReloadTime, 0f, 1f) : 0f;
+    public float ReloadProgress
+    {
+        get
+        {
+            if (!_reloading) return 0f;
+            float total = _reloadDoneAt - _reloadStartedAt;
+            return total > 0f ? Math.Clamp((Time.CurrentTime - _reloadStartedAt) / total, 0f, 1f) : 0f;
+        }
+    }
+
+    /// <summary>Loaded round by round (a shotgun's shells), not by the magazine.</summary>
+    public bool ShellReload { get; set; }
+
+    /// <summary>Seconds per shell of a <see cref="ShellReload"/> gun; the first goes in after half of it.</summary>
+    public float ShellTime { get; set; } = 0.4f;
+
+    /// <summary>0..1 through pushing in the current shell (0 while not reloading by the shell).</summary>
+    public float ShellProgress => _reloading && ShellReload && ShellTime > 0f
+        ? Math.Clamp(1f - (_nextShellAt - Time.CurrentTime) / ShellTime, 0f, 1f) : 0f;
+
+    /// <summary>Fired dry: the slide (or bolt) stays back until a reload.</summary>
+    public bool SlideLocked => _bulletsLeft == 0 && !_reloading && HaveWeapon;
+
+    /// <summary>When the last shot left (scaled time), for the kick of the gun in view.</summary>
+    public float LastShotTime { get; private set; } = float.NegativeInfinity;
+
+    /// <summary>When the trigger last clicked on an empty chamber.</summary>
+    public float LastEmptyClickTime { get; private set; } = float.NegativeInfinity;
+
+    /// <summary>How the gun in view moves back and climbs per shot (see <see cref="WeaponStats"/>).</summary>
+    public float KickBack { get; set; } = 0.03f;
+    public float KickPitch { get; set; } = 4f;
 
     public int BulletsPerClip
     {
@@ -113,6 +147,8 @@ public sealed class Weapon : Behaviour
     public AudioClip? FireSound { get; set; }
     public AudioClip? ReloadSound { get; set; }
     public AudioClip? EmptySound { get; set; }
+    /// <summary>One shell pushed in (a <see cref="ShellReload"/> gun).</summary>
+    public AudioClip? ShellSound { get; set; }
     public MuzzleFlash? MuzzleFlash { get; set; }
 
     /// <summary>Aiming down the sights (or through the scope) this frame.</summary>
@@ -149,6 +185,10 @@ public sealed class Weapon : Behaviour
         Range = stats.Range;
         ZoomFieldOfView = stats.ZoomFieldOfView;
         NoiseRange = stats.NoiseRange;
+        ShellReload = stats.ShellReload;
+        ShellTime = stats.ShellTime;
+        KickBack = stats.KickBack;
+        KickPitch = stats.KickPitch;
         FireSound = stats.Kind switch
         {
             WeaponKind.Pistol => KitSounds.PistolShot,
@@ -158,11 +198,12 @@ public sealed class Weapon : Behaviour
             _ => KitSounds.SniperShot,
         };
         ReloadSound = KitSounds.Reload(stats.ReloadTime);
+        ShellSound = stats.ShellReload ? KitSounds.Shell : null;
         EmptySound = KitSounds.Empty;
     }
 
     /// <summary>Whether a pull of the trigger now would shoot.</summary>
-    public bool CanFire => HaveWeapon && IsActiveAndEnabled && !_reloading && !(Set?.IsSwitching ?? false)
+    public bool CanFire => HaveWeapon && IsActiveAndEnabled && (!_reloading || CanCancelReload) && !(Set?.IsSwitching ?? false)
         && Time.CurrentTime >= _nextShotAt && _bulletsLeft > 0 && Time.TimeScale > 0f;
 
     protected override void OnDisable()
@@ -173,9 +214,13 @@ public sealed class Weapon : Behaviour
         Camera?.ClearZoom();
     }
 
+    /// <summary>A shell reload with a round already in: a shot may cut it short.</summary>
+    private bool CanCancelReload => _reloading && ShellReload && _bulletsLeft > 0;
+
     protected override void Update()
     {
-        if (_reloading && Time.CurrentTime >= _reloadDoneAt) FinishReload();
+        if (_reloading && ShellReload) LoadShells();
+        else if (_reloading && Time.CurrentTime >= _reloadDoneAt) FinishReload();
         var player = Owner;
         bool control = player is not null && player.ControlsEnabled && !player.IsDead && Time.TimeScale > 0f && HaveWeapon;
         if (!control)
@@ -202,14 +247,17 @@ public sealed class Weapon : Behaviour
     /// <summary>Fires one shot if the gun can; an empty magazine clicks and starts a reload. True when it fired.</summary>
     public bool TryFire()
     {
-        if (!HaveWeapon || !IsActiveAndEnabled || _reloading || (Set?.IsSwitching ?? false) || Time.TimeScale <= 0f) return false;
+        if (!HaveWeapon || !IsActiveAndEnabled || (_reloading && !CanCancelReload) || (Set?.IsSwitching ?? false) || Time.TimeScale <= 0f) return false;
         float now = Time.CurrentTime;
         if (now < _nextShotAt) return false;
+        // The shells already in are enough to fight with: the shot ends the reload.
+        if (_reloading) _reloading = false;
         if (_bulletsLeft <= 0)
         {
             if (now >= _nextEmptyClickAt)
             {
                 _nextEmptyClickAt = now + 0.3f;
+                LastEmptyClickTime = now;
                 if (EmptySound is not null) Audio?.PlayOneShot(EmptySound);
             }
             if (!DoesNotReload && _ammo > 0) Reload();
@@ -220,6 +268,7 @@ public sealed class Weapon : Behaviour
         _nextShotAt = now - _nextShotAt < interval ? _nextShotAt + interval : now + interval;
         _bulletsLeft--;
         ShotsFired++;
+        LastShotTime = now;
         Shoot();
         return true;
     }
@@ -267,6 +316,7 @@ public sealed class Weapon : Behaviour
         float kick = IsAiming ? Recoil * 0.6f : Recoil;
         Camera?.AddRecoil(kick, RandomSource.Range(-0.25f, 0.25f) * kick);
         if (FireSound is not null) Audio?.PlayOneShot(FireSound);
+        AudioMix.Duck();
         MuzzleFlash?.Flash();
         EnemyRegistry.HearNoise(origin, NoiseRange);
         ShooterEvents.RaiseWeaponFired(this);
@@ -279,11 +329,39 @@ public sealed class Weapon : Behaviour
         if (_bulletsLeft >= _bulletsPerClip || _ammo <= 0) return false;
         _reloading = true;
         _reloadStartedAt = Time.CurrentTime;
-        _reloadDoneAt = _reloadStartedAt + MathF.Max(0f, ReloadTime);
         SetAiming(false);
+        if (ShellReload)
+        {
+            float shell = MathF.Max(0f, ShellTime);
+            int shells = Math.Min(_bulletsPerClip - _bulletsLeft, _ammo);
+            _nextShellAt = _reloadStartedAt + shell * 0.5f;
+            _reloadDoneAt = _nextShellAt + shell * (shells - 1);
+            LoadShells();
+            return true;
+        }
+        _reloadDoneAt = _reloadStartedAt + MathF.Max(0f, ReloadTime);
         if (ReloadSound is not null) Audio?.PlayOneShot(ReloadSound);
         if (ReloadTime <= 0f) FinishReload();
         return true;
+    }
+
+    private void LoadShells()
+    {
+        float now = Time.CurrentTime;
+        while (_reloading && now >= _nextShellAt)
+        {
+            if (_bulletsLeft >= _bulletsPerClip || _ammo <= 0)
+            {
+                _reloading = false;
+                break;
+            }
+            _bulletsLeft++;
+            _ammo--;
+            if (ShellSound is not null) Audio?.PlayOneShot(ShellSound);
+            if (_bulletsLeft >= _bulletsPerClip || _ammo <= 0) _reloading = false;
+            // A zero shell time loads them all at once.
+            _nextShellAt += MathF.Max(ShellTime, 0f);
+        }
     }
 
     private void FinishReload()

@@ -13,6 +13,7 @@ namespace LastCheckpoint.Shooter.Weapons;
 public sealed class WeaponSet : Behaviour
 {
     [NonSerialized] private int _switchToken;
+    [NonSerialized] private float _switchStartedAt;
     [NonSerialized] private FpsPlayer? _owner;
 
     public List<GameObject> Weapons { get; set; } = new();
@@ -22,6 +23,9 @@ public sealed class WeaponSet : Behaviour
 
     public float SwitchTime { get; set; } = 0.4f;
     public bool IsSwitching { get; private set; }
+
+    /// <summary>0..1 through a switch: the old gun is down at a half, the new one up at 1 (0 when not switching).</summary>
+    public float SwitchProgress => IsSwitching && SwitchTime > 0f ? Math.Clamp((Time.CurrentTime - _switchStartedAt) / SwitchTime, 0f, 1f) : 0f;
 
     public Weapon? Current => WeaponAt(CurrentWeapon);
 
@@ -108,6 +112,7 @@ public sealed class WeaponSet : Behaviour
         if (index == CurrentWeapon && Weapons[index].ActiveSelf && !IsSwitching) yield break;
         int token = ++_switchToken;
         IsSwitching = true;
+        _switchStartedAt = Time.CurrentTime;
         Current?.StopFiring();
         GetComponent<AudioSource>()?.PlayOneShot(KitSounds.Switch, 0.6f);
         if (SwitchTime > 0f) yield return new WaitForSeconds(SwitchTime * 0.5f);

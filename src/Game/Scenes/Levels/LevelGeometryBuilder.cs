@@ -1,3 +1,5 @@
+using LastCheckpoint.Shooter.Audio;
+
 namespace LastCheckpoint.Game.Scenes.Levels;
 
 /// <summary>
@@ -31,6 +33,7 @@ public static class LevelGeometryBuilder
         var ground = Part("Ground", parent, LevelMeshes.Ground(w + 40f, d + 40f, LevelMaterials.GroundTile), LevelMaterials.Grass, Vector3.Zero);
         // The ground is a thin slab the character controllers stand on.
         Solid(ground, new Vector3(0, -0.5f, 0), new Vector3(w + 40f, 1f, d + 40f));
+        ground.AddComponent<GroundSurface>().Kind = GroundKind.Grass;
 
         // Gravel paths along the route, so the way reads at a glance even without the arrow.
         var points = new List<Vector3> { layout.PlayerStart };
@@ -42,6 +45,10 @@ public static class LevelGeometryBuilder
             var path = Part($"Path {i}", parent, LevelMeshes.Ground(3.2f, length, 2f), i % 2 == 0 ? LevelMaterials.Gravel : LevelMaterials.Asphalt,
                 (a + b) / 2 + new Vector3(0, 0.02f + i * 0.002f, 0));
             path.Transform.Rotation = Mathf.LookRotation(b - a);
+            // The paths have no collider of their own: the steps on them know them by their patch.
+            var surface = path.AddComponent<GroundSurface>();
+            surface.Kind = i % 2 == 0 ? GroundKind.Gravel : GroundKind.Hard;
+            surface.Area = new Vector2(1.6f, length / 2f);
         }
 
         // Walls round the edge keep the player and the zombies inside.
@@ -205,10 +212,12 @@ public static class LevelGeometryBuilder
             var barrel = Part("Drum", root.Transform, PrimitiveMeshes.Shared(PrimitiveType.Cylinder), LevelMaterials.Metal(Hash(c.Position)), new Vector3(0, c.Size.Y / 2, 0));
             barrel.Transform.LocalScale = new Vector3(c.Size.X * 0.8f, c.Size.Y / 2, c.Size.Z * 0.8f);
             Solid(root, new Vector3(0, c.Size.Y / 2, 0), new Vector3(c.Size.X * 0.8f, c.Size.Y, c.Size.Z * 0.8f));
+            root.AddComponent<GroundSurface>().Kind = GroundKind.Metal;
             return;
         }
         Part("Box", root.Transform, LevelMeshes.Box(c.Size, c.Size.X), LevelMaterials.Crate, new Vector3(0, c.Size.Y / 2, 0));
         Solid(root, new Vector3(0, c.Size.Y / 2, 0), c.Size);
+        root.AddComponent<GroundSurface>().Kind = GroundKind.Wood;
     }
 
     private static void BuildProp(LayoutProp p, Transform parent)

@@ -6,6 +6,7 @@ using LastCheckpoint.Game.Gameplay.Tutorial;
 using LastCheckpoint.Game.UI.Displays;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter;
+using LastCheckpoint.Shooter.Audio;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Flow;
 using LastCheckpoint.Shooter.Hud;
@@ -153,6 +154,7 @@ public static class LevelSceneBuilder
         ambience.Clip = LevelSounds.Ambience;
         ambience.Loop = true;
         ambience.Volume = 0.45f;
+        go.AddComponent<DuckUnderShots>();
 
         var route = new GameObject("Route").Transform;
         var checkpoints = new List<Transform?>();
@@ -381,9 +383,11 @@ public static class LevelSceneBuilder
         go.AddComponent<WaveHud>();
         go.AddComponent<WarmupHud>();
         var hud = go.AddComponent<LevelHud>();
+        var feedback = go.AddComponent<HitFeedbackHud>();
         var link = go.AddComponent<ShooterLink>();
         link.Player = parts.Player;
         link.Hud = hud;
+        link.Feedback = feedback;
         parts.Hud = hud;
         parts.Link = link;
     }
