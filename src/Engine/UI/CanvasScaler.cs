@@ -6,7 +6,17 @@ namespace LastCheckpoint.Engine.UI;
 [RequireComponent(typeof(Canvas))]
 public sealed class CanvasScaler : Behaviour
 {
+    private static float _userScale = 1f;
     private Vector2 _referenceResolution = new(1280f, 720f);
+
+    static CanvasScaler() => EngineLoop.Resetting += () => _userScale = 1f;
+
+    /// <summary>The player's interface size, 0.5 to 2, on top of what every scaling canvas computes.</summary>
+    public static float UserScale
+    {
+        get => _userScale;
+        set => _userScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
     private float _match;
     private float _scaleFactor = 1f;
 
@@ -58,5 +68,5 @@ public sealed class CanvasScaler : Behaviour
         };
     }
 
-    internal float CurrentScaleFactor => ComputeScaleFactor(Screen.Width, Screen.Height);
+    internal float CurrentScaleFactor => ComputeScaleFactor(Screen.Width, Screen.Height) * (UiScaleMode == CanvasScaleMode.ConstantPixelSize ? 1f : _userScale);
 }

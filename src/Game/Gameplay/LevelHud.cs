@@ -14,7 +14,6 @@ namespace LastCheckpoint.Game.Gameplay;
 public class LevelHud : Behaviour
 {
     public const float ReferenceHeight = 720f;
-    private static readonly float[] MarkerAngles = { 45f, 135f, 225f, 315f };
 
     /// <summary>0..1 of full health.</summary>
     public float Health = 1f;
@@ -60,31 +59,15 @@ public class LevelHud : Behaviour
         if (!Visible) return;
         var gui = _pen;
         int w = Screen.Width, h = Screen.Height;
-        float s = h / ReferenceHeight;
+        float s = h / ReferenceHeight * Engine.UI.CanvasScaler.UserScale;
 
         float flash = HurtFlashAlpha;
         if (flash > 0f) gui.FillRect(new Rect(0, 0, w, h), new Color(0.75f, 0f, 0f, flash));
 
-        // Crosshair: four short bars with a gap, dark-edged so they read on any background.
+        // Crosshair and hit marker as the player chose them.
         float cx = w / 2, cy = h / 2;
-        float gap = 7f * s, len = 9f * s, th = MathF.Max(2f, 2f * s);
-        var cross = new Color(1f, 1f, 1f, 0.9f);
-        var edge = new Color(0f, 0f, 0f, 0.55f);
-        Bar(gui, new Rect(cx - gap - len, cy - th / 2, len, th), cross, edge);
-        Bar(gui, new Rect(cx + gap, cy - th / 2, len, th), cross, edge);
-        Bar(gui, new Rect(cx - th / 2, cy - gap - len, th, len), cross, edge);
-        Bar(gui, new Rect(cx - th / 2, cy + gap, th, len), cross, edge);
-
-        if (HitMarkerShown)
-        {
-            float a0 = Mathf.Clamp01(HitMarker * 1.5f);
-            var c = HitKilled ? new Color(1f, 0.2f, 0.15f, a0) : new Color(1f, 1f, 1f, a0);
-            foreach (float a in MarkerAngles)
-            {
-                var m = Matrix3x2.CreateRotation(a * Mathf.Deg2Rad, new Vector2(cx, cy));
-                gui.DrawTexture(new Rect(cx + gap * 1.1f, cy - th / 2, len, th), Texture2D.WhitePixel, c, null, m);
-            }
-        }
+        CrosshairPainter.Crosshair(cx, cy, s);
+        if (HitMarkerShown) CrosshairPainter.HitMarker(cx, cy, s, HitMarker, HitKilled);
 
         // Health, bottom left.
         var panel = new Color(0f, 0f, 0f, 0.45f);
@@ -160,12 +143,6 @@ public class LevelHud : Behaviour
                 gui.DrawText(new Rect(cx - r, cy - r, r * 2, r * 2), _countdown.Text(warm.SecondsLeft, 0, static (a, _) => a.ToString(CultureInfo.InvariantCulture)), 24 * s, c, TextAnchor.MiddleCenter, false);
             }
         }
-    }
-
-    private static void Bar(HudPen gui, Rect r, Color fill, Color edge)
-    {
-        gui.FillRect(new Rect(r.X - 1, r.Y - 1, r.Width + 2, r.Height + 2), edge);
-        gui.FillRect(r, fill);
     }
 
     /// <summary>

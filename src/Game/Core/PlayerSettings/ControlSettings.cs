@@ -153,12 +153,14 @@ public static class ControlSettings
 
     private static void OnOptionChanged(string key)
     {
-        if (key == PlayerOptions.PadDeadZone.Key || key == PlayerOptions.PadLookCurve.Key) ApplyPadOptions();
+        if (key == PlayerOptions.PadDeadZone.Key || key == PlayerOptions.PadLookCurve.Key || key == PlayerOptions.UiScale.Key) ApplyPadOptions();
     }
 
     private static void ApplyPadOptions()
     {
         Engine.InputSystem.Input.StickDeadZone = PlayerOptions.Get(PlayerOptions.PadDeadZone);
         DeviceInput.Instance.StickCurve = PlayerOptions.Get(PlayerOptions.PadLookCurve);
+        // The interface size is read by every canvas as it lays out, so it is set once here with the input's.
+        Engine.UI.CanvasScaler.UserScale = PlayerOptions.Get(PlayerOptions.UiScale);
     }
 }
