@@ -97,6 +97,7 @@ public static partial class DesktopHost
             }
             Raylib.SetTargetFPS(Math.Max(0, cap));
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            ScreenshotKey.HoldAndDropFirstPress();
 
             _audio = RaylibAudioDevice.TryOpen();
             AudioListener.Device = (IAudioDevice?)_audio ?? new NullAudioDevice();
@@ -140,6 +141,7 @@ public static partial class DesktopHost
                     Debug.LogException(e);
                 }
             }
+            DisplayOptions.Detach();
             AudioListener.Device = new NullAudioDevice();
             _audio?.Dispose();
             Input.Backend = new NullInput();

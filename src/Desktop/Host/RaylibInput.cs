@@ -45,7 +45,8 @@ internal sealed class RaylibInput : IInputBackend
         state.Clear();
         if (!Enabled) return;
         foreach (var (key, rk) in RaylibKeyMap.Keys)
-            if (Raylib.IsKeyDown(rk)) state.Keys[(int)key] = true;
+            // F12 reads as held for good (ScreenshotKey); its presses come through the queue below.
+            if (rk != KeyboardKey.F12 && Raylib.IsKeyDown(rk)) state.Keys[(int)key] = true;
         foreach (var rk in _pressed)
             if (ToEngine.TryGetValue(rk, out var key)) state.Keys[(int)key] = true;
         foreach (var (key, mb) in RaylibKeyMap.MouseButtons)

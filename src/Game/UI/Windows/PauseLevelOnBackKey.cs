@@ -6,7 +6,8 @@ namespace LastCheckpoint.Game.UI.Windows;
 /// <summary>
 /// Escape (or the gamepad's back or start button) pauses a running level with its pause window. It
 /// looks at the level as it was at the end of the last frame, so the Escape that closes the pause
-/// window does not open it again.
+/// window does not open it again. Losing the window's focus pauses a running level the same way;
+/// getting it back leaves the pause window open for the player to close.
 /// </summary>
 public sealed class PauseLevelOnBackKey : Behaviour
 {
@@ -21,6 +22,14 @@ public sealed class PauseLevelOnBackKey : Behaviour
         if (!back) return;
         var level = LevelManager.Instance!;
         if (level.IsLevelRunning) level.PauseLevel(true, TimeScale);
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus || !LevelManager.IsActive) return;
+        var level = LevelManager.Instance!;
+        bool dialogOpen = DialogManager.IsActive && DialogManager.Instance!.Count > 0;
+        if (level.IsLevelRunning && !dialogOpen) level.PauseLevel(true, TimeScale);
     }
 
     protected override void LateUpdate()
