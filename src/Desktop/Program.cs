@@ -10,6 +10,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Host.WindowsConsole.AttachToParent();
         var parsed = GameCommandLine.Parse(args);
         if (parsed.IsVersion)
         {

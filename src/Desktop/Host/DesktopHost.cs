@@ -58,6 +58,7 @@ public static partial class DesktopHost
             return ExitCannotRun;
         }
 
+        SetWindowIcon();
         var session = new Session(options, preparation.Font);
         try
         {
@@ -68,6 +69,16 @@ public static partial class DesktopHost
             session.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>The game's icon on the window (the file's own icon comes from the project); without the picture the system's default stays.</summary>
+    private static void SetWindowIcon()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "content", "Icons", "last-checkpoint.png");
+        if (!File.Exists(path)) return;
+        var icon = Raylib.LoadImage(path);
+        if (icon.Width > 0) Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     /// <summary>What lives while the window is open, made after it and disposed before it closes.</summary>
