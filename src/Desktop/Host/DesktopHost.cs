@@ -43,6 +43,7 @@ public static partial class DesktopHost
         }
 
         NativeTuning.TuneAllocator();
+        RaylibLog.Attach();
         Raylib.SetTraceLogLevel(Application.IsDebugBuild ? TraceLogLevel.Warning : TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;

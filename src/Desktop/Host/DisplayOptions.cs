@@ -11,7 +11,7 @@ namespace LastCheckpoint.Desktop.Host;
 /// </summary>
 internal static class DisplayOptions
 {
-    private static readonly (int W, int H)[] CommonSizes = { (1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160) };
+    private static readonly (int W, int H)[] CommonSizes = { (1024, 576), (1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160) };
 
     /// <summary>The window's settings as the player left them.</summary>
     public static HostOptions ReadInto(HostOptions options)
@@ -36,14 +36,19 @@ internal static class DisplayOptions
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && w >= 320 && h >= 240 ? (w, h) : null;
     }
 
-    /// <summary>The sizes to offer on a desktop of the given size: the common ones that fit, the default always, and the desktop's.</summary>
-    public static IReadOnlyList<string> Sizes(int desktopWidth, int desktopHeight)
+    /// <summary>
+    /// The sizes to offer on a desktop of the given size: the common ones that fit, the default
+    /// always, the desktop's, and the size in use (chosen on a bigger screen, it is not taken away).
+    /// </summary>
+    public static IReadOnlyList<string> Sizes(int desktopWidth, int desktopHeight, string? current = null)
     {
         var list = new List<string>();
         foreach (var (w, h) in CommonSizes)
             if ((w <= desktopWidth && h <= desktopHeight) || $"{w}x{h}" == PlayerOptions.WindowSize.Default) list.Add($"{w}x{h}");
         string desktop = $"{desktopWidth}x{desktopHeight}";
         if (desktopWidth >= 320 && desktopHeight >= 240 && !list.Contains(desktop)) list.Add(desktop);
+        if (current is not null && Parse(current) is not null && !list.Contains(current)) list.Add(current);
+        list.Sort((a, b) => Parse(a)!.Value.W * 10000 + Parse(a)!.Value.H - (Parse(b)!.Value.W * 10000 + Parse(b)!.Value.H));
         return list;
     }
 
@@ -51,7 +56,8 @@ internal static class DisplayOptions
     public static void Attach()
     {
         int monitor = Raylib.GetCurrentMonitor();
-        PlayerOptions.WindowSize.ReplaceValues(Sizes(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
+        string current = PlayerOptions.Get(PlayerOptions.WindowSize);
+        PlayerOptions.WindowSize.ReplaceValues(Sizes(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), current));
         PlayerOptions.Changed -= OnChanged;
         PlayerOptions.Changed += OnChanged;
     }

@@ -37,8 +37,9 @@ public static class PlayerOptions
     /// <summary>Power of the right stick's look curve: 1 linear, 2 quadratic.</summary>
     public static readonly FloatOption PadLookCurve = new("Options.PadLookCurve", "Settings.PadLookCurve", 2f, 1f, 3f, 0.1f);
 
+    /// <summary>The window's size when not full screen; the host replaces the list with the sizes its desktop offers.</summary>
     public static readonly ChoiceOption WindowSize = new("Options.WindowSize", "Settings.WindowSize",
-        new[] { "1280x720", "1600x900", "1920x1080" }, "1280x720");
+        new[] { "1024x576", "1280x720", "1366x768", "1600x900", "1920x1080", "2560x1440", "3840x2160" }, "1280x720");
 
     public static readonly BoolOption VSync = new("Options.VSync", "Settings.VSync", true);
 
