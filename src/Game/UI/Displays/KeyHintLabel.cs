@@ -18,12 +18,21 @@ public sealed class KeyHintLabel : Behaviour
 
     public PlayerAction[] Actions { get; set; } = Array.Empty<PlayerAction>();
 
-    protected override void OnEnable() => _shownVersion = -1;
+    protected override void OnEnable()
+    {
+        _shownVersion = -1;
+        Show();
+    }
 
     protected override void Update()
     {
+        DeviceInput.Instance.EndFrame();
+        Show();
+    }
+
+    private void Show()
+    {
         var input = DeviceInput.Instance;
-        input.EndFrame();
         if (_shownVersion == input.Bindings.Version && _shownDevice == input.LastDevice) return;
         _shownVersion = input.Bindings.Version;
         _shownDevice = input.LastDevice;
