@@ -25,8 +25,8 @@ public static class GameCommandLine
         {
             string name = LastCheckpoint.Game.Scenes.Levels.LevelScenes.NameFor(level);
             if (sceneNames.Contains(name)) return null;
-            var levels = sceneNames.Select(LastCheckpoint.Game.Scenes.Levels.LevelScenes.NumberOf).Where(n => n > 0).Order();
-            return $"--level: there is no level {level}. Levels: {string.Join(", ", levels)}.";
+            var levels = sceneNames.Select(LastCheckpoint.Game.Scenes.Levels.LevelScenes.NumberOf).Where(n => n > 0).Order().ToList();
+            return $"--level: there is no level {level} (no scene {name}). Levels: {string.Join(", ", levels)} (scenes {string.Join(", ", levels.Select(LastCheckpoint.Game.Scenes.Levels.LevelScenes.NameFor))}).";
         }
         if (options.Scene is { } scene && !sceneNames.Contains(scene))
             return $"--scene: there is no scene named '{scene}'. Scenes: {string.Join(", ", sceneNames.Order(StringComparer.Ordinal))}.";
