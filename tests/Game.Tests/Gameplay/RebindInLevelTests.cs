@@ -86,4 +86,27 @@ public sealed class RebindInLevelTests : IDisposable
         Tap(KeyCode.JoystickButtonNorth);
         Assert.Equal("X: reload", TutorialLine("Tutorial.Reload"));
     }
+
+    [Theory]
+    [InlineData(KeyCode.None, KeyCode.None, "Press R to reload")]
+    [InlineData(KeyCode.T, KeyCode.None, "Press T to reload")]
+    [InlineData(KeyCode.Mouse2, KeyCode.None, "Press Middle click to reload")]
+    [InlineData(KeyCode.None, KeyCode.JoystickButtonSouth, "Press X to reload")]
+    [InlineData(KeyCode.JoystickButtonNorth, KeyCode.JoystickDpadUp, "Press Y to reload")]
+    public void An_empty_magazine_asks_for_the_bound_reload_key_of_the_device_in_use(KeyCode bind, KeyCode padPress, string expected)
+    {
+        Assert.True(SceneManager.LoadSceneImmediate(LevelScenes.NameFor(1)));
+        _world.Frames(3);
+        var hint = EngineObject.FindObjectOfType<LastCheckpoint.Game.Gameplay.ReloadHint>()!;
+        var gun = FpsPlayer.Active!.Weapons!.Current!;
+        Assert.False(hint.Showing);
+
+        if (bind != KeyCode.None) ControlSettings.Bindings.Bind(PlayerAction.Reload, bind);
+        if (padPress != KeyCode.None) Tap(padPress);
+        gun.BulletsLeft = 0;
+        _world.Frames(2);
+
+        Assert.True(hint.Showing);
+        Assert.Equal(expected, hint.Text);
+    }
 }

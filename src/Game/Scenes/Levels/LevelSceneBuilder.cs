@@ -349,6 +349,7 @@ public static class LevelSceneBuilder
         go.AddComponent<WaveHud>();
         go.AddComponent<WarmupHud>();
         var hud = go.AddComponent<LevelHud>();
+        go.AddComponent<ReloadHint>().Hud = hud;
         var link = go.AddComponent<ShooterLink>();
         link.Player = parts.Player;
         link.Hud = hud;
