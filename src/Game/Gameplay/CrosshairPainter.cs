@@ -29,33 +29,47 @@ public static class CrosshairPainter
         string style = PlayerOptions.Get(PlayerOptions.CrosshairStyle);
         float s = scale * PlayerOptions.Get(PlayerOptions.CrosshairSize);
         var colour = ColourOf(PlayerOptions.Get(PlayerOptions.CrosshairColour));
+        int n = Shape(style, cx, cy, s, Parts);
+        // All the dark edges first, then the colour: a ring's pieces overlap, and an edge drawn
+        // over its neighbour's colour would break the line into dots.
+        var edge = Edge.WithAlpha(Edge.A * colour.A);
+        for (int i = 0; i < n; i++) { var p = Parts[i]; Draw(new Rect(p.X - 1, p.Y - 1, p.Width + 2, p.Height + 2), edge, null); }
+        for (int i = 0; i < n; i++) Draw(Parts[i], colour, null);
+    }
+
+    private static readonly Rect[] Parts = new Rect[64];
+
+    /// <summary>The rectangles of a crosshair style at size <paramref name="s"/>; how many were written.</summary>
+    private static int Shape(string style, float cx, float cy, float s, Rect[] parts)
+    {
+        int n = 0;
         float th = MathF.Max(2f, 2f * s);
         if (style is "Cross" or "CrossDot")
         {
             float gap = 7f * s, len = 9f * s;
-            Bar(new Rect(cx - gap - len, cy - th / 2, len, th), colour);
-            Bar(new Rect(cx + gap, cy - th / 2, len, th), colour);
-            Bar(new Rect(cx - th / 2, cy - gap - len, th, len), colour);
-            Bar(new Rect(cx - th / 2, cy + gap, th, len), colour);
+            parts[n++] = new Rect(cx - gap - len, cy - th / 2, len, th);
+            parts[n++] = new Rect(cx + gap, cy - th / 2, len, th);
+            parts[n++] = new Rect(cx - th / 2, cy - gap - len, th, len);
+            parts[n++] = new Rect(cx - th / 2, cy + gap, th, len);
         }
         if (style is "Dot" or "CrossDot")
         {
             float d = MathF.Max(3f, 4f * s);
-            Bar(new Rect(cx - d / 2, cy - d / 2, d, d), colour);
+            parts[n++] = new Rect(cx - d / 2, cy - d / 2, d, d);
         }
         if (style == "Circle")
         {
             float r = 11f * s;
-            const int Segments = 24;
-            for (int i = 0; i < Segments; i++)
+            int segments = Math.Clamp((int)(r * 2.2f), 16, 48);
+            for (int i = 0; i < segments; i++)
             {
-                float a = i * MathF.Tau / Segments;
-                float x = cx + MathF.Cos(a) * r, y = cy + MathF.Sin(a) * r;
-                Bar(new Rect(x - th / 2, y - th / 2, th, th), colour);
+                float a = i * MathF.Tau / segments;
+                parts[n++] = new Rect(cx + MathF.Cos(a) * r - th / 2, cy + MathF.Sin(a) * r - th / 2, th, th);
             }
             float d = MathF.Max(2f, 2f * s);
-            Bar(new Rect(cx - d / 2, cy - d / 2, d, d), colour);
+            parts[n++] = new Rect(cx - d / 2, cy - d / 2, d, d);
         }
+        return n;
     }
 
     /// <summary>The hit marker at strength 0..1; a kill is drawn bigger, with an outer ring of ticks, and red.</summary>
@@ -72,12 +86,6 @@ public static class CrosshairPainter
             Draw(new Rect(cx + gap, cy - th / 2, len, th), c, m);
             if (killed) Draw(new Rect(cx + gap + len + 4f * scale, cy - th / 2, 4f * scale, th), c, m);
         }
-    }
-
-    private static void Bar(Rect r, Color fill)
-    {
-        Draw(new Rect(r.X - 1, r.Y - 1, r.Width + 2, r.Height + 2), Edge.WithAlpha(Edge.A * fill.A), null);
-        Draw(r, fill, null);
     }
 
     private static void Draw(Rect rect, Color tint, Matrix3x2? transform)

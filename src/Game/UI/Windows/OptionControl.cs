@@ -46,7 +46,7 @@ public sealed class OptionControl : Behaviour
             Dropdown.ClearOptions();
             var names = new List<string>(choice.Values.Count);
             for (int i = 0; i < choice.Values.Count; i++)
-                names.Add(choice.ValueLabelKey(i) is { } key ? LocaliseText.Get(key, null, true) ?? choice.Values[i] : choice.Values[i].Replace('x', '×'));
+                names.Add(choice.ValueLabelKey(i) is { } key ? LocaliseText.Get(key, null, true) ?? choice.Values[i] : choice.Values[i].Replace("x", " x ", StringComparison.Ordinal));
             Dropdown.AddOptions(names);
             Dropdown.SetValueWithoutNotify(Math.Max(0, choice.IndexOf(PlayerOptions.Get(choice))));
             Dropdown.RefreshShownValue();
