@@ -65,8 +65,9 @@ public class WindowTests
     {
         using var temp = new TempFolder();
         string title = "probe-input-" + Guid.NewGuid().ToString("N")[..8];
+        string startFolder = Directory.CreateDirectory(Path.Combine(temp.Path, "started-here")).FullName;
         using var probe = ChildProcess.Start(ChildProcess.ProbeDll, new[] { "input", "--frames", "900", "--title", title },
-            new Dictionary<string, string?> { ["LASTCHECKPOINT_DATA_DIR"] = temp.Path });
+            new Dictionary<string, string?> { ["LASTCHECKPOINT_DATA_DIR"] = temp.Path }, startFolder);
         Assert.True(probe.WaitForOutput("ready"), probe.Errors);
         string window = Xdotool("search", "--sync", "--name", title).Split('\n')[0].Trim();
         // Without a window manager nothing gives the new window the keyboard: give it ourselves.
@@ -80,7 +81,8 @@ public class WindowTests
         Assert.True(probe.WaitForOutput("delta", 20), probe.Output + probe.Errors);
         // A tap shorter than a frame still counts.
         Xdotool("key", "--delay", "0", "space");
-        Xdotool("keydown", "F12", "sleep", "0.1", "keyup", "F12");
+        // Twice: Raylib's own capture would take the second press even where it missed the first.
+        Xdotool("keydown", "F12", "sleep", "0.1", "keyup", "F12", "sleep", "0.3", "keydown", "F12", "sleep", "0.1", "keyup", "F12");
         Assert.True(probe.WaitForOutput("up Space", 20), probe.Output);
         string log = probe.Output;
         Assert.Contains("down W", log);
@@ -91,10 +93,14 @@ public class WindowTests
         Assert.Contains(log.Split('\n'), l => l.StartsWith("delta 25 10 ", StringComparison.Ordinal));
         var until = DateTime.UtcNow.AddSeconds(20);
         string shots = Path.Combine(temp.Path, "screenshots");
-        while (DateTime.UtcNow < until && !(Directory.Exists(shots) && Directory.EnumerateFiles(shots, "*.png").Any())) Thread.Sleep(100);
+        while (DateTime.UtcNow < until && !(Directory.Exists(shots) && Directory.EnumerateFiles(shots, "*.png").Count() >= 2)) Thread.Sleep(100);
         var saved = Directory.Exists(shots) ? Directory.GetFiles(shots, "*.png") : Array.Empty<string>();
-        Assert.Single(saved);
+        // One picture a press, each under its own name.
+        Assert.Equal(2, saved.Length);
         Assert.Equal(1280, Picture.Load(saved[0]).Width);
+        // Raylib's own F12 capture (screenshot000.png where the game was started) stays off.
+        Thread.Sleep(300);
+        Assert.Empty(Directory.GetFiles(startFolder, "*.png"));
     }
 
     [XdotoolFact]
