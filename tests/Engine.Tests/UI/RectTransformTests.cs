@@ -185,4 +185,21 @@ public sealed class RectTransformTests
         var canvas = ui.Canvas(scaled: true);
         Assert.Equal(1f, canvas.ScaleFactor);
     }
+
+    [Theory]
+    [InlineData(1280, 720, 1.25f, 1.25f)]
+    [InlineData(1920, 1080, 0.75f, 1.125f)]
+    [InlineData(1280, 720, 9f, 2f)]           // out of range: the largest size
+    [InlineData(1280, 720, float.NaN, 1f)]    // not a number: the designed size
+    public void The_players_interface_size_multiplies_every_scaled_canvas(int width, int height, float userScale, float expectedScale)
+    {
+        var ui = new UiScene(width, height);
+        var scaled = ui.Canvas(scaled: true);
+        var fixedSize = ui.Canvas(scaled: false);
+        CanvasScaler.UserScale = userScale;
+
+        Assert.Equal(expectedScale, scaled.ScaleFactor, 4);
+        Assert.Equal(1f, fixedSize.ScaleFactor);
+        Assert.Equal(height / expectedScale, scaled.RectTransform.LayoutRect.Height, 2);
+    }
 }
