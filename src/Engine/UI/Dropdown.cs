@@ -142,7 +142,8 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
             item.Owner = this;
             item.Index = i;
             item.NavigationMode = NavigationMode.Vertical;
-            item.Colors = ColorBlock.DefaultColorBlock with { HighlightedColor = ItemHighlightColor, SelectedColor = ItemHighlightColor, PressedColor = ItemHighlightColor * 0.9f };
+            // At rest a row is the list's own colour: a white row under a light item text could not be read.
+            item.Colors = ColorBlock.DefaultColorBlock with { NormalColor = ListColor, HighlightedColor = ItemHighlightColor, SelectedColor = ItemHighlightColor, PressedColor = ItemHighlightColor * 0.9f };
 
             var label = new GameObject("Item Label");
             var labelRect = label.AddComponent<RectTransform>();
