@@ -41,7 +41,7 @@ internal static partial class NativeOutputCapture
             Console.Out.Flush();
             Console.Error.Flush();
             FFlush(IntPtr.Zero);
-            // O_WRONLY | O_CREAT | O_TRUNC on Linux and macOS alike would differ; 0x241 is Linux, 0x601 macOS.
+            // O_WRONLY | O_CREAT | O_TRUNC: the numbers differ between Linux (0x241) and macOS (0x601).
             int flags = OperatingSystem.IsMacOS() ? 0x601 : 0x241;
             sink = Open(file, flags, Convert.ToInt32("600", 8));
             if (sink >= 0)

@@ -22,12 +22,15 @@ internal static unsafe class ScreenshotKey
         Raylib.PlayAutomationEvent(e);
     }
 
-    /// <summary>The first hold queues one F12 press (the key was up before); this drops it.</summary>
+    /// <summary>
+    /// The first hold queues one F12 press (the key was up before); this drops it. Called as the
+    /// window opens, when nothing the player pressed can be in the queue yet.
+    /// </summary>
     public static void HoldAndDropFirstPress()
     {
         Hold();
-        var keep = new List<int>();
-        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
-            if (k != (int)KeyboardKey.F12) keep.Add(k);
+        while (Raylib.GetKeyPressed() != 0)
+        {
+        }
     }
 }

@@ -20,9 +20,6 @@ public static class ControlSettings
     public const string PadSuffix = ".Pad";
 
     private static bool _loading;
-    private static bool _subscribed;
-
-    static ControlSettings() => EngineLoop.Resetting += () => _subscribed = false;
 
     public static ActionBindings Bindings => DeviceInput.Instance.Bindings;
 
@@ -47,12 +44,11 @@ public static class ControlSettings
         }
         // What the swaps of loading left is what the player now has; the store says the same.
         Store(bindings);
-        if (!_subscribed)
-        {
-            bindings.Changed += OnBindingsChanged;
-            PlayerOptions.Changed += OnOptionChanged;
-            _subscribed = true;
-        }
+        // Once each, however often the game boots in one process (the tests boot it many times).
+        bindings.Changed -= OnBindingsChanged;
+        bindings.Changed += OnBindingsChanged;
+        PlayerOptions.Changed -= OnOptionChanged;
+        PlayerOptions.Changed += OnOptionChanged;
         ApplyPadOptions();
     }
 
