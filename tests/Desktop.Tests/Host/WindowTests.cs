@@ -81,8 +81,7 @@ public class WindowTests
         Assert.True(probe.WaitForOutput("delta", 20), probe.Output + probe.Errors);
         // A tap shorter than a frame still counts.
         Xdotool("key", "--delay", "0", "space");
-        // Twice: Raylib's own capture would take the second press even where it missed the first.
-        Xdotool("keydown", "F12", "sleep", "0.1", "keyup", "F12", "sleep", "0.3", "keydown", "F12", "sleep", "0.1", "keyup", "F12");
+        Xdotool("keydown", "F12", "sleep", "0.1", "keyup", "F12");
         Assert.True(probe.WaitForOutput("up Space", 20), probe.Output);
         string log = probe.Output;
         Assert.Contains("down W", log);
@@ -91,9 +90,18 @@ public class WindowTests
         Assert.Contains("up Mouse0", log);
         // Pointer motion arrives as it was made, with up as positive y.
         Assert.Contains(log.Split('\n'), l => l.StartsWith("delta 25 10 ", StringComparison.Ordinal));
-        var until = DateTime.UtcNow.AddSeconds(20);
         string shots = Path.Combine(temp.Path, "screenshots");
-        while (DateTime.UtcNow < until && !(Directory.Exists(shots) && Directory.EnumerateFiles(shots, "*.png").Count() >= 2)) Thread.Sleep(100);
+        int Saved() => Directory.Exists(shots) ? Directory.GetFiles(shots, "*.png").Length : 0;
+        void WaitFor(int count)
+        {
+            var until = DateTime.UtcNow.AddSeconds(20);
+            while (DateTime.UtcNow < until && Saved() < count) Thread.Sleep(100);
+        }
+        WaitFor(1);
+        // Again: Raylib's own capture would take a second press even where it missed the first.
+        Xdotool("windowfocus", "--sync", window);
+        Xdotool("keydown", "F12", "sleep", "0.1", "keyup", "F12");
+        WaitFor(2);
         var saved = Directory.Exists(shots) ? Directory.GetFiles(shots, "*.png") : Array.Empty<string>();
         // One picture a press, each under its own name.
         Assert.Equal(2, saved.Length);
