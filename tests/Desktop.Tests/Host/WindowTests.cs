@@ -183,13 +183,19 @@ public class WindowTests
 
     private static string Xdotool(params string[] args)
     {
-        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd();
-        string errors = p.StandardError.ReadToEnd();
-        if (!p.WaitForExit(30_000)) p.Kill();
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {errors}");
-        return output;
+        // A search walks every window on the display; one that closes meanwhile (another test's) fails it
+        // with BadWindow, which says nothing about this test's window: look again.
+        for (int attempt = 1; ; attempt++)
+        {
+            var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in args) psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            string output = p.StandardOutput.ReadToEnd();
+            string errors = p.StandardError.ReadToEnd();
+            if (!p.WaitForExit(30_000)) p.Kill();
+            if (p.ExitCode != 0 && args[0] == "search" && errors.Contains("BadWindow", StringComparison.Ordinal) && attempt < 5) continue;
+            Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {errors}");
+            return output;
+        }
     }
 }
