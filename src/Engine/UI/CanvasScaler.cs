@@ -9,7 +9,17 @@ public sealed class CanvasScaler : Behaviour
     private static float _userScale = 1f;
     private Vector2 _referenceResolution = new(1280f, 720f);
 
-    static CanvasScaler() => EngineLoop.Resetting += () => _userScale = 1f;
+    static CanvasScaler() => EngineLoop.Resetting += () =>
+    {
+        _userScale = 1f;
+        SmallestLayout = Vector2.Zero;
+    };
+
+    /// <summary>
+    /// The least room, in layout units, that the game's largest window needs: a larger interface size
+    /// grows the canvases only as far as that still fits the screen (zero: no limit).
+    /// </summary>
+    public static Vector2 SmallestLayout { get; set; }
 
     /// <summary>The player's interface size, 0.5 to 2, on top of what every scaling canvas computes.</summary>
     public static float UserScale
@@ -68,5 +78,14 @@ public sealed class CanvasScaler : Behaviour
         };
     }
 
-    internal float CurrentScaleFactor => ComputeScaleFactor(Screen.Width, Screen.Height) * (UiScaleMode == CanvasScaleMode.ConstantPixelSize ? 1f : _userScale);
+    internal float CurrentScaleFactor => WithUserScale(ComputeScaleFactor(Screen.Width, Screen.Height), Screen.Width, Screen.Height);
+
+    private float WithUserScale(float factor, int screenWidth, int screenHeight)
+    {
+        if (UiScaleMode == CanvasScaleMode.ConstantPixelSize || _userScale == 1f) return factor;
+        float scaled = factor * _userScale;
+        if (_userScale < 1f || SmallestLayout.X <= 0f || SmallestLayout.Y <= 0f || screenWidth <= 0 || screenHeight <= 0) return scaled;
+        float fit = MathF.Min(screenWidth / SmallestLayout.X, screenHeight / SmallestLayout.Y);
+        return MathF.Max(factor, MathF.Min(scaled, fit));
+    }
 }

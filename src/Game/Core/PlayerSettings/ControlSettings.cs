@@ -158,5 +158,6 @@ public static class ControlSettings
         DeviceInput.Instance.StickCurve = PlayerOptions.Get(PlayerOptions.PadLookCurve);
         // The interface size is read by every canvas as it lays out, so it is set once here with the input's.
         Engine.UI.CanvasScaler.UserScale = PlayerOptions.Get(PlayerOptions.UiScale);
+        Engine.UI.CanvasScaler.SmallestLayout = UI.Theme.ThemeMetrics.SmallestLayout;
     }
 }
