@@ -9,7 +9,8 @@ namespace LastCheckpoint.Game.UI.Windows;
 /// <summary>
 /// The controls page of the settings window: a button per action and device showing its key. A
 /// click waits for the next key, mouse button, wheel turn, pad button or trigger and binds it;
-/// Escape cancels (the pad's back button binds like any other, it is only a cancel elsewhere). A
+/// Escape cancels, and on the pad its Back button (the pad's east button binds like any other
+/// here, though it cancels elsewhere). A
 /// key another action held is swapped onto that action and the line below says so. While it
 /// waits, the page's own key scope sits on top, so Escape closes the wait and not the window, and
 /// menu navigation is held so Enter or the arrows bind instead of moving the focus.
@@ -66,9 +67,15 @@ public sealed class ControlsPage : Behaviour
     {
         if (_resumeNavigationAt >= 0 && Time.FrameCount >= _resumeNavigationAt) ResumeNavigation();
         if (_waiting is not { } button || Time.FrameCount < _waitFrom) return;
+        if (Input.GetKeyDown(KeyCode.JoystickBack))
+        {
+            EndCapture();
+            ShowStatus(LocaliseText.Get("Controls.Cancelled") ?? "");
+            return;
+        }
         foreach (var key in AllKeys)
         {
-            if (key is KeyCode.None or KeyCode.Escape or KeyCode.JoystickButtonEast || !Input.GetKeyDown(key)) continue;
+            if (key is KeyCode.None or KeyCode.Escape or KeyCode.JoystickButtonEast or KeyCode.JoystickBack || !Input.GetKeyDown(key)) continue;
             Bind(button, key);
             return;
         }

@@ -63,6 +63,7 @@ public sealed class ControlsPageTests : IDisposable
         { "Jump.Gamepad", KeyCode.JoystickButtonEast, "Jump=JoystickButtonEast", "Reload=JoystickButtonWest", "Jump: B" },
         { "Fire.Gamepad", KeyCode.JoystickLeftTrigger, "Fire=JoystickLeftTrigger", "Aim=JoystickRightTrigger", "LT is now Fire; Aim moved to RT" },
         { "Reload.KeyboardMouse", KeyCode.Escape, "Reload=R", "Fire=Mouse0", "Nothing changed." },
+        { "Reload.Gamepad", KeyCode.JoystickBack, "Reload=JoystickButtonWest", "Jump=JoystickButtonSouth", "Nothing changed." },
         { "Reload.KeyboardMouse", KeyCode.F12, "Reload=R", "Fire=Mouse0", "F12 is kept for the game and cannot be bound" },
     };
 
