@@ -69,6 +69,9 @@ public sealed class RebindInLevelTests : IDisposable
         ControlSettings.Bindings.Bind(PlayerAction.Reload, KeyCode.T);
         _world.Frames(1);
         Assert.Equal("T: reload", TutorialLine("Tutorial.Reload"));
+        // The panel put away, play goes on.
+        TutorialHandler.instance!.Content!.SetActive(false);
+        _world.Frames(1);
 
         // Spend a round so there is something to reload.
         _keys.Press(KeyCode.Mouse0);
@@ -82,6 +85,8 @@ public sealed class RebindInLevelTests : IDisposable
         Tap(KeyCode.T);
         Assert.True(gun.IsReloading, "T does not reload");
 
+        TutorialHandler.instance.Content.SetActive(true);
+        _world.Frames(1);
         // The pad in use: the tutorial names the pad's button.
         Tap(KeyCode.JoystickButtonNorth);
         Assert.Equal("X: reload", TutorialLine("Tutorial.Reload"));
