@@ -11,7 +11,13 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Host.WindowsConsole.AttachToParent();
         var parsed = GameCommandLine.Parse(args);
+        if (parsed.IsVersion)
+        {
+            Console.Out.WriteLine(GameCommandLine.VersionLine);
+            return GameCommandLine.ExitOk;
+        }
         if (parsed.IsHelp)
         {
             Console.Out.Write(parsed.HelpText);
@@ -34,6 +40,12 @@ public static class Program
         if (options.Dev) Application.IsDebugBuild = true;
         // Off before the first scene: no advert shows, loads or pays.
         LastCheckpoint.Game.Platform.AdvertSettings.Disabled = options.NoAds;
+        GameScenes.RegisterAll();
+        if (GameCommandLine.StartProblem(options, GameBoot.SceneNames) is { } startProblem)
+        {
+            Console.Error.WriteLine(startProblem);
+            return GameCommandLine.ExitBadArguments;
+        }
         // --level N starts in that level's scene; --autoplay hands its player to the bot.
         options = options with { Scene = LevelScenes.StartScene(options.Level, options.Scene) };
         Autoplay.Configure((BotMode)options.Autoplay, options.Level);
@@ -79,12 +91,12 @@ public static class Program
 
     /// <summary>The windowed game: the host opens the window, then boots the game as the headless run does.</summary>
     private static int RunWindow(GameOptions options, Func<bool> stopRequested) =>
-        DesktopHost.Run(new HostOptions
+        DesktopHost.Run(DisplayOptions.ReadInto(new HostOptions
         {
             Boot = () => GameBoot.Start(options.Scene),
             StartScene = options.Scene,
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             StopRequested = stopRequested,
-        });
+        }));
 }

@@ -10,6 +10,29 @@ public static class GameCommandLine
     public const int ExitOk = 0;
     public const int ExitBadArguments = 2;
 
+    /// <summary>The line --version prints.</summary>
+    public static string VersionLine => $"Last Checkpoint {LastCheckpoint.Game.Scenes.Menus.GameVersion.Text}";
+
+    /// <summary>
+    /// Why the run cannot start where it was asked to, named by the option that asked, or null. The
+    /// same check for a window and without one, made before either opens.
+    /// </summary>
+    public static string? StartProblem(GameOptions options, IReadOnlyCollection<string> sceneNames)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(sceneNames);
+        if (options.Level is int level)
+        {
+            string name = LastCheckpoint.Game.Scenes.Levels.LevelScenes.NameFor(level);
+            if (sceneNames.Contains(name)) return null;
+            var levels = sceneNames.Select(LastCheckpoint.Game.Scenes.Levels.LevelScenes.NumberOf).Where(n => n > 0).Order().ToList();
+            return $"--level: there is no level {level} (no scene {name}). Levels: {string.Join(", ", levels)} (scenes {string.Join(", ", levels.Select(LastCheckpoint.Game.Scenes.Levels.LevelScenes.NameFor))}).";
+        }
+        if (options.Scene is { } scene && !sceneNames.Contains(scene))
+            return $"--scene: there is no scene named '{scene}'. Scenes: {string.Join(", ", sceneNames.Order(StringComparer.Ordinal))}.";
+        return null;
+    }
+
     public static ParsedCommandLine Parse(string[] args)
     {
         var headless = new Option<bool>("--headless") { Description = "No window, no sound: fixed 60 frames per second of game time, as fast as the machine allows" };
@@ -51,6 +74,8 @@ public static class GameCommandLine
         });
 
         var result = root.Parse(args);
+        if (root.Options.OfType<VersionOption>().FirstOrDefault() is { } version && result.GetResult(version) is not null && result.Errors.Count == 0)
+            return new ParsedCommandLine(null, Array.Empty<string>(), null) { IsVersion = true };
         if (result.Action is HelpAction)
         {
             var help = new StringWriter();

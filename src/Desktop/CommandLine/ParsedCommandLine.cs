@@ -5,5 +5,8 @@ public sealed record ParsedCommandLine(GameOptions? Options, IReadOnlyList<strin
 {
     public bool IsHelp => HelpText is not null;
 
+    /// <summary>--version was given: print the version line and stop.</summary>
+    public bool IsVersion { get; init; }
+
     public bool IsValid => Options is not null && Errors.Count == 0;
 }

@@ -19,7 +19,9 @@ public static partial class DesktopHost
         public int Run()
         {
             if (!Boot()) return ExitCannotRun;
+            // The saved full-screen choice is applied here, once the game can say what it is.
             Game.Core.PlayerSettings.FullscreenSync.Attach(IsFullscreen, ToggleFullscreen);
+            DisplayOptions.Attach();
             int exit = ExitOk;
             var watch = Stopwatch.StartNew();
             double last = watch.Elapsed.TotalSeconds - 1.0 / 60.0;
@@ -63,6 +65,8 @@ public static partial class DesktopHost
                     Application.IsFocused = hasFocus;
                     EngineLoop.SendApplicationFocus(hasFocus);
                     EngineLoop.SendApplicationPause(!hasFocus);
+                    bool mute = !hasFocus && Game.Core.PlayerSettings.PlayerOptions.Get(Game.Core.PlayerSettings.PlayerOptions.MuteWhenUnfocused);
+                    if (_audio is not null) Raylib.SetMasterVolume(mute ? 0f : 1f);
                 }
 
                 UpdateScreen();
@@ -86,9 +90,17 @@ public static partial class DesktopHost
                 if (userShot)
                 {
                     string path = ScreenCapture.NextPath(Application.PersistentDataPath, DateTime.Now);
-                    if (ScreenCapture.Save(path, inDataFolder: true, out var err)) Debug.Log($"Screenshot saved: {path}");
+                    if (ScreenCapture.Save(path, inDataFolder: true, out var err))
+                    {
+                        Debug.Log($"Screenshot saved: {path}");
+                        _notice = Game.Localisation.LocaliseText.Format("Screenshot.Saved", Path.GetFileName(path));
+                        _noticeUntil = watch.Elapsed.TotalSeconds + NoticeSeconds;
+                    }
                     else Debug.LogWarning($"Screenshot not saved: {err}");
                 }
+                // After the picture, so the notice is not in it.
+                DrawOverlays(watch.Elapsed.TotalSeconds);
+                ScreenshotKey.Hold();
                 if (_options.Frames is { } total && frame == total && _options.ScreenshotPath is { } shot)
                 {
                     if (!ScreenCapture.Save(shot, out var err))
@@ -101,6 +113,30 @@ public static partial class DesktopHost
                 _options.FrameFinished?.Invoke(new FrameStats(frame, watch.Elapsed.TotalSeconds - now, engineSeconds, _scene.DrawCalls, _scene.Instances, _ui.CommandsDrawn));
             }
             return exit;
+        }
+
+        private const double NoticeSeconds = 2.5;
+        private string? _notice;
+        private double _noticeUntil;
+
+        /// <summary>The host's own bits over the frame: the frame rate when asked for, and the screenshot notice.</summary>
+        private void DrawOverlays(double now)
+        {
+            if (Game.Core.PlayerSettings.PlayerOptions.Get(Game.Core.PlayerSettings.PlayerOptions.ShowFps))
+            {
+                string fps = Raylib.GetFPS().ToString(System.Globalization.CultureInfo.InvariantCulture) + " FPS";
+                Raylib.DrawRectangle(Screen.Width - 118, 8, 110, 30, new Color(0, 0, 0, 150));
+                _font.DrawLine(fps, new System.Numerics.Vector2(Screen.Width - 110, 12), 22f, Color.White, System.Numerics.Matrix3x2.Identity);
+            }
+            if (_notice is null) return;
+            if (now > _noticeUntil)
+            {
+                _notice = null;
+                return;
+            }
+            float width = _font.MeasureLine(_notice, 22f).X + 28f;
+            Raylib.DrawRectangle((int)((Screen.Width - width) / 2), Screen.Height - 64, (int)width, 38, new Color(0, 0, 0, 180));
+            _font.DrawLine(_notice, new System.Numerics.Vector2((Screen.Width - width) / 2 + 14f, Screen.Height - 58), 22f, Color.White, System.Numerics.Matrix3x2.Identity);
         }
 
         private bool _sceneFailed;

@@ -43,6 +43,7 @@ public static partial class DesktopHost
         }
 
         NativeTuning.TuneAllocator();
+        RaylibLog.Attach();
         Raylib.SetTraceLogLevel(Application.IsDebugBuild ? TraceLogLevel.Warning : TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -58,6 +59,7 @@ public static partial class DesktopHost
             return ExitCannotRun;
         }
 
+        SetWindowIcon();
         var session = new Session(options, preparation.Font);
         try
         {
@@ -68,6 +70,16 @@ public static partial class DesktopHost
             session.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>The game's icon on the window (the file's own icon comes from the project); without the picture the system's default stays.</summary>
+    private static void SetWindowIcon()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "content", "Icons", "last-checkpoint.png");
+        if (!File.Exists(path)) return;
+        var icon = Raylib.LoadImage(path);
+        if (icon.Width > 0) Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     /// <summary>What lives while the window is open, made after it and disposed before it closes.</summary>
@@ -97,6 +109,7 @@ public static partial class DesktopHost
             }
             Raylib.SetTargetFPS(Math.Max(0, cap));
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            ScreenshotKey.HoldAndDropFirstPress();
 
             _audio = RaylibAudioDevice.TryOpen();
             AudioListener.Device = (IAudioDevice?)_audio ?? new NullAudioDevice();
@@ -140,6 +153,7 @@ public static partial class DesktopHost
                     Debug.LogException(e);
                 }
             }
+            DisplayOptions.Detach();
             AudioListener.Device = new NullAudioDevice();
             _audio?.Dispose();
             Input.Backend = new NullInput();

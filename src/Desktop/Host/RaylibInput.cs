@@ -45,7 +45,8 @@ internal sealed class RaylibInput : IInputBackend
         state.Clear();
         if (!Enabled) return;
         foreach (var (key, rk) in RaylibKeyMap.Keys)
-            if (Raylib.IsKeyDown(rk)) state.Keys[(int)key] = true;
+            // F12 reads as held for good (ScreenshotKey); its presses come through the queue below.
+            if (rk != KeyboardKey.F12 && Raylib.IsKeyDown(rk)) state.Keys[(int)key] = true;
         foreach (var rk in _pressed)
             if (ToEngine.TryGetValue(rk, out var key)) state.Keys[(int)key] = true;
         foreach (var (key, mb) in RaylibKeyMap.MouseButtons)
@@ -60,18 +61,19 @@ internal sealed class RaylibInput : IInputBackend
         }
         state.MouseDelta = new Vector2(delta.X, -delta.Y);
         state.ScrollDelta = Raylib.GetMouseWheelMove();
-        if (Raylib.IsGamepadAvailable(0))
+        if (FirstPad() is int pad)
         {
             state.GamepadConnected = true;
             foreach (var (key, pb) in RaylibKeyMap.PadButtons)
-                if (Raylib.IsGamepadButtonDown(0, pb)) state.Keys[(int)key] = true;
-            state.Axes[(int)EGamepadAxis.LeftX] = DeadZone(Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftX));
+                if (Raylib.IsGamepadButtonDown(pad, pb)) state.Keys[(int)key] = true;
+            // Raw: the engine applies the player's radial dead zone to both sticks.
+            state.Axes[(int)EGamepadAxis.LeftX] = Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftX);
             // Raylib's stick y grows downwards; the game's "Vertical" grows forwards (up).
-            state.Axes[(int)EGamepadAxis.LeftY] = -DeadZone(Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftY));
-            state.Axes[(int)EGamepadAxis.RightX] = DeadZone(Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightX));
-            state.Axes[(int)EGamepadAxis.RightY] = -DeadZone(Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightY));
-            state.Axes[(int)EGamepadAxis.LeftTrigger] = (Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftTrigger) + 1f) * 0.5f;
-            state.Axes[(int)EGamepadAxis.RightTrigger] = (Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightTrigger) + 1f) * 0.5f;
+            state.Axes[(int)EGamepadAxis.LeftY] = -Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftY);
+            state.Axes[(int)EGamepadAxis.RightX] = Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.RightX);
+            state.Axes[(int)EGamepadAxis.RightY] = -Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.RightY);
+            state.Axes[(int)EGamepadAxis.LeftTrigger] = (Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftTrigger) + 1f) * 0.5f;
+            state.Axes[(int)EGamepadAxis.RightTrigger] = (Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.RightTrigger) + 1f) * 0.5f;
         }
         _typed.Clear();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
@@ -79,7 +81,15 @@ internal sealed class RaylibInput : IInputBackend
         if (_typed.Length > 0) state.TypedText = _typed.ToString();
     }
 
-    private static float DeadZone(float v) => MathF.Abs(v) < 0.15f ? 0f : v;
+    private const int PadSlots = 4;
+
+    // A pad plugged in mid-game may come back in another slot; whichever is connected first plays.
+    private static int? FirstPad()
+    {
+        for (int i = 0; i < PadSlots; i++)
+            if (Raylib.IsGamepadAvailable(i)) return i;
+        return null;
+    }
 
     /// <summary>Captures or frees the pointer as the game asks; only a focused window captures.</summary>
     public void ApplyCursor(bool wantLocked, bool focused)

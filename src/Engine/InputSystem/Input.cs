@@ -11,12 +11,31 @@ public static class Input
     /// <summary>Mouse look scale: axis units per pixel of mouse movement.</summary>
     public static float MouseAxisScale { get; set; } = 0.1f;
 
+    /// <summary>How far a trigger must be pulled to count as its button.</summary>
+    public const float TriggerPressPoint = 0.5f;
+
+    private static float _stickDeadZone;
+
+    /// <summary>
+    /// Radial dead zone of both sticks, 0 to <see cref="StickResponse.MaxDeadZone"/>, applied as the
+    /// frame is read; none until the game sets the player's.
+    /// </summary>
+    public static float StickDeadZone
+    {
+        get => _stickDeadZone;
+        set => _stickDeadZone = float.IsFinite(value) ? Math.Clamp(value, 0f, StickResponse.MaxDeadZone) : 0f;
+    }
+
+    /// <summary>Keys the engine sets itself from the wheel and the triggers; back ends never report them.</summary>
+    public static IReadOnlyList<KeyCode> DerivedKeys { get; } = new[] { KeyCode.MouseWheelUp, KeyCode.MouseWheelDown, KeyCode.JoystickLeftTrigger, KeyCode.JoystickRightTrigger };
+
     internal static void BeginFrame()
     {
         (_previous, _current) = (_current, _previous);
         try
         {
             Backend.Poll(_current);
+            Derive(_current);
         }
         catch (Exception e)
         {
@@ -24,6 +43,23 @@ public static class Input
             _current.Clear();
             Debug.LogException(e);
         }
+    }
+
+    private static void Derive(InputState state)
+    {
+        Shape(state, GamepadAxis.LeftX, GamepadAxis.LeftY);
+        Shape(state, GamepadAxis.RightX, GamepadAxis.RightY);
+        state.Keys[(int)KeyCode.MouseWheelUp] = state.ScrollDelta > 0f;
+        state.Keys[(int)KeyCode.MouseWheelDown] = state.ScrollDelta < 0f;
+        state.Keys[(int)KeyCode.JoystickLeftTrigger] = state.Axes[(int)GamepadAxis.LeftTrigger] > TriggerPressPoint;
+        state.Keys[(int)KeyCode.JoystickRightTrigger] = state.Axes[(int)GamepadAxis.RightTrigger] > TriggerPressPoint;
+    }
+
+    private static void Shape(InputState state, GamepadAxis x, GamepadAxis y)
+    {
+        var v = StickResponse.DeadZone(new Vector2(state.Axes[(int)x], state.Axes[(int)y]), _stickDeadZone);
+        state.Axes[(int)x] = v.X;
+        state.Axes[(int)y] = v.Y;
     }
 
     public static bool GetKey(KeyCode key) => IsDown(_current, key);
@@ -110,6 +146,7 @@ public static class Input
         _previous = new InputState();
         Backend = new NullInput();
         ReportedAxes.Clear();
+        _stickDeadZone = 0f;
         Cursor.LockState = CursorLockMode.None;
         Cursor.Visible = true;
     }

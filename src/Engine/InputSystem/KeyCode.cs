@@ -18,4 +18,6 @@ public enum KeyCode
     JoystickLeftBumper, JoystickRightBumper, JoystickBack, JoystickStart,
     JoystickLeftStick, JoystickRightStick,
     JoystickDpadUp, JoystickDpadDown, JoystickDpadLeft, JoystickDpadRight,
+    // Set by the engine from the wheel and the triggers, so they bind like buttons.
+    MouseWheelUp, MouseWheelDown, JoystickLeftTrigger, JoystickRightTrigger,
 }

@@ -6,7 +6,27 @@ namespace LastCheckpoint.Engine.UI;
 [RequireComponent(typeof(Canvas))]
 public sealed class CanvasScaler : Behaviour
 {
+    private static float _userScale = 1f;
     private Vector2 _referenceResolution = new(1280f, 720f);
+
+    static CanvasScaler() => EngineLoop.Resetting += () =>
+    {
+        _userScale = 1f;
+        SmallestLayout = Vector2.Zero;
+    };
+
+    /// <summary>
+    /// The least room, in layout units, that the game's largest window needs: a larger interface size
+    /// grows the canvases only as far as that still fits the screen (zero: no limit).
+    /// </summary>
+    public static Vector2 SmallestLayout { get; set; }
+
+    /// <summary>The player's interface size, 0.5 to 2, on top of what every scaling canvas computes.</summary>
+    public static float UserScale
+    {
+        get => _userScale;
+        set => _userScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
     private float _match;
     private float _scaleFactor = 1f;
 
@@ -58,5 +78,14 @@ public sealed class CanvasScaler : Behaviour
         };
     }
 
-    internal float CurrentScaleFactor => ComputeScaleFactor(Screen.Width, Screen.Height);
+    internal float CurrentScaleFactor => WithUserScale(ComputeScaleFactor(Screen.Width, Screen.Height), Screen.Width, Screen.Height);
+
+    private float WithUserScale(float factor, int screenWidth, int screenHeight)
+    {
+        if (UiScaleMode == CanvasScaleMode.ConstantPixelSize || _userScale == 1f) return factor;
+        float scaled = factor * _userScale;
+        if (_userScale < 1f || SmallestLayout.X <= 0f || SmallestLayout.Y <= 0f || screenWidth <= 0 || screenHeight <= 0) return scaled;
+        float fit = MathF.Min(screenWidth / SmallestLayout.X, screenHeight / SmallestLayout.Y);
+        return MathF.Max(factor, MathF.Min(scaled, fit));
+    }
 }

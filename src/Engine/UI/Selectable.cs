@@ -41,7 +41,19 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     }
 
     public SelectableTransition Transition { get; set; } = SelectableTransition.ColorTint;
-    public ColorBlock Colors { get; set; } = ColorBlock.DefaultColorBlock;
+    private ColorBlock _colors = ColorBlock.DefaultColorBlock;
+
+    /// <summary>The tints per state; new tints show at once, also on a control that is already awake.</summary>
+    public ColorBlock Colors
+    {
+        get => _colors;
+        set
+        {
+            _colors = value;
+            _applied = (SelectionState)(-1);
+            RefreshState();
+        }
+    }
     public SpriteState SpriteState { get; set; }
 
     /// <summary>The graphic the state shows on; the graphic on the same object when not set.</summary>

@@ -134,20 +134,14 @@ public class LevelHud : Behaviour
         if (!Visible) return;
         var gui = _pen;
         int w = Screen.Width, h = Screen.Height;
-        float s = h / ReferenceHeight;
+        float s = h / ReferenceHeight * Engine.UI.CanvasScaler.UserScale;
 
         float flash = HurtFlashAlpha;
         if (flash > 0f) gui.FillRect(new Rect(0, 0, w, h), new Color(0.75f, 0f, 0f, flash));
 
-        // Crosshair: four short bars with a gap, dark-edged so they read on any background.
+        // Crosshair and hit marker as the player chose them.
         float cx = w / 2, cy = h / 2;
-        float gap = 7f * s, len = 9f * s, th = MathF.Max(2f, 2f * s);
-        var cross = new Color(1f, 1f, 1f, 0.9f);
-        var edge = new Color(0f, 0f, 0f, 0.55f);
-        Bar(gui, new Rect(cx - gap - len, cy - th / 2, len, th), cross, edge);
-        Bar(gui, new Rect(cx + gap, cy - th / 2, len, th), cross, edge);
-        Bar(gui, new Rect(cx - th / 2, cy - gap - len, th, len), cross, edge);
-        Bar(gui, new Rect(cx - th / 2, cy + gap, th, len), cross, edge);
+        CrosshairPainter.Crosshair(cx, cy, s);
 
         // Health, bottom left.
         var panel = new Color(0f, 0f, 0f, 0.45f);
@@ -289,12 +283,6 @@ public class LevelHud : Behaviour
     {
         gui.DrawText(new Rect(r.X, r.Y, r.Width * 0.72f, r.Height), label, 17 * s, Color.White, TextAnchor.MiddleLeft, false);
         gui.DrawText(new Rect(r.X + r.Width * 0.6f, r.Y, r.Width * 0.4f, r.Height), number, 18 * s, Color.White, TextAnchor.MiddleRight, false);
-    }
-
-    private static void Bar(HudPen gui, Rect r, Color fill, Color edge)
-    {
-        gui.FillRect(new Rect(r.X - 1, r.Y - 1, r.Width + 2, r.Height + 2), edge);
-        gui.FillRect(r, fill);
     }
 
     /// <summary>

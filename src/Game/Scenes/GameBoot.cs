@@ -38,6 +38,7 @@ public static class GameBoot
         if (!SceneManager.IsRegistered(first)) return false;
         // Every scene relies on the game manager, and it lives in the boot scene.
         if (!SceneManager.LoadSceneImmediate(BootScene.Name)) return false;
+        Core.PlayerSettings.ControlSettings.Load();
         if (first != BootScene.Name) return SceneManager.LoadSceneImmediate(first);
         return true;
     }

@@ -11,6 +11,7 @@ namespace LastCheckpoint.Shooter.Player;
 public sealed class CameraController : Behaviour
 {
     private float _sensitivity = 1f;
+    private float _stickSensitivity = 1f;
     [NonSerialized] private float _yaw;
     [NonSerialized] private float _pitch;
     [NonSerialized] private Vector2 _recoil;
@@ -44,6 +45,24 @@ public sealed class CameraController : Behaviour
     public float RadiansPerPixel { get; set; } = 0.0022f;
     public float StickDegreesPerSecond { get; set; } = 160f;
     public bool InvertY { get; set; }
+
+    /// <summary>Multiplies the stick's look speed, apart from the mouse's.</summary>
+    public float StickSensitivity
+    {
+        get => _stickSensitivity;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0f)
+            {
+                Debug.LogWarning($"CameraController: StickSensitivity {value} must be a positive number; kept {_stickSensitivity}");
+                return;
+            }
+            _stickSensitivity = value;
+        }
+    }
+
+    /// <summary>Inverts the stick's vertical look, apart from the mouse's.</summary>
+    public bool StickInvertY { get; set; }
     public float PitchLimit { get; set; } = 85f;
     /// <summary>How fast a recoil kick settles: the share left after a second is e^−rate.</summary>
     public float RecoilRecovery { get; set; } = 9f;
@@ -107,9 +126,10 @@ public sealed class CameraController : Behaviour
             float scale = ZoomLookScale;
             Vector2 px = input.LookPixels;
             Vector2 stick = input.LookStick;
-            float yawDelta = px.X * RadiansPerPixel * _sensitivity * Mathf.Rad2Deg * scale + stick.X * StickDegreesPerSecond * Time.UnscaledDeltaTime * scale;
-            float pitchDelta = px.Y * RadiansPerPixel * _sensitivity * Mathf.Rad2Deg * scale + stick.Y * StickDegreesPerSecond * Time.UnscaledDeltaTime * scale;
-            if (InvertY) pitchDelta = -pitchDelta;
+            float mouse = RadiansPerPixel * _sensitivity * Mathf.Rad2Deg * scale;
+            float pad = StickDegreesPerSecond * _stickSensitivity * Time.UnscaledDeltaTime * scale;
+            float yawDelta = px.X * mouse + stick.X * pad;
+            float pitchDelta = px.Y * mouse * (InvertY ? -1f : 1f) + stick.Y * pad * (StickInvertY ? -1f : 1f);
             Turn(yawDelta, pitchDelta);
         }
         if (!paused) _recoil *= MathF.Exp(-RecoilRecovery * Time.DeltaTime);

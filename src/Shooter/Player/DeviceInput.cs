@@ -1,24 +1,50 @@
 using LastCheckpoint.Engine.InputSystem;
+using LastCheckpoint.Shooter.Controls;
 
 namespace LastCheckpoint.Shooter.Player;
 
 /// <summary>
-/// The player's devices: WASD or arrows or the left stick to walk, the mouse or right stick to look,
-/// left button or right trigger to fire, right button or left trigger to aim, R or West to reload,
-/// Space or South to jump, Shift or the left stick press to sprint, Ctrl or C to crouch, 1–5 and the
-/// wheel or bumpers for weapons, Escape, P or Start to pause.
+/// The player's devices, read through <see cref="Bindings"/>: each action answers to its keyboard or
+/// mouse binding and to its pad binding; the left stick always walks and the mouse or right stick
+/// looks. Escape pauses whatever Pause is bound to, as the back key of every screen. It also notes
+/// which device the player touched last, so texts can name that device's buttons.
 /// </summary>
 public sealed class DeviceInput : IPlayerInput
 {
     public static DeviceInput Instance { get; } = new();
 
-    private const float TriggerThreshold = 0.5f;
+    static DeviceInput() => EngineLoop.Resetting += Instance.Reset;
+
+    /// <summary>Pointer motion (pixels in one frame) that counts as using the mouse.</summary>
+    private const float MouseMotionThreshold = 2f;
+
+    private float _stickCurve = 2f;
+
+    public ActionBindings Bindings { get; } = new();
+
+    /// <summary>Power of the right stick's look curve: 1 linear, 2 quadratic (fine aim near the centre).</summary>
+    public float StickCurve
+    {
+        get => _stickCurve;
+        set => _stickCurve = float.IsFinite(value) && value >= 1f ? Math.Min(value, 4f) : 1f;
+    }
+
+    /// <summary>The device the player used last; texts show its buttons.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.KeyboardMouse;
+
+    /// <summary>Raised when <see cref="LastDevice"/> changes.</summary>
+    public event Action<InputDevice>? LastDeviceChanged;
 
     public Vector2 Move
     {
         get
         {
-            var v = new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
+            var b = Bindings;
+            float x = Key(b, PlayerAction.MoveRight) - Key(b, PlayerAction.MoveLeft);
+            float y = Key(b, PlayerAction.MoveForward) - Key(b, PlayerAction.MoveBack);
+            var keys = new Vector2(x, y);
+            var stick = new Vector2(Input.GetGamepadAxis(GamepadAxis.LeftX), Input.GetGamepadAxis(GamepadAxis.LeftY));
+            var v = stick.LengthSquared() > keys.LengthSquared() ? stick : keys;
             float len = v.Length();
             return len > 1f ? v / len : v;
         }
@@ -26,26 +52,23 @@ public sealed class DeviceInput : IPlayerInput
 
     public Vector2 LookPixels => Input.MouseDelta;
 
-    public Vector2 LookStick => new(Input.GetGamepadAxis(GamepadAxis.RightX), Input.GetGamepadAxis(GamepadAxis.RightY));
+    public Vector2 LookStick => StickResponse.Curve(new Vector2(Input.GetGamepadAxis(GamepadAxis.RightX), Input.GetGamepadAxis(GamepadAxis.RightY)), _stickCurve);
 
-    public bool JumpPressed => Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.JoystickButtonSouth);
-    public bool SprintHeld => Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) || Input.GetKey(KeyCode.JoystickLeftStick);
-    public bool CrouchHeld => Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.C) || Input.GetKey(KeyCode.JoystickRightStick);
-    public bool FireHeld => Input.GetMouseButton(0) || TriggerDown;
-    public bool FirePressed => Input.GetMouseButtonDown(0) || (TriggerDown && !_triggerWasDown);
-    public bool AimHeld => Input.GetMouseButton(1) || Input.GetGamepadAxis(GamepadAxis.LeftTrigger) > TriggerThreshold;
-    public bool ReloadPressed => Input.GetKeyDown(KeyCode.R) || Input.GetKeyDown(KeyCode.JoystickButtonWest);
-    public bool PausePressed => Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P) || Input.GetKeyDown(KeyCode.JoystickStart);
+    public bool JumpPressed => Bindings.Pressed(PlayerAction.Jump);
+    public bool SprintHeld => Bindings.Held(PlayerAction.Sprint);
+    public bool CrouchHeld => Bindings.Held(PlayerAction.Crouch);
+    public bool FireHeld => Bindings.Held(PlayerAction.Fire);
+    public bool FirePressed => Bindings.Pressed(PlayerAction.Fire);
+    public bool AimHeld => Bindings.Held(PlayerAction.Aim);
+    public bool ReloadPressed => Bindings.Pressed(PlayerAction.Reload);
+    public bool PausePressed => Input.GetKeyDown(KeyCode.Escape) || Bindings.Pressed(PlayerAction.Pause);
 
     public int WeaponSlotPressed
     {
         get
         {
-            if (Input.GetKeyDown(KeyCode.Alpha1)) return 0;
-            if (Input.GetKeyDown(KeyCode.Alpha2)) return 1;
-            if (Input.GetKeyDown(KeyCode.Alpha3)) return 2;
-            if (Input.GetKeyDown(KeyCode.Alpha4)) return 3;
-            if (Input.GetKeyDown(KeyCode.Alpha5)) return 4;
+            for (int i = 0; i < 5; i++)
+                if (Bindings.Pressed(PlayerAction.Gun1 + i)) return i;
             return -1;
         }
     }
@@ -54,24 +77,51 @@ public sealed class DeviceInput : IPlayerInput
     {
         get
         {
-            float wheel = Input.MouseScrollDelta.Y;
-            if (wheel > 0f || Input.GetKeyDown(KeyCode.JoystickRightBumper)) return 1;
-            if (wheel < 0f || Input.GetKeyDown(KeyCode.JoystickLeftBumper)) return -1;
+            if (Bindings.Pressed(PlayerAction.NextGun)) return 1;
+            if (Bindings.Pressed(PlayerAction.PreviousGun)) return -1;
             return 0;
         }
     }
 
-    private static bool TriggerDown => Input.GetGamepadAxis(GamepadAxis.RightTrigger) > TriggerThreshold;
+    private static float Key(ActionBindings b, PlayerAction action) => b.Held(action) ? 1f : 0f;
 
-    // The pad's trigger is an axis: remember last frame's state to see a fresh pull.
-    private bool _triggerWasDown;
-    private int _triggerFrame = -1;
+    private int _frame = -1;
 
-    /// <summary>Called once a frame by the player so the trigger's edge is seen.</summary>
-    internal void EndFrame()
+    /// <summary>Called once a frame by the player (and by screens that name buttons) to follow the device in use.</summary>
+    public void EndFrame()
     {
-        if (_triggerFrame == Time.FrameCount) return;
-        _triggerFrame = Time.FrameCount;
-        _triggerWasDown = TriggerDown;
+        if (_frame == Time.FrameCount) return;
+        _frame = Time.FrameCount;
+        var device = DeviceThisFrame();
+        if (device is not { } d || d == LastDevice) return;
+        LastDevice = d;
+        LastDeviceChanged?.Invoke(d);
+    }
+
+    private static InputDevice? DeviceThisFrame()
+    {
+        bool pad = false, keyboard = false;
+        foreach (var key in AllKeys)
+        {
+            if (key == KeyCode.None || !Input.GetKeyDown(key)) continue;
+            if (ActionBindings.DeviceOf(key) == InputDevice.Gamepad) pad = true;
+            else keyboard = true;
+        }
+        if (Input.MouseDelta.LengthSquared() > MouseMotionThreshold * MouseMotionThreshold) keyboard = true;
+        if (Input.GetGamepadAxis(GamepadAxis.LeftX) != 0f || Input.GetGamepadAxis(GamepadAxis.LeftY) != 0f
+            || Input.GetGamepadAxis(GamepadAxis.RightX) != 0f || Input.GetGamepadAxis(GamepadAxis.RightY) != 0f) pad = true;
+        // Both at once (a pad resting off centre while typing): the keyboard wins, it is the deliberate one.
+        if (keyboard) return InputDevice.KeyboardMouse;
+        return pad ? InputDevice.Gamepad : null;
+    }
+
+    private static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
+
+    private void Reset()
+    {
+        LastDeviceChanged = null;
+        Bindings.ResetToDefaults();
+        LastDevice = InputDevice.KeyboardMouse;
+        _stickCurve = 2f;
     }
 }

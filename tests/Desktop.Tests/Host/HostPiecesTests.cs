@@ -13,10 +13,10 @@ public class HostPiecesTests
         var mapped = RaylibKeyMap.Keys.Select(k => k.Key).ToList();
         Assert.Equal(mapped.Count, mapped.Distinct().Count());
         Assert.Equal(RaylibKeyMap.Keys.Length, RaylibKeyMap.Keys.Select(k => k.Raylib).Distinct().Count());
-        var keyboard = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None && !k.ToString().StartsWith("Joystick", StringComparison.Ordinal) && !k.ToString().StartsWith("Mouse", StringComparison.Ordinal));
+        var keyboard = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None && !Input.DerivedKeys.Contains(k) && !k.ToString().StartsWith("Joystick", StringComparison.Ordinal) && !k.ToString().StartsWith("Mouse", StringComparison.Ordinal));
         foreach (var k in keyboard) Assert.Contains(k, mapped);
         Assert.Equal(3, RaylibKeyMap.MouseButtons.Length);
-        var pad = Enum.GetValues<KeyCode>().Where(k => k.ToString().StartsWith("Joystick", StringComparison.Ordinal));
+        var pad = Enum.GetValues<KeyCode>().Where(k => !Input.DerivedKeys.Contains(k) && k.ToString().StartsWith("Joystick", StringComparison.Ordinal));
         Assert.Equal(pad.OrderBy(k => k), RaylibKeyMap.PadButtons.Select(p => p.Key).OrderBy(k => k));
     }
 

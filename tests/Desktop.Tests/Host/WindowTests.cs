@@ -65,8 +65,9 @@ public class WindowTests
     {
         using var temp = new TempFolder();
         string title = "probe-input-" + Guid.NewGuid().ToString("N")[..8];
+        string startFolder = Directory.CreateDirectory(Path.Combine(temp.Path, "started-here")).FullName;
         using var probe = ChildProcess.Start(ChildProcess.ProbeDll, new[] { "input", "--frames", "900", "--title", title },
-            new Dictionary<string, string?> { ["LASTCHECKPOINT_DATA_DIR"] = temp.Path });
+            new Dictionary<string, string?> { ["LASTCHECKPOINT_DATA_DIR"] = temp.Path }, startFolder);
         Assert.True(probe.WaitForOutput("ready"), probe.Errors);
         string window = Xdotool("search", "--sync", "--name", title).Split('\n')[0].Trim();
         // Without a window manager nothing gives the new window the keyboard: give it ourselves.
@@ -89,12 +90,25 @@ public class WindowTests
         Assert.Contains("up Mouse0", log);
         // Pointer motion arrives as it was made, with up as positive y.
         Assert.Contains(log.Split('\n'), l => l.StartsWith("delta 25 10 ", StringComparison.Ordinal));
-        var until = DateTime.UtcNow.AddSeconds(20);
         string shots = Path.Combine(temp.Path, "screenshots");
-        while (DateTime.UtcNow < until && !(Directory.Exists(shots) && Directory.EnumerateFiles(shots, "*.png").Any())) Thread.Sleep(100);
+        int Saved() => Directory.Exists(shots) ? Directory.GetFiles(shots, "*.png").Length : 0;
+        void WaitFor(int count)
+        {
+            var until = DateTime.UtcNow.AddSeconds(20);
+            while (DateTime.UtcNow < until && Saved() < count) Thread.Sleep(100);
+        }
+        WaitFor(1);
+        // Again: Raylib's own capture would take a second press even where it missed the first.
+        Xdotool("windowfocus", "--sync", window);
+        Xdotool("keydown", "F12", "sleep", "0.1", "keyup", "F12");
+        WaitFor(2);
         var saved = Directory.Exists(shots) ? Directory.GetFiles(shots, "*.png") : Array.Empty<string>();
-        Assert.Single(saved);
+        // One picture a press, each under its own name.
+        Assert.Equal(2, saved.Length);
         Assert.Equal(1280, Picture.Load(saved[0]).Width);
+        // Raylib's own F12 capture (screenshot000.png where the game was started) stays off.
+        Thread.Sleep(300);
+        Assert.Empty(Directory.GetFiles(startFolder, "*.png"));
     }
 
     [XdotoolFact]
@@ -169,13 +183,19 @@ public class WindowTests
 
     private static string Xdotool(params string[] args)
     {
-        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd();
-        string errors = p.StandardError.ReadToEnd();
-        if (!p.WaitForExit(30_000)) p.Kill();
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {errors}");
-        return output;
+        // A search walks every window on the display; one that closes meanwhile (another test's) fails it
+        // with BadWindow, which says nothing about this test's window: look again.
+        for (int attempt = 1; ; attempt++)
+        {
+            var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in args) psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            string output = p.StandardOutput.ReadToEnd();
+            string errors = p.StandardError.ReadToEnd();
+            if (!p.WaitForExit(30_000)) p.Kill();
+            if (p.ExitCode != 0 && args[0] == "search" && errors.Contains("BadWindow", StringComparison.Ordinal) && attempt < 5) continue;
+            Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {errors}");
+            return output;
+        }
     }
 }

@@ -49,7 +49,7 @@ public sealed class ChildProcess : IDisposable
         }
     }
 
-    public static ChildProcess Start(string dll, IEnumerable<string> args, IDictionary<string, string?>? env = null)
+    public static ChildProcess Start(string dll, IEnumerable<string> args, IDictionary<string, string?>? env = null, string? workingFolder = null)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var psi = new ProcessStartInfo(dotnet)
@@ -59,6 +59,7 @@ public sealed class ChildProcess : IDisposable
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
+        if (workingFolder is not null) psi.WorkingDirectory = workingFolder;
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (env is not null)

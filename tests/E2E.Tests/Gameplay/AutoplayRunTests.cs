@@ -53,5 +53,6 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("Level9", run.Error);
         Assert.Contains("Level5", run.Error);
+        Assert.StartsWith("--level", run.Error, StringComparison.Ordinal);
     }
 }

@@ -45,6 +45,21 @@ public sealed class DropdownAndInputTests
     }
 
     [Fact]
+    public void Rows_at_rest_have_the_list_colour_so_light_item_text_stays_readable()
+    {
+        var (ui, dropdown, _, _) = BuildDropdown();
+        dropdown.ListColor = new Color(0.16f, 0.17f, 0.21f);
+        dropdown.ItemTextColor = new Color(0.95f, 0.95f, 0.96f);
+        ui.Click(dropdown.RectTransform);
+        ui.Step();
+
+        var rows = dropdown.GetComponentsInChildren<DropdownItem>();
+        Assert.Equal(3, rows.Length);
+        var resting = rows.Where(r => r.Index != dropdown.Value).Select(r => r.GetComponent<Image>()!.DrawColor).ToList();
+        Assert.All(resting, c => Assert.Equal(dropdown.ListColor, c));
+    }
+
+    [Fact]
     public void Keys_open_move_pick_and_a_click_outside_closes()
     {
         var (ui, dropdown, caption, seen) = BuildDropdown();

@@ -185,4 +185,38 @@ public sealed class RectTransformTests
         var canvas = ui.Canvas(scaled: true);
         Assert.Equal(1f, canvas.ScaleFactor);
     }
+
+    [Theory]
+    [InlineData(1280, 720, 1.25f, 1.25f)]
+    [InlineData(1920, 1080, 0.75f, 1.125f)]
+    [InlineData(1280, 720, 9f, 2f)]           // out of range: the largest size
+    [InlineData(1280, 720, float.NaN, 1f)]    // not a number: the designed size
+    public void The_players_interface_size_multiplies_every_scaled_canvas(int width, int height, float userScale, float expectedScale)
+    {
+        var ui = new UiScene(width, height);
+        var scaled = ui.Canvas(scaled: true);
+        var fixedSize = ui.Canvas(scaled: false);
+        CanvasScaler.UserScale = userScale;
+
+        Assert.Equal(expectedScale, scaled.ScaleFactor, 4);
+        Assert.Equal(1f, fixedSize.ScaleFactor);
+        Assert.Equal(height / expectedScale, scaled.RectTransform.LayoutRect.Height, 2);
+    }
+
+    [Theory]
+    // screen, interface size → scale, with menus needing 920 × 712 units
+    [InlineData(1280, 720, 1.5f, 1.0112f)]     // hardly room at 720 lines: the menus stay nearly as designed
+    [InlineData(1920, 1080, 1.5f, 1.5169f)]    // grows until the menus just fit (1080 / 712)
+    [InlineData(3840, 2160, 1.25f, 3.0337f)]   // 3.75 would not fit: as large as fits
+    [InlineData(1280, 1024, 1.25f, 1.25f)]     // room enough: the whole size
+    [InlineData(1280, 720, 0.75f, 0.75f)]      // smaller always fits
+    public void A_larger_interface_never_crowds_the_largest_window_off_the_screen(int width, int height, float userScale, float expectedScale)
+    {
+        var ui = new UiScene(width, height);
+        var canvas = ui.Canvas(scaled: true);
+        CanvasScaler.UserScale = userScale;
+        CanvasScaler.SmallestLayout = new Vector2(920f, 712f);
+
+        Assert.Equal(expectedScale, canvas.ScaleFactor, 3);
+    }
 }

@@ -1,8 +1,8 @@
 namespace LastCheckpoint.Game.Core.PlayerSettings;
 
 /// <summary>
-/// Puts the player's options into a level: the main camera's field of view, and the mouse
-/// sensitivity and invert choice into the shooter's look and every <see cref="IPlayerLookSettings"/>
+/// Puts the player's options into a level: the main camera's field of view, the mouse and stick
+/// sensitivity and invert choices into the shooter's look and every <see cref="IPlayerLookSettings"/>
 /// of the scene. It does
 /// so when enabled and again whenever the player changes one of them (from the pause menu's options).
 /// </summary>
@@ -27,7 +27,8 @@ public sealed class ApplyPlayerOptions : Behaviour
 
     private void OnOptionChanged(string key)
     {
-        if (key == PlayerOptions.FieldOfView.Key || key == PlayerOptions.MouseSensitivity.Key || key == PlayerOptions.InvertY.Key) Apply();
+        if (key == PlayerOptions.FieldOfView.Key || key == PlayerOptions.MouseSensitivity.Key || key == PlayerOptions.InvertY.Key
+            || key == PlayerOptions.PadLookSensitivity.Key || key == PlayerOptions.PadInvertY.Key) Apply();
     }
 
     public void Apply()
@@ -41,6 +42,8 @@ public sealed class ApplyPlayerOptions : Behaviour
         {
             look.Sensitivity = sensitivity;
             look.InvertY = invert;
+            look.StickSensitivity = PlayerOptions.Get(PlayerOptions.PadLookSensitivity);
+            look.StickInvertY = PlayerOptions.Get(PlayerOptions.PadInvertY);
         }
         foreach (var target in FindObjectsOfType<IPlayerLookSettings>())
             target.ApplyLookSettings(sensitivity, invert);

@@ -26,6 +26,45 @@ public static class PlayerOptions
 
     public static readonly BoolOption Fullscreen = new("Options.Fullscreen", "Settings.Fullscreen", false);
 
+    /// <summary>Multiplies the pad's stick look, apart from the mouse.</summary>
+    public static readonly FloatOption PadLookSensitivity = new("Options.PadLookSensitivity", "Settings.PadLookSensitivity", 1f, 0.2f, 4f, 0.1f);
+
+    public static readonly BoolOption PadInvertY = new("Options.PadInvertY", "Settings.PadInvertY", false);
+
+    /// <summary>The sticks' radial dead zone: the share of their travel that reads as centred.</summary>
+    public static readonly FloatOption PadDeadZone = new("Options.PadDeadZone", "Settings.PadDeadZone", 0.15f, 0f, 0.5f, 0.01f);
+
+    /// <summary>Power of the right stick's look curve: 1 linear, 2 quadratic.</summary>
+    public static readonly FloatOption PadLookCurve = new("Options.PadLookCurve", "Settings.PadLookCurve", 2f, 1f, 3f, 0.1f);
+
+    /// <summary>The window's size when not full screen; the host replaces the list with the sizes its desktop offers.</summary>
+    public static readonly ChoiceOption WindowSize = new("Options.WindowSize", "Settings.WindowSize",
+        new[] { "1024x576", "1280x720", "1366x768", "1600x900", "1920x1080", "2560x1440", "3840x2160" }, "1280x720");
+
+    public static readonly BoolOption VSync = new("Options.VSync", "Settings.VSync", true);
+
+    /// <summary>Most frames a second; "0" means no cap of the game's own.</summary>
+    public static readonly ChoiceOption FrameCap = new("Options.FrameCap", "Settings.FrameCap",
+        new[] { "30", "60", "120", "144", "0" }, "0", new string?[] { null, null, null, null, "Settings.FrameCap.Unlimited" });
+
+    public static readonly BoolOption ShowFps = new("Options.ShowFps", "Settings.ShowFps", false);
+
+    /// <summary>Size of menus and the HUD against their designed size.</summary>
+    public static readonly FloatOption UiScale = new("Options.UiScale", "Settings.UiScale", 1f, 0.75f, 1.5f, 0.05f);
+
+    public static readonly ChoiceOption CrosshairStyle = new("Options.CrosshairStyle", "Settings.CrosshairStyle",
+        new[] { "Cross", "Dot", "CrossDot", "Circle" }, "Cross",
+        new string?[] { "Settings.Crosshair.Cross", "Settings.Crosshair.Dot", "Settings.Crosshair.CrossDot", "Settings.Crosshair.Circle" });
+
+    public static readonly FloatOption CrosshairSize = new("Options.CrosshairSize", "Settings.CrosshairSize", 1f, 0.5f, 2.5f, 0.1f);
+
+    /// <summary>Yellow with a dark edge stays apart from red and green for every common colour blindness.</summary>
+    public static readonly ChoiceOption CrosshairColour = new("Options.CrosshairColour", "Settings.CrosshairColour",
+        new[] { "White", "Green", "Cyan", "Magenta", "SafeYellow" }, "White",
+        new string?[] { "Settings.Colour.White", "Settings.Colour.Green", "Settings.Colour.Cyan", "Settings.Colour.Magenta", "Settings.Colour.SafeYellow" });
+
+    public static readonly BoolOption MuteWhenUnfocused = new("Options.MuteWhenUnfocused", "Settings.MuteWhenUnfocused", false);
+
     private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
 
     static PlayerOptions() => EngineLoop.Resetting += () =>
@@ -34,9 +73,11 @@ public static class PlayerOptions
         Changed = null;
     };
 
-    public static IReadOnlyList<FloatOption> Numbers { get; } = new[] { MusicVolume, EffectsVolume, MouseSensitivity, FieldOfView };
+    public static IReadOnlyList<FloatOption> Numbers { get; } = new[] { MusicVolume, EffectsVolume, MouseSensitivity, FieldOfView, PadLookSensitivity, PadDeadZone, PadLookCurve, UiScale, CrosshairSize };
 
-    public static IReadOnlyList<BoolOption> Switches { get; } = new[] { InvertY, Fullscreen };
+    public static IReadOnlyList<BoolOption> Switches { get; } = new[] { InvertY, Fullscreen, PadInvertY, VSync, ShowFps, MuteWhenUnfocused };
+
+    public static IReadOnlyList<ChoiceOption> Choices { get; } = new[] { WindowSize, FrameCap, CrosshairStyle, CrosshairColour };
 
     /// <summary>Raised with the option's key after a value really changed.</summary>
     public static event Action<string>? Changed;
@@ -101,11 +142,38 @@ public static class PlayerOptions
         return true;
     }
 
-    /// <summary>Every option back to its default; the language stays.</summary>
+    public static string Get(ChoiceOption option)
+    {
+        ArgumentNullException.ThrowIfNull(option);
+        string stored = PreferencesFactory.GetString(option.Key, option.Default, false) ?? option.Default;
+        if (option.IndexOf(stored) >= 0) return stored;
+        ReportOnce(option.Key, $"The setting {option.Key} holds '{stored}', which is not one of {string.Join(", ", option.Values)}; {option.Default} is used");
+        return option.Default;
+    }
+
+    /// <summary>Sets a choice to one of its values; true when it changed. Another value is refused with a warning.</summary>
+    public static bool Set(ChoiceOption option, string value)
+    {
+        ArgumentNullException.ThrowIfNull(option);
+        if (option.IndexOf(value) < 0)
+        {
+            Debug.LogWarning($"The setting {option.Key} cannot be '{value}': it is one of {string.Join(", ", option.Values)}");
+            return false;
+        }
+        string old = Get(option);
+        if (value == option.Default) PreferencesFactory.DeleteKey(option.Key);
+        else PreferencesFactory.SetString(option.Key, value, false);
+        if (old == value) return false;
+        RaiseChanged(option.Key);
+        return true;
+    }
+
+    /// <summary>Every option back to its default; the language and the key bindings stay.</summary>
     public static void ResetToDefaults()
     {
         foreach (var option in Numbers) Set(option, option.Default);
         foreach (var option in Switches) Set(option, option.Default);
+        foreach (var option in Choices) Set(option, option.Default);
     }
 
     /// <summary>The languages the player may choose: the game's supported ones that the table has, in the game's order.</summary>
@@ -129,7 +197,8 @@ public static class PlayerOptions
         PreferencesFactory.Save();
     }
 
-    private static void RaiseChanged(string key)
+    /// <summary>Announces a setting kept elsewhere (the key bindings) to the same listeners.</summary>
+    internal static void RaiseChanged(string key)
     {
         var handlers = Changed;
         if (handlers is null) return;

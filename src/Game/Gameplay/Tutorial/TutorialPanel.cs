@@ -1,8 +1,10 @@
 using LastCheckpoint.Engine.Animation;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.UI.Dialogs;
+using LastCheckpoint.Game.UI.Displays;
 using LastCheckpoint.Game.UI.Theme;
 using LastCheckpoint.Game.UI.Windows;
+using LastCheckpoint.Shooter.Controls;
 
 namespace LastCheckpoint.Game.Gameplay.Tutorial;
 
@@ -14,6 +16,18 @@ namespace LastCheckpoint.Game.Gameplay.Tutorial;
 public static class TutorialPanel
 {
     public static readonly string[] LineKeys = { "Tutorial.Move", "Tutorial.Aim", "Tutorial.Shoot", "Tutorial.Reload", "Tutorial.Sprint", "Tutorial.Jump", "Tutorial.Pause" };
+
+    /// <summary>The actions whose keys a line names, in the order of its {0}, {1}…</summary>
+    public static PlayerAction[] HintActions(string lineKey) => lineKey switch
+    {
+        "Tutorial.Move" => new[] { PlayerAction.MoveForward, PlayerAction.MoveLeft, PlayerAction.MoveBack, PlayerAction.MoveRight },
+        "Tutorial.Shoot" => new[] { PlayerAction.Fire },
+        "Tutorial.Reload" => new[] { PlayerAction.Reload },
+        "Tutorial.Sprint" => new[] { PlayerAction.Sprint },
+        "Tutorial.Jump" => new[] { PlayerAction.Jump },
+        "Tutorial.Pause" => new[] { PlayerAction.Pause },
+        _ => Array.Empty<PlayerAction>(),
+    };
 
     public static TutorialHandler AddTo(Transform? sceneRoot)
     {
@@ -38,7 +52,9 @@ public static class TutorialPanel
         float top = 72f;
         foreach (var key in LineKeys)
         {
-            var line = ThemeBuilder.LocalisedLabel(panel.Transform, key, key, TextStyle.Body, TextAnchor.MiddleLeft);
+            var actions = HintActions(key);
+            var line = ThemeBuilder.LocalisedLabel(panel.Transform, key, key, TextStyle.Body, TextAnchor.MiddleLeft, actions.Select(a => (object?)a.ToString()).ToArray());
+            if (actions.Length > 0) line.GameObject.AddComponent<KeyHintLabel>().Actions = actions;
             ThemeBuilder.Row(line.RectTransform, top, 38f, 28f);
             top += 40f;
         }

@@ -384,6 +384,7 @@ public static class LevelSceneBuilder
         go.AddComponent<WarmupHud>();
         var hud = go.AddComponent<LevelHud>();
         var feedback = go.AddComponent<HitFeedbackHud>();
+        go.AddComponent<ReloadHint>().Hud = hud;
         var link = go.AddComponent<ShooterLink>();
         link.Player = parts.Player;
         link.Hud = hud;

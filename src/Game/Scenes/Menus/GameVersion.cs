@@ -2,8 +2,8 @@ using System.Reflection;
 
 namespace LastCheckpoint.Game.Scenes.Menus;
 
-/// <summary>The game's version as the main menu shows it: the assembly's major.minor.build.</summary>
-internal static class GameVersion
+/// <summary>The game's version as the main menu and --version show it: the build's version (Directory.Build.props), major.minor.build.</summary>
+public static class GameVersion
 {
     public static string Text
     {

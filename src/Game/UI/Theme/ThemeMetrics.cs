@@ -9,6 +9,9 @@ public static class ThemeMetrics
 {
     public static Vector2 ReferenceResolution => new(1280f, 720f);
 
+    /// <summary>The room the settings window (the largest) needs with a margin; a larger interface size never crowds it off the screen.</summary>
+    public static Vector2 SmallestLayout => new(920f, 712f);
+
     public const int TitleFontSize = 56;
     public const int HeadingFontSize = 36;
     public const int BodyFontSize = 24;

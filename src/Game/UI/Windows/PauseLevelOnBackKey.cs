@@ -6,7 +6,9 @@ namespace LastCheckpoint.Game.UI.Windows;
 /// <summary>
 /// Escape (or the gamepad's back or start button) pauses a running level with its pause window. It
 /// looks at the level as it was at the end of the last frame, so the Escape that closes the pause
-/// window does not open it again.
+/// window does not open it again. Losing the window's focus pauses a running level the same way;
+/// getting it back leaves the pause window open for the player to close (the autoplay bot is not
+/// paused: nobody is at the window).
 /// </summary>
 public sealed class PauseLevelOnBackKey : Behaviour
 {
@@ -21,6 +23,15 @@ public sealed class PauseLevelOnBackKey : Behaviour
         if (!back) return;
         var level = LevelManager.Instance!;
         if (level.IsLevelRunning) level.PauseLevel(true, TimeScale);
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        // The bot plays without a person at the window; it keeps playing whatever has the focus.
+        if (hasFocus || !LevelManager.IsActive || Autoplay.Autoplay.Mode != Autoplay.BotMode.None) return;
+        var level = LevelManager.Instance!;
+        bool dialogOpen = DialogManager.IsActive && DialogManager.Instance!.Count > 0;
+        if (level.IsLevelRunning && !dialogOpen) level.PauseLevel(true, TimeScale);
     }
 
     protected override void LateUpdate()

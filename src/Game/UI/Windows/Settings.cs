@@ -3,14 +3,16 @@ using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Core.PlayerSettings;
 using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.UI.Dialogs;
+using LastCheckpoint.Game.UI.Theme;
 
 namespace LastCheckpoint.Game.UI.Windows;
 
 /// <summary>
 /// The settings window, one per scene on the object of its dialog. It changes the music volume and
-/// the language and, beside them, the player's other options (effects volume, mouse sensitivity,
-/// invert Y, field of view, full screen). Every change applies at once; OK keeps and saves them,
-/// Cancel (or Escape) puts back what was set when the window opened, except the language.
+/// the language and, beside them, on pages of their own, the player's other options (effects volume,
+/// mouse and pad look, field of view, key bindings, display, crosshair). Every change applies at
+/// once; OK keeps and saves them, Cancel (or Escape) puts back what was set when the window opened,
+/// except the language.
 /// </summary>
 public class Settings : Singleton<Settings>
 {
@@ -24,7 +26,17 @@ public class Settings : Singleton<Settings>
     private float _oldBackGroundAudioVolume;
     [NonSerialized] private readonly Dictionary<FloatOption, float> _oldNumbers = new();
     [NonSerialized] private readonly Dictionary<BoolOption, bool> _oldSwitches = new();
+    [NonSerialized] private readonly Dictionary<ChoiceOption, string> _oldChoices = new();
+    [NonSerialized] private Engine.InputSystem.KeyCode[,]? _oldBindings;
     [NonSerialized] private string[] _languages = Array.Empty<string>();
+
+    /// <summary>The page tabs and their pages, in the same order.</summary>
+    public List<Button> Tabs { get; set; } = new();
+    public List<GameObject> Pages { get; set; } = new();
+    public ControlsPage? ControlsPage { get; set; }
+
+    /// <summary>The page shown now.</summary>
+    public int CurrentPage { get; private set; }
 
     public DialogInstance? DialogInstance { get; set; }
 
@@ -53,7 +65,12 @@ public class Settings : Singleton<Settings>
         foreach (var option in PlayerOptions.Numbers) _oldNumbers[option] = PlayerOptions.Get(option);
         _oldSwitches.Clear();
         foreach (var option in PlayerOptions.Switches) _oldSwitches[option] = PlayerOptions.Get(option);
+        _oldChoices.Clear();
+        foreach (var option in PlayerOptions.Choices) _oldChoices[option] = PlayerOptions.Get(option);
+        _oldBindings = ControlSettings.Snapshot();
+        ShowPage(0);
         RefreshControls();
+        ControlsPage?.ClearStatus();
         DialogInstance?.Show(doneCallback: DoneCallback, destroyOnClose: false, dialogButtons: DialogInstance.DialogButtonsType.Custom);
     }
 
@@ -69,6 +86,23 @@ public class Settings : Singleton<Settings>
         foreach (var (option, value) in _oldNumbers)
             if (option != PlayerOptions.MusicVolume) PlayerOptions.Set(option, value);
         foreach (var (option, value) in _oldSwitches) PlayerOptions.Set(option, value);
+        foreach (var (option, value) in _oldChoices) PlayerOptions.Set(option, value);
+        if (_oldBindings is not null) ControlSettings.Restore(_oldBindings);
+    }
+
+    /// <summary>Shows the page at <paramref name="index"/> (0 general, 1 controls, 2 gamepad, 3 display, 4 crosshair) and marks its tab.</summary>
+    public void ShowPage(int index)
+    {
+        if (index < 0 || index >= Pages.Count) return;
+        CurrentPage = index;
+        for (int i = 0; i < Pages.Count; i++) Pages[i].SetActive(i == index);
+        // A hidden page misses language changes; it catches up as it comes up.
+        foreach (var text in Pages[index].GetComponentsInChildren<Localisation.Components.LocaliseText>()) text.Localise();
+        foreach (var label in Pages[index].GetComponentsInChildren<LocalisedLabel>()) label.Refresh();
+        foreach (var control in Pages[index].GetComponentsInChildren<OptionControl>()) control.Refresh();
+        if (ControlsPage is not null && ControlsPage.GameObject == Pages[index]) ControlsPage.Refresh();
+        for (int i = 0; i < Tabs.Count; i++)
+            if (Tabs[i].TargetGraphic is { } face) face.Color = i == index ? ThemeColors.AccentDark : ThemeColors.Secondary;
     }
 
     public void MusicVolumeChanged()
@@ -95,7 +129,7 @@ public class Settings : Singleton<Settings>
         LocaliseText.Language = allowed[index];
     }
 
-    /// <summary>Every option back to its default, shown at once; the language stays.</summary>
+    /// <summary>Every option back to its default, shown at once; the language stays, and so do the key bindings (their page resets them).</summary>
     public void RestoreDefaults()
     {
         PlayerOptions.ResetToDefaults();
@@ -111,6 +145,8 @@ public class Settings : Singleton<Settings>
         ShowValue(_fieldOfView, PlayerOptions.FieldOfView);
         _invertY?.SetIsOnWithoutNotify(PlayerOptions.Get(PlayerOptions.InvertY));
         _fullscreen?.SetIsOnWithoutNotify(PlayerOptions.Get(PlayerOptions.Fullscreen));
+        foreach (var control in GetComponentsInChildren<OptionControl>(true)) control.Refresh();
+        ControlsPage?.Refresh();
         if (_language is null) return;
         _languages = LocaliseText.AllowedLanguages;
         _language.ClearOptions();

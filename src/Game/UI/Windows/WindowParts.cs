@@ -56,9 +56,9 @@ public sealed class WindowParts
     }
 
     /// <summary>A labelled row of the panel: the label on the left, the returned area for its control on the right.</summary>
-    public RectTransform SettingRow(string name, string labelKey, float top, float height = 54f)
+    public RectTransform SettingRow(string name, string labelKey, float top, float height = 54f, Transform? within = null)
     {
-        var row = ThemeBuilder.Rect(PanelTransform, name);
+        var row = ThemeBuilder.Rect(within ?? PanelTransform, name);
         ThemeBuilder.Row(row, top, height, ThemeMetrics.PanelPadding + 8f);
         var label = ThemeBuilder.LocalisedLabel(row, "Label", labelKey, TextStyle.Body, TextAnchor.MiddleLeft);
         label.RectTransform.AnchorMin = new Vector2(0f, 0f);

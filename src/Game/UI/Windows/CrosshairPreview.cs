@@ -1,0 +1,15 @@
+using LastCheckpoint.Game.Gameplay;
+
+namespace LastCheckpoint.Game.UI.Windows;
+
+/// <summary>Shows the chosen crosshair in the middle of its object's rectangle, at the size it has in a level.</summary>
+public sealed class CrosshairPreview : Behaviour
+{
+    protected override void OnGUI()
+    {
+        if (Transform is not Engine.UI.RectTransform rt) return;
+        var r = rt.ScreenRect;
+        float s = Screen.Height / Gameplay.LevelHud.ReferenceHeight * Engine.UI.CanvasScaler.UserScale;
+        CrosshairPainter.Crosshair(r.X + r.Width / 2, r.Y + r.Height / 2, s);
+    }
+}
