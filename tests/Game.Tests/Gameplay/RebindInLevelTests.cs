@@ -35,6 +35,8 @@ public sealed class RebindInLevelTests : IDisposable
         LevelScenes.Register();
         Input.Backend = _keys;
         ControlSettings.Load();
+        // A returning player: the greeting would hold play.
+        LastCheckpoint.Engine.Settings.SettingsStore.SetInt("TutorialDone", 1);
     }
 
     public void Dispose()
