@@ -10,7 +10,7 @@ using LastCheckpoint.Shooter.Player;
 namespace LastCheckpoint.Game.Gameplay;
 
 /// <summary>
-/// The level's heads-up display, drawn over the world each GUI pass: crosshair and hit marker in the
+/// The level's heads-up display, drawn over the world each GUI pass: the chosen crosshair in the
 /// middle, health bottom left, ammunition and magazines bottom right, coins, head shots and score top
 /// left, the waves top centre, the checkpoints passed top right with a short message as each is
 /// reached, a red flash over everything when the player is hurt and an arc at the edge of the screen
@@ -139,7 +139,7 @@ public class LevelHud : Behaviour
         float flash = HurtFlashAlpha;
         if (flash > 0f) gui.FillRect(new Rect(0, 0, w, h), new Color(0.75f, 0f, 0f, flash));
 
-        // Crosshair and hit marker as the player chose them.
+        // The crosshair as the player chose it; the kit draws the hit markers.
         float cx = w / 2, cy = h / 2;
         CrosshairPainter.Crosshair(cx, cy, s);
 
