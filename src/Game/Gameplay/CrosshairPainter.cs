@@ -4,14 +4,11 @@ using LastCheckpoint.Game.Core.PlayerSettings;
 namespace LastCheckpoint.Game.Gameplay;
 
 /// <summary>
-/// Draws the crosshair the player chose (style, size, colour) and the hit marker through the
-/// immediate GUI. Every part has a dark edge so it reads on any background, and the marker of a kill
-/// differs in shape (longer, thicker bars and an outer ring of ticks), not only in colour, so a
-/// player who cannot tell red from white still sees it.
+/// Draws the crosshair the player chose (style, size, colour) through the immediate GUI. Every part
+/// has a dark edge so it reads on any background.
 /// </summary>
 public static class CrosshairPainter
 {
-    private static readonly float[] MarkerAngles = { 45f, 135f, 225f, 315f };
     private static readonly Color Edge = new(0f, 0f, 0f, 0.6f);
 
     public static Color ColourOf(string name) => name switch
@@ -70,22 +67,6 @@ public static class CrosshairPainter
             parts[n++] = new Rect(cx - d / 2, cy - d / 2, d, d);
         }
         return n;
-    }
-
-    /// <summary>The hit marker at strength 0..1; a kill is drawn bigger, with an outer ring of ticks, and red.</summary>
-    public static void HitMarker(float cx, float cy, float scale, float strength, bool killed)
-    {
-        float a0 = Mathf.Clamp01(strength * 1.5f);
-        float gap = 7.7f * scale, len = (killed ? 13f : 9f) * scale, th = MathF.Max(2f, (killed ? 3.5f : 2f) * scale);
-        var c = killed ? new Color(1f, 0.2f, 0.15f, a0) : new Color(1f, 1f, 1f, a0);
-        var edge = Edge.WithAlpha(Edge.A * a0);
-        foreach (float a in MarkerAngles)
-        {
-            var m = Matrix3x2.CreateRotation(a * Mathf.Deg2Rad, new Vector2(cx, cy));
-            Draw(new Rect(cx + gap - 1, cy - th / 2 - 1, len + 2, th + 2), edge, m);
-            Draw(new Rect(cx + gap, cy - th / 2, len, th), c, m);
-            if (killed) Draw(new Rect(cx + gap + len + 4f * scale, cy - th / 2, 4f * scale, th), c, m);
-        }
     }
 
     private static void Draw(Rect rect, Color tint, Matrix3x2? transform)
