@@ -77,21 +77,12 @@ public sealed class BotPilot : Behaviour, IPlayerInput
         _lookTarget = null;
     }
 
-    public void ClearAim()
-    {
-        _aimZombie = null;
-        _lookTarget = null;
-    }
-
     /// <summary>Holds (or lets go of) the trigger; held, even a single-shot gun fires as fast as it can.</summary>
     public void Fire(bool hold)
     {
         _fireHeld = hold;
         if (hold) _fireFrame = NextFrame;
     }
-
-    /// <summary>One pull of the trigger.</summary>
-    public void FireOnce() => _fireFrame = NextFrame;
 
     public void AimDownSights(bool aim) => _aimDownSights = aim;
     public void Reload() => _reloadFrame = NextFrame;
