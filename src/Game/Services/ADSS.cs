@@ -32,7 +32,7 @@ public class ADSS : Behaviour
         }
     }
 
-    /// <summary>Asks the SDK for the advert method <paramref name="ADName"/>. Any failure means no advert, silently.</summary>
+    /// <summary>Asks the SDK for the advert method <paramref name="ADName"/>. Any failure means no advert and a warning in the log.</summary>
     public void ShowAD(string ADName)
     {
         if (AdvertSettings.Disabled) return;
@@ -40,9 +40,10 @@ public class ADSS : Behaviour
         {
             AdvertPlatform.Current?.CallActivityMethod(ADName);
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            // The SDK's own faults stay there: no advert, no retry.
+            // The SDK's own faults stay there: no advert, no retry, but a line for whoever reads the log.
+            Debug.LogWarning($"Advert '{ADName}' failed: {e.Message}");
         }
     }
 
