@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 
@@ -8,6 +9,9 @@ public static class Application
 {
     public const string DataDirEnvironmentVariable = "LASTCHECKPOINT_DATA_DIR";
     private static string? _dataPath;
+
+    // Addresses the browser launcher gave up on after it started; it reports from its own thread.
+    private static readonly ConcurrentQueue<string> LateFailures = new();
 
     /// <summary>Per-user data folder (settings, logs, screenshots); --data-dir or LASTCHECKPOINT_DATA_DIR override it.</summary>
     public static string PersistentDataPath
@@ -145,8 +149,29 @@ public static class Application
         psi.UseShellExecute = false;
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
-        using var p = Process.Start(psi);
+        // The launcher finds out only after starting whether there is a browser at all (xdg-open
+        // without one exits with an error): its exit is watched so the failure still reaches the player.
+        var p = new Process { StartInfo = psi, EnableRaisingEvents = true };
+        p.Exited += (_, _) =>
+        {
+            try
+            {
+                if (p.ExitCode != 0) LateFailures.Enqueue(uri.AbsoluteUri);
+            }
+            finally
+            {
+                p.Dispose();
+            }
+        };
+        if (!p.Start())
+        {
+            p.Dispose();
+            throw new InvalidOperationException("the browser launcher did not start");
+        }
     }
+
+    /// <summary>An address whose browser launcher failed after <see cref="OpenURL"/> had already returned true.</summary>
+    public static bool TryTakeLateUrlFailure(out string url) => LateFailures.TryDequeue(out url!);
 
     public static void Quit()
     {

@@ -38,7 +38,7 @@ public class ADSS : Behaviour
         if (AdvertSettings.Disabled) return;
         try
         {
-            AdvertPlatform.Current?.CallActivityMethod(ADName);
+            GameServices.AdvertPlatform?.CallActivityMethod(ADName);
         }
         catch (Exception e)
         {
