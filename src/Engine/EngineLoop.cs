@@ -304,6 +304,7 @@ public static class EngineLoop
         Time.Reset();
         Assets.Resources.ClearCache();
         Settings.SettingsStore.Reset();
+        Clock = new StopwatchClock();
         _fixedAccumulator = 0d;
         _needsCompaction = false;
         _inFrame = false;

@@ -13,6 +13,25 @@ public static class Application
     // Addresses the browser launcher gave up on after it started; it reports from its own thread.
     private static readonly ConcurrentQueue<string> LateFailures = new();
 
+    // A reset engine is the one a fresh start would make: the browser and the build's own defaults
+    // back. The data folder stays, as a restart finds the same one again (--data-dir, the variable).
+    static Application() => EngineLoop.Resetting += () =>
+    {
+        SystemLanguage = FromCulture(CultureInfo.CurrentUICulture);
+        IsDebugBuild = BuildIsDebug;
+        IsFocused = true;
+        TargetFrameRate = -1;
+        UrlOpener = StartBrowser;
+        LateFailures.Clear();
+    };
+
+    private const bool BuildIsDebug =
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
     /// <summary>Per-user data folder (settings, logs, screenshots); --data-dir or LASTCHECKPOINT_DATA_DIR override it.</summary>
     public static string PersistentDataPath
     {
@@ -39,10 +58,7 @@ public static class Application
     public static bool IsMobilePlatform => Platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer;
 
     /// <summary>--dev, or a Debug build.</summary>
-    public static bool IsDebugBuild { get; set; }
-#if DEBUG
-        = true;
-#endif
+    public static bool IsDebugBuild { get; set; } = BuildIsDebug;
 
     public static bool IsFocused { get; set; } = true;
 
