@@ -22,11 +22,7 @@ public sealed class GameWorld : IDisposable
     {
         EngineLoop.Reset();
         _folder = new TempDataFolder();
-        PreferencesFactory.Preferences = new PlayerPrefsHandler();
-        Screen.Width = 1280;
-        Screen.Height = 720;
-        Screen.Dpi = 96f;
-        Screen.Orientation = DeviceOrientation.LandscapeLeft;
+        // The game as a player runs it, whichever way the tests were built.
         Application.IsDebugBuild = false;
         Host = new HeadlessHost();
         Debug.MessageReceived += Capture;
@@ -95,8 +91,6 @@ public sealed class GameWorld : IDisposable
     {
         Debug.MessageReceived -= Capture;
         EngineLoop.Reset();
-        EngineLoop.Clock = new StopwatchClock();
-        LastCheckpoint.Engine.InputSystem.Input.Backend = new LastCheckpoint.Engine.InputSystem.NullInput();
         _folder.Dispose();
     }
 }
