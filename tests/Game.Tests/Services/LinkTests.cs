@@ -73,7 +73,7 @@ public sealed class LinkTests : IDisposable
         Assert.False(GameServices.Links.Open("javascript:alert(1)"));
 
         Assert.Empty(_world.Opened);
-        Assert.Equal("无法打开该页面。", ScreenNotice.Current!.Text);
+        Assert.Equal("无法载入。", ScreenNotice.Current!.Text);
     }
 
     [Theory]
