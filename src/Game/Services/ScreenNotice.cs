@@ -48,16 +48,29 @@ public sealed class ScreenNotice : Behaviour
 
     protected override void Update()
     {
-        if (Application.TryTakeLateUrlFailure(out _)) LinkOpener.ShowFailure();
+        if (Application.TryTakeLateUrlFailure(out string url))
+        {
+            Debug.LogWarning($"The browser launcher could not open '{url}'");
+            LinkOpener.ShowFailure();
+        }
         if (SecondsLeft <= 0f) return;
         SecondsLeft = MathF.Max(0f, SecondsLeft - Time.UnscaledDeltaTime);
         if (SecondsLeft <= 0f) Text = null;
     }
 
+    // Large, light on the game's dark-red panel colour, so it reads over the skyline and over a level.
+    private static readonly GUIStyle Style = new()
+    {
+        Name = "notice",
+        FontSize = 24,
+        Alignment = TextAnchor.MiddleCenter,
+        Normal = new GUIStyleState { TextColor = Color.White, FillColor = new Color(0.55f, 0.12f, 0.1f, 0.95f) },
+    };
+
     protected override void OnGUI()
     {
         if (Text is null) return;
-        float w = MathF.Min(560f, Screen.Width - 20f);
-        GUI.Box(new Rect((Screen.Width - w) / 2f, 16f, w, 44f), Text);
+        float w = MathF.Min(640f, Screen.Width - 20f);
+        GUI.Box(new Rect((Screen.Width - w) / 2f, 16f, w, 56f), new GUIContent(Text), Style);
     }
 }
