@@ -84,6 +84,9 @@ public sealed class BotPilot : Behaviour, IPlayerInput
         if (hold) _fireFrame = NextFrame;
     }
 
+    /// <summary>One pull of the trigger.</summary>
+    public void FireOnce() => _fireFrame = NextFrame;
+
     public void AimDownSights(bool aim) => _aimDownSights = aim;
     public void Reload() => _reloadFrame = NextFrame;
     public void Jump() => _jumpFrame = NextFrame;
