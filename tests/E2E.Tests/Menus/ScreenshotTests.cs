@@ -98,7 +98,7 @@ public sealed class ScreenshotTests
     // One folder per test run, so two runs on one machine never read each other's pictures.
     private static readonly string ShotsFolder = Path.Combine(Path.GetTempPath(), "lc-shots-" + Environment.ProcessId);
 
-    private const int RunnersSideBySide = 4;
+    private const int RunnersSideBySide = 2;
 
     private static readonly Lazy<Batch> AllScreens = new(() => Batch.Shoot(Cases().Select(c => ((string)c[0], (string)c[1])).ToList()));
 
