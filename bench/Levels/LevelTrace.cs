@@ -42,11 +42,11 @@ public static class LevelTrace
             if (quiet || n % (n > 1500 ? 30 : 300) != 0) continue;
             var player = FpsPlayer.Active;
             var logic = LevelLogic.instance;
-            var waves = string.Join(" ", UnityLike.FindAll<WaveManager>().Select(w => $"{w.Name[16..]}:w{w.waveNumber} {w.killedNpcs}/{w.NpcsToSpawn}{(w.AllWaveComplete ? " done" : "")}{(w.Enabled && w.GameObject.ActiveInHierarchy ? "" : " off")}"));
+            var waves = string.Join(" ", SceneQuery.FindAll<WaveManager>().Select(w => $"{w.Name[16..]}:w{w.waveNumber} {w.killedNpcs}/{w.NpcsToSpawn}{(w.AllWaveComplete ? " done" : "")}{(w.Enabled && w.GameObject.ActiveInHierarchy ? "" : " off")}"));
             var weapon = player?.Weapons?.Current;
-            Console.WriteLine($"t={Time.CurrentTime,6:F1} pos={Fmt(player?.Transform.Position)} hp={player?.Health,5:F0} cp={logic?.currentWaypoint}/{logic?.PlayerWaypoints.Length} live={EnemyRegistry.Count} ammo={weapon?.BulletsLeft}/{weapon?.Ammo} heads={UnityLike.Find<ShooterLink>()?.HeadShotsThisPlay} coins={GameManager.Instance?.Levels?.Selected?.Coins} {waves} running={LevelManager.Instance?.IsLevelRunning} {Bot()}");
+            Console.WriteLine($"t={Time.CurrentTime,6:F1} pos={Fmt(player?.Transform.Position)} hp={player?.Health,5:F0} cp={logic?.currentWaypoint}/{logic?.PlayerWaypoints.Length} live={EnemyRegistry.Count} ammo={weapon?.BulletsLeft}/{weapon?.Ammo} heads={SceneQuery.Find<ShooterLink>()?.HeadShotsThisPlay} coins={GameManager.Instance?.Levels?.Selected?.Coins} {waves} running={LevelManager.Instance?.IsLevelRunning} {Bot()}");
         }
-        var link = UnityLike.Find<ShooterLink>();
+        var link = SceneQuery.Find<ShooterLink>();
         Console.WriteLine($"seed {seed}: frames {n} ({n / 60f:F0} s), heads {link?.HeadShotsThisPlay}, coins {GameManager.Instance?.Levels?.Selected?.Coins}, hp {FpsPlayer.Active?.Health:F0}, result {Autoplay.Result ?? "(none)"}");
         EngineLoop.Shutdown();
         try
@@ -61,7 +61,7 @@ public static class LevelTrace
 
     private static string Bot()
     {
-        var pilot = UnityLike.Find<AutoplayPilot>();
+        var pilot = SceneQuery.Find<AutoplayPilot>();
         if (pilot is null) return "";
         var view = typeof(AutoplayPilot).GetField("_view", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(pilot) as BotView;
         string targets = view is null ? "" : string.Join(",", view.Targets.Select(t => $"{t.Id}:{t.Distance:F0}{(t.Visible ? "v" : "h")}{(t.Chasing ? "c" : "")}"));
@@ -71,7 +71,7 @@ public static class LevelTrace
     private static string Fmt(Vector3? v) => v is { } p ? $"({p.X,6:F1},{p.Z,6:F1})" : "-";
 }
 
-internal static class UnityLike
+internal static class SceneQuery
 {
     public static T? Find<T>() where T : class => EngineObject.FindObjectOfType<T>(true);
     public static T[] FindAll<T>() where T : class => EngineObject.FindObjectsOfType<T>(true);

@@ -227,13 +227,6 @@ public static class EngineLoop
         if ((hooks & BehaviourHooks.OnGUI) != 0) GuiList.Add(b);
     }
 
-    /// <summary>Every behaviour that woke and is not destroyed, in waking order.</summary>
-    internal static IEnumerable<Behaviour> AwakeBehaviours()
-    {
-        for (int i = 0; i < AllAwake.Count; i++)
-            if (!AllAwake[i]._destroyed) yield return AllAwake[i];
-    }
-
     internal static void MarkForCompaction() => _needsCompaction = true;
 
     private static BehaviourHooks HooksOf(Type t)
@@ -311,6 +304,7 @@ public static class EngineLoop
         Time.Reset();
         Assets.Resources.ClearCache();
         Settings.SettingsStore.Reset();
+        Clock = new StopwatchClock();
         _fixedAccumulator = 0d;
         _needsCompaction = false;
         _inFrame = false;

@@ -5,6 +5,8 @@ public static class RandomSource
 {
     private static Random _random = new();
 
+    static RandomSource() => EngineLoop.Resetting += () => _random = new Random();
+
     public static void InitState(int seed) => _random = new Random(seed);
 
     /// <summary>Uniform in [0, 1].</summary>

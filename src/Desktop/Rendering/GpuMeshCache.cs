@@ -108,14 +108,23 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             gpu.Colors[i * 4 + 2] = ToByte(c.B);
             gpu.Colors[i * 4 + 3] = ToByte(c.A);
         }
-        for (int t = 0; t < tris.Length; t += 3)
-        {
-            gpu.Indices[t] = (ushort)tris[t];
-            gpu.Indices[t + 1] = (ushort)tris[t + 2];
-            gpu.Indices[t + 2] = (ushort)tris[t + 1];
-        }
+        WriteIndices(tris, new Span<ushort>(gpu.Indices, tris.Length));
         Raylib.UploadMesh(ref gpu, false);
         return gpu.VaoId != 0 || gpu.VboId != null;
+    }
+
+    /// <summary>
+    /// The engine's triangles run clockwise seen from their front (left-handed); OpenGL's front faces
+    /// run anticlockwise, so each triangle a, b, c goes up as a, c, b.
+    /// </summary>
+    internal static void WriteIndices(ReadOnlySpan<int> tris, Span<ushort> into)
+    {
+        for (int t = 0; t + 2 < tris.Length; t += 3)
+        {
+            into[t] = (ushort)tris[t];
+            into[t + 1] = (ushort)tris[t + 2];
+            into[t + 2] = (ushort)tris[t + 1];
+        }
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -66,6 +66,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The view of a camera for OpenGL: the inverse of its world matrix, then Z mirrored.</summary>
+    /// <summary>The projection handed to OpenGL, in Raylib's column-vector layout.</summary>
+    internal static Matrix4x4 ProjectionMatrix(ECamera cam, float aspect) => cam.Orthographic
+        ? Raymath.MatrixOrtho(-cam.OrthographicSize * aspect, cam.OrthographicSize * aspect, -cam.OrthographicSize, cam.OrthographicSize, cam.NearClipPlane, cam.FarClipPlane)
+        : Raymath.MatrixPerspective(cam.FieldOfView * Mathf.Deg2Rad, aspect, cam.NearClipPlane, cam.FarClipPlane);
+
     internal static Matrix4x4 ViewMatrix(Vector3 position, Quaternion rotation)
     {
         var world = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
@@ -82,9 +87,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var t = cam.Transform;
         var view = ViewMatrix(t.Position, t.Rotation);
         float aspect = height > 0 ? (float)width / height : 1f;
-        var proj = cam.Orthographic
-            ? Raymath.MatrixOrtho(-cam.OrthographicSize * aspect, cam.OrthographicSize * aspect, -cam.OrthographicSize, cam.OrthographicSize, cam.NearClipPlane, cam.FarClipPlane)
-            : Raymath.MatrixPerspective(cam.FieldOfView * Mathf.Deg2Rad, aspect, cam.NearClipPlane, cam.FarClipPlane);
+        var proj = ProjectionMatrix(cam, aspect);
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();

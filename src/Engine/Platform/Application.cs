@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 
@@ -8,6 +9,28 @@ public static class Application
 {
     public const string DataDirEnvironmentVariable = "LASTCHECKPOINT_DATA_DIR";
     private static string? _dataPath;
+
+    // Addresses the browser launcher gave up on after it started; it reports from its own thread.
+    private static readonly ConcurrentQueue<string> LateFailures = new();
+
+    // A reset engine is the one a fresh start would make: the browser and the build's own defaults
+    // back. The data folder stays, as a restart finds the same one again (--data-dir, the variable).
+    static Application() => EngineLoop.Resetting += () =>
+    {
+        SystemLanguage = FromCulture(CultureInfo.CurrentUICulture);
+        IsDebugBuild = BuildIsDebug;
+        IsFocused = true;
+        TargetFrameRate = -1;
+        UrlOpener = StartBrowser;
+        LateFailures.Clear();
+    };
+
+    private const bool BuildIsDebug =
+#if DEBUG
+        true;
+#else
+        false;
+#endif
 
     /// <summary>Per-user data folder (settings, logs, screenshots); --data-dir or LASTCHECKPOINT_DATA_DIR override it.</summary>
     public static string PersistentDataPath
@@ -35,10 +58,7 @@ public static class Application
     public static bool IsMobilePlatform => Platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer;
 
     /// <summary>--dev, or a Debug build.</summary>
-    public static bool IsDebugBuild { get; set; }
-#if DEBUG
-        = true;
-#endif
+    public static bool IsDebugBuild { get; set; } = BuildIsDebug;
 
     public static bool IsFocused { get; set; } = true;
 
@@ -145,8 +165,29 @@ public static class Application
         psi.UseShellExecute = false;
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
-        using var p = Process.Start(psi);
+        // The launcher finds out only after starting whether there is a browser at all (xdg-open
+        // without one exits with an error): its exit is watched so the failure still reaches the player.
+        var p = new Process { StartInfo = psi, EnableRaisingEvents = true };
+        p.Exited += (_, _) =>
+        {
+            try
+            {
+                if (p.ExitCode != 0) LateFailures.Enqueue(uri.AbsoluteUri);
+            }
+            finally
+            {
+                p.Dispose();
+            }
+        };
+        if (!p.Start())
+        {
+            p.Dispose();
+            throw new InvalidOperationException("the browser launcher did not start");
+        }
     }
+
+    /// <summary>An address whose browser launcher failed after <see cref="OpenURL"/> had already returned true.</summary>
+    public static bool TryTakeLateUrlFailure(out string url) => LateFailures.TryDequeue(out url!);
 
     public static void Quit()
     {

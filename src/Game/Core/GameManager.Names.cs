@@ -38,7 +38,7 @@ public sealed partial class GameManager
     public static void LoadSceneWithTransitions(string sceneName)
     {
         string scene = GetIdentifierScene(sceneName);
-        if (scene.Contains("Level", StringComparison.Ordinal)) Gameplay.Menus.SceneController.LoadLevel(scene, 0f);
+        if (scene.Contains(KnownScenes.LevelPrefix, StringComparison.Ordinal)) Gameplay.Menus.SceneController.LoadLevel(scene, 0f);
         else SceneManager.LoadScene(scene);
     }
 }

@@ -13,6 +13,8 @@ public class GunInfoHandler : Behaviour
 {
     public static GunInfoHandler? instance;
 
+    static GunInfoHandler() => EngineLoop.Resetting += () => instance = null;
+
     public Slider? Damage;
     public Slider? Accuracy;
     public Slider? RateOfFire;

@@ -5,7 +5,11 @@ namespace LastCheckpoint.Game.Gameplay;
 /// <summary>The object pool every <see cref="Spawner"/> shares, made on first use.</summary>
 public static class InstanceManager
 {
-    public static string poolName = "SpawnedEnemy";
+    public const string DefaultPoolName = "SpawnedEnemy";
+
+    public static string poolName = DefaultPoolName;
+
+    static InstanceManager() => EngineLoop.Resetting += () => poolName = DefaultPoolName;
 
     private static SpawnPool Pool => PoolManager.Pools.TryGetValue(poolName, out var pool) ? pool : PoolManager.Pools.Create(poolName);
 

@@ -170,7 +170,7 @@ public class LevelHud : Behaviour
         // Coins, head shots and score, top left: a label on the left, its number on the right.
         var topBox = new Rect(24 * s, 20 * s, 230 * s, 88 * s);
         gui.FillRect(topBox, panel);
-        gui.DrawTexture(new Rect(topBox.X + 10 * s, topBox.Y + 8 * s, 20 * s, 20 * s), Scenes.Levels.HudPictures.Dot, new Color(1f, 0.82f, 0.2f));
+        gui.DrawTexture(new Rect(topBox.X + 10 * s, topBox.Y + 8 * s, 20 * s, 20 * s), HudPictures.Dot, new Color(1f, 0.82f, 0.2f));
         gui.DrawText(new Rect(topBox.X + 40 * s, topBox.Y + 4 * s, 180 * s, 28 * s), _coins.Text(Coins, 0, Plain), 22 * s, new Color(1f, 0.88f, 0.4f), TextAnchor.MiddleLeft, false);
         Line(gui, new Rect(topBox.X + 10 * s, topBox.Y + 34 * s, 210 * s, 24 * s), _texts.HeadShots, _shots.Text(HeadShots, 0, Plain), s);
         Line(gui, new Rect(topBox.X + 10 * s, topBox.Y + 58 * s, 210 * s, 24 * s), _texts.Score, _score.Text(Score, 0, Plain), s);

@@ -1,9 +1,9 @@
+using LastCheckpoint.Game.Services;
+
 namespace LastCheckpoint.Game.Platform;
 
-/// <summary>The advert platform in use; none until the game installs one, and a reset engine forgets it.</summary>
+/// <summary>The advert platform in use, kept in <see cref="GameServices.AdvertPlatform"/>.</summary>
 public static class AdvertPlatform
 {
-    static AdvertPlatform() => EngineLoop.Resetting += () => Current = null;
-
-    public static IAdvertPlatform? Current { get; set; }
+    public static IAdvertPlatform? Current { get => GameServices.AdvertPlatform; set => GameServices.AdvertPlatform = value; }
 }

@@ -1,3 +1,5 @@
+using LastCheckpoint.Game.Services;
+
 namespace LastCheckpoint.Game.Platform;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace LastCheckpoint.Game.Platform;
 /// <see cref="RewardedVideoSeconds"/> of real time, then a close button; closing it reports the
 /// finished video to the bridge object by name, as the store SDK would. An interstitial loads after
 /// <see cref="InterstitialLoadSeconds"/> and is dismissible at once. The custom advert is a small
-/// house banner for a few seconds. While a full-screen advert shows, game time stops and the game
+/// house banner for a few seconds, drawn only where <see cref="BannerSpace"/> leaves room. While a full-screen advert shows, game time stops and the game
 /// below gets no input. With <see cref="AdvertSettings.Disabled"/> nothing is shown or loaded.
 /// </summary>
 public sealed class DesktopAdvertPlatform : Behaviour, IAdvertPlatform
@@ -68,17 +70,13 @@ public sealed class DesktopAdvertPlatform : Behaviour, IAdvertPlatform
     public event Action<string, string>? BannerEvent;
     public event Action<string, string>? RewardedVideoEvent;
 
-    protected override void Awake()
-    {
-        DontDestroyOnLoad(GameObject);
-        AdvertPlatform.Current = this;
-    }
+    protected override void Awake() => DontDestroyOnLoad(GameObject);
 
     protected override void OnDestroy()
     {
         if (Showing != AdvertOverlayKind.None) Close(reward: false);
         if (_shield is not null && ReferenceEquals(Input.Backend, _shield)) Input.Backend = _shield.Inner;
-        if (ReferenceEquals(AdvertPlatform.Current, this)) AdvertPlatform.Current = null;
+        if (ReferenceEquals(GameServices.AdvertPlatform, this)) GameServices.AdvertPlatform = null;
         DrawList2D.Overlay.Clear();
     }
 
@@ -91,7 +89,9 @@ public sealed class DesktopAdvertPlatform : Behaviour, IAdvertPlatform
             case "ShowAD_YS":
             case "ShowAD_Panel":
                 CustomAdvertsShown++;
-                HouseBannerLeft = HouseBannerSeconds;
+                // Asked for while a dialog opens or during play: there is no room, so none shows
+                // now and none is left waiting to cover the view once it closes.
+                HouseBannerLeft = BannerSpace.IsFree() ? HouseBannerSeconds : 0f;
                 break;
             case "ShowAD_JL":
             case "ShowTestJL":
@@ -259,7 +259,7 @@ public sealed class DesktopAdvertPlatform : Behaviour, IAdvertPlatform
     {
         list.Clear();
         if (Showing != AdvertOverlayKind.None) RecordFullScreen(list);
-        else if (HouseBannerLeft > 0f || BannerShown) RecordBanner(list);
+        else if ((HouseBannerLeft > 0f || BannerShown) && BannerSpace.IsFree()) RecordBanner(list);
     }
 
     private void RecordFullScreen(DrawList2D list)

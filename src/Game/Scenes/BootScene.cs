@@ -9,10 +9,10 @@ namespace LastCheckpoint.Game.Scenes;
 /// </summary>
 public static class BootScene
 {
-    public const string Name = "Boot";
+    public const string Name = KnownScenes.Boot;
 
     /// <summary>Where the game goes after booting, once a scene of that name is registered.</summary>
-    public const string TitleSceneName = "Title";
+    public const string TitleSceneName = KnownScenes.Title;
 
     public static void Register() => SceneManager.Register(Name, Build);
 

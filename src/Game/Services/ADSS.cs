@@ -32,17 +32,18 @@ public class ADSS : Behaviour
         }
     }
 
-    /// <summary>Asks the SDK for the advert method <paramref name="ADName"/>. Any failure means no advert, silently.</summary>
+    /// <summary>Asks the SDK for the advert method <paramref name="ADName"/>. Any failure means no advert and a warning in the log.</summary>
     public void ShowAD(string ADName)
     {
         if (AdvertSettings.Disabled) return;
         try
         {
-            AdvertPlatform.Current?.CallActivityMethod(ADName);
+            GameServices.AdvertPlatform?.CallActivityMethod(ADName);
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            // The SDK's own faults stay there: no advert, no retry.
+            // The SDK's own faults stay there: no advert, no retry, but a line for whoever reads the log.
+            Debug.LogWarning($"Advert '{ADName}' failed: {e.Message}");
         }
     }
 

@@ -27,7 +27,7 @@ public class AdmobHandler : Behaviour
 
     protected override void Start()
     {
-        _registered = AdvertPlatform.Current;
+        _registered = GameServices.AdvertPlatform;
         if (_registered is not null)
         {
             _registered.BannerEvent += onBannerEvent;
@@ -72,7 +72,7 @@ public class AdmobHandler : Behaviour
 
     public void RequestToAdMob(eAdMob currentAdMob)
     {
-        var network = AdvertPlatform.Current;
+        var network = GameServices.AdvertPlatform;
         if (network is null || AdvertSettings.Disabled) return;
         switch (currentAdMob)
         {

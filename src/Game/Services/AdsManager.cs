@@ -25,15 +25,13 @@ public class AdsManager : Behaviour, IAdvertManager
     {
         myScript = this;
         DontDestroyOnLoad(GameObject);
-        // A manager installed before this one (a host's or a test's) keeps the hooks.
-        AdvertManagerLink.Current ??= this;
         SceneManager.SceneLoaded += OnSceneLoaded;
     }
 
     protected override void OnDestroy()
     {
         SceneManager.SceneLoaded -= OnSceneLoaded;
-        if (ReferenceEquals(AdvertManagerLink.Current, this)) AdvertManagerLink.Current = null;
+        if (ReferenceEquals(GameServices.AdvertManager, this)) GameServices.AdvertManager = null;
         if (ReferenceEquals(myScript, this)) myScript = null;
     }
 

@@ -15,7 +15,7 @@ public class BtnAct_AdsRelated : Behaviour
     public void Call_FBLike(string url)
     {
         // The browser refuses, with a warning, anything but an http or https address.
-        Application.OpenURL(url);
+        GameServices.Links.Open(url);
         Debug.Log("Like Here");
     }
 

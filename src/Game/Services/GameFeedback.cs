@@ -110,15 +110,15 @@ public class GameFeedback
         switch (Application.Platform)
         {
             case RuntimePlatform.IPhonePlayer:
-                Application.OpenURL(OrDefault(manager?.iOSWebUrl, StoreLinks.IosRatingPage));
+                GameServices.Links.Open(OrDefault(manager?.iOSWebUrl, StoreLinks.IosRatingPage));
                 HasRated = true;
                 break;
             case RuntimePlatform.Android:
-                Application.OpenURL(OrDefault(manager?.PlayMarketUrl, StoreLinks.RatingPage));
+                GameServices.Links.Open(OrDefault(manager?.PlayMarketUrl, StoreLinks.RatingPage));
                 HasRated = true;
                 break;
             default:
-                Application.OpenURL(OrDefault(manager?.PlayMarketUrl, StoreLinks.RatingPage));
+                GameServices.Links.Open(OrDefault(manager?.PlayMarketUrl, StoreLinks.RatingPage));
                 break;
         }
     }

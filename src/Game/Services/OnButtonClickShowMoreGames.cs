@@ -10,6 +10,6 @@ public class OnButtonClickShowMoreGames : OnButtonClick
     public override void OnClick()
     {
         Debug.Log("ShowMoreGames");
-        Application.OpenURL(Url);
+        GameServices.Links.Open(Url);
     }
 }

@@ -1,13 +1,12 @@
 using LastCheckpoint.Game.Platform;
-using LastCheckpoint.Game.UI.Adverts;
-using LastCheckpoint.Game.UI.Windows;
 
 namespace LastCheckpoint.Game.Services;
 
 /// <summary>
-/// Puts the services into the first scene: the desktop advert platform with the ad network's
-/// handler and the advert glue, the advert manager and the free prize, all surviving scene loads;
-/// and connects the dialogs, windows and read-outs to them.
+/// The one place the services are wired: puts them into the first scene (the desktop advert
+/// platform with the ad network's handler and the advert glue, the advert manager, the free prize
+/// and the on-screen notice, all surviving scene loads) and installs each in
+/// <see cref="GameServices"/>, where the rest of the game finds them.
 /// </summary>
 public static class ServicesSetup
 {
@@ -17,15 +16,19 @@ public static class ServicesSetup
     public static void Build()
     {
         var platform = new GameObject(PlatformObjectName);
-        platform.AddComponent<DesktopAdvertPlatform>();
+        GameServices.AdvertPlatform ??= platform.AddComponent<DesktopAdvertPlatform>();
         platform.AddComponent<AdmobHandler>();
         platform.AddComponent<AdsetupCalls>();
         platform.AddComponent<BtnAct_AdsRelated>();
 
-        new GameObject(nameof(AdsManager)).AddComponent<AdsManager>();
+        var adverts = new GameObject(nameof(AdsManager)).AddComponent<AdsManager>();
+        // A manager installed before this one (a host's or a test's) keeps the hooks.
+        GameServices.AdvertManager ??= adverts;
 
         var prize = new GameObject(nameof(FreePrizeManager)).AddComponent<FreePrizeManager>();
         prize.SaveAcrossRestarts = true;
+
+        if (ScreenNotice.Current is null) ScreenNotice.Create();
 
         Connect();
     }
@@ -36,10 +39,10 @@ public static class ServicesSetup
     /// </summary>
     public static void Connect()
     {
-        if (AdvertBridge.Current is NullAdvertBridge) AdvertBridge.Current = new AdvertBridgeAdapter();
-        if (WindowServices.LevelDoneAdverts is NullWindowServices) WindowServices.LevelDoneAdverts = new LevelDoneAdverts();
-        if (WindowServices.RatingPrompt is NullWindowServices) WindowServices.RatingPrompt = new GameFeedbackPrompt();
-        if (WindowServices.Analytics is NullWindowServices) WindowServices.Analytics = new JsonLinesAnalytics();
-        if (WindowServices.Interstitials is NullWindowServices) WindowServices.Interstitials = new PauseInterstitials();
+        if (GameServices.IsSilent(GameServices.AdvertBridge)) GameServices.AdvertBridge = new AdvertBridgeAdapter();
+        if (GameServices.IsSilent(GameServices.LevelDoneAdverts)) GameServices.LevelDoneAdverts = new LevelDoneAdverts();
+        if (GameServices.IsSilent(GameServices.Rating)) GameServices.Rating = new GameFeedbackPrompt();
+        if (GameServices.IsSilent(GameServices.Analytics)) GameServices.Analytics = new JsonLinesAnalytics();
+        if (GameServices.IsSilent(GameServices.Interstitials)) GameServices.Interstitials = new PauseInterstitials();
     }
 }

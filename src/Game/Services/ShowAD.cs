@@ -1,3 +1,5 @@
+using LastCheckpoint.Game.Core;
+
 namespace LastCheckpoint.Game.Services;
 
 /// <summary>Advert buttons of a scene: the custom advert (also when enabled, if asked), and a rewarded video worth 500 "Total_Cash".</summary>
@@ -5,7 +7,7 @@ public class ShowAD : Behaviour
 {
     public const string TotalCashKey = "Total_Cash";
     public const int CashReward = 500;
-    public const string HomeScene = "Home";
+    public const string HomeScene = KnownScenes.Home;
 
     // One shared reward, so every ShowAD hands the bridge the same callback.
     private static readonly Action AddCash = () =>

@@ -1,10 +1,48 @@
+using System.Text.Json;
+
 namespace LastCheckpoint.Game.Services;
 
-/// <summary>The game's own pages: the social page to like, the store pages to rate it and to see the publisher's other games.</summary>
+/// <summary>
+/// The game's own pages: the social page to like, the store page to rate it and the page with the
+/// publisher's other games. They are one setting of the game's data, <c>Resources/Links.json</c>, so
+/// a release changes an address without a build; a missing or broken file leaves them empty and
+/// says so in the log (the player then gets the "could not be opened" notice).
+/// </summary>
 public static class StoreLinks
 {
-    public const string FacebookPage = "https://lastcheckpoint.example/community";
-    public const string RatingPage = "https://lastcheckpoint.example/rate";
-    public const string IosRatingPage = "https://lastcheckpoint.example/rate/ios";
-    public const string MoreGamesPage = "https://lastcheckpoint.example/games";
+    public const string ResourcePath = "Links";
+
+    private static Dictionary<string, string>? _pages;
+
+    static StoreLinks() => EngineLoop.Resetting += () => _pages = null;
+
+    public static string FacebookPage => Page(nameof(FacebookPage));
+    public static string RatingPage => Page(nameof(RatingPage));
+    public static string IosRatingPage => Page(nameof(RatingPage));
+    public static string MoreGamesPage => Page(nameof(MoreGamesPage));
+
+    private static string Page(string name)
+    {
+        _pages ??= Load();
+        return _pages.TryGetValue(name, out var url) ? url : "";
+    }
+
+    private static Dictionary<string, string> Load()
+    {
+        var asset = Resources.Load<TextAsset>(ResourcePath);
+        if (asset is null)
+        {
+            Debug.LogWarning($"The game's links ({ResourcePath}.json) are missing; Rate us and More games open nothing.");
+            return new Dictionary<string, string>();
+        }
+        try
+        {
+            return JsonSerializer.Deserialize<Dictionary<string, string>>(asset.Text) ?? new Dictionary<string, string>();
+        }
+        catch (JsonException e)
+        {
+            Debug.LogWarning($"The game's links ({ResourcePath}.json) cannot be read: {e.Message}");
+            return new Dictionary<string, string>();
+        }
+    }
 }

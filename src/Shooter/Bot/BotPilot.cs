@@ -77,12 +77,6 @@ public sealed class BotPilot : Behaviour, IPlayerInput
         _lookTarget = null;
     }
 
-    public void ClearAim()
-    {
-        _aimZombie = null;
-        _lookTarget = null;
-    }
-
     /// <summary>Holds (or lets go of) the trigger; held, even a single-shot gun fires as fast as it can.</summary>
     public void Fire(bool hold)
     {

@@ -80,19 +80,6 @@ public static class EnemyRegistry
         return n;
     }
 
-    /// <summary>Kills every living zombie (they fall and count as kills). Returns how many died.</summary>
-    public static int KillAll()
-    {
-        int n = Snapshot(LiveList);
-        int killed = 0;
-        for (int i = 0; i < n; i++)
-        {
-            if (_scratch[i].Kill()) killed++;
-            _scratch[i] = null!;
-        }
-        return killed;
-    }
-
     /// <summary>The living zombie nearest to a point, within <paramref name="maxDistance"/>.</summary>
     public static ZombieAI? Nearest(Vector3 position, float maxDistance = float.PositiveInfinity)
     {

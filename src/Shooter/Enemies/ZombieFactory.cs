@@ -74,23 +74,6 @@ public static class ZombieFactory
     /// <summary>The template name of a kind: "Zombie/Walker" and so on.</summary>
     public static string TemplateName(ZombieType type) => TemplatePrefix + type.Name;
 
-    /// <summary>Registers a template for each kind (again after an engine reset); returns their names.</summary>
-    public static IReadOnlyList<string> RegisterTemplates()
-    {
-        var names = new List<string>();
-        foreach (var type in ZombieType.All)
-        {
-            string name = TemplateName(type);
-            if (!Templates.IsRegistered(name))
-            {
-                var t = type;
-                Templates.Register(name, () => Build(t));
-            }
-            names.Add(name);
-        }
-        return names;
-    }
-
     /// <summary>The template of a kind, registering the kit's templates first if need be.</summary>
     public static GameObject Template(ZombieType type)
     {

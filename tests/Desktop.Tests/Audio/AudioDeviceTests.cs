@@ -6,12 +6,9 @@ namespace LastCheckpoint.Desktop.Tests.Audio;
 [Collection("Window")]
 public class AudioDeviceTests
 {
-    private static bool HasAlsa => File.Exists("/usr/lib/x86_64-linux-gnu/libasound.so.2") || File.Exists("/usr/lib/aarch64-linux-gnu/libasound.so.2") || File.Exists("/usr/lib/libasound.so.2");
-
-    [Fact]
+    [LinuxFact(needsAlsa: true)]
     public void With_a_device_clips_play_overlap_and_broken_ones_stay_silent_with_a_warning()
     {
-        if (!OperatingSystem.IsLinux() || !HasAlsa) return;
         using var home = new TempFolder();
         // ALSA's null device: a real output path that makes no sound.
         File.WriteAllText(home.File(".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
@@ -26,10 +23,9 @@ public class AudioDeviceTests
         Assert.Contains("clip 'broken' could not be decoded", err);
     }
 
-    [Fact]
+    [LinuxFact]
     public void Without_a_device_sources_still_keep_time_and_nothing_fails()
     {
-        if (!OperatingSystem.IsLinux()) return;
         using var home = new TempFolder();
         File.WriteAllText(home.File(".asoundrc"), "pcm.!default { type hw card 99 }\n");
         var (code, output, err) = ChildProcess.Run(ChildProcess.ProbeDll, new[] { "audio" }, new Dictionary<string, string?> { ["HOME"] = home.Path });

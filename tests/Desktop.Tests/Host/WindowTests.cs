@@ -141,10 +141,9 @@ public class WindowTests
         Assert.Contains("Screenshot not saved", err);
     }
 
-    [Fact]
+    [LinuxFact]
     public void Without_a_display_the_game_says_so_and_exits_with_2()
     {
-        if (!OperatingSystem.IsLinux()) return;
         using var temp = new TempFolder();
         var (code, _, err) = ChildProcess.Run(ChildProcess.GameDll, new[] { "--frames", "1", "--data-dir", temp.Path },
             new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });

@@ -10,15 +10,17 @@ using ECamera = LastCheckpoint.Engine.Rendering.Camera;
 
 namespace LastCheckpoint.Desktop.Tests.Rendering;
 
-/// <summary>The renderer's view and projection put every point where the engine's camera maths say.</summary>
+/// <summary>
+/// The renderer's view and projection put every point where a pinhole camera would: the
+/// expectations are worked out here from the field of view and the camera's pose, not with the
+/// matrices the renderer or the engine use.
+/// </summary>
 [Collection("Engine")]
 public class ProjectionTests
 {
     private static ECamera MakeCamera(Vector3 position, Vector3 euler, float fov)
     {
         EngineLoop.Reset();
-        Screen.Width = 1280;
-        Screen.Height = 720;
         SceneManager.Register("p", () => { });
         SceneManager.LoadSceneImmediate("p");
         var cam = new GameObject("cam").AddComponent<ECamera>();
@@ -32,11 +34,34 @@ public class ProjectionTests
     private static Vector3 ThroughRenderer(ECamera cam, Vector3 world)
     {
         var view = SceneRenderer.ViewMatrix(cam.Transform.Position, cam.Transform.Rotation);
-        var proj = Raymath.MatrixPerspective(cam.FieldOfView * Mathf.Deg2Rad, cam.Aspect, cam.NearClipPlane, cam.FarClipPlane);
+        var proj = SceneRenderer.ProjectionMatrix(cam, (float)Screen.Width / Screen.Height);
         // Raylib's matrices multiply column vectors: clip = P · V · p, with V handed over transposed.
         var clipGl = Mul(proj, Mul(Matrix4x4.Transpose(view), new Vector4(world, 1f)));
         var ndc = new Vector3(clipGl.X, clipGl.Y, clipGl.Z) / clipGl.W;
         return new Vector3((ndc.X + 1f) * 0.5f * Screen.Width, (ndc.Y + 1f) * 0.5f * Screen.Height, clipGl.W);
+    }
+
+    /// <summary>
+    /// Where a pinhole camera puts the point: into the camera's frame by undoing its turn and
+    /// position (x right, y up, z ahead), then divided by depth and scaled so the vertical field of
+    /// view spans the screen's height.
+    /// </summary>
+    private static Vector3 Pinhole(Vector3 camPos, Vector3 camEuler, float fov, Vector3 world)
+    {
+        var local = Vector3.Transform(world - camPos, Quaternion.Inverse(EulerYxz(camEuler)));
+        float halfHeight = MathF.Tan(fov * MathF.PI / 360f);
+        float aspect = 1280f / 720f;
+        float x = local.X / (local.Z * halfHeight * aspect), y = local.Y / (local.Z * halfHeight);
+        return new Vector3((x + 1f) * 0.5f * 1280f, (y + 1f) * 0.5f * 720f, local.Z);
+    }
+
+    /// <summary>Turns of degrees about z, then x, then y (roll, pitch, yaw), each on its own axis.</summary>
+    private static Quaternion EulerYxz(Vector3 degrees)
+    {
+        const float r = MathF.PI / 180f;
+        return Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * r)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * r)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * r);
     }
 
     /// <summary>M · v with M in Raylib's layout (M14 is the x translation).</summary>
@@ -57,15 +82,17 @@ public class ProjectionTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_renderer_projects_points_where_WorldToScreenPoint_says(Vector3 camPos, Vector3 camEuler, float fov, Vector3 world)
+    public void The_renderer_and_WorldToScreenPoint_project_points_where_a_pinhole_camera_would(Vector3 camPos, Vector3 camEuler, float fov, Vector3 world)
     {
         var cam = MakeCamera(camPos, camEuler, fov);
-        var expected = cam.WorldToScreenPoint(world);
-        var actual = ThroughRenderer(cam, world);
+        var expected = Pinhole(camPos, camEuler, fov, world);
         Assert.True(expected.Z > 0f, "the case must be in front of the camera");
-        Assert.Equal(expected.X, actual.X, 2);
-        Assert.Equal(expected.Y, actual.Y, 2);
-        Assert.Equal(expected.Z, actual.Z, 3);
+        foreach (var actual in new[] { ThroughRenderer(cam, world), cam.WorldToScreenPoint(world) })
+        {
+            Assert.Equal(expected.X, actual.X, 1);
+            Assert.Equal(expected.Y, actual.Y, 1);
+            Assert.Equal(expected.Z, actual.Z, 3);
+        }
     }
 
     [Fact]
@@ -88,14 +115,15 @@ public class ProjectionTests
         // The quad faces −Z: towards a camera behind it looking along +Z.
         var quad = PrimitiveMeshes.Create(PrimitiveType.Quad);
         var v = quad.VertexData;
-        var t = quad.TriangleData;
+        var t = new ushort[quad.TriangleData.Length];
+        GpuMeshCache.WriteIndices(quad.TriangleData, t);
         var offset = new Vector3(0, 0, 5);
         for (int i = 0; i < t.Length; i += 3)
         {
-            // The mesh cache uploads a, c, b for each engine triangle a, b, c.
+            // In the order the mesh cache uploads them.
             var a = ThroughRenderer(cam, v[t[i]] + offset);
-            var b = ThroughRenderer(cam, v[t[i + 2]] + offset);
-            var c = ThroughRenderer(cam, v[t[i + 1]] + offset);
+            var b = ThroughRenderer(cam, v[t[i + 1]] + offset);
+            var c = ThroughRenderer(cam, v[t[i + 2]] + offset);
             float signedArea = (b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y);
             Assert.True(signedArea > 0f, "OpenGL's front faces run anticlockwise on screen");
         }

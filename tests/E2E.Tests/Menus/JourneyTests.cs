@@ -35,8 +35,6 @@ public sealed class JourneyTests : IDisposable
     public JourneyTests()
     {
         EngineLoop.Reset();
-        Screen.Width = 1280;
-        Screen.Height = 720;
         _host = new HeadlessHost(_input);
         Assert.Null(GameBoot.SetDataFolder(_data));
         SettingsStore.SetString("Language", "English");
@@ -45,7 +43,6 @@ public sealed class JourneyTests : IDisposable
     public void Dispose()
     {
         EngineLoop.Reset();
-        Input.Backend = new NullInput();
         Autoplay.Output = Console.Out;
         try
         {

@@ -6,9 +6,9 @@ namespace LastCheckpoint.E2E.Tests.Menus;
 /// <summary>
 /// Every screen and window of the game in its real window, in English and in Chinese: the picture
 /// is saved (to LASTCHECKPOINT_SHOTS when set, to a temporary folder otherwise) and checked for
-/// content: not one flat colour, text drawn, and for windows the dark panel in the middle. Each
-/// picture is shot by the screen runner in a process of its own, as the window needs its process's
-/// main thread.
+/// content: not one flat colour, text drawn, and for windows the dark panel in the middle. The
+/// screen runner shoots them (the window needs its process's main thread): a few runners side by
+/// side, each shooting its share of the screens one after another, every one with a fresh engine.
 /// </summary>
 public sealed class ScreenshotTests
 {
@@ -38,7 +38,7 @@ public sealed class ScreenshotTests
     [MemberData(nameof(Cases))]
     public void Each_screen_renders_with_its_text(string screen, string language)
     {
-        string path = Shoot(screen, language);
+        string path = AllScreens.Value.Check(screen, language);
 
         var picture = ScreenPicture.Load(path);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
@@ -98,29 +98,78 @@ public sealed class ScreenshotTests
     // One folder per test run, so two runs on one machine never read each other's pictures.
     private static readonly string ShotsFolder = Path.Combine(Path.GetTempPath(), "lc-shots-" + Environment.ProcessId);
 
-    private static string Shoot(string screen, string language)
-    {
-        string folder = Environment.GetEnvironmentVariable("LASTCHECKPOINT_SHOTS") is { Length: > 0 } shots ? shots : ShotsFolder;
-        Directory.CreateDirectory(folder);
-        string data = Path.Combine(Path.GetTempPath(), "lc-shot-data-" + Guid.NewGuid().ToString("N"));
-        string path = Path.Combine(folder, $"{screen}-{language}.png");
-        // An old picture must not pass for this run's.
-        File.Delete(path);
-        string runner = RunnerDll;
-        Assert.True(File.Exists(runner), $"the screen runner is not built at {runner}");
+    private const int RunnersSideBySide = 2;
 
-        var (code, output, errors) = Run(runner, screen, language, path, data);
-        Assert.True(code == 0, $"the window run ended with {code}\n{errors}\n{output}");
-        var failures = errors.Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.StartsWith(FailurePrefix, StringComparison.Ordinal)).ToList();
-        Assert.Empty(failures);
-        try
+    private static readonly Lazy<Batch> AllScreens = new(() => Batch.Shoot(Cases().Select(c => ((string)c[0], (string)c[1])).ToList()));
+
+    private static string Shoot(string screen, string language) => Batch.Shoot(new[] { (screen, language) }).Check(screen, language);
+
+    /// <summary>What the runners said about each screen they were given, and where its picture is.</summary>
+    private sealed class Batch
+    {
+        private readonly Dictionary<(string, string), (string Path, int? Code, string Output, string Errors)> _shots = new();
+
+        public static Batch Shoot(IReadOnlyList<(string Screen, string Language)> screens)
         {
-            Directory.Delete(data, true);
+            string folder = Environment.GetEnvironmentVariable("LASTCHECKPOINT_SHOTS") is { Length: > 0 } shots ? shots : ShotsFolder;
+            Directory.CreateDirectory(folder);
+            string runner = RunnerDll;
+            Assert.True(File.Exists(runner), $"the screen runner is not built at {runner}");
+
+            var batch = new Batch();
+            var shares = screens.Select((s, i) => (s, i)).GroupBy(x => x.i % RunnersSideBySide, x => x.s).Select(g => g.ToList()).ToList();
+            var runs = shares.Select(share => Task.Run(() =>
+            {
+                var args = new List<string>();
+                var data = new List<string>();
+                foreach (var (screen, language) in share)
+                {
+                    string path = Path.Combine(folder, $"{screen}-{language}.png");
+                    // An old picture must not pass for this run's.
+                    File.Delete(path);
+                    string folderOfData = Path.Combine(Path.GetTempPath(), "lc-shot-data-" + Guid.NewGuid().ToString("N"));
+                    data.Add(folderOfData);
+                    args.AddRange(new[] { screen, language, path, folderOfData });
+                }
+                var (_, output, errors) = Run(runner, args.ToArray());
+                foreach (var d in data) DeleteQuietly(d);
+                return (share, output, errors);
+            })).ToArray();
+            Task.WaitAll(runs);
+
+            foreach (var (share, output, errors) in runs.Select(r => r.Result))
+                foreach (var (screen, language) in share)
+                {
+                    string shotLine = $"shot {screen} {language} exit ";
+                    string? line = output.Split('\n').Select(l => l.TrimEnd('\r')).FirstOrDefault(l => l.StartsWith(shotLine, StringComparison.Ordinal));
+                    int? code = line is null ? null : int.Parse(line[shotLine.Length..], System.Globalization.CultureInfo.InvariantCulture);
+                    batch._shots[(screen, language)] = (Path.Combine(folder, $"{screen}-{language}.png"), code, output, errors);
+                }
+            return batch;
         }
-        catch (IOException)
+
+        /// <summary>The picture of the screen, once its run ended well and none of its steps failed.</summary>
+        public string Check(string screen, string language)
         {
+            var (path, code, output, errors) = _shots[(screen, language)];
+            Assert.True(code is not null, $"the runner never finished {screen} in {language}\n{errors}\n{output}");
+            Assert.True(code == 0, $"the window run of {screen} in {language} ended with {code}\n{errors}\n{output}");
+            string prefix = $"{FailurePrefix}{screen} {language}: ";
+            var failures = errors.Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.StartsWith(prefix, StringComparison.Ordinal)).ToList();
+            Assert.Empty(failures);
+            return path;
         }
-        return path;
+
+        private static void DeleteQuietly(string folder)
+        {
+            try
+            {
+                if (Directory.Exists(folder)) Directory.Delete(folder, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
     }
 
     private static (int Code, string Out, string Err) Run(string dll, params string[] args)
@@ -139,7 +188,7 @@ public sealed class ScreenshotTests
         using var process = Process.Start(psi)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
+        if (!process.WaitForExit(120_000 * Math.Max(1, args.Length / 4)))
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();

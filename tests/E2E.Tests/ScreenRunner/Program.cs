@@ -6,36 +6,54 @@ using LastCheckpoint.Game.Scenes;
 namespace LastCheckpoint.E2E.ScreenRunner;
 
 /// <summary>
-/// Shoots one screen of the game in its real window:
-///   SCREEN LANGUAGE OUTPUT.png DATA-FOLDER
-/// Exits with the window run's code; a scenario step that failed is printed on standard error as
-/// "step failed: ..." for the test to report.
+/// Shoots screens of the game in its real window, one after another in this one process:
+///   SCREEN LANGUAGE OUTPUT.png DATA-FOLDER [SCREEN LANGUAGE OUTPUT.png DATA-FOLDER ...]
+/// Each screen gets a fresh engine and its own data folder and window, as a start of the game
+/// would. For each it prints "shot SCREEN LANGUAGE exit CODE" on standard output; a scenario step
+/// that failed is printed on standard error as "step failed: SCREEN LANGUAGE: ..." for the test to
+/// report. Exits with 0 when every window run did, else with the first other code.
 /// </summary>
 public static class Program
 {
     public const string FailurePrefix = "step failed: ";
+    public const string ShotPrefix = "shot ";
 
     public static int Main(string[] args)
     {
-        if (args.Length != 4 || args.Any(string.IsNullOrWhiteSpace))
+        if (args.Length == 0 || args.Length % 4 != 0 || args.Any(string.IsNullOrWhiteSpace))
         {
-            Console.Error.WriteLine("usage: SCREEN LANGUAGE OUTPUT.png DATA-FOLDER");
+            Console.Error.WriteLine("usage: SCREEN LANGUAGE OUTPUT.png DATA-FOLDER [...]");
             return 2;
         }
-        string screen = args[0], language = args[1], path = args[2], data = args[3];
-        if (!Scenarios.TryGet(screen, out var scenario))
-        {
-            Console.Error.WriteLine($"no such screen '{screen}'");
-            return 2;
-        }
+        for (int i = 0; i < args.Length; i += 4)
+            if (!Scenarios.TryGet(args[i], out _))
+            {
+                Console.Error.WriteLine($"no such screen '{args[i]}'");
+                return 2;
+            }
         Debug.MessageReceived += (text, _, type) =>
         {
             if (type != LogType.Log) Console.Error.WriteLine($"[{type}] {text}");
         };
 
+        int result = 0;
+        for (int i = 0; i < args.Length; i += 4)
+        {
+            int code = Shoot(args[i], args[i + 1], args[i + 2], args[i + 3]);
+            Console.WriteLine($"{ShotPrefix}{args[i]} {args[i + 1]} exit {code}");
+            if (result == 0) result = code;
+        }
+        return result;
+    }
+
+    private static int Shoot(string screen, string language, string path, string data)
+    {
+        EngineLoop.Reset();
+        ScenarioDriver.Failures.Clear();
+        Scenarios.TryGet(screen, out var scenario);
         if (GameBoot.SetDataFolder(data) is { } error)
         {
-            Console.Error.WriteLine(error);
+            Console.Error.WriteLine($"{FailurePrefix}{screen} {language}: {error}");
             return 2;
         }
         SettingsStore.SetString("Language", language);
@@ -55,7 +73,7 @@ public static class Program
             Frames = frames,
             ScreenshotPath = path,
         });
-        foreach (var failure in ScenarioDriver.Failures) Console.Error.WriteLine(FailurePrefix + failure);
+        foreach (var failure in ScenarioDriver.Failures) Console.Error.WriteLine($"{FailurePrefix}{screen} {language}: {failure}");
         return code;
     }
 }

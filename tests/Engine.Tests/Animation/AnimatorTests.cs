@@ -243,10 +243,10 @@ public sealed class AnimatorTests
         }
         animator.Play("Nowhere");
         ui.Step();
-        Assert.Equal(1, log.Count("has no controller"));
-        Assert.Equal(1, log.Count("'Missing' does not exist"));
-        Assert.Equal(1, log.Count("'Count' is a Int, not a Float"));
-        Assert.Equal(1, log.Count("no state 'Nowhere'"));
+        Assert.Equal(1, log.CountOf("has no controller"));
+        Assert.Equal(1, log.CountOf("'Missing' does not exist"));
+        Assert.Equal(1, log.CountOf("'Count' is a Int, not a Float"));
+        Assert.Equal(1, log.CountOf("no state 'Nowhere'"));
         Assert.Equal(0, animator.GetInteger("Count"));
         Assert.Equal("Idle", animator.GetCurrentAnimatorStateInfo(0).Name);
     }
@@ -267,7 +267,7 @@ public sealed class AnimatorTests
         using var log = new LogCapture();
         ui.Step(70); // a little over two loops: events at 0, 0.5 and 1.0
         Assert.Equal(new[] { "Shout hey", "Shout hey", "Shout hey" }, receiver.Calls);
-        Assert.Equal(1, log.Count("'Nobody'"));
+        Assert.Equal(1, log.CountOf("'Nobody'"));
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public sealed class ClipTests
         using var log = new LogCapture();
         curve.AddKey(float.NaN, 1f);
         Assert.Equal(4, curve.Keys.Count);
-        Assert.Equal(1, log.Count("must be finite"));
+        Assert.Equal(1, log.CountOf("must be finite"));
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public sealed class ClipTests
         animation.Clip = clip;
         ui.Step(30);
         Assert.Equal(4f, go.Transform.LocalPosition.Y, 1);
-        Assert.Equal(4, log.Messages.Count(m => m.Type == LogType.Warning && m.Text.Contains("Broken")));
+        Assert.Equal(4, log.Entries.Count(m => m.Type == LogType.Warning && m.Text.Contains("Broken")));
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public sealed class ClipTests
         using var log = new LogCapture();
 
         Assert.False(animation.Play("Missing"));
-        Assert.Equal(1, log.Count("no clip 'Missing'"));
+        Assert.Equal(1, log.CountOf("no clip 'Missing'"));
         Assert.False(animation.Play()); // no default clip
         Assert.True(animation.Play("Spin"));
         ui.Step(60);

@@ -82,9 +82,9 @@ public sealed class ObjectPoolTests
         Assert.False(pool.Despawn(a));
         Assert.Null(pool.Spawn((GameObject)null!, Vector3.Zero, Quaternion.Identity));
         Assert.Null(pool.Spawn("NoSuchTemplate", Vector3.Zero, Quaternion.Identity));
-        Assert.Equal(2, log.Count("is not out of this pool"));
-        Assert.Equal(1, log.Count("the template is missing"));
-        Assert.Equal(1, log.Count("no template named 'NoSuchTemplate'"));
+        Assert.Equal(2, log.CountOf("is not out of this pool"));
+        Assert.Equal(1, log.CountOf("the template is missing"));
+        Assert.Equal(1, log.CountOf("no template named 'NoSuchTemplate'"));
     }
 
     [Fact]

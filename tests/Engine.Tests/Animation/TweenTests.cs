@@ -79,7 +79,7 @@ public sealed class TweenTests
         t.Kill();
         using var log = new LogCapture();
         t.Restart();
-        Assert.Equal(1, log.Count("killed"));
+        Assert.Equal(1, log.CountOf("killed"));
     }
 
     [Fact]

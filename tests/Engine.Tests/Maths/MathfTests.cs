@@ -15,6 +15,45 @@ public sealed class MathfTests
         Assert.True(Mathf.Angle(Mathf.Euler(x, y, z), Mathf.Euler(back)) < 0.01f, $"got {back}");
     }
 
+    public static TheoryData<Vector3, Vector3, Vector3> KnownTurns => new()
+    {
+        // Degrees about x, y, z; the axis turned; where it must end up. Yaw turns forward to the
+        // right, a positive pitch looks down, a positive roll lifts the right side; roll comes
+        // first, then pitch, then yaw, each about the world's axis.
+        { new Vector3(0, 90, 0), Vector3.UnitZ, Vector3.UnitX },
+        { new Vector3(0, 90, 0), Vector3.UnitX, -Vector3.UnitZ },
+        { new Vector3(90, 0, 0), Vector3.UnitZ, -Vector3.UnitY },
+        { new Vector3(0, 0, 90), Vector3.UnitX, Vector3.UnitY },
+        { new Vector3(90, 90, 0), Vector3.UnitZ, -Vector3.UnitY },
+        { new Vector3(90, 90, 0), Vector3.UnitX, -Vector3.UnitZ },
+        { new Vector3(0, 90, 90), Vector3.UnitX, Vector3.UnitY },
+        { new Vector3(0, 180, 0), Vector3.UnitZ, -Vector3.UnitZ },
+        { new Vector3(45, 0, 0), Vector3.UnitZ, Vector3.Normalize(new Vector3(0, -1, 1)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(KnownTurns))]
+    public void Euler_turns_axes_where_worked_out_by_hand(Vector3 degrees, Vector3 axis, Vector3 expected)
+    {
+        var turned = Vector3.Transform(axis, Mathf.Euler(degrees));
+        Assert.True(Vector3.Distance(expected, turned) < 1e-5f, $"got {turned}");
+    }
+
+    [Theory]
+    [InlineData(0f, 90f, 0f)]
+    [InlineData(30f, 0f, 0f)]
+    [InlineData(0f, 0f, 45f)]
+    [InlineData(10f, 200f, 0f)]
+    public void ToEuler_reads_back_the_angles_of_a_turn_built_from_axes(float x, float y, float z)
+    {
+        const float r = MathF.PI / 180f;
+        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * r) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * r) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * r);
+        var back = Mathf.ToEuler(q);
+        Assert.Equal(x, back.X, 2);
+        Assert.Equal(y, back.Y, 2);
+        Assert.Equal(z, back.Z, 2);
+    }
+
     [Theory]
     [InlineData(1f, 0f, 0f)]
     [InlineData(0f, 0f, -1f)]

@@ -11,7 +11,6 @@ public abstract class EngineTest : IDisposable
         EngineLoop.Reset();
         Clock = new ManualClock();
         EngineLoop.Clock = Clock;
-        Debug.MessageReceived += Capture;
         CallLog.Current = Calls;
     }
 
@@ -20,11 +19,13 @@ public abstract class EngineTest : IDisposable
     /// <summary>What probes and test code recorded, in order.</summary>
     protected CallLog Calls { get; } = new();
 
-    protected List<(string Text, LogType Type)> Logged { get; } = new();
+    private readonly LogCapture _log = new();
 
-    protected IEnumerable<string> Warnings => Logged.Where(l => l.Type == LogType.Warning).Select(l => l.Text);
+    protected List<(string Text, LogType Type)> Logged => _log.Entries;
 
-    protected IEnumerable<string> Errors => Logged.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Text);
+    protected IEnumerable<string> Warnings => _log.Warnings;
+
+    protected IEnumerable<string> Errors => _log.Errors;
 
     /// <summary>One frame of <paramref name="dt"/> seconds, the clock moved with it.</summary>
     protected void Step(float dt = 0.01f, Action? render = null)
@@ -38,8 +39,6 @@ public abstract class EngineTest : IDisposable
         for (int i = 0; i < count; i++) Step(dt);
     }
 
-    private void Capture(string text, string stack, LogType type) => Logged.Add((text, type));
-
     /// <summary>What a test class cleans up of its own, after the engine was reset.</summary>
     protected virtual void CleanUp()
     {
@@ -47,7 +46,7 @@ public abstract class EngineTest : IDisposable
 
     public void Dispose()
     {
-        Debug.MessageReceived -= Capture;
+        _log.Dispose();
         CallLog.Current = null;
         EngineLoop.Reset();
         CleanUp();

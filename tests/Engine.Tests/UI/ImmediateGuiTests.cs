@@ -242,8 +242,8 @@ public sealed class ImmediateGuiTests
             GUILayout.EndArea();
         });
         ui.Step(3);
-        Assert.Equal(1, log.Count("EndArea was called without a matching BeginArea"));
-        Assert.Equal(1, log.Count("was not closed"));
+        Assert.Equal(1, log.CountOf("EndArea was called without a matching BeginArea"));
+        Assert.Equal(1, log.CountOf("was not closed"));
     }
 
     [Fact]
@@ -262,6 +262,6 @@ public sealed class ImmediateGuiTests
         var cmds = Drawn();
         Assert.Equal(new Rect(0f, 25f, 100f, 50f), cmds[0].Rect);
         Assert.Equal(new Rect(0.25f, 0f, 0.5f, 1f), cmds[1].Uv);
-        Assert.Equal(1, log.Count("no texture"));
+        Assert.Equal(1, log.CountOf("no texture"));
     }
 }

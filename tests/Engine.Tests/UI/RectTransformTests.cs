@@ -135,7 +135,7 @@ public sealed class RectTransformTests
         rt.SizeDelta = new Vector2(float.NaN, 5f);
         rt.AnchoredPosition = new Vector2(float.PositiveInfinity, 0f);
         Assert.Equal(new Rect(10f, 20f, 100f, 50f), rt.LayoutRect);
-        Assert.Equal(2, log.Count("not a finite number"));
+        Assert.Equal(2, log.CountOf("not a finite number"));
     }
 
     [Theory]

@@ -126,7 +126,7 @@ public sealed class SliderTests
         using var log = new LogCapture();
         slider.Value = float.NaN;
         Assert.Equal(0.5f, slider.Value);
-        Assert.Equal(1, log.Count("NaN ignored"));
+        Assert.Equal(1, log.CountOf("NaN ignored"));
         Assert.Single(seen);
     }
 }

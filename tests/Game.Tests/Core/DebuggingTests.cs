@@ -11,11 +11,7 @@ public sealed class DebuggingTests : IDisposable
 {
     private readonly GameWorld _world = new();
 
-    public void Dispose()
-    {
-        MyDebug.DebugLevel = DebugLevelType.None;
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     [Theory]
     [InlineData(DebugLevelType.Information, "Log:i,Warning:w,Error:e,Log:f 1,Warning:wf 2,Error:ef 3")]

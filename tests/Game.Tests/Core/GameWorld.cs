@@ -17,19 +17,16 @@ namespace LastCheckpoint.Game.Tests.Core;
 public sealed class GameWorld : IDisposable
 {
     private readonly TempDataFolder _folder;
+    private readonly LogCapture _log;
 
     public GameWorld()
     {
         EngineLoop.Reset();
         _folder = new TempDataFolder();
-        PreferencesFactory.Preferences = new PlayerPrefsHandler();
-        Screen.Width = 1280;
-        Screen.Height = 720;
-        Screen.Dpi = 96f;
-        Screen.Orientation = DeviceOrientation.LandscapeLeft;
+        // The game as a player runs it, whichever way the tests were built.
         Application.IsDebugBuild = false;
         Host = new HeadlessHost();
-        Debug.MessageReceived += Capture;
+        _log = new LogCapture();
     }
 
     public HeadlessHost Host { get; }
@@ -38,11 +35,11 @@ public sealed class GameWorld : IDisposable
 
     public string SettingsFile => _folder.SettingsFile;
 
-    public List<(string Text, LogType Type)> Log { get; } = new();
+    public List<(string Text, LogType Type)> Log => _log.Entries;
 
-    public IEnumerable<string> Warnings => Log.Where(l => l.Type == LogType.Warning).Select(l => l.Text);
+    public IEnumerable<string> Warnings => _log.Warnings;
 
-    public IEnumerable<string> Errors => Log.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Text);
+    public IEnumerable<string> Errors => _log.Errors;
 
     /// <summary>Registers a scene with a camera and a game manager object that carries <paramref name="audioVolumes"/> sources.</summary>
     public void RegisterScene(string name, Action<GameManager>? configure = null, params float[] audioVolumes)
@@ -89,14 +86,10 @@ public sealed class GameWorld : IDisposable
         return seen;
     }
 
-    private void Capture(string text, string stack, LogType type) => Log.Add((text, type));
-
     public void Dispose()
     {
-        Debug.MessageReceived -= Capture;
+        _log.Dispose();
         EngineLoop.Reset();
-        EngineLoop.Clock = new StopwatchClock();
-        LastCheckpoint.Engine.InputSystem.Input.Backend = new LastCheckpoint.Engine.InputSystem.NullInput();
         _folder.Dispose();
     }
 }

@@ -253,7 +253,13 @@ public sealed class LevelLogicTests : IDisposable
         if (draws == 0) return;
         var cmd = DrawList2D.Gui.Items.ToArray().First(c => c.Texture == HudPictures.Arrow);
         Assert.Equal(logic.rect, cmd.Rect);
-        Assert.Equal(WaypointArrow.AngleFor(_camera.WorldToScreenPoint(new Vector3(0, 0, 20)), 1280, 720), logic.angle, 3);
+        // The arrow is drawn pointing up and turned clockwise on the y-down screen by its angle: it
+        // must point from the centre towards the checkpoint, or straight down when it is behind.
+        float turn = logic.angle * MathF.PI / 180f;
+        var pointing = new Vector2(MathF.Sin(turn), -MathF.Cos(turn));
+        var target = _camera.WorldToScreenPoint(new Vector3(0, 0, 20));
+        var towards = target.Z < 0f ? Vector2.UnitY : Vector2.Normalize(new Vector2(target.X - 640f, (720f - target.Y) - 360f));
+        Assert.True(Vector2.Dot(pointing, towards) > 0.999f, $"the arrow points {pointing}, the checkpoint is {towards}");
         // The texture is turned about the pivot: the pivot stays where it is.
         Assert.Equal(logic.pivot.X, Vector2.Transform(logic.pivot, cmd.Transform).X, 2);
         Assert.Equal(logic.pivot.Y, Vector2.Transform(logic.pivot, cmd.Transform).Y, 2);

@@ -14,7 +14,7 @@ public class JSONFuzzTests
     {
         var random = new Random(20240611);
         int accepted = 0, rejected = 0;
-        using var log = new LogCapture();
+        using var log = new LogCapture(thisThreadOnly: true);
         for (int i = 0; i < Inputs; i++)
         {
             string text = (i % 4) switch
@@ -68,7 +68,7 @@ public class JSONFuzzTests
     public void GeneratedArraysNeverThrow()
     {
         var random = new Random(77);
-        using var log = new LogCapture();
+        using var log = new LogCapture(thisThreadOnly: true);
         for (int i = 0; i < 2_000; i++)
         {
             string text = i % 2 == 0 ? Array(random, 0) : Mutate(random, Array(random, 0));

@@ -12,7 +12,7 @@ public class JSONReaderTests
     [InlineData("{\"s\":\"\",\"t\":\"back\\\\slash\"}")]
     public void CompactTextRoundTripsCharacterForCharacter(string text)
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture(thisThreadOnly: true);
         var obj = JSONObject.Parse(text);
         Assert.NotNull(obj);
         Assert.Equal(text, obj.ToString());
@@ -85,7 +85,7 @@ public class JSONReaderTests
     [Fact]
     public void TextAfterTheOuterObjectIsNeverRead()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture(thisThreadOnly: true);
         Assert.Equal("{\"a\":1}", JSONObject.Parse("{\"a\":1} this is not json {")!.ToString());
         Assert.Empty(log.Lines);
     }
@@ -110,7 +110,7 @@ public class JSONReaderTests
     [InlineData("{\"a\":1]", "Fatal error, current JSON value not valid")]
     public void EveryRejectionLogsOneErrorLine(string text, string expected)
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture(thisThreadOnly: true);
         Assert.Null(JSONObject.Parse(text));
         var line = Assert.Single(log.Lines);
         Assert.Equal(expected, line.Text);
@@ -122,7 +122,7 @@ public class JSONReaderTests
     [InlineData("")]
     public void AbsentOrEmptyTextIsQuietlyNothing(string? text)
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture(thisThreadOnly: true);
         Assert.Null(JSONObject.Parse(text));
         Assert.Empty(log.Lines);
     }
@@ -135,7 +135,7 @@ public class JSONReaderTests
         Assert.Equal(new[] { 1.0, 2.0 }, array.Select(v => v.Number));
         Assert.Equal("[1,2]", array.ToString());
 
-        using var log = new LogCapture();
+        using var log = new LogCapture(thisThreadOnly: true);
         Assert.Null(JSONArray.Parse("5"));
         Assert.Null(JSONArray.Parse("[1,"));
         Assert.Equal(2, log.Count);
@@ -145,7 +145,7 @@ public class JSONReaderTests
     public void MissingKeysLogAndReturnTheEmptyResult()
     {
         var obj = JSONObject.Parse("{\"n\":1}")!;
-        using var log = new LogCapture();
+        using var log = new LogCapture(thisThreadOnly: true);
         Assert.Equal("", obj.GetString("s"));
         Assert.True(double.IsNaN(obj.GetNumber("x")));
         Assert.Null(obj.GetObject("o"));
@@ -208,7 +208,7 @@ public class JSONReaderTests
     public void OutOfRangeArrayAccessIsReportedNotThrown()
     {
         var array = JSONArray.Parse("[1]")!;
-        using var log = new LogCapture();
+        using var log = new LogCapture(thisThreadOnly: true);
         Assert.Null(array[5]);
         Assert.Null(array[-1]);
         array[3] = 4;

@@ -20,7 +20,7 @@ public sealed class CsvFuzzTests : IDisposable
     {
         var random = new Random(90210);
         int accepted = 0, rejected = 0;
-        using var log = new LogCapture();
+        using var log = new LogCapture(thisThreadOnly: true);
         for (int i = 0; i < Inputs; i++)
         {
             byte[] bytes = (i % 4) switch

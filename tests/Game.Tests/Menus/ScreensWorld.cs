@@ -26,9 +26,12 @@ public sealed class ScreensWorld : IDisposable
         Input = new ScriptedInput();
         LastCheckpoint.Engine.InputSystem.Input.Backend = Input;
         GameScenes.RegisterAll();
+        Pointer = new PointerSteps(Input, Frames);
     }
 
     public GameWorld World { get; }
+
+    public PointerSteps Pointer { get; }
 
     public ScriptedInput Input { get; }
 
@@ -70,33 +73,13 @@ public sealed class ScreensWorld : IDisposable
     /// <summary>The dialogs open now (made by the dialog manager or placed in the scene).</summary>
     public List<DialogInstance> OpenDialogs() => FindAll<DialogInstance>().Where(d => d.IsShown && !d.IsDestroyed).ToList();
 
-    public void PointAt(RectTransform rt)
-    {
-        var c = rt.ScreenRect.Center;
-        Input.MousePosition = new Vector2(c.X, Screen.Height - c.Y);
-    }
+    public void PointAt(RectTransform rt) => Pointer.PointAt(rt);
 
-    /// <summary>Points at the element, presses and releases the left button, a frame for each step.</summary>
-    public void Click(GameObject go)
-    {
-        Frames(1);
-        PointAt((RectTransform)go.Transform);
-        Frames(1);
-        Input.Press(KeyCode.Mouse0);
-        Frames(1);
-        Input.Release(KeyCode.Mouse0);
-        Frames(1);
-    }
+    public void Click(GameObject go) => Pointer.Click(go);
 
     public void Click(Component c) => Click(c.GameObject);
 
-    public void Key(KeyCode key)
-    {
-        Input.Press(key);
-        Frames(1);
-        Input.Release(key);
-        Frames(1);
-    }
+    public void Key(KeyCode key) => Pointer.Key(key);
 
     public GameObject? Selected => EventSystem.Current?.CurrentSelectedGameObject;
 

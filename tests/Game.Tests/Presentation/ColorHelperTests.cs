@@ -15,7 +15,7 @@ public sealed class ColorHelperTests
     [InlineData("#FFF", 0f, 0f, 0f, 0f)]
     public void Colour_strings_read_as_hexadecimal_pairs(string text, float r, float g, float b, float a)
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture(thisThreadOnly: true);
         var c = ColorHelper.ParseColorString(text);
         Assert.Equal(new Color(r, g, b, a), c);
         bool bad = a == 0f;

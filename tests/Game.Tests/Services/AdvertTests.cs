@@ -162,16 +162,51 @@ public sealed class AdvertTests : IDisposable
     }
 
     [Fact]
-    public void Every_dialog_that_opens_asks_for_the_custom_advert()
+    public void Every_dialog_that_opens_asks_for_the_custom_advert_but_no_banner_covers_it()
     {
         var dialogs = LastCheckpoint.Game.UI.Dialogs.DialogManager.Instance!;
-        dialogs.Show(text: "one");
-        dialogs.Show(text: "two");
+        var one = dialogs.Show(text: "one")!;
+        var two = dialogs.Show(text: "two")!;
         Assert.Equal(2, _world.Platform.CustomAdvertsShown);
         _world.Frames(1);
-        Assert.True(DrawList2D.Overlay.Count > 0);
+        Assert.Equal(0, DrawList2D.Overlay.Count);
         Assert.Equal(AdvertOverlayKind.None, _world.Platform.Showing);
         Assert.Equal(1f, Time.TimeScale);
+
+        // Nothing was left waiting to appear once the dialogs are gone.
+        one.DoneOk();
+        two.DoneOk();
+        _world.Frames(2);
+        Assert.Equal(0, DrawList2D.Overlay.Count);
+        Assert.Equal(0f, _world.Platform.HouseBannerLeft);
+    }
+
+    [Fact]
+    public void The_house_banner_shows_over_a_menu_with_nothing_open()
+    {
+        ADSS.Ins.ShowCustomAd();
+        _world.Frames(1);
+        Assert.True(DrawList2D.Overlay.Count > 0);
+
+        // A window opening over it pushes it away at once.
+        var dialog = LastCheckpoint.Game.UI.Dialogs.DialogManager.Instance!.Show(text: "over the banner")!;
+        _world.Frames(1);
+        Assert.Equal(0, DrawList2D.Overlay.Count);
+        dialog.DoneOk();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void No_banner_of_either_kind_covers_a_level(bool network)
+    {
+        new GameObject("Level").AddComponent<LastCheckpoint.Game.GameStructure.LevelManager>();
+        if (network) _world.Platform.ShowBanner(top: false);
+        else ADSS.Ins.ShowCustomAd();
+        _world.Frames(1);
+
+        Assert.Equal(0, DrawList2D.Overlay.Count);
+        Assert.Equal(0f, _world.Platform.HouseBannerLeft);
     }
 
     [Theory]

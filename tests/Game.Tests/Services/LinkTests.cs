@@ -1,4 +1,6 @@
+using System.Text.Json;
 using LastCheckpoint.Engine;
+using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Services;
 
@@ -35,6 +37,43 @@ public sealed class LinkTests : IDisposable
         Assert.Empty(_world.Opened);
         Assert.Contains("FacebookLike", Log);
         Assert.DoesNotContain("Like Here", Log);
+    }
+
+    [Fact]
+    public void The_store_pages_come_from_the_games_links_file()
+    {
+        var file = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Resources", "Links.json")))!;
+
+        Assert.Equal(file["RatingPage"], StoreLinks.RatingPage);
+        Assert.Equal(file["MoreGamesPage"], StoreLinks.MoreGamesPage);
+        Assert.Equal(file["FacebookPage"], StoreLinks.FacebookPage);
+        foreach (var url in file.Values)
+        {
+            Assert.StartsWith("https://", url);
+            Assert.DoesNotContain(".example", url);
+        }
+    }
+
+    [Fact]
+    public void A_page_the_browser_cannot_open_tells_the_player_so()
+    {
+        Application.UrlOpener = _ => throw new InvalidOperationException("no browser");
+        _world.Screens.Click(_world.Screens.Named("MoreGamesButton"));
+
+        var notice = ScreenNotice.Current!;
+        Assert.Equal(LinkOpener.FailedFallback, notice.Text);
+        _world.Seconds(ScreenNotice.DefaultSeconds + 0.5f);
+        Assert.Null(notice.Text);
+    }
+
+    [Fact]
+    public void A_refused_address_tells_the_player_in_their_language()
+    {
+        LastCheckpoint.Game.Localisation.LocaliseText.Language = "ChineseSimplified";
+        Assert.False(GameServices.Links.Open("javascript:alert(1)"));
+
+        Assert.Empty(_world.Opened);
+        Assert.Equal("无法载入。", ScreenNotice.Current!.Text);
     }
 
     [Theory]

@@ -14,11 +14,8 @@ namespace LastCheckpoint.Game.Tests.Services;
 /// </summary>
 public sealed class ServicesWorld : IDisposable
 {
-    private readonly Action<Uri> _opener = Application.UrlOpener;
-
     public ServicesWorld(string scene = MenuSceneNamesForTests.MainMenu, Action? beforeBoot = null)
     {
-        AdvertSettings.Disabled = false;
         Screens = new ScreensWorld();
         Application.UrlOpener = u => Opened.Add(u.AbsoluteUri);
         beforeBoot?.Invoke();
@@ -36,7 +33,6 @@ public sealed class ServicesWorld : IDisposable
         EngineLoop.Reset();
         Application.PersistentDataPath = folder;
         SettingsStore.FilePath = Path.Combine(folder, SettingsStore.FileName);
-        LastCheckpoint.Game.Core.Preferences.PreferencesFactory.Preferences = new LastCheckpoint.Game.Core.Preferences.PlayerPrefsHandler();
         LastCheckpoint.Engine.InputSystem.Input.Backend = Screens.Input;
         Application.UrlOpener = u => Opened.Add(u.AbsoluteUri);
         LastCheckpoint.Game.Scenes.GameScenes.RegisterAll();
@@ -61,8 +57,6 @@ public sealed class ServicesWorld : IDisposable
 
     public void Dispose()
     {
-        Application.UrlOpener = _opener;
-        AdvertSettings.Disabled = false;
         Screens.Dispose();
     }
 }

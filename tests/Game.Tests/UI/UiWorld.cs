@@ -25,7 +25,10 @@ public sealed class UiWorld : IDisposable
         LocaliseText.Language = "English";
         EventSystem = new GameObject("EventSystem").AddComponent<EventSystem>();
         Dialogs = new GameObject("DialogManager").AddComponent<DialogManager>();
+        Pointer = new PointerSteps(Input, Frames);
     }
+
+    public PointerSteps Pointer { get; }
 
     public GameWorld World { get; }
 
@@ -39,32 +42,11 @@ public sealed class UiWorld : IDisposable
 
     public void Frames(int n = 1) => World.Frames(n);
 
-    /// <summary>Puts the pointer over the middle of a UI element (the input's origin is the bottom left).</summary>
-    public void PointAt(RectTransform rt)
-    {
-        var c = rt.ScreenRect.Center;
-        Input.MousePosition = new Vector2(c.X, Screen.Height - c.Y);
-    }
+    public void PointAt(RectTransform rt) => Pointer.PointAt(rt);
 
-    /// <summary>Points at the element, presses and releases the left button, a frame for each step.</summary>
-    public void Click(GameObject go)
-    {
-        Frames(1);
-        PointAt((RectTransform)go.Transform);
-        Frames(1);
-        Input.Press(KeyCode.Mouse0);
-        Frames(1);
-        Input.Release(KeyCode.Mouse0);
-        Frames(1);
-    }
+    public void Click(GameObject go) => Pointer.Click(go);
 
-    public void Key(KeyCode key)
-    {
-        Input.Press(key);
-        Frames(1);
-        Input.Release(key);
-        Frames(1);
-    }
+    public void Key(KeyCode key) => Pointer.Key(key);
 
     public void Dispose() => World.Dispose();
 }

@@ -15,24 +15,22 @@ public abstract class ShooterTest : IDisposable
         RandomSource.InitState(20240601);
         Keys = new ScriptedInput();
         Host = new HeadlessHost(Keys);
-        Debug.MessageReceived += Capture;
     }
 
     protected HeadlessHost Host { get; }
     protected ScriptedInput Keys { get; }
     protected TestInput Commands { get; } = new();
-    protected List<(string Text, LogType Type)> Logged { get; } = new();
-    protected IEnumerable<string> Warnings => Logged.Where(l => l.Type == LogType.Warning).Select(l => l.Text);
-    protected IEnumerable<string> Errors => Logged.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Text);
+    private readonly LogCapture _log = new();
+    protected List<(string Text, LogType Type)> Logged => _log.Entries;
+    protected IEnumerable<string> Warnings => _log.Warnings;
+    protected IEnumerable<string> Errors => _log.Errors;
 
     public void Dispose()
     {
-        Debug.MessageReceived -= Capture;
+        _log.Dispose();
         EngineLoop.Reset();
         GC.SuppressFinalize(this);
     }
-
-    private void Capture(string text, string stack, LogType type) => Logged.Add((text, type));
 
     /// <summary>Builds the test's objects into a scene named "Test" and loads it.</summary>
     protected static void Build(Action build, string name = "Test")

@@ -17,6 +17,8 @@ public static class MyDebug
         None = 99,
     }
 
+    static MyDebug() => EngineLoop.Resetting += () => DebugLevel = DebugLevelType.None;
+
     /// <summary>Silent until the game manager sets it at start-up.</summary>
     public static DebugLevelType DebugLevel { get; set; } = DebugLevelType.None;
 

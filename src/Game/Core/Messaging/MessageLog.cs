@@ -8,6 +8,8 @@ public sealed class MessageLog : DataAsset
 {
     private static MessageLog? _existing;
 
+    static MessageLog() => EngineLoop.Resetting += () => _existing = null;
+
     public List<MessageLogEntry> LogEntries { get; } = new();
 
     public bool ClearOnPlay { get; set; } = true;

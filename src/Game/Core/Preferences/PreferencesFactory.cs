@@ -9,6 +9,8 @@ public static class PreferencesFactory
 {
     private static IPreferences? _preferences;
 
+    static PreferencesFactory() => EngineLoop.Resetting += () => _preferences = null;
+
     /// <summary>The back end in use; replace it only before the game starts (tests, another platform).</summary>
     public static IPreferences Preferences
     {

@@ -1,9 +1,11 @@
+using LastCheckpoint.Game.Core;
+
 namespace LastCheckpoint.Game.Gameplay.Menus;
 
 /// <summary>The loading scene's name and the wait it makes before the real load starts.</summary>
 public static class Constants
 {
-    public const string LOADING_SCENE_NAME = "LoadingScene";
+    public const string LOADING_SCENE_NAME = KnownScenes.Loading;
 
     static Constants() => EngineLoop.Resetting += () => LOADING_SCENE_WAIT_TIME = 0f;
 

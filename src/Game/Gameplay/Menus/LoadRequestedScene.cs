@@ -13,7 +13,7 @@ namespace LastCheckpoint.Game.Gameplay.Menus;
 /// </summary>
 public sealed class LoadRequestedScene : Behaviour
 {
-    public const string FallbackScene = "MainMenu";
+    public const string FallbackScene = KnownScenes.MainMenu;
 
     public LoadingSceneController? loadingSC { get; private set; }
 

@@ -16,17 +16,17 @@ public sealed class MenuManager : Behaviour
     public void ShowThemeMenu()
     {
         Debug.Log("ShowingTheme");
-        GameManager.LoadSceneWithTransitions("ThemeMenu");
+        GameManager.LoadSceneWithTransitions(KnownScenes.WorldSelection);
     }
 
     /// <summary>Opens the level selection of world <paramref name="index"/> ("Theme" + index).</summary>
-    public void StartTheme(int index) => GameManager.LoadSceneWithTransitions("Theme" + index.ToString(CultureInfo.InvariantCulture));
+    public void StartTheme(int index) => GameManager.LoadSceneWithTransitions(KnownScenes.LevelSelection(index));
 
     protected override void Update()
     {
         if (_dialogWasOpen || (!Input.GetKeyDown(KeyCode.Escape) && !Input.GetKeyDown(KeyCode.JoystickButtonEast))) return;
         string active = SceneNames.WithoutIdentifierBase(SceneManager.GetActiveScene().Name);
-        if (active is "Theme1" or "Theme2") ShowThemeMenu();
+        if (KnownScenes.LevelSelectionWorld(active) > 0) ShowThemeMenu();
     }
 
     protected override void LateUpdate() => _dialogWasOpen = DialogManager.IsActive && DialogManager.Instance!.Count > 0;

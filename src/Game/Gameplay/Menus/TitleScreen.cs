@@ -11,7 +11,7 @@ public sealed class TitleScreen : Behaviour
     [NonSerialized] private float _shownAt;
     [NonSerialized] private bool _leaving;
 
-    public string NextScene { get; set; } = "MainMenu";
+    public string NextScene { get; set; } = KnownScenes.MainMenu;
 
     /// <summary>Seconds of real time before a key counts.</summary>
     public float MinimumSeconds { get; set; } = 0.4f;

@@ -2,6 +2,7 @@ using System.Globalization;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Localisation;
+using LastCheckpoint.Game.Services;
 using LastCheckpoint.Game.UI.Adverts;
 
 namespace LastCheckpoint.Game.Gameplay.Menus;
@@ -49,7 +50,7 @@ public sealed class WatchVideoForGun : Behaviour
     /// <summary>Asks for a rewarded video; when it reports the reward, one video is counted for the selected gun.</summary>
     public void Watch()
     {
-        var adverts = AdvertBridge.Current;
+        var adverts = GameServices.AdvertBridge;
         _reward ??= () => GunInfoHandler.instance?.UnlockAfterVideo();
         adverts.RewardCallback = _reward;
         adverts.ShowRewardVideoAd();

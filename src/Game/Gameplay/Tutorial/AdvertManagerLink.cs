@@ -1,12 +1,13 @@
+using LastCheckpoint.Game.Services;
+
 namespace LastCheckpoint.Game.Gameplay.Tutorial;
 
 /// <summary>
 /// The game's advert manager, when it has one (it is made in an earlier scene and survives scene
-/// changes). Null means there is none: the level's advert steps are then skipped.
+/// changes), kept in <see cref="GameServices.AdvertManager"/>. Null means there is none: the level's
+/// advert steps are then skipped.
 /// </summary>
 public static class AdvertManagerLink
 {
-    static AdvertManagerLink() => EngineLoop.Resetting += () => Current = null;
-
-    public static IAdvertManager? Current { get; set; }
+    public static IAdvertManager? Current { get => GameServices.AdvertManager; set => GameServices.AdvertManager = value; }
 }

@@ -1,18 +1,19 @@
 using LastCheckpoint.Game.Core;
+using LastCheckpoint.Game.Services;
 
 namespace LastCheckpoint.Game.Gameplay.Tutorial;
 
 /// <summary>A level scene's hooks into the advert layer at its start, win and loss, and its way back to the menu.</summary>
 public sealed class IngameHandler : Behaviour
 {
-    public const string MenuScene = "Menu";
+    public const string MenuScene = KnownScenes.Menu;
 
-    protected override void Start() => AdvertManagerLink.Current?.IngameAd(1);
+    protected override void Start() => GameServices.AdvertManager?.IngameAd(1);
 
     /// <summary>Bound to the won level.</summary>
     public void Win()
     {
-        var adverts = AdvertManagerLink.Current;
+        var adverts = GameServices.AdvertManager;
         if (adverts is null) return;
         adverts.CheckRate(1, 1f);
         adverts.CheckShare(1, 1f);
@@ -21,7 +22,7 @@ public sealed class IngameHandler : Behaviour
     }
 
     /// <summary>Bound to the lost level.</summary>
-    public void Loose() => AdvertManagerLink.Current?.LevelFailAd(1);
+    public void Loose() => GameServices.AdvertManager?.LevelFailAd(1);
 
     /// <summary>Bound to a button: back to the menu, whatever the level is doing.</summary>
     public void Back() => GameManager.LoadSceneWithTransitions(MenuScene);

@@ -1,3 +1,4 @@
+using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Presentation;
 
 namespace LastCheckpoint.Game.Scenes.Levels;

@@ -1,3 +1,5 @@
+using LastCheckpoint.Game.Core;
+
 namespace LastCheckpoint.Game.Scenes.Levels;
 
 /// <summary>The zombie levels of world 1, one scene each: "Level1" to "Level5".</summary>
@@ -6,13 +8,13 @@ public static class LevelScenes
     public const int Count = 5;
 
     /// <summary>Where a level whose data cannot be read sends the player.</summary>
-    public const string MenuSceneName = "Menu";
+    public const string MenuSceneName = KnownScenes.Menu;
 
-    public static string NameFor(int levelNumber) => $"Level{levelNumber}";
+    public static string NameFor(int levelNumber) => KnownScenes.Level(levelNumber);
 
     /// <summary>The level a scene name belongs to, or 0.</summary>
     public static int NumberOf(string sceneName) =>
-        sceneName.StartsWith("Level", StringComparison.Ordinal) && int.TryParse(sceneName.AsSpan(5), out int n) && n is >= 1 and <= Count ? n : 0;
+        sceneName.StartsWith(KnownScenes.LevelPrefix, StringComparison.Ordinal) && int.TryParse(sceneName.AsSpan(KnownScenes.LevelPrefix.Length), out int n) && n is >= 1 and <= Count ? n : 0;
 
     /// <summary>The scene to start in: level N's when a level is asked for, else the scene asked for.</summary>
     public static string? StartScene(int? level, string? scene) => level is int n ? NameFor(n) : scene;

@@ -1,15 +1,9 @@
+using LastCheckpoint.Game.Services;
+
 namespace LastCheckpoint.Game.UI.Adverts;
 
-/// <summary>The advert side the UI talks to; silent until the game installs a real one.</summary>
+/// <summary>The advert side the UI talks to, kept in <see cref="GameServices.AdvertBridge"/>; silent until the game installs a real one.</summary>
 public static class AdvertBridge
 {
-    private static IAdvertBridge _current = new NullAdvertBridge();
-
-    static AdvertBridge() => EngineLoop.Resetting += () => _current = new NullAdvertBridge();
-
-    public static IAdvertBridge Current
-    {
-        get => _current;
-        set => _current = value ?? new NullAdvertBridge();
-    }
+    public static IAdvertBridge Current { get => GameServices.AdvertBridge; set => GameServices.AdvertBridge = value; }
 }

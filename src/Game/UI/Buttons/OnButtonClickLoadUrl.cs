@@ -12,5 +12,5 @@ public class OnButtonClickLoadUrl : OnButtonClick
 
     public string IOsUrl { get; set; } = "";
 
-    public override void OnClick() => Application.OpenURL(AndroidUrl);
+    public override void OnClick() => Services.GameServices.Links.Open(AndroidUrl);
 }

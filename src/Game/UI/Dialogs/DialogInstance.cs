@@ -2,6 +2,7 @@ using LastCheckpoint.Engine.Animation;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.Presentation;
+using LastCheckpoint.Game.Services;
 using LastCheckpoint.Game.UI.Adverts;
 
 namespace LastCheckpoint.Game.UI.Dialogs;
@@ -137,7 +138,7 @@ public class DialogInstance : Behaviour
         ShowButtons(dialogButtons, buttonText);
 
         _target!.SetActive(true);
-        AdvertBridge.Current.ShowCustomAd();
+        GameServices.AdvertBridge.ShowCustomAd();
         ShowFinished();
     }
 

@@ -1,4 +1,5 @@
 using LastCheckpoint.Game.GameStructure.Messages;
+using LastCheckpoint.Game.Services;
 using LastCheckpoint.Game.UI.Adverts;
 using LastCheckpoint.Game.UI.GameItems;
 
@@ -14,7 +15,7 @@ public class ShowCoins : PlayerValueDisplay<PlayerCoinsChangedMessage>
     /// <summary>For a button: shows the rewarded video; when it reports the reward the player gets the coins, and every coin read-out follows.</summary>
     public void GetCoins()
     {
-        var adverts = AdvertBridge.Current;
+        var adverts = GameServices.AdvertBridge;
         adverts.RewardCallback = GrantReward;
         adverts.ShowRewardVideoAd();
     }

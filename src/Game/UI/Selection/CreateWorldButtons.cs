@@ -1,3 +1,4 @@
+using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.UI.GameItems;
 
@@ -6,7 +7,7 @@ namespace LastCheckpoint.Game.UI.Selection;
 /// <summary>One button per item of the game's worlds.</summary>
 public class CreateWorldButtons : CreateGameItemButtons<WorldButton, World>
 {
-    public CreateWorldButtons() => ClickUnlockedSceneToLoad = "Menu";
+    public CreateWorldButtons() => ClickUnlockedSceneToLoad = KnownScenes.Menu;
 
     public override GameItemManager<World, GameItem>? GetGameItemManager() => GameItemCollections.Worlds;
 }

@@ -7,6 +7,7 @@ using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.GameStructure.Messages;
 using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.Presentation;
+using LastCheckpoint.Game.Services;
 using LastCheckpoint.Game.UI.Dialogs;
 using LastCheckpoint.Game.UI.Theme;
 
@@ -50,7 +51,7 @@ public class GameOver : Singleton<GameOver>, IGameOverWindow
     public bool ShowScore { get; set; } = true;
 
     /// <summary>The scene Continue loads.</summary>
-    public string ContinueScene { get; set; } = "Menu";
+    public string ContinueScene { get; set; } = KnownScenes.Menu;
 
     public CopyType UpdatePlayerScore { get; set; } = CopyType.None;
     public CopyType UpdatePlayerCoins { get; set; } = CopyType.None;
@@ -143,9 +144,9 @@ public class GameOver : Singleton<GameOver>, IGameOverWindow
         DialogInstance?.Show(destroyOnClose: true, dialogButtons: DialogInstance.DialogButtonsType.Custom);
 
         if (manager is not null && manager.TimesPlayedForRatingPrompt == TimesPlayedBeforeRatingPrompt)
-            WindowServices.RatingPrompt.GameFeedbackAssumeTheyLikeOptional();
+            GameServices.Rating.GameFeedbackAssumeTheyLikeOptional();
 
-        WindowServices.Analytics.CustomEvent("GameOver", new Dictionary<string, object>
+        GameServices.Analytics.CustomEvent("GameOver", new Dictionary<string, object>
         {
             ["score"] = level?.Score ?? 0,
             ["Coins"] = level?.Coins ?? 0,

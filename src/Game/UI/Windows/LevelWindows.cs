@@ -52,7 +52,7 @@ public static class LevelWindows
     private static string DefaultExitScene()
     {
         int world = GameManager.IsActive ? GameManager.Instance!.Worlds?.Selected?.Number ?? 1 : 1;
-        return "Theme" + world.ToString(CultureInfo.InvariantCulture);
+        return KnownScenes.LevelSelection(world);
     }
 
     private static void BuildCornerButtons(Transform parent)

@@ -1,4 +1,5 @@
 using LastCheckpoint.Game.GameStructure;
+using LastCheckpoint.Game.Services;
 using LastCheckpoint.Game.UI.Buttons;
 
 namespace LastCheckpoint.Game.UI.Windows;
@@ -18,7 +19,7 @@ public class OnButtonClickPauseLevel : OnButtonClick
     public override void OnClick()
     {
         if (LevelManager.IsActive) LevelManager.Instance!.PauseLevel(true, TimeScale);
-        WindowServices.Interstitials.RequestInterstitial();
+        GameServices.Interstitials.RequestInterstitial();
         Debug.Log("Pause");
     }
 }

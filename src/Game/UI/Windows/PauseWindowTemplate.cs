@@ -1,4 +1,5 @@
 using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.UI.Theme;
 
 namespace LastCheckpoint.Game.UI.Windows;
@@ -8,7 +9,7 @@ public static class PauseWindowTemplate
 {
     public const string Name = "PauseWindow";
 
-    public static PauseWindow Build(Transform? parent = null, string exitLevelScene = "MainMenu")
+    public static PauseWindow Build(Transform? parent = null, string exitLevelScene = KnownScenes.MainMenu)
     {
         var parts = WindowParts.Create(parent, Name, new Vector2(520f, 472f), "Pause.Title");
         var window = parts.Root.AddComponent<PauseWindow>();

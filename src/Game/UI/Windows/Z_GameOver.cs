@@ -4,6 +4,7 @@ using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.Presentation;
+using LastCheckpoint.Game.Services;
 using LastCheckpoint.Game.UI.Theme;
 
 namespace LastCheckpoint.Game.UI.Windows;
@@ -59,8 +60,8 @@ public class Z_GameOver : GameOver
             totalText.Value = LocaliseText.Format(HeadShotsTotalKey, total.ToString(CultureInfo.InvariantCulture));
         ShowStarsAsBest(!isWon);
 
-        if (isWon) WindowServices.LevelDoneAdverts.LevelCompleteAd();
-        else WindowServices.LevelDoneAdverts.LevelLoseAd();
+        if (isWon) GameServices.LevelDoneAdverts.LevelCompleteAd();
+        else GameServices.LevelDoneAdverts.LevelLoseAd();
     }
 
     /// <summary>After a lost play: the caption "best so far" and the won stars muted; after a win, full gold and no caption.</summary>

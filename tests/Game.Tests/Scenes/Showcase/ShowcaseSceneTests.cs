@@ -21,8 +21,6 @@ public class ShowcaseSceneTests
         public Run(int figures)
         {
             EngineLoop.Reset();
-            Screen.Width = 1280;
-            Screen.Height = 720;
             Host = new HeadlessHost(Input);
             ShowcaseScene.FigureCount = figures;
             ShowcaseScene.Register();

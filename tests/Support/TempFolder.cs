@@ -1,11 +1,11 @@
-namespace LastCheckpoint.Engine.Tests.Support;
+namespace LastCheckpoint.Tests.Support;
 
 /// <summary>A real folder of its own under the system's temporary folder, removed afterwards.</summary>
 public sealed class TempFolder : IDisposable
 {
-    public TempFolder()
+    public TempFolder(string prefix = "lc-tests-")
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "lc-engine-" + Guid.NewGuid().ToString("N"));
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
     }
 
@@ -29,7 +29,7 @@ public sealed class TempFolder : IDisposable
         }
         catch (IOException)
         {
-            // Left for the system to clean; a test must not fail on it.
+            // A file still open on a slow machine: left for the system to clean; a test must not fail on it.
         }
     }
 }

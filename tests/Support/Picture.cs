@@ -1,8 +1,8 @@
 using Raylib_cs;
 
-namespace LastCheckpoint.Desktop.Tests.Support;
+namespace LastCheckpoint.Tests.Support;
 
-/// <summary>A PNG read back for pixel checks (decoded by Raylib's image loader, which needs no window).</summary>
+/// <summary>A PNG (a screenshot, a rendered frame) read back for pixel checks; Raylib's image loader needs no window.</summary>
 public sealed unsafe class Picture
 {
     private readonly Color[] _pixels;
@@ -61,7 +61,7 @@ public sealed unsafe class Picture
     }
 
     /// <summary>How many pixels of a rectangle are brighter than a level: text shows up as bright pixels on the dark panel.</summary>
-    public int BrightPixels(int x, int y, int w, int h, int level)
+    public int BrightPixels(int x, int y, int w, int h, int level = 170)
     {
         int n = 0;
         for (int j = y; j < y + h; j++)
@@ -69,6 +69,19 @@ public sealed unsafe class Picture
             {
                 var c = At(i, j);
                 if (0.299 * c.R + 0.587 * c.G + 0.114 * c.B > level) n++;
+            }
+        return n;
+    }
+
+    /// <summary>Pixels in the rectangle close to the colour (each channel within <paramref name="tolerance"/>).</summary>
+    public int PixelsLike(int x, int y, int w, int h, (int R, int G, int B) colour, int tolerance = 40)
+    {
+        int n = 0;
+        for (int j = y; j < y + h; j++)
+            for (int i = x; i < x + w; i++)
+            {
+                var c = At(i, j);
+                if (Math.Abs(c.R - colour.R) <= tolerance && Math.Abs(c.G - colour.G) <= tolerance && Math.Abs(c.B - colour.B) <= tolerance) n++;
             }
         return n;
     }

@@ -1,4 +1,4 @@
-namespace LastCheckpoint.Game.Scenes.Levels;
+namespace LastCheckpoint.Game.Gameplay;
 
 /// <summary>Pictures of the level's HUD made in code: the white checkpoint arrow and a soft round dot.</summary>
 public static class HudPictures
