@@ -2,10 +2,11 @@ namespace LastCheckpoint.Bench.Levels;
 
 public static class Program
 {
-    private const string Usage = "usage: dotnet run -c Release --project bench/Levels -- zombies [frames] | alloc [zombies] [frames] [tutorial] | render [zombies] [frames] [hidden] [--shot FILE] (under a display) | trace LEVEL [frames] [idle] [--seed N] [--quiet]";
+    private const string Usage = "usage: dotnet run -c Release --project bench/Levels -- zombies [frames] | alloc [zombies] [frames] [tutorial] | render [zombies] [frames] [hidden] [--shot FILE] (under a display) | fight [zombies] [seconds] | trace LEVEL [frames] [idle] [--seed N] [--quiet]";
 
     public static int Main(string[] args)
     {
+        Console.WriteLine(LastCheckpoint.Bench.Shared.RuntimeConfiguration.Describe());
         switch (args.Length == 0 ? "" : args[0])
         {
             case "zombies":
@@ -13,6 +14,8 @@ public static class Program
             case "render":
                 return LevelFrameRate.Run(args.Length > 1 ? int.Parse(args[1]) : 100, args.Length > 2 && int.TryParse(args[2], out int rf) ? rf : 600, 120, args.Contains("hidden"),
                     Array.IndexOf(args, "--shot") is int shot and >= 0 && shot + 1 < args.Length ? args[shot + 1] : null);
+            case "fight":
+                return FightWarmup.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 60);
             case "alloc":
                 return AllocationTypes.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 && int.TryParse(args[2], out int af) ? af : 20000, args.Contains("tutorial"));
             case "trace":
