@@ -2,7 +2,14 @@ namespace LastCheckpoint.Bench.Levels;
 
 public static class Program
 {
-    private const string Usage = "usage: dotnet run -c Release --project bench/Levels -- zombies [frames] | alloc [zombies] [frames] [tutorial] | render [zombies] [frames] [hidden] [--shot FILE] (under a display) | fight [zombies] [seconds] | trace LEVEL [frames] [idle] [--seed N] [--quiet]";
+    private const string Usage = "usage: dotnet run -c Release --project bench/Levels -- zombies [frames] | alloc [zombies] [frames] [tutorial] | render [zombies] [frames] [hidden] [--shot FILE] (under a display) | fight [zombies] [seconds] | table [counts…] [--pairs N] [--seconds S] (rendered, against the bare reference) | rendered N [seconds] | record N FILE | bare FILE [seconds] | trace LEVEL [frames] [idle] [--seed N] [--quiet]";
+
+    private static int Print(FightTimes? times)
+    {
+        if (times is null) return 1;
+        Console.WriteLine(times.ResultLine());
+        return 0;
+    }
 
     public static int Main(string[] args)
     {
@@ -14,6 +21,19 @@ public static class Program
             case "render":
                 return LevelFrameRate.Run(args.Length > 1 ? int.Parse(args[1]) : 100, args.Length > 2 && int.TryParse(args[2], out int rf) ? rf : 600, 120, args.Contains("hidden"),
                     Array.IndexOf(args, "--shot") is int shot and >= 0 && shot + 1 < args.Length ? args[shot + 1] : null);
+            case "rendered":
+                return Print(RenderedFight.Run(int.Parse(args[1]), args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 25));
+            case "record":
+                return Print(RenderedFight.Run(int.Parse(args[1]), 0, args[2]));
+            case "bare":
+                return Print(BareReplay.Run(args[1], args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 25));
+            case "table":
+            {
+                int pairs = Array.IndexOf(args, "--pairs") is int pi and >= 0 ? int.Parse(args[pi + 1]) : 3;
+                double secs = Array.IndexOf(args, "--seconds") is int ti and >= 0 ? double.Parse(args[ti + 1], System.Globalization.CultureInfo.InvariantCulture) : 25;
+                var counts = args.Skip(1).TakeWhile(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(int.Parse).ToArray();
+                return RenderTable.Run(counts.Length > 0 ? counts : new[] { 0, 50, 100, 200, 400 }, pairs, secs);
+            }
             case "fight":
                 return FightWarmup.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 60);
             case "alloc":
