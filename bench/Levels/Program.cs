@@ -2,7 +2,7 @@ namespace LastCheckpoint.Bench.Levels;
 
 public static class Program
 {
-    private const string Usage = "usage: dotnet run -c Release --project bench/Levels -- zombies [frames] | alloc [zombies] [frames] [tutorial] | render [zombies] [frames] [hidden] [--shot FILE] (under a display) | fight [zombies] [seconds] | table [counts…] [--pairs N] [--seconds S] (rendered, against the bare reference) | rendered N [seconds] | record N FILE | bare FILE [seconds] | trace LEVEL [frames] [idle] [--seed N] [--quiet]";
+    private const string Usage = "usage: dotnet run -c Release --project bench/Levels -- zombies [frames] | alloc [zombies] [frames] [tutorial] | render [zombies] [frames] [hidden] [--shot FILE] (under a display) | load [level] [--frames] (under a display) [--phases] (headless) | fight [zombies] [seconds] | table [counts…] [--pairs N] [--seconds S] (rendered, against the bare reference) | rendered N [seconds] | record N FILE | bare FILE [seconds] | trace LEVEL [frames] [idle] [--seed N] [--quiet]";
 
     private static int Print(FightTimes? times)
     {
@@ -34,6 +34,10 @@ public static class Program
                 var counts = args.Skip(1).TakeWhile(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(int.Parse).ToArray();
                 return RenderTable.Run(counts.Length > 0 ? counts : new[] { 0, 50, 100, 200, 400 }, pairs, secs);
             }
+            case "load" when args.Contains("--phases"):
+                return LoadFrames.Phases(args.Length > 1 && int.TryParse(args[1], out int lp) ? lp : 1);
+            case "load":
+                return LoadFrames.Run(args.Length > 1 && int.TryParse(args[1], out int ll) ? ll : 1, args.Contains("--frames"));
             case "fight":
                 return FightWarmup.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 60);
             case "alloc":
