@@ -49,5 +49,6 @@ public static class Program
             StartScene = options.Scene,
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
+            RenderScale = options.RenderScale,
         });
 }

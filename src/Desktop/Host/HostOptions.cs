@@ -20,6 +20,8 @@ public sealed record HostOptions
     public int Height { get; init; } = 720;
     /// <summary>4× multisampling: smoother edges, but costly with software OpenGL.</summary>
     public bool Msaa { get; init; }
+    /// <summary>Render scale of the 3D world in percent (50 to 100) for this run; null follows the player's setting.</summary>
+    public int? RenderScale { get; init; }
     public string Title { get; init; } = "Last Checkpoint";
     /// <summary>Called once per frame after the frame's drawing (benchmarks read the timings here).</summary>
     public Action<FrameStats>? FrameFinished { get; init; }

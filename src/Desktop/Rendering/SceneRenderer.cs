@@ -23,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly WorldShader _shader;
     private readonly List<ECamera> _cameras = new();
     private readonly InstanceBuffer _instances = new();
+    private readonly ScaledTarget _scaled = new();
     private readonly List<Draw> _draws = new();
     private float[] _sortKeys = new float[256];
     private Matrix4x4 _mvp;
@@ -48,6 +49,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int MeshesUploaded => _meshes.Count;
     public RenderWorld World => _world;
 
+    /// <summary>Render scale in percent for this run; null follows the stored setting.</summary>
+    public int? ScaleOverride { get; set; }
+
+    /// <summary>The size the world was last drawn at (the window's size at full render scale).</summary>
+    public (int Width, int Height) LastWorldSize { get; private set; }
+
     public void Render(int width, int height)
     {
         _frame++;
@@ -63,7 +70,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(Color.Black);
             return;
         }
-        for (int i = 0; i < _cameras.Count; i++) RenderCamera(_cameras[i], width, height);
+        int percent = RenderScale.Clamp(ScaleOverride ?? RenderScale.Stored);
+        var (w, h) = RenderScale.Apply(width, height, percent);
+        if (percent >= RenderScale.Full || !_scaled.Begin(w, h))
+        {
+            _scaled.Release();
+            (w, h) = (width, height);
+            for (int i = 0; i < _cameras.Count; i++) RenderCamera(_cameras[i], w, h);
+        }
+        else
+        {
+            for (int i = 0; i < _cameras.Count; i++) RenderCamera(_cameras[i], w, h);
+            _scaled.EndAndPresent(width, height);
+        }
+        LastWorldSize = (w, h);
         if (_frame % 300 == 0) _meshes.Trim(_frame, 600);
     }
 
@@ -354,6 +374,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
         Raylib.UnloadTexture(_dot);
         _instances.Dispose();
+        _scaled.Dispose();
         _shader.Dispose();
     }
 }
