@@ -29,7 +29,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4 _mvp;
     private Texture2D _dot;
     private int _frame;
-    private readonly record struct Draw(Raylib_cs.Mesh Mesh, EMaterial Material, int First, int Count);
+    private readonly record struct Draw(Raylib_cs.Mesh Mesh, EMaterial Material, int First, int Count, float Nearest, int Order);
+
+    // Nearest batch first; equals keep the order they were gathered in, so coplanar faces settle as before.
+    private static readonly Comparison<Draw> NearestFirst = static (a, b) => a.Nearest != b.Nearest ? a.Nearest.CompareTo(b.Nearest) : a.Order.CompareTo(b.Order);
 
     private static readonly Comparison<ECamera> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
 
@@ -129,8 +132,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var gpu = _meshes.Get(batch.Mesh, _frame);
             if (gpu is null) continue;
             int first = _instances.Add(batch.Transforms);
-            SortFrontToBack(_instances.Slice(first, batch.Count), t.Position);
-            _draws.Add(new Draw(gpu.Value, batch.Material, first, batch.Count));
+            var slice = _instances.Slice(first, batch.Count);
+            SortFrontToBack(slice, t.Position);
+            _draws.Add(new Draw(gpu.Value, batch.Material, first, batch.Count, Vector3.DistanceSquared(slice[0].Translation, t.Position), i));
         }
         var transparent = _world.Transparent;
         foreach (ref readonly var item in transparent)
@@ -140,6 +144,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             LastCheckpoint.Engine.Debug.LogError("Renderer: no instance buffer could be made; the 3D world is not drawn");
             _draws.Clear();
         }
+        if (_draws.Count > 1) _draws.Sort(NearestFirst);
         _mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         for (int i = 0; i < _draws.Count; i++)
         {
