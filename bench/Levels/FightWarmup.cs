@@ -36,9 +36,13 @@ public static class FightWarmup
                 long start = Stopwatch.GetTimestamp();
                 host.Step();
                 ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                // Waited out by spinning: a sleeping thread wakes on a cold core, and that would be measured too.
+                // Waited out in a plain busy loop: a sleeping thread, or one spinning on pause instructions
+                // (which a virtual machine reads as a lock and deschedules), wakes on a cold core, and that
+                // would be measured as the game's cost.
                 var due = TimeSpan.FromSeconds((i + 1) / (double)FramesPerSecond);
-                while (Stopwatch.GetElapsedTime(origin) < due) Thread.SpinWait(64);
+                while (Stopwatch.GetElapsedTime(origin) < due)
+                {
+                }
             }
             int window = Math.Min(10 * FramesPerSecond, frames / 2);
             double first = ms.AsSpan(0, window).ToArray().Average();
