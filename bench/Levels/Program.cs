@@ -2,7 +2,7 @@ namespace LastCheckpoint.Bench.Levels;
 
 public static class Program
 {
-    private const string Usage = "usage: dotnet run -c Release --project bench/Levels -- zombies [frames] | alloc [zombies] [frames] [tutorial] | render [zombies] [frames] [hidden] [--shot FILE] (under a display) | load [level] [--frames] (under a display) [--phases] (headless) | fight [zombies] [seconds] | table [counts…] [--pairs N] [--seconds S] (rendered, against the bare reference) | rendered N [seconds] | record N FILE | bare FILE [seconds] | trace LEVEL [frames] [idle] [--seed N] [--quiet]";
+    private const string Usage = "usage: dotnet run -c Release --project bench/Levels -- zombies [frames] | alloc [zombies] [frames] [tutorial] | render [zombies] [frames] [hidden] [--shot FILE] (under a display) | load [level] [--frames] (under a display) [--phases] (headless) | fight [zombies] [seconds] | table [counts…] [--pairs N] [--seconds S] [--render-scale N] (rendered, against the bare reference) | rendered N [seconds] [--render-scale N] | record N FILE | bare FILE [seconds] | trace LEVEL [frames] [idle] [--seed N] [--quiet]";
 
     private static int Print(FightTimes? times)
     {
@@ -22,7 +22,8 @@ public static class Program
                 return LevelFrameRate.Run(args.Length > 1 ? int.Parse(args[1]) : 100, args.Length > 2 && int.TryParse(args[2], out int rf) ? rf : 600, 120, args.Contains("hidden"),
                     Array.IndexOf(args, "--shot") is int shot and >= 0 && shot + 1 < args.Length ? args[shot + 1] : null);
             case "rendered":
-                return Print(RenderedFight.Run(int.Parse(args[1]), args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 25));
+                return Print(RenderedFight.Run(int.Parse(args[1]), args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 25,
+                    renderScale: Array.IndexOf(args, "--render-scale") is int rs and >= 0 ? int.Parse(args[rs + 1]) : null));
             case "record":
                 return Print(RenderedFight.Run(int.Parse(args[1]), 0, args[2]));
             case "bare":
@@ -32,7 +33,8 @@ public static class Program
                 int pairs = Array.IndexOf(args, "--pairs") is int pi and >= 0 ? int.Parse(args[pi + 1]) : 3;
                 double secs = Array.IndexOf(args, "--seconds") is int ti and >= 0 ? double.Parse(args[ti + 1], System.Globalization.CultureInfo.InvariantCulture) : 25;
                 var counts = args.Skip(1).TakeWhile(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(int.Parse).ToArray();
-                return RenderTable.Run(counts.Length > 0 ? counts : new[] { 0, 50, 100, 200, 400 }, pairs, secs);
+                int? scale = Array.IndexOf(args, "--render-scale") is int si2 and >= 0 ? int.Parse(args[si2 + 1]) : null;
+                return RenderTable.Run(counts.Length > 0 ? counts : new[] { 0, 50, 100, 200, 400 }, pairs, secs, scale);
             }
             case "load" when args.Contains("--phases"):
                 return LoadFrames.Phases(args.Length > 1 && int.TryParse(args[1], out int lp) ? lp : 1);

@@ -11,9 +11,9 @@ namespace LastCheckpoint.Bench.Levels;
 /// </summary>
 public static class RenderTable
 {
-    public static int Run(int[] counts, int pairs, double seconds)
+    public static int Run(int[] counts, int pairs, double seconds, int? renderScale = null)
     {
-        Console.WriteLine($"rendered, 1280×720, vsync off; {pairs} alternating pairs of {seconds:0} s runs per row; medians [min–max]");
+        Console.WriteLine($"rendered, 1280×720, vsync off, game at render scale {renderScale ?? 100} % (the reference at full size); {pairs} alternating pairs of {seconds:0} s runs per row; medians [min–max]");
         Console.WriteLine("| zombies | game first 10 s ms | game steady ms | game steady p99 ms | game fps | bare first 10 s ms | bare steady ms | steady ratio game/bare | first-10-s / steady (game) | engine first / steady ms | instances | peak MB |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (int n in counts)
@@ -26,7 +26,7 @@ public static class RenderTable
                 var bare = new List<Dictionary<string, double>>();
                 for (int p = 0; p < pairs; p++)
                 {
-                    game.Add(Child(string.Create(CultureInfo.InvariantCulture, $"rendered {n} {seconds}")) ?? throw new InvalidOperationException("a game run failed"));
+                    game.Add(Child(string.Create(CultureInfo.InvariantCulture, $"rendered {n} {seconds}{(renderScale is int rs ? $" --render-scale {rs}" : "")}")) ?? throw new InvalidOperationException("a game run failed"));
                     bare.Add(Child(string.Create(CultureInfo.InvariantCulture, $"bare {file} {seconds}")) ?? throw new InvalidOperationException("a bare run failed"));
                 }
                 var ratio = game.Zip(bare, (g, b) => g["steady"] / b["steady"]).ToList();

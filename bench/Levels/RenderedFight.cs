@@ -18,7 +18,7 @@ public static class RenderedFight
     private const double RecordFrom = 3.0;
     private const int RecordFrames = 240;
 
-    public static FightTimes? Run(int zombies, double seconds, string? recordTo = null)
+    public static FightTimes? Run(int zombies, double seconds, string? recordTo = null, int? renderScale = null)
     {
         string data = Path.Combine(Path.GetTempPath(), "lc-bench-" + Guid.NewGuid().ToString("N"));
         GameBoot.SetDataFolder(data);
@@ -34,6 +34,7 @@ public static class RenderedFight
             FrameCap = 0,
             Width = 1280,
             Height = 720,
+            RenderScale = renderScale,
             FrameFinished = st =>
             {
                 if (st.Frame == 2)
