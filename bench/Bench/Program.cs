@@ -8,6 +8,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        Console.WriteLine(LastCheckpoint.Bench.Shared.RuntimeConfiguration.Describe());
         switch (args.Length == 0 ? "" : args[0])
         {
             case "bus":

@@ -2,10 +2,18 @@ namespace LastCheckpoint.Bench.Levels;
 
 public static class Program
 {
-    private const string Usage = "usage: dotnet run -c Release --project bench/Levels -- zombies [frames] | alloc [zombies] [frames] [tutorial] | render [zombies] [frames] [hidden] [fight] [--shot FILE] (under a display) | feel [zombies] [frames] [runs] | trace LEVEL [frames] [idle] [--seed N] [--quiet]";
+    private const string Usage = "usage: dotnet run -c Release --project bench/Levels -- zombies [frames] | alloc [zombies] [frames] [tutorial] | render [zombies] [frames] [hidden] [fight] [--shot FILE] (under a display) | feel [zombies] [frames] [runs] | load [level] [--frames] (under a display) [--phases] (headless) | fight [zombies] [seconds] | table [counts…] [--pairs N] [--seconds S] [--render-scale N] (rendered, against the bare reference) | rendered N [seconds] [--render-scale N] | record N FILE | bare FILE [seconds] | trace LEVEL [frames] [idle] [--seed N] [--quiet]";
+
+    private static int Print(FightTimes? times)
+    {
+        if (times is null) return 1;
+        Console.WriteLine(times.ResultLine());
+        return 0;
+    }
 
     public static int Main(string[] args)
     {
+        Console.WriteLine(LastCheckpoint.Bench.Shared.RuntimeConfiguration.Describe());
         switch (args.Length == 0 ? "" : args[0])
         {
             case "zombies":
@@ -15,6 +23,27 @@ public static class Program
                     args.Contains("fight"), Array.IndexOf(args, "--shot") is int shot and >= 0 && shot + 1 < args.Length ? args[shot + 1] : null);
             case "feel":
                 return FeelFrames.Run(args.Length > 1 ? int.Parse(args[1]) : 100, args.Length > 2 ? int.Parse(args[2]) : 600, args.Length > 3 ? int.Parse(args[3]) : 3);
+            case "rendered":
+                return Print(RenderedFight.Run(int.Parse(args[1]), args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 25,
+                    renderScale: Array.IndexOf(args, "--render-scale") is int rs and >= 0 ? int.Parse(args[rs + 1]) : null));
+            case "record":
+                return Print(RenderedFight.Run(int.Parse(args[1]), 0, args[2]));
+            case "bare":
+                return Print(BareReplay.Run(args[1], args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 25));
+            case "table":
+            {
+                int pairs = Array.IndexOf(args, "--pairs") is int pi and >= 0 ? int.Parse(args[pi + 1]) : 3;
+                double secs = Array.IndexOf(args, "--seconds") is int ti and >= 0 ? double.Parse(args[ti + 1], System.Globalization.CultureInfo.InvariantCulture) : 25;
+                var counts = args.Skip(1).TakeWhile(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(int.Parse).ToArray();
+                int? scale = Array.IndexOf(args, "--render-scale") is int si2 and >= 0 ? int.Parse(args[si2 + 1]) : null;
+                return RenderTable.Run(counts.Length > 0 ? counts : new[] { 0, 50, 100, 200, 400 }, pairs, secs, scale);
+            }
+            case "load" when args.Contains("--phases"):
+                return LoadFrames.Phases(args.Length > 1 && int.TryParse(args[1], out int lp) ? lp : 1);
+            case "load":
+                return LoadFrames.Run(args.Length > 1 && int.TryParse(args[1], out int ll) ? ll : 1, args.Contains("--frames"));
+            case "fight":
+                return FightWarmup.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 60);
             case "alloc":
                 return AllocationTypes.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 && int.TryParse(args[2], out int af) ? af : 20000, args.Contains("tutorial"));
             case "trace":

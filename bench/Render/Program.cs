@@ -22,6 +22,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Console.WriteLine(LastCheckpoint.Bench.Shared.RuntimeConfiguration.Describe());
         if (args.Length == 0 || args[0] is "--help" or "-h")
         {
             Console.WriteLine("usage: showcase [--figures N] [--frames N] [--warmup N] | empty | bare | cold [--runs N] | all");

@@ -5,6 +5,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Console.WriteLine(LastCheckpoint.Bench.Shared.RuntimeConfiguration.Describe());
         string mode = args.Length > 0 ? args[0] : "all";
         if (mode is "physics" or "all")
         {

@@ -12,6 +12,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Console.WriteLine(LastCheckpoint.Bench.Shared.RuntimeConfiguration.Describe());
         if (args.Contains("--quick")) return Quick();
         var summary = BenchmarkRunner.Run<StructureBenchmarks>(args: args);
         var probe = new StructureBenchmarks();

@@ -97,6 +97,7 @@ public static class Program
             StartScene = options.Scene,
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
+            RenderScale = options.RenderScale,
             StopRequested = stopRequested,
         }));
 }

@@ -48,6 +48,12 @@ public static class GameCommandLine
         };
         var level = new Option<int?>("--level") { Description = "Start level N directly, locked or not", HelpName = "N", CustomParser = r => WholeNumber(r, "--level", 1) };
         var noAds = new Option<bool>("--no-ads") { Description = "No advert stand-ins at all" };
+        var renderScale = new Option<int?>("--render-scale")
+        {
+            Description = "Draw the 3D world at N % of the window's size (50 to 100), upscaled; for slow machines",
+            HelpName = "N",
+            CustomParser = r => WholeNumber(r, "--render-scale", Rendering.RenderScale.Least, Rendering.RenderScale.Full),
+        };
         var dev = new Option<bool>("--dev") { Description = "Development build behaviour (more logging, the on-screen log, win and lose buttons in levels)" };
 
         autoplay.Validators.Add(r =>
@@ -65,7 +71,7 @@ public static class GameCommandLine
 
         var root = new RootCommand("Last Checkpoint: a first-person zombie shooter.")
         {
-            headless, frames, dataDir, scene, screenshot, autoplay, level, noAds, dev,
+            headless, frames, dataDir, scene, screenshot, autoplay, level, noAds, renderScale, dev,
         };
         root.Validators.Add(r =>
         {
@@ -100,12 +106,13 @@ public static class GameCommandLine
                 : result.GetValue(autoplay) == "idle" ? AutoplayMode.Idle : AutoplayMode.Play,
             Level = result.GetValue(level),
             NoAds = result.GetValue(noAds),
+            RenderScale = result.GetValue(renderScale),
             Dev = result.GetValue(dev),
         };
         return new ParsedCommandLine(options, Array.Empty<string>(), null);
     }
 
-    private static int? WholeNumber(ArgumentResult r, string name, int least)
+    private static int? WholeNumber(ArgumentResult r, string name, int least, int most = int.MaxValue)
     {
         string token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         if (!int.TryParse(token, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n))
@@ -116,6 +123,11 @@ public static class GameCommandLine
         if (n < least)
         {
             r.AddError($"{name} must be {least} or more, not {n}.");
+            return null;
+        }
+        if (n > most)
+        {
+            r.AddError($"{name} must be {most} or less, not {n}.");
             return null;
         }
         return n;

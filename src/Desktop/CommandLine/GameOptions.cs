@@ -24,6 +24,8 @@ public sealed record GameOptions
     public int? Level { get; init; }
 
     public bool NoAds { get; init; }
+    /// <summary>Render scale of the 3D world for this run, in percent; null keeps the stored setting.</summary>
+    public int? RenderScale { get; init; }
 
     /// <summary>Development build behaviour: more logging, the on-screen log, win and lose buttons in levels.</summary>
     public bool Dev { get; init; }

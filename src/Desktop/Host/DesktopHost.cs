@@ -118,7 +118,7 @@ public static partial class DesktopHost
             _font = GameFont.Load(fontLoad);
             _previousMeasurer = TextMetrics.Measurer;
             TextMetrics.Measurer = _font;
-            _scene = new SceneRenderer(_textures);
+            _scene = new SceneRenderer(_textures) { ScaleOverride = options.RenderScale };
             _ui = new UiRenderer(_font, _textures);
 
             Input.Backend = _input;

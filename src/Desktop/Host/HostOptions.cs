@@ -20,6 +20,8 @@ public sealed record HostOptions
     public int Height { get; init; } = 720;
     /// <summary>4× multisampling: smoother edges, but costly with software OpenGL.</summary>
     public bool Msaa { get; init; }
+    /// <summary>Render scale of the 3D world in percent (50 to 100) for this run; null follows the player's setting.</summary>
+    public int? RenderScale { get; init; }
     public string Title { get; init; } = "Last Checkpoint";
     /// <summary>Asked before every frame; true ends the run in order, as closing the window does.</summary>
     public Func<bool>? StopRequested { get; init; }

@@ -22,10 +22,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuTextureCache _textures;
     private readonly WorldShader _shader;
     private readonly List<ECamera> _cameras = new();
-    private Raylib_cs.Material _material;
-    private Matrix4x4[] _scratch = new Matrix4x4[256];
+    private readonly InstanceBuffer _instances = new();
+    private readonly ScaledTarget _scaled = new();
+    private readonly List<Draw> _draws = new();
+    private float[] _sortKeys = new float[256];
+    private Matrix4x4 _mvp;
     private Texture2D _dot;
     private int _frame;
+    private readonly record struct Draw(Raylib_cs.Mesh Mesh, EMaterial Material, int First, int Count, float Nearest, int Order);
+
+    // Nearest batch first; equals keep the order they were gathered in, so coplanar faces settle as before.
+    private static readonly Comparison<Draw> NearestFirst = static (a, b) => a.Nearest != b.Nearest ? a.Nearest.CompareTo(b.Nearest) : a.Order.CompareTo(b.Order);
+
     private static readonly Comparison<ECamera> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
 
     public SceneRenderer(GpuTextureCache textures)
@@ -33,8 +41,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _textures = textures;
         _shader = new WorldShader();
         if (!_shader.Valid) LastCheckpoint.Engine.Debug.LogError("Renderer: the world shader did not compile; the 3D world is not drawn");
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
         var img = Raylib.GenImageGradientRadial(64, 64, 0.1f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
         _dot = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
@@ -45,6 +51,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int Instances { get; private set; }
     public int MeshesUploaded => _meshes.Count;
     public RenderWorld World => _world;
+
+    /// <summary>Render scale in percent for this run; null follows the stored setting.</summary>
+    public int? ScaleOverride { get; set; }
+
+    /// <summary>The size the world was last drawn at (the window's size at full render scale).</summary>
+    public (int Width, int Height) LastWorldSize { get; private set; }
 
     public void Render(int width, int height)
     {
@@ -61,7 +73,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(Color.Black);
             return;
         }
-        for (int i = 0; i < _cameras.Count; i++) RenderCamera(_cameras[i], width, height);
+        int percent = RenderScale.Clamp(ScaleOverride ?? RenderScale.Stored);
+        var (w, h) = RenderScale.Apply(width, height, percent);
+        if (percent >= RenderScale.Full || !_scaled.Begin(w, h))
+        {
+            _scaled.Release();
+            (w, h) = (width, height);
+            for (int i = 0; i < _cameras.Count; i++) RenderCamera(_cameras[i], w, h);
+        }
+        else
+        {
+            for (int i = 0; i < _cameras.Count; i++) RenderCamera(_cameras[i], w, h);
+            _scaled.EndAndPresent(width, height);
+        }
+        LastWorldSize = (w, h);
         if (_frame % 300 == 0) _meshes.Trim(_frame, 600);
     }
 
@@ -100,16 +125,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _world.Collect(cam);
         SetSceneUniforms(t.Position);
 
+        // Every matrix of the view goes up in one buffer update; the draws then take their slices.
+        _instances.Begin();
+        _draws.Clear();
         var batches = _world.Batches;
         for (int i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
             var gpu = _meshes.Get(batch.Mesh, _frame);
             if (gpu is null) continue;
-            DrawInstanced(gpu.Value, batch.Material, batch.Transforms);
+            int first = _instances.Add(batch.Transforms);
+            var slice = _instances.Slice(first, batch.Count);
+            SortFrontToBack(slice, t.Position);
+            _draws.Add(new Draw(gpu.Value, batch.Material, first, batch.Count, Vector3.DistanceSquared(slice[0].Translation, t.Position), i));
         }
-
         var transparent = _world.Transparent;
+        foreach (ref readonly var item in transparent)
+            if (item.Sprite is null && item.Mesh is not null) _instances.Add(new ReadOnlySpan<Matrix4x4>(in item.Transform));
+        if (!_instances.Upload())
+        {
+            LastCheckpoint.Engine.Debug.LogError("Renderer: no instance buffer could be made; the 3D world is not drawn");
+            _draws.Clear();
+        }
+        if (_draws.Count > 1) _draws.Sort(NearestFirst);
+        _mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        for (int i = 0; i < _draws.Count; i++)
+        {
+            var d = _draws[i];
+            DrawInstanced(d.Mesh, d.Material, d.First, d.Count);
+        }
+        int nextTransparent = _instances.Count - CountTransparentMeshes(transparent);
+
         if (transparent.Length > 0 || _world.ParticleSystems.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
@@ -118,10 +164,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (ref readonly var item in transparent)
             {
                 if (item.Sprite is not null) DrawSprite(item, t);
-                else if (item.Mesh is not null && _meshes.Get(item.Mesh, _frame) is { } gpu)
+                else if (item.Mesh is not null)
                 {
+                    int slot = nextTransparent++;
+                    if (_meshes.Get(item.Mesh, _frame) is not { } gpu) continue;
                     Rlgl.DrawRenderBatchActive();
-                    DrawInstanced(gpu, item.Material, new ReadOnlySpan<Matrix4x4>(in item.Transform));
+                    DrawInstanced(gpu, item.Material, slot, 1);
                 }
             }
             DrawParticles(t);
@@ -186,20 +234,50 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector4(mode, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity));
     }
 
-    private void DrawInstanced(Raylib_cs.Mesh gpu, EMaterial m, ReadOnlySpan<Matrix4x4> transforms)
+    private static int CountTransparentMeshes(ReadOnlySpan<RenderItem> transparent)
     {
-        int n = transforms.Length;
-        if (n == 0) return;
-        if (_scratch.Length < n) _scratch = new Matrix4x4[Math.Max(n, _scratch.Length * 2)];
-        for (int i = 0; i < n; i++) _scratch[i] = Matrix4x4.Transpose(transforms[i]);
+        int n = 0;
+        foreach (ref readonly var item in transparent)
+            if (item.Sprite is null && item.Mesh is not null) n++;
+        return n;
+    }
+
+    /// <summary>
+    /// Nearest instances first: a software rasteriser skips the shading of pixels already covered by
+    /// something closer, so close zombies and walls drawn first save the work of what they hide.
+    /// </summary>
+    private void SortFrontToBack(Span<Matrix4x4> matrices, Vector3 eye)
+    {
+        int n = matrices.Length;
+        if (n < 2) return;
+        if (_sortKeys.Length < n) _sortKeys = new float[Math.Max(n, _sortKeys.Length * 2)];
+        var keys = _sortKeys.AsSpan(0, n);
+        for (int i = 0; i < n; i++)
+        {
+            keys[i] = Vector3.DistanceSquared(matrices[i].Translation, eye);
+        }
+        keys.Sort(matrices);
+    }
+
+    private void DrawInstanced(Raylib_cs.Mesh gpu, EMaterial m, int first, int count)
+    {
+        if (count == 0) return;
         _shader.SetMaterial(m.Color, m.EmissionColor, m.Unlit, m.MainTextureOffset, m.MainTextureScale);
-        _material.Maps[0].Texture = _textures.Get(m.MainTexture);
-        _material.Maps[0].Color = Color.White;
+        Rlgl.EnableShader(_shader.Shader.Id);
+        Rlgl.SetUniformMatrix(_shader.MvpLocation, _mvp);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_textures.Get(m.MainTexture).Id);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-        fixed (Matrix4x4* p = _scratch) Raylib.DrawMeshInstanced(gpu, _material, p, n);
+        if (_instances.Bind(gpu.VaoId, _shader.InstanceAttribute, first))
+        {
+            Rlgl.DrawVertexArrayElementsInstanced(0, gpu.TriangleCount * 3, null, count);
+            InstanceBuffer.Unbind();
+            DrawCalls++;
+            Instances += count;
+        }
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
-        DrawCalls++;
-        Instances += n;
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
     private void DrawSprite(in RenderItem item, LastCheckpoint.Engine.Transform cam)
@@ -308,8 +386,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         Raylib.UnloadTexture(_dot);
-        // The material's shader is ours; unload its maps only (Raylib's default texture is shared).
-        Raylib.MemFree(_material.Maps);
+        _instances.Dispose();
+        _scaled.Dispose();
         _shader.Dispose();
     }
 }

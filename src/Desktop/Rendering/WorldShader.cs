@@ -10,6 +10,10 @@ namespace LastCheckpoint.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class WorldShader : IDisposable
 {
+    // Light is worked out per vertex: the world is built of flat faces, so a face's normal (and its
+    // light) is the same at every corner and per-pixel lighting would only repeat it. Fog stays per
+    // pixel, because the ground and the walls are a few large triangles whose far corners lie in
+    // thicker fog than their middle.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -19,17 +23,33 @@ internal sealed unsafe class WorldShader : IDisposable
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 uvTransform;
+        uniform float unlit;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
         out vec3 fragWorldPos;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragLightFront;
+        out vec3 fragLightBack;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             mat3 m = mat3(instanceTransform);
             // Inverse-transpose for scaled parts without a full inverse: divide by the squared axis lengths.
             vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            fragNormal = m * (vertexNormal / max(s2, vec3(1e-8)));
+            vec3 n = normalize(m * (vertexNormal / max(s2, vec3(1e-8))));
+            if (unlit > 0.5)
+            {
+                fragLightFront = vec3(1.0);
+                fragLightBack = vec3(1.0);
+            }
+            else
+            {
+                // Both sides, for double-sided faces seen from behind.
+                fragLightFront = ambientColor * (0.8 + 0.2 * n.y) + lightColor * max(dot(n, -lightDir), 0.0);
+                fragLightBack = ambientColor * (0.8 - 0.2 * n.y) + lightColor * max(dot(n, lightDir), 0.0);
+            }
             vec2 uv = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             // Engine texture coordinates start at the bottom of the picture; uploaded pictures start at the top.
             fragTexCoord = vec2(uv.x, 1.0 - uv.y);
@@ -43,15 +63,12 @@ internal sealed unsafe class WorldShader : IDisposable
         #version 330
         in vec3 fragWorldPos;
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragLightFront;
+        in vec3 fragLightBack;
         uniform sampler2D texture0;
         uniform vec4 baseColor;
         uniform vec3 emission;
-        uniform float unlit;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         uniform vec3 viewPos;
         uniform vec4 fogColor;
         uniform vec4 fogParams;
@@ -59,17 +76,7 @@ internal sealed unsafe class WorldShader : IDisposable
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * baseColor * fragColor;
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            vec3 lit;
-            if (unlit > 0.5) lit = albedo.rgb;
-            else
-            {
-                float diffuse = max(dot(n, -lightDir), 0.0);
-                vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
-                lit = albedo.rgb * (ambient + lightColor * diffuse);
-            }
-            lit += emission;
+            vec3 lit = albedo.rgb * (gl_FrontFacing ? fragLightFront : fragLightBack) + emission;
             // fogParams: mode (0 none, 1 linear, 2 exp, 3 exp2), start, end, density.
             float f = 1.0;
             float d = length(fragWorldPos - viewPos);
@@ -99,7 +106,13 @@ internal sealed unsafe class WorldShader : IDisposable
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
+        InstanceAttribute = Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        MvpLocation = Shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
     }
+
+    /// <summary>The first of the four attribute slots of the per-instance matrix.</summary>
+    public int InstanceAttribute { get; } = -1;
+    public int MvpLocation { get; } = -1;
 
     public Shader Shader { get; }
     public bool Valid { get; }

@@ -30,6 +30,26 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void At_half_render_scale_the_world_still_fills_the_window_as_at_full_scale()
+    {
+        using var temp = new TempFolder();
+        var pictures = new List<Picture>();
+        foreach (var scale in new[] { "100", "50" })
+        {
+            string shot = temp.File($"scale{scale}.png");
+            var (code, _, err) = ChildProcess.Run(ChildProcess.GameDll, new[] { "--scene", "Showcase", "--frames", "30", "--screenshot", shot, "--render-scale", scale, "--data-dir", temp.File("data" + scale) });
+            Assert.True(code == 0, err);
+            pictures.Add(Picture.Load(shot));
+        }
+        var (full, half) = (pictures[0], pictures[1]);
+        Assert.Equal((1280, 720), (half.Width, half.Height));
+        // The same picture, only softer: every part of the window (a quarter-size picture would leave three corners wrong).
+        foreach (var (x, y) in new[] { (100, 100), (1000, 100), (100, 560), (1000, 560), (600, 300) })
+            Assert.True(Math.Abs(full.MeanLuma(x, y, 160, 120) - half.MeanLuma(x, y, 160, 120)) < 12,
+                $"the region at {x},{y} differs: {full.MeanLuma(x, y, 160, 120):0} at full scale, {half.MeanLuma(x, y, 160, 120):0} at half");
+    }
+
+    [WindowFact]
     public void Ahead_is_the_middle_of_the_picture_right_is_right_and_the_camera_maths_agree()
     {
         using var temp = new TempFolder();

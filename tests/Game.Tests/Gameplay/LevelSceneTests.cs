@@ -44,6 +44,38 @@ public sealed class LevelSceneTests : IDisposable
 
     private static T[] All<T>() where T : class => EngineObject.FindObjectsOfType<T>(includeInactive: true);
 
+    [Fact]
+    public void A_background_load_prepares_the_level_over_many_frames_and_builds_the_same_scene()
+    {
+        Assert.True(SceneManager.LoadSceneImmediate(LevelScenes.NameFor(1)));
+        _world.Frames(2);
+        int directObjects = All<Transform>().Length;
+        int directRenderers = All<Renderer>().Length;
+
+        SceneManager.AsyncStepBudgetSeconds = 0;
+        var load = SceneManager.LoadSceneAsync(LevelScenes.NameFor(1))!;
+        var seen = new HashSet<float>();
+        int frames = 0;
+        while (!load.IsDone && frames < 200)
+        {
+            seen.Add(load.Progress);
+            _world.Frames(1);
+            frames++;
+        }
+        Assert.True(load.IsDone);
+        // One step a frame with no budget: the bar stands at many places before the level appears.
+        Assert.True(seen.Count >= 10, $"the bar showed only {seen.Count} positions");
+        _world.Frames(2);
+
+        Assert.Equal(directObjects, All<Transform>().Length);
+        Assert.Equal(directRenderers, All<Renderer>().Length);
+        // The rehearsed parts were made in the template store: nothing of them took part in play.
+        Assert.Single(All<FpsPlayer>());
+        Assert.Same(All<FpsPlayer>()[0], FpsPlayer.Active);
+        Assert.True(LevelManager.Instance!.IsLevelRunning);
+        Assert.Empty(_world.Errors);
+    }
+
     [Theory]
     [InlineData(1, 5, 2)]
     [InlineData(3, 6, 2)]

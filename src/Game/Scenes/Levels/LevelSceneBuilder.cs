@@ -31,8 +31,9 @@ public static class LevelSceneBuilder
 
     public static void Build(int levelNumber)
     {
+        string error = "";
         string path = LevelLayoutReader.PathFor(levelNumber);
-        var layout = LevelLayoutReader.Load(path, out string error);
+        var layout = LevelPreparation.TakeLayout(levelNumber) ?? LevelLayoutReader.Load(path, out error);
         if (layout is null)
         {
             LeaveBrokenLevel(levelNumber, error);
@@ -79,6 +80,44 @@ public static class LevelSceneBuilder
 
     /// <summary>The text of the dialog the level selection shows after a level could not be loaded.</summary>
     public const string CannotBePlayedFormat = "Level {0} cannot be played: its data is damaged. Please reinstall the game or choose another level.";
+
+    private const string RehearsalTemplate = "Level build rehearsal";
+
+    /// <summary>
+    /// The build's slowest parts one at a time, each made in the inert template store (nothing wakes,
+    /// nothing registers) and thrown away at once. The first run of this code costs many times what
+    /// later runs do, so the loading scene spends that over its frames instead of in the frame that
+    /// builds the level.
+    /// </summary>
+    internal static IReadOnlyList<Action> Rehearsals(int levelNumber, Func<LevelLayout?> layout)
+    {
+        var steps = new List<Action>
+        {
+            () => { if (layout() is { } l) Rehearse(() => LevelGeometryBuilder.Build(l)); },
+            () => { if (layout() is { } l) Rehearse(() => BuildPlayer(l).GameObject); },
+            () => Rehearse(() => PauseWindowTemplate.Build().GameObject),
+            () => Rehearse(() => SettingsWindow.Build().GameObject),
+            () => Rehearse(() => GameOverWindowTemplate.Build().GameObject),
+            () => Rehearse(() => LevelWindows.AddTo(null)),
+        };
+        if (levelNumber == 1) steps.Add(() => Rehearse(() => TutorialPanel.AddTo(null).GameObject));
+        return steps;
+    }
+
+    private static void Rehearse(Func<GameObject> build)
+    {
+        Templates.Register(RehearsalTemplate, () => Root(build()));
+        var built = Templates.Get(RehearsalTemplate);
+        if (built is not null) EngineObject.DestroyImmediate(built);
+        // Registered again so the next rehearsal builds afresh and nothing is kept.
+        Templates.Register(RehearsalTemplate, () => new GameObject(RehearsalTemplate));
+    }
+
+    private static GameObject Root(GameObject go)
+    {
+        while (go.Transform.Parent is { } parent) go = parent.GameObject;
+        return go;
+    }
 
     private static void LeaveBrokenLevel(int levelNumber, string error)
     {

@@ -24,7 +24,7 @@ public static class LevelScenes
         for (int n = 1; n <= Count; n++)
         {
             int number = n;
-            SceneManager.Register(NameFor(number), () => LevelSceneBuilder.Build(number));
+            SceneManager.Register(NameFor(number), () => LevelSceneBuilder.Build(number), () => LevelPreparation.Steps(number));
         }
     }
 }

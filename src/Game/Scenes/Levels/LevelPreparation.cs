@@ -1,0 +1,46 @@
+using LastCheckpoint.Shooter.Enemies;
+
+namespace LastCheckpoint.Game.Scenes.Levels;
+
+/// <summary>
+/// The slow parts of a level load, as steps the loading scene runs over several frames while its bar
+/// fills: reading the level's data file, making the town's pictures and materials, synthesising the
+/// sounds, building the zombie templates and rehearsing the build's slowest parts once. Each leaves its result where the level's build finds it
+/// (the layout here, the rest in their caches), so the frame that finally builds the level only makes
+/// its objects. A load without the steps (start-up, tests) builds everything in that one frame.
+/// </summary>
+public static class LevelPreparation
+{
+    private static readonly Dictionary<int, LevelLayout> Layouts = new();
+
+    static LevelPreparation() => EngineLoop.Resetting += Layouts.Clear;
+
+    public static IReadOnlyList<Action> Steps(int levelNumber)
+    {
+        var steps = new List<Action>
+        {
+            () => ReadLayout(levelNumber),
+            () => _ = (LevelTextures.Brick, LevelTextures.Plaster, LevelTextures.Stone),
+            () => _ = (LevelTextures.Roof, LevelTextures.Planks, LevelTextures.Crate),
+            () => _ = (LevelTextures.Grass, LevelTextures.Gravel, LevelTextures.Asphalt),
+            () => _ = LevelSounds.Ambience,
+            () => _ = (LevelSounds.CheckpointChime, LevelSounds.WaveStart, LevelSounds.WaveEnd, LevelSounds.Pickup, LevelSounds.Coin),
+            () => ZombieFactory.Template(ZombieType.Walker),
+            () => ZombieFactory.Template(ZombieType.Runner),
+            () => ZombieFactory.Template(ZombieType.Brute),
+            () => ZombieFactory.Template(ZombieType.Nun),
+        };
+        steps.AddRange(LevelSceneBuilder.Rehearsals(levelNumber, () => Layouts.GetValueOrDefault(levelNumber)));
+        return steps;
+    }
+
+    /// <summary>The layout a preparation step read for this level, handed over once; null when none is waiting.</summary>
+    public static LevelLayout? TakeLayout(int levelNumber) => Layouts.Remove(levelNumber, out var layout) ? layout : null;
+
+    private static void ReadLayout(int levelNumber)
+    {
+        // A file that cannot be read is left to the build, which reports it and sends the player back.
+        var layout = LevelLayoutReader.Load(LevelLayoutReader.PathFor(levelNumber), out _);
+        if (layout is not null) Layouts[levelNumber] = layout;
+    }
+}
