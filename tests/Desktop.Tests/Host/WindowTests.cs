@@ -83,11 +83,47 @@ public class WindowTests
     [XdotoolFact]
     public void Keys_buttons_and_captured_mouse_motion_reach_the_game_and_F12_saves_a_screenshot()
     {
+        // Without a window manager any window another test opens on this display takes the keyboard;
+        // a run that lost it midway proves nothing either way, so it is played again.
+        for (int attempt = 1; ; attempt++)
+        {
+            string output = "";
+            try
+            {
+                KeysButtonsMotionAndF12(o => output = o);
+                return;
+            }
+            catch (Xunit.Sdk.XunitException) when (attempt < 3 && LostFocusAfterGettingIt(output))
+            {
+            }
+        }
+    }
+
+    private static bool LostFocusAfterGettingIt(string output)
+    {
+        int got = output.IndexOf("focus True", StringComparison.Ordinal);
+        return got >= 0 && output.IndexOf("focus False", got, StringComparison.Ordinal) > got;
+    }
+
+    private static void KeysButtonsMotionAndF12(Action<string> seen)
+    {
         using var temp = new TempFolder();
         string title = "probe-input-" + Guid.NewGuid().ToString("N")[..8];
         string startFolder = Directory.CreateDirectory(Path.Combine(temp.Path, "started-here")).FullName;
         using var probe = ChildProcess.Start(ChildProcess.ProbeDll, new[] { "input", "--frames", "900", "--title", title },
             new Dictionary<string, string?> { ["LASTCHECKPOINT_DATA_DIR"] = temp.Path }, startFolder);
+        try
+        {
+            KeysButtonsMotionAndF12(probe, title, temp, startFolder);
+        }
+        finally
+        {
+            seen(probe.Output);
+        }
+    }
+
+    private static void KeysButtonsMotionAndF12(ChildProcess probe, string title, TempFolder temp, string startFolder)
+    {
         Assert.True(probe.WaitForOutput("ready"), probe.Errors);
         string window = Xdotool("search", "--sync", "--name", title).Split('\n')[0].Trim();
         // Without a window manager nothing gives the new window the keyboard: give it ourselves.
