@@ -14,7 +14,9 @@ namespace LastCheckpoint.Game.Autoplay;
 /// The bot in a level: every frame it looks at the scene as a player would (where the next checkpoint
 /// is, which zombies it can see, what is in the gun, where ammunition lies), lets <see cref="BotBrain"/>
 /// decide, and plays through the kit's <see cref="BotPilot"/>, so it uses the same controller, camera
-/// and guns a person does. In <see cref="BotMode.Idle"/> it holds the controls and does nothing.
+/// and guns a person does. In <see cref="BotMode.Idle"/> it holds the controls and does nothing; in
+/// <see cref="BotMode.Runner"/> it walks the route as fast as it can and never looks at a zombie, which
+/// shows whether the level's design, not the player's goodwill, makes him fight.
 /// </summary>
 public sealed class AutoplayPilot : Behaviour
 {
@@ -29,6 +31,7 @@ public sealed class AutoplayPilot : Behaviour
     [NonSerialized] private readonly Dictionary<ZombieAI, int> _ids = new(ReferenceEqualityComparer.Instance);
     [NonSerialized] private AmmoPick[] _ammo = Array.Empty<AmmoPick>();
     [NonSerialized] private WinLevelCollider? _goal;
+    [NonSerialized] private LevelHud? _hud;
     [NonSerialized] private float _switchAllowedAt;
     [NonSerialized] private int _nextId;
     [NonSerialized] private readonly List<ZombieAI> _gone = new();
@@ -59,13 +62,14 @@ public sealed class AutoplayPilot : Behaviour
     {
         _ammo = FindObjectsOfType<AmmoPick>(includeInactive: true);
         _goal = FindObjectOfType<WinLevelCollider>(includeInactive: true);
+        _hud = FindObjectOfType<LevelHud>();
     }
 
     protected override void Update()
     {
         var player = _player;
         var pilot = _pilot;
-        if (player is null || pilot is null || Mode != BotMode.Play || player.IsDead || Time.DeltaTime <= 0f) return;
+        if (player is null || pilot is null || Mode is not (BotMode.Play or BotMode.Runner) || player.IsDead || Time.DeltaTime <= 0f) return;
         if (Time.FrameCount % 30 == 0)
         {
             ForgetTheFallen();
@@ -73,6 +77,14 @@ public sealed class AutoplayPilot : Behaviour
         }
         Observe(player);
         var d = Brain.Think(_view, Time.DeltaTime);
+        if (Mode == BotMode.Runner)
+        {
+            d.Fire = false;
+            d.AimDownSights = false;
+            d.Reload = false;
+            d.SwitchTo = -1;
+            if (d.Goal is not null && d.Strafe == 0f) d.Sprint = true;
+        }
         Act(player, pilot, d);
     }
 
@@ -91,7 +103,8 @@ public sealed class AutoplayPilot : Behaviour
         v.ZombiesNear = 0;
         var live = EnemyRegistry.Live;
         float range = Brain.EngageRange;
-        for (int i = 0; i < live.Count; i++)
+        // The runner sees no zombie: it neither stops to fight nor waits at a checkpoint for them.
+        for (int i = 0; i < live.Count && Mode != BotMode.Runner; i++)
         {
             var z = live[i];
             if (z.IsDead) continue;
@@ -101,6 +114,22 @@ public sealed class AutoplayPilot : Behaviour
             if (distance > range) continue;
             bool visible = !Physics.Linecast(v.Eye, head, ShooterLayers.ObstacleMask, QueryTriggerInteraction.Ignore);
             v.Targets.Add(new BotTarget { Id = IdOf(z), Head = head, Distance = distance, Visible = visible, Chasing = z.HasNoticedPlayer });
+        }
+
+        v.Hunt = null;
+        if (_hud is not null && IsAlive(_hud) && _hud.ClearTheAreaShown && Mode != BotMode.Runner)
+        {
+            float nearest = float.MaxValue;
+            foreach (var z in live)
+            {
+                if (z.IsDead) continue;
+                float dd = Vector3.DistanceSquared(z.Transform.Position, v.Position);
+                if (dd < nearest)
+                {
+                    nearest = dd;
+                    v.Hunt = z.Transform.Position;
+                }
+            }
         }
 
         v.AmmoPickup = null;

@@ -81,11 +81,12 @@ public sealed class BotBrain
             if (_lastWaypoint is not null) _holdUntil = view.Time + HoldSeconds;
             _lastWaypoint = view.Waypoint;
         }
-        if (view.Time < _holdUntil && view.ZombiesNear > 0) return d;
+        if (view.Time < _holdUntil && view.ZombiesNear > 0 && view.Hunt is null) return d;
 
         Vector3? goal = view.Waypoint;
         int ammo = view.Magazine + view.Reserve;
         if (view.AmmoPickup is { } pickup && ammo < LowAmmo && Flat(pickup - view.Position).Length() < PickupDetour) goal = pickup;
+        else if (view.Hunt is { } hunt) goal = hunt;
         if (goal is null) return d;
 
         Vector3 to = Flat(goal.Value - view.Position);

@@ -16,6 +16,9 @@ public static class LevelLayoutReader
         CommentHandling = JsonCommentHandling.Skip,
     };
 
+    /// <summary>What may close an area's way on.</summary>
+    public static readonly string[] GateStyles = { "barricade", "gate", "truck" };
+
     /// <summary>The resource path of a level's layout, e.g. "Levels/Level3".</summary>
     public static string PathFor(int levelNumber) => $"Levels/Level{levelNumber}";
 
@@ -261,6 +264,12 @@ public static class LevelLayoutReader
             HuntPlayer = n.Bool("huntPlayer", true),
         };
         if (n.Object("trigger") is { } trigger) wc.Trigger = ReadVolume(trigger, false);
+        foreach (var gate in n.Objects("gates") ?? new())
+            if (ReadBlock(gate, "barricade", new Vector3(8f, 2.8f, 0.8f)) is { } g)
+            {
+                if (GateStyles.Contains(g.Style)) wc.Gates.Add(g);
+                else gate.Warn($"unknown gate style '{g.Style}' ({string.Join(", ", GateStyles)}); it is left out");
+            }
         foreach (var s in n.Objects("spawners") ?? new())
             if (ReadPoint(s, 2f) is { } p) wc.Spawners.Add(p);
         var waves = n.Array("waves");

@@ -201,6 +201,7 @@ public static class LevelSceneBuilder
             }
             manager.waves = wc.Waves.Select(entries => WaveRecord(entries, layout.Source)).ToArray();
             parts.WaveControllers.Add(manager);
+            foreach (var gate in wc.Gates) parts.Gates.Add(BuildGate(gate, manager));
 
             // The first area's waves start with the level; a later area's when the player walks in.
             if (wc.Trigger is { } area && c > 0)
@@ -221,6 +222,24 @@ public static class LevelSceneBuilder
             else go.SetActive(true);
             earlier.Add(manager);
         }
+    }
+
+    /// <summary>The area's way on, shut until its waves are done; a gate rolls aside, a truck drives off, a barricade is pulled down.</summary>
+    private static AreaGate BuildGate(LayoutBlock gate, WaveManager area)
+    {
+        var barrier = LevelGeometryBuilder.BuildGate(gate, new GameObject($"Gate {area.GameObject.Name}").Transform);
+        var go = barrier.Transform.Parent!.GameObject;
+        var component = go.AddComponent<AreaGate>();
+        component.Area = area;
+        component.Barrier = barrier;
+        component.OpenSound = LevelSounds.WaveEnd;
+        component.OpenOffset = gate.Style switch
+        {
+            "gate" => new Vector3(gate.Size.X * 0.95f, 0f, 0f),
+            "truck" => new Vector3(gate.Size.X * 1.6f, 0f, 0f),
+            _ => new Vector3(0f, -gate.Size.Y - 0.2f, 0f),
+        };
+        return component;
     }
 
     private static MultiDimensionalInt WaveRecord(List<LayoutWaveEntry> entries, string source)
