@@ -28,8 +28,10 @@ public sealed class AutoplayPilot : Behaviour
     [NonSerialized] private FpsPlayer? _player;
     [NonSerialized] private BotPilot? _pilot;
     [NonSerialized] private readonly BotView _view = new();
+    [NonSerialized] private readonly BotRoute _route = new();
     [NonSerialized] private readonly Dictionary<ZombieAI, int> _ids = new(ReferenceEqualityComparer.Instance);
     [NonSerialized] private AmmoPick[] _ammo = Array.Empty<AmmoPick>();
+    [NonSerialized] private HealthCollider[] _kits = Array.Empty<HealthCollider>();
     [NonSerialized] private WinLevelCollider? _goal;
     [NonSerialized] private LevelHud? _hud;
     [NonSerialized] private float _switchAllowedAt;
@@ -56,11 +58,13 @@ public sealed class AutoplayPilot : Behaviour
     {
         _player = GetComponent<FpsPlayer>();
         _pilot = GetComponent<BotPilot>() ?? GameObject.AddComponent<BotPilot>();
+        Brain.Route = _route.Next;
     }
 
     protected override void Start()
     {
         _ammo = FindObjectsOfType<AmmoPick>(includeInactive: true);
+        _kits = FindObjectsOfType<HealthCollider>(includeInactive: true);
         _goal = FindObjectOfType<WinLevelCollider>(includeInactive: true);
         _hud = FindObjectOfType<LevelHud>();
     }
@@ -145,6 +149,20 @@ public sealed class AutoplayPilot : Behaviour
             }
         }
 
+        v.Health = player.MaxHealth > 0f ? player.Health / player.MaxHealth : 1f;
+        v.HealthPickup = null;
+        best = float.MaxValue;
+        foreach (var kit in _kits)
+        {
+            if (!IsAlive(kit) || !kit.GameObject.ActiveInHierarchy || !kit.Enabled) continue;
+            float dd = Vector3.DistanceSquared(kit.Transform.Position, v.Position);
+            if (dd < best)
+            {
+                best = dd;
+                v.HealthPickup = kit.Transform.Position;
+            }
+        }
+
         v.LoadedWeapons.Clear();
         var set = player.Weapons;
         var current = set?.Current;
@@ -188,6 +206,7 @@ public sealed class AutoplayPilot : Behaviour
                 }
         if (target is not null && !target.IsDead) pilot.AimAtHead(target);
         else if (d.Goal is { } g) pilot.TurnToward(new Vector3(g.X, player.EyePosition.Y, g.Z));
+        else if (_view.Hunt is { } h) pilot.TurnToward(new Vector3(h.X, player.EyePosition.Y, h.Z));
         else if (_view.Waypoint is { } w) pilot.TurnToward(new Vector3(w.X, player.EyePosition.Y, w.Z));
 
         pilot.Fire(d.Fire);

@@ -20,6 +20,10 @@ public sealed class BotView
     /// shut, so the bot goes looking for what is left.
     /// </summary>
     public Vector3? Hunt;
+    /// <summary>0..1 of full health.</summary>
+    public float Health = 1f;
+    /// <summary>The nearest health pick-up still lying there, or null.</summary>
+    public Vector3? HealthPickup;
     /// <summary>The nearest ammunition pick-up, or null.</summary>
     public Vector3? AmmoPickup;
 

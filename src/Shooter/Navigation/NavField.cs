@@ -11,7 +11,7 @@ namespace LastCheckpoint.Shooter.Navigation;
 public static class NavField
 {
     public const float CellSize = 1f;
-    public const int Size = 96;
+    public const int Size = 128;
     private const int Unreached = int.MaxValue;
     private const float RebuildInterval = 0.2f;
 
