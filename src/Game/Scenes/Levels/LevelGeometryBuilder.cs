@@ -28,7 +28,8 @@ public static class LevelGeometryBuilder
     private static void BuildGround(LevelLayout layout, Transform parent)
     {
         float w = layout.GroundSize.X, d = layout.GroundSize.Y;
-        var ground = Part("Ground", parent, LevelMeshes.Ground(w + 40f, d + 40f, LevelMaterials.GroundTile), LevelMaterials.Grass, Vector3.Zero);
+        // The old town is paved: cobbles where the outskirts have grass.
+        var ground = Part("Ground", parent, LevelMeshes.Ground(w + 40f, d + 40f, LevelMaterials.GroundTile), layout.Look == "night" ? LevelMaterials.Stone : LevelMaterials.Grass, Vector3.Zero);
         // The ground is a thin slab the character controllers stand on.
         Solid(ground, new Vector3(0, -0.5f, 0), new Vector3(w + 40f, 1f, d + 40f));
 

@@ -16,6 +16,8 @@ public static class LevelLayoutReader
         CommentHandling = JsonCommentHandling.Skip,
     };
 
+    public static readonly string[] Looks = { "dusk", "night" };
+
     /// <summary>What may close an area's way on.</summary>
     public static readonly string[] GateStyles = { "barricade", "gate", "truck" };
 
@@ -80,6 +82,12 @@ public static class LevelLayoutReader
     private static void ReadRoot(LayoutNode root, LevelLayout layout)
     {
         layout.Title = root.String("title", "");
+        layout.Look = root.String("look", "dusk");
+        if (!Looks.Contains(layout.Look))
+        {
+            root.Warn($"unknown look '{layout.Look}' ({string.Join(", ", Looks)}); dusk is used");
+            layout.Look = "dusk";
+        }
         var ground = root.Vector("groundSize");
         if (ground is { } g)
         {

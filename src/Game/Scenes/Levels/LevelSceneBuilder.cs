@@ -53,8 +53,9 @@ public static class LevelSceneBuilder
 
         parts.Logic = BuildRoute(layout, parts);
 
-        SetDusk();
-        AddSun();
+        if (layout.Look == "night") SetNight();
+        else SetDusk();
+        AddSun(layout.Look == "night");
         LevelGeometryBuilder.Build(layout);
 
         parts.Player = BuildPlayer(layout);
@@ -102,13 +103,25 @@ public static class LevelSceneBuilder
         RenderSettings.SkyHorizonColor = new Color(0.9f, 0.48f, 0.32f);
     }
 
-    private static void AddSun()
+    /// <summary>The old town by moonlight: a deep blue sky, cold light and a grey-blue mist between the walls.</summary>
+    public static void SetNight()
     {
-        var sun = new GameObject("Low Sun");
+        RenderSettings.AmbientLight = new Color(0.22f, 0.25f, 0.36f);
+        RenderSettings.Fog = true;
+        RenderSettings.FogMode = FogMode.ExponentialSquared;
+        RenderSettings.FogDensity = 0.022f;
+        RenderSettings.FogColor = new Color(0.2f, 0.24f, 0.34f);
+        RenderSettings.SkyZenithColor = new Color(0.03f, 0.04f, 0.12f);
+        RenderSettings.SkyHorizonColor = new Color(0.26f, 0.32f, 0.48f);
+    }
+
+    private static void AddSun(bool moon)
+    {
+        var sun = new GameObject(moon ? "Moon" : "Low Sun");
         var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.7f, 0.5f);
-        light.Intensity = 1.0f;
-        sun.Transform.Rotation = Mathf.Euler(22f, -40f, 0f);
+        light.Color = moon ? new Color(0.62f, 0.7f, 0.95f) : new Color(1f, 0.7f, 0.5f);
+        light.Intensity = moon ? 0.8f : 1.0f;
+        sun.Transform.Rotation = moon ? Mathf.Euler(40f, 130f, 0f) : Mathf.Euler(22f, -40f, 0f);
     }
 
     private static LevelLogic BuildRoute(LevelLayout layout, LevelParts parts)
