@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace LastCheckpoint.Game.Scenes.Levels;
@@ -44,6 +45,22 @@ public static class LevelLayoutReader
             return null;
         }
         return Parse(text, $"'{resourcePath}' ({file})", out error, resourcePath);
+    }
+
+    /// <summary>
+    /// Why a layout that was read cannot be played, or null: a level needs checkpoints to walk, a win
+    /// trigger to end at and a start on its ground. Such a level would hold the player for ever or
+    /// drop him into nothing, so it is refused rather than built.
+    /// </summary>
+    public static string? Refusal(LevelLayout layout)
+    {
+        if (layout.Checkpoints.Count == 0) return "it has no checkpoints";
+        if (layout.WinTrigger is null) return "it has no win trigger";
+        var s = layout.PlayerStart;
+        float hw = layout.GroundSize.X / 2f, hd = layout.GroundSize.Y / 2f;
+        if (!float.IsFinite(s.X) || !float.IsFinite(s.Z) || MathF.Abs(s.X) > hw || MathF.Abs(s.Z) > hd)
+            return string.Create(CultureInfo.InvariantCulture, $"its player start ({s.X:0.##}, {s.Z:0.##}) lies outside the ground (x and z within ±{hw:0.##} and ±{hd:0.##})");
+        return null;
     }
 
     /// <summary>Reads layout text. <paramref name="where"/> names the file in every message.</summary>

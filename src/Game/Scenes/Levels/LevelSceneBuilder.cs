@@ -2,7 +2,9 @@ using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.GameStructure.Colliders;
 using LastCheckpoint.Game.Gameplay;
+using LastCheckpoint.Game.Gameplay.Menus;
 using LastCheckpoint.Game.Gameplay.Tutorial;
+using LastCheckpoint.Game.Scenes.Menus;
 using LastCheckpoint.Game.UI.Displays;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter;
@@ -32,6 +34,11 @@ public static class LevelSceneBuilder
     {
         string path = LevelLayoutReader.PathFor(levelNumber);
         var layout = LevelLayoutReader.Load(path, out string error);
+        if (layout is not null && LevelLayoutReader.Refusal(layout) is { } why)
+        {
+            error = $"Level data '{path}' is refused: {why}";
+            layout = null;
+        }
         if (layout is null)
         {
             LeaveBrokenLevel(levelNumber, error);
@@ -67,12 +74,33 @@ public static class LevelSceneBuilder
         return parts;
     }
 
+    /// <summary>
+    /// The level cannot be played: the reason goes to the log, and the player goes back to the level
+    /// selection of the level's world, where a dialog tells him (or to the menu, or, with neither, the
+    /// game ends with the message). Nothing of the level is built.
+    /// </summary>
     private static void LeaveBrokenLevel(int levelNumber, string error)
     {
-        bool menu = SceneManager.IsRegistered(LevelScenes.MenuSceneName);
-        Debug.LogError($"Level {levelNumber} cannot be played: {error}. {(menu ? "Back to the menu." : "The game ends.")}");
-        if (menu) SceneManager.LoadScene(LevelScenes.MenuSceneName);
-        else Application.Quit();
+        string selection = LevelSelectionScene.NameFor(WorldOf(levelNumber));
+        string? back = SceneManager.IsRegistered(selection) ? selection
+            : SceneManager.IsRegistered(LevelScenes.MenuSceneName) ? LevelScenes.MenuSceneName : null;
+        Debug.LogError($"Level {levelNumber} cannot be played: {error}. {(back is null ? "The game ends." : $"Back to '{back}'.")}");
+        if (back is null)
+        {
+            Application.Quit();
+            return;
+        }
+        LevelLoadNotice.Leave(levelNumber);
+        SceneManager.LoadScene(back);
+    }
+
+    /// <summary>The world whose level range holds the level; the first world when none does.</summary>
+    private static int WorldOf(int levelNumber)
+    {
+        if (GameManager.IsActive && GameManager.Instance!.Worlds is { } worlds)
+            foreach (var world in worlds.Items)
+                if (world.Levels?.GetItem(levelNumber) is not null) return world.Number;
+        return 1;
     }
 
     /// <summary>The scene of level N plays level N: it becomes the selected level, in its world.</summary>
