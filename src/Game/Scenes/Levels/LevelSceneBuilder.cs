@@ -66,6 +66,7 @@ public static class LevelSceneBuilder
         LevelGeometryBuilder.Build(layout);
 
         parts.Player = BuildPlayer(layout);
+        new GameObject("Fall Guard").AddComponent<FallGuard>().Player = parts.Player;
         BuildWaves(layout, parts);
         BuildPickups(layout);
         BuildGoal(layout, parts);
