@@ -25,21 +25,26 @@ public sealed class GameProcess : IDisposable
 
     public (int ExitCode, string Out, string Error) Run(params string[] args) => RunWith(null, args);
 
+    /// <summary>Runs the game and waits up to <paramref name="timeoutMs"/> for it (for long bot runs beside others).</summary>
+    public (int ExitCode, string Out, string Error) RunWithin(int timeoutMs, params string[] args) =>
+        RunDll(Executable, WorkingFolder, Home, null, args, timeoutMs);
+
     /// <summary>Runs the game with extra environment changes: a null value removes the variable.</summary>
     public (int ExitCode, string Out, string Error) RunWith(IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
         RunDll(Executable, WorkingFolder, Home, environment, args);
 
     /// <summary>
     /// Starts `dotnet <paramref name="dll"/>` with a private home (anything written outside the data
-    /// folder lands there), waits up to two minutes and returns its exit code and output.
+    /// folder lands there), waits up to two minutes (or <paramref name="timeoutMs"/>) and returns its
+    /// exit code and output.
     /// </summary>
     public static (int ExitCode, string Out, string Error) RunDll(string dll, string workingFolder, string home,
-        IReadOnlyDictionary<string, string?>? environment, IReadOnlyList<string> args)
+        IReadOnlyDictionary<string, string?>? environment, IReadOnlyList<string> args, int timeoutMs = 120_000)
     {
         using var process = Process.Start(StartInfo(dll, workingFolder, home, environment, args))!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
+        if (!process.WaitForExit(timeoutMs))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"the game did not exit: {string.Join(' ', args)}");

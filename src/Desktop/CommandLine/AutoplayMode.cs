@@ -1,9 +1,10 @@
 namespace LastCheckpoint.Desktop.CommandLine;
 
-/// <summary>What the bot does: nothing (a person plays), play the level, or stand still.</summary>
+/// <summary>What the bot does: nothing (a person plays), play the level, stand still, or run the route without a shot.</summary>
 public enum AutoplayMode
 {
     None,
     Play,
     Idle,
+    Runner,
 }

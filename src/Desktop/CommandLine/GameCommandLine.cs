@@ -42,8 +42,8 @@ public static class GameCommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: save the last frame as PNG, then exit", HelpName = "FILE" };
         var autoplay = new Option<string?>("--autoplay")
         {
-            Description = "A bot plays the first level it reaches (idle: it stands still)",
-            HelpName = "idle",
+            Description = "A bot plays the first level it reaches (idle: it stands still; runner: it walks the route without shooting)",
+            HelpName = "idle|runner",
             Arity = ArgumentArity.ZeroOrOne,
         };
         var level = new Option<int?>("--level") { Description = "Start level N directly, locked or not", HelpName = "N", CustomParser = r => WholeNumber(r, "--level", 1) };
@@ -58,7 +58,7 @@ public static class GameCommandLine
 
         autoplay.Validators.Add(r =>
         {
-            if (r.Tokens.Count > 0 && r.Tokens[0].Value != "idle") r.AddError($"--autoplay takes no value or 'idle', not '{r.Tokens[0].Value}'.");
+            if (r.Tokens.Count > 0 && r.Tokens[0].Value is not ("idle" or "runner")) r.AddError($"--autoplay takes no value, 'idle' or 'runner', not '{r.Tokens[0].Value}'.");
         });
         foreach (var text in new[] { dataDir, scene, screenshot })
         {
@@ -103,7 +103,12 @@ public static class GameCommandLine
             Scene = result.GetValue(scene),
             Screenshot = result.GetValue(screenshot),
             Autoplay = result.GetResult(autoplay) is null ? AutoplayMode.None
-                : result.GetValue(autoplay) == "idle" ? AutoplayMode.Idle : AutoplayMode.Play,
+                : result.GetValue(autoplay) switch
+                {
+                    "idle" => AutoplayMode.Idle,
+                    "runner" => AutoplayMode.Runner,
+                    _ => AutoplayMode.Play,
+                },
             Level = result.GetValue(level),
             NoAds = result.GetValue(noAds),
             RenderScale = result.GetValue(renderScale),

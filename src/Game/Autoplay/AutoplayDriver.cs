@@ -55,6 +55,8 @@ public sealed class AutoplayDriver : Behaviour
         {
             _won = ended.Won;
             _endedAt = Time.UnscaledTime;
+            float played = LevelManager.IsActive ? LevelManager.Instance!.SecondsRunning : 0f;
+            Debug.Log($"Autoplay: level {_level} {(ended.Won ? "won" : "lost")} after {played.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)} s of play");
         }
         return false;
     }

@@ -16,7 +16,9 @@ namespace LastCheckpoint.Game.Autoplay;
 /// is, which zombies it can see, what is in the gun, where ammunition lies), lets <see cref="BotBrain"/>
 /// decide, and plays through the kit's <see cref="BotPilot"/>, so it uses the same controller, camera
 /// and guns a person does. In <see cref="BotMode.Idle"/> it holds the controls and does nothing but
-/// close the dialogs that would hold play.
+/// close the dialogs that would hold play; in <see cref="BotMode.Runner"/> it walks the route as fast as
+/// it can and never looks at a zombie, which shows whether the level's design, not the player's
+/// goodwill, makes him fight.
 /// </summary>
 public sealed class AutoplayPilot : Behaviour
 {
@@ -28,9 +30,12 @@ public sealed class AutoplayPilot : Behaviour
     [NonSerialized] private FpsPlayer? _player;
     [NonSerialized] private BotPilot? _pilot;
     [NonSerialized] private readonly BotView _view = new();
+    [NonSerialized] private readonly BotRoute _route = new();
     [NonSerialized] private readonly Dictionary<ZombieAI, int> _ids = new(ReferenceEqualityComparer.Instance);
     [NonSerialized] private AmmoPick[] _ammo = Array.Empty<AmmoPick>();
+    [NonSerialized] private HealthCollider[] _kits = Array.Empty<HealthCollider>();
     [NonSerialized] private WinLevelCollider? _goal;
+    [NonSerialized] private LevelHud? _hud;
     [NonSerialized] private float _switchAllowedAt;
     [NonSerialized] private int _nextId;
     [NonSerialized] private readonly List<ZombieAI> _gone = new();
@@ -55,12 +60,15 @@ public sealed class AutoplayPilot : Behaviour
     {
         _player = GetComponent<FpsPlayer>();
         _pilot = GetComponent<BotPilot>() ?? GameObject.AddComponent<BotPilot>();
+        Brain.Route = _route.Next;
     }
 
     protected override void Start()
     {
         _ammo = FindObjectsOfType<AmmoPick>(includeInactive: true);
+        _kits = FindObjectsOfType<HealthCollider>(includeInactive: true);
         _goal = FindObjectOfType<WinLevelCollider>(includeInactive: true);
+        _hud = FindObjectOfType<LevelHud>();
     }
 
     protected override void Update()
@@ -71,10 +79,18 @@ public sealed class AutoplayPilot : Behaviour
         // A dialog holds play, so the bot (standing still or not) reads and closes it while game
         // time stands still.
         if (Time.FrameCount % 30 == 0) CloseDialogs();
-        if (Mode != BotMode.Play || Time.DeltaTime <= 0f) return;
+        if (Mode is not (BotMode.Play or BotMode.Runner) || Time.DeltaTime <= 0f) return;
         if (Time.FrameCount % 30 == 0) ForgetTheFallen();
         Observe(player);
         var d = Brain.Think(_view, Time.DeltaTime);
+        if (Mode == BotMode.Runner)
+        {
+            d.Fire = false;
+            d.AimDownSights = false;
+            d.Reload = false;
+            d.SwitchTo = -1;
+            if (d.Goal is not null && d.Strafe == 0f) d.Sprint = true;
+        }
         Act(player, pilot, d);
     }
 
@@ -93,7 +109,8 @@ public sealed class AutoplayPilot : Behaviour
         v.ZombiesNear = 0;
         var live = EnemyRegistry.Live;
         float range = Brain.EngageRange;
-        for (int i = 0; i < live.Count; i++)
+        // The runner sees no zombie: it neither stops to fight nor waits at a checkpoint for them.
+        for (int i = 0; i < live.Count && Mode != BotMode.Runner; i++)
         {
             var z = live[i];
             if (z.IsDead) continue;
@@ -103,6 +120,22 @@ public sealed class AutoplayPilot : Behaviour
             if (distance > range) continue;
             bool visible = !Physics.Linecast(v.Eye, head, ShooterLayers.ObstacleMask, QueryTriggerInteraction.Ignore);
             v.Targets.Add(new BotTarget { Id = IdOf(z), Head = head, Distance = distance, Visible = visible, Chasing = z.HasNoticedPlayer });
+        }
+
+        v.Hunt = null;
+        if (_hud is not null && IsAlive(_hud) && _hud.ClearTheAreaShown && Mode != BotMode.Runner)
+        {
+            float nearest = float.MaxValue;
+            foreach (var z in live)
+            {
+                if (z.IsDead) continue;
+                float dd = Vector3.DistanceSquared(z.Transform.Position, v.Position);
+                if (dd < nearest)
+                {
+                    nearest = dd;
+                    v.Hunt = z.Transform.Position;
+                }
+            }
         }
 
         v.AmmoPickup = null;
@@ -115,6 +148,20 @@ public sealed class AutoplayPilot : Behaviour
             {
                 best = dd;
                 v.AmmoPickup = pick.Transform.Position;
+            }
+        }
+
+        v.Health = player.MaxHealth > 0f ? player.Health / player.MaxHealth : 1f;
+        v.HealthPickup = null;
+        best = float.MaxValue;
+        foreach (var kit in _kits)
+        {
+            if (!IsAlive(kit) || !kit.GameObject.ActiveInHierarchy || !kit.Enabled) continue;
+            float dd = Vector3.DistanceSquared(kit.Transform.Position, v.Position);
+            if (dd < best)
+            {
+                best = dd;
+                v.HealthPickup = kit.Transform.Position;
             }
         }
 
@@ -161,6 +208,7 @@ public sealed class AutoplayPilot : Behaviour
                 }
         if (target is not null && !target.IsDead) pilot.AimAtHead(target);
         else if (d.Goal is { } g) pilot.TurnToward(new Vector3(g.X, player.EyePosition.Y, g.Z));
+        else if (_view.Hunt is { } h) pilot.TurnToward(new Vector3(h.X, player.EyePosition.Y, h.Z));
         else if (_view.Waypoint is { } w) pilot.TurnToward(new Vector3(w.X, player.EyePosition.Y, w.Z));
 
         pilot.Fire(d.Fire);

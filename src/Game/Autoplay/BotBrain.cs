@@ -17,6 +17,14 @@ public sealed class BotBrain
     public float TurnRate = 540f;
     /// <summary>Ammunition (magazine and reserve of every gun) below which a nearby pick-up is worth the walk.</summary>
     public int LowAmmo = 24;
+
+    /// <summary>The next step on the way from a position to a goal at a time; null walks straight.</summary>
+    public Func<Vector3, Vector3, float, Vector3>? Route;
+
+    /// <summary>Goals nearer than this are walked to straight.</summary>
+    public float RouteBeyond = 3.5f;
+    /// <summary>Below this share of health a careful player goes for a med kit when one is near.</summary>
+    public float LowHealth = 0.6f;
     public float PickupDetour = 20f;
     /// <summary>How much nearer another zombie must be before the bot turns from the one it aims at, metres.</summary>
     public float StickDistance = 2f;
@@ -62,7 +70,21 @@ public sealed class BotBrain
             bool inRange = target.Distance <= FireRange;
             d.Fire = inRange && error <= tolerance && view.Magazine > 0 && !view.Reloading && d.SwitchTo < 0;
             d.AimDownSights = inRange && target.Distance > BackOffRange * 1.5f;
-            if (target.Distance < BackOffRange)
+            if (view.Magazine + view.Reserve <= 0 && view.LoadedWeapons.Count == 0 && view.AmmoPickup is { } box)
+            {
+                // Dry: run for the nearest ammunition, whatever is chasing.
+                d.Goal = box;
+                d.Fire = false;
+                d.AimDownSights = false;
+                d.Sprint = true;
+            }
+            else if (view.HealthPickup is { } medKit && view.Health < LowHealth && Flat(medKit - view.Position).Length() < PickupDetour * 2f)
+            {
+                // Hurt: keep shooting while making for the med kit.
+                d.Goal = medKit;
+                d.AimDownSights = false;
+            }
+            else if (target.Distance < BackOffRange)
             {
                 d.Forward = -1f;
                 Vector3 away = Flat(view.Position - target.Head);
@@ -81,12 +103,16 @@ public sealed class BotBrain
             if (_lastWaypoint is not null) _holdUntil = view.Time + HoldSeconds;
             _lastWaypoint = view.Waypoint;
         }
-        if (view.Time < _holdUntil && view.ZombiesNear > 0) return d;
+        if (view.Time < _holdUntil && view.ZombiesNear > 0 && view.Hunt is null) return d;
 
         Vector3? goal = view.Waypoint;
         int ammo = view.Magazine + view.Reserve;
-        if (view.AmmoPickup is { } pickup && ammo < LowAmmo && Flat(pickup - view.Position).Length() < PickupDetour) goal = pickup;
+        if (view.HealthPickup is { } kit && view.Health < LowHealth && Flat(kit - view.Position).Length() < PickupDetour * 2f) goal = kit;
+        else if (view.AmmoPickup is { } pickup && ammo < LowAmmo && (ammo <= 0 || Flat(pickup - view.Position).Length() < PickupDetour)) goal = pickup;
+        else if (view.Hunt is { } hunt) goal = hunt;
         if (goal is null) return d;
+        // A far goal is walked to by way of the streets when the scene says how.
+        if (Route is not null && Flat(goal.Value - view.Position).Length() > RouteBeyond) goal = Route(view.Position, goal.Value, view.Time);
 
         Vector3 to = Flat(goal.Value - view.Position);
         float distance = to.Length();
@@ -95,13 +121,14 @@ public sealed class BotBrain
         float yawError = Mathf.DeltaAngle(view.Yaw, yawTo);
         d.TurnYaw = Math.Clamp(yawError, -maxTurn, maxTurn);
         d.TurnPitch = Math.Clamp(-view.Pitch, -maxTurn, maxTurn);
-        // Walk when roughly facing the goal; turn on the spot otherwise.
+        // Walk on when roughly facing the goal; otherwise edge towards it while turning, so a step that
+        // lies off to one side is taken rather than turned away from.
+        d.Goal = goal;
         if (MathF.Abs(yawError) < 50f)
         {
             d.Forward = 1f;
             // It runs only with no zombie about, walking keeps it ready to turn and shoot.
             d.Sprint = distance > 12f && MathF.Abs(yawError) < 15f && view.Targets.Count == 0;
-            d.Goal = goal;
         }
         Unstick(view, ref d);
         return d;

@@ -15,6 +15,15 @@ public sealed class BotView
     public readonly List<BotTarget> Targets = new();
     /// <summary>Living zombies within earshot, seen or not.</summary>
     public int ZombiesNear;
+    /// <summary>
+    /// The nearest living zombie while the HUD says the area must be cleared, or null: the way on is
+    /// shut, so the bot goes looking for what is left.
+    /// </summary>
+    public Vector3? Hunt;
+    /// <summary>0..1 of full health.</summary>
+    public float Health = 1f;
+    /// <summary>The nearest health pick-up still lying there, or null.</summary>
+    public Vector3? HealthPickup;
     /// <summary>The nearest ammunition pick-up, or null.</summary>
     public Vector3? AmmoPickup;
 

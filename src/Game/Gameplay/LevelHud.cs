@@ -1,9 +1,9 @@
 using System.Globalization;
 using LastCheckpoint.Engine.IMGUI;
+using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Shooter.Flow;
 using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Core.Messaging;
-using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
 
@@ -79,6 +79,22 @@ public class LevelHud : Behaviour
             return Mathf.Clamp01((CheckpointMessageSeconds - age) / 0.6f);
         }
     }
+
+    /// <summary>The table key of the notice that holds the player at a closed gate.</summary>
+    public const string ClearTheAreaKey = "Hud.ClearTheArea";
+
+    /// <summary>Seconds the notice stays after the last gate asked for it.</summary>
+    public const float NoticeHold = 0.3f;
+
+    [NonSerialized] private float _clearTheAreaUntil = float.NegativeInfinity;
+
+    /// <summary>A closed gate near the player asks for the notice; it shows while asked for.</summary>
+    public void ShowClearTheArea() => _clearTheAreaUntil = Time.CurrentTime + NoticeHold;
+
+    public bool ClearTheAreaShown => Time.CurrentTime <= _clearTheAreaUntil;
+
+    /// <summary>The notice in the player's language; the English text when the table lacks it.</summary>
+    public static string ClearTheAreaText => LocaliseText.Get(ClearTheAreaKey, missingReturnsNull: true) ?? "Clear the area";
 
     /// <summary>The red flash's opacity for its strength: at most 0.55, so the world still shows.</summary>
     public float HurtFlashAlpha => Mathf.Clamp01(HurtFlash) * 0.55f;
@@ -178,6 +194,14 @@ public class LevelHud : Behaviour
         DrawWaves(gui, w, h, s);
         DrawCheckpoints(gui, w, h, s);
         DrawHurtArcs(gui, w, h, s);
+
+        if (ClearTheAreaShown)
+        {
+            // Below the wave read-outs, above the crosshair: where the eye goes when the way is shut.
+            var notice = new Rect(w / 2f - 220 * s, 170 * s, 440 * s, 44 * s);
+            gui.FillRect(notice, new Color(0.35f, 0.02f, 0.02f, 0.6f));
+            gui.DrawText(notice, ClearTheAreaText, 28 * s, new Color(1f, 0.9f, 0.75f), TextAnchor.MiddleCenter, false);
+        }
 
         // The map restart's fade covers everything, the HUD included.
         if (ScreenFade.Alpha > 0f)

@@ -11,7 +11,7 @@ namespace LastCheckpoint.Shooter.Navigation;
 public static class NavField
 {
     public const float CellSize = 1f;
-    public const int Size = 96;
+    public const int Size = 128;
     private const int Unreached = int.MaxValue;
     private const float RebuildInterval = 0.2f;
 
@@ -20,6 +20,12 @@ public static class NavField
     private static readonly int[] HeapCost = new int[Size * Size * 8];
     private static readonly int[] HeapCell = new int[Size * Size * 8];
     private static readonly Dictionary<long, bool> Remembered = new();
+
+    /// <summary>Most ground cells remembered at once: a few windows' worth, whatever heights the target goes through.</summary>
+    public const int MaxRemembered = Size * Size * 4;
+
+    /// <summary>Ground cells remembered now (for tests).</summary>
+    public static int RememberedCount => Remembered.Count;
     private static int _originX, _originZ;
     private static int _targetX = int.MinValue, _targetZ = int.MinValue;
     private static int _level = int.MinValue;
@@ -87,6 +93,7 @@ public static class NavField
         if (lx < 0 || lz < 0 || lx >= Size || lz >= Size) return false;
         int here = lz * Size + lx;
         int best = Cost[here], bestCell = -1;
+        bool stuck = IsBlocked(lx, lz);
         for (int dz = -1; dz <= 1; dz++)
             for (int dx = -1; dx <= 1; dx++)
             {
@@ -95,7 +102,8 @@ public static class NavField
                 if (x < 0 || z < 0 || x >= Size || z >= Size) continue;
                 int j = z * Size + x;
                 if (Cost[j] >= best) continue;
-                if (dx != 0 && dz != 0 && (IsBlocked(lx + dx, lz) || IsBlocked(lx, lz + dz))) continue;
+                // From a blocked cell (pressed into a corner) any way out will do, corners or not.
+                if (!stuck && dx != 0 && dz != 0 && (IsBlocked(lx + dx, lz) || IsBlocked(lx, lz + dz))) continue;
                 best = Cost[j];
                 bestCell = j;
             }
@@ -166,9 +174,14 @@ public static class NavField
         {
             float cx = (ax + 0.5f) * CellSize, cz = (az + 0.5f) * CellSize;
             // A standing body from knee to head: low kerbs and crates are stepped over, not walked round.
-            var lo = new Vector3(cx, _groundY + 0.45f + AgentRadius, cz);
-            var hi = new Vector3(cx, _groundY + 1.7f - AgentRadius, cz);
-            blocked = Physics.CheckCapsule(lo, hi, AgentRadius, ObstacleMask, QueryTriggerInteraction.Ignore);
+            // At least half a cell wide, so a thin fence on the line between two cells blocks one of
+            // them and the field never leads through it.
+            float r = MathF.Max(AgentRadius, CellSize * 0.5f + 0.05f);
+            var lo = new Vector3(cx, _groundY + 0.45f + r, cz);
+            var hi = new Vector3(cx, _groundY + 1.7f - r, cz);
+            blocked = Physics.CheckCapsule(lo, hi, r, ObstacleMask, QueryTriggerInteraction.Ignore);
+            // A target that keeps changing height (falling, say) would otherwise fill memory a window at a time.
+            if (Remembered.Count >= MaxRemembered) Remembered.Clear();
             Remembered[key] = blocked;
         }
         Blocked[i] = blocked ? (sbyte)1 : (sbyte)0;

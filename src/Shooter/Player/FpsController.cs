@@ -31,6 +31,15 @@ public sealed class FpsController : Behaviour
     public bool CanJump { get; set; } = true;
 
     public Vector3 Velocity => new(_planar.X, _vertical, _planar.Z);
+
+    /// <summary>Puts the body at a point at rest, as if it had stood there (a fall out of the level undone).</summary>
+    public void Teleport(Vector3 position)
+    {
+        if (!Finite.Vector(position)) return;
+        _planar = Vector3.Zero;
+        _vertical = 0f;
+        Transform.Position = position;
+    }
     public bool IsGrounded => Controller.IsGrounded;
     public bool IsCrouching => _crouching;
     public bool IsSprinting { get; private set; }

@@ -7,27 +7,51 @@ public sealed class AutoplayRunTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    public void The_bot_wins_every_level_of_the_first_world(int level)
-    {
-        var run = _game.Run("--headless", "--autoplay", "--level", level.ToString(), "--data-dir", _game.DataFolder, "--frames", "54000");
-        Assert.Equal(0, run.ExitCode);
-        Assert.Equal($"level {level}: won", run.Out.Trim());
-        Assert.DoesNotContain("Exception", run.Error);
+    public const int Levels = 10;
 
-        // The game-over window moved the results to the player and saved them; head shots paid coins
-        // and the coins won the level's stars.
-        using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(_game.SettingsFile));
-        var root = saved.RootElement;
-        Assert.True(root.GetProperty("P0.TotalCoins").GetInt32() > 0);
-        Assert.True(root.GetProperty($"P0.L{level}.SW").GetInt32() > 0);
-        Assert.True(root.GetProperty($"P0.L{level}.HeadShots").GetInt32() > 0);
-        if (level < 5) Assert.Equal(1, root.GetProperty($"P0.L{level + 1}.IsU").GetInt32());
+    /// <summary>
+    /// Every level of both worlds, three ways: the bot wins each, standing still it is killed, and
+    /// running the route without a shot it never wins (the gates hold it until it is killed, or the
+    /// frames run out). The thirty runs go side by side, each with its own data folder.
+    /// </summary>
+    [Fact]
+    public void The_bot_wins_every_level_and_neither_standing_still_nor_running_past_the_zombies_wins_one()
+    {
+        var runs = new List<(int Level, string Mode)>();
+        for (int level = 1; level <= Levels; level++)
+            foreach (var mode in new[] { "play", "idle", "runner" }) runs.Add((level, mode));
+        var results = new System.Collections.Concurrent.ConcurrentDictionary<(int, string), (int ExitCode, string Out, string Error, string Settings)>();
+        Parallel.ForEach(runs, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) }, run =>
+        {
+            using var game = new GameProcess();
+            var args = new List<string> { "--headless", "--autoplay" };
+            if (run.Mode != "play") args.Add(run.Mode);
+            args.AddRange(new[] { "--level", run.Level.ToString(), "--data-dir", game.DataFolder, "--frames", "90000" });
+            var r = game.RunWithin(600_000, args.ToArray());
+            results[(run.Level, run.Mode)] = (r.ExitCode, r.Out, r.Error, File.Exists(game.SettingsFile) ? File.ReadAllText(game.SettingsFile) : "");
+        });
+
+        for (int level = 1; level <= Levels; level++)
+        {
+            var play = results[(level, "play")];
+            Assert.Equal(0, play.ExitCode);
+            Assert.Equal($"level {level}: won", play.Out.Trim());
+            Assert.DoesNotContain("Exception", play.Error);
+            // The game-over window moved the results to the player and saved them; head shots paid
+            // coins and the coins won the level's stars.
+            using var saved = System.Text.Json.JsonDocument.Parse(play.Settings);
+            var root = saved.RootElement;
+            Assert.True(root.GetProperty("P0.TotalCoins").GetInt32() > 0);
+            Assert.True(root.GetProperty($"P0.L{level}.SW").GetInt32() > 0, $"level {level} won no star");
+            Assert.True(root.GetProperty($"P0.L{level}.HeadShots").GetInt32() > 0);
+            if (level is < Levels and not 5) Assert.Equal(1, root.GetProperty($"P0.L{level + 1}.IsU").GetInt32());
+            if (level == 5) Assert.Equal(1, root.GetProperty("P0.W2.IsU").GetInt32());
+            if (level == Levels) Assert.Equal(1, root.GetProperty("P0.IsGameWon").GetInt32());
+
+            Assert.Equal($"level {level}: lost", results[(level, "idle")].Out.Trim());
+            string runner = results[(level, "runner")].Out.Trim();
+            Assert.True(runner is var r && (r == $"level {level}: lost" || r == $"level {level}: unfinished"), $"runner on level {level}: {runner}");
+        }
     }
 
     [Fact]
@@ -49,10 +73,10 @@ public sealed class AutoplayRunTests : IDisposable
     [Fact]
     public void A_level_without_a_scene_is_refused_with_the_scenes_there_are()
     {
-        var run = _game.Run("--headless", "--level", "9", "--data-dir", _game.DataFolder, "--frames", "10");
+        var run = _game.Run("--headless", "--level", "11", "--data-dir", _game.DataFolder, "--frames", "10");
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("Level9", run.Error);
-        Assert.Contains("Level5", run.Error);
+        Assert.Contains("Level11", run.Error);
+        Assert.Contains("Level10", run.Error);
         Assert.StartsWith("--level", run.Error, StringComparison.Ordinal);
     }
 }

@@ -38,12 +38,12 @@ public sealed class BrokenLevelDataTests : IDisposable
         string text = File.ReadAllText(LevelFile(2));
         Assert.Contains(value, text);
         File.WriteAllText(LevelFile(2), text.Replace(value, broken));
-        var run = Play(2);
+        var run = Play(2, "--dev");
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("Level 2 cannot be played", run.Error);
-        Assert.Contains("Back to the menu.", run.Error);
+        Assert.Contains("Back to 'Theme1'", run.Error);
         // The level selection opens the dialog that tells the player.
-        Assert.Contains("Notice for the player: Level 2 cannot be played", run.Error);
+        Assert.Contains("Level selection says: Level 2 could not be loaded", run.Error);
         Assert.DoesNotContain("[Exception]", run.Error);
     }
 
@@ -61,14 +61,36 @@ public sealed class BrokenLevelDataTests : IDisposable
     public void A_flawed_level_file_is_reported_and_the_level_still_plays()
     {
         var level = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(LevelFile(1)))!.AsObject();
-        level.Remove("checkpoints");
         level["weather"] = "rain";
+        level["props"]!.AsArray().Add(System.Text.Json.Nodes.JsonNode.Parse("{ \"kind\": \"statue\", \"position\": [3, -70] }"));
         File.WriteAllText(LevelFile(1), level.ToJsonString());
         var run = Play(1, "--autoplay", "idle");
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("unknown field 'weather' ignored", run.Error);
-        Assert.Contains("no checkpoint list", run.Error);
+        Assert.Contains("unknown prop kind 'statue'", run.Error);
         Assert.Contains("Levels/Level1", run.Error);
+        Assert.DoesNotContain("cannot be played", run.Error);
         Assert.Equal("level 1: unfinished", run.Out.Trim());
+    }
+
+    [Theory]
+    [InlineData("checkpoints", null, "it has no checkpoints")]
+    [InlineData("winTrigger", null, "it has no win trigger")]
+    [InlineData("playerStart", "{ \"position\": [0, 120], \"yaw\": 0 }", "its player start (0, 120) lies outside the ground")]
+    public void A_level_that_cannot_be_played_is_refused_and_the_player_sent_back_to_the_level_selection(string field, string? value, string reason)
+    {
+        var level = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(LevelFile(2)))!.AsObject();
+        if (value is null) level.Remove(field);
+        else level[field] = System.Text.Json.Nodes.JsonNode.Parse(value);
+        File.WriteAllText(LevelFile(2), level.ToJsonString());
+        var run = Play(2, "--autoplay", "--dev");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("Level 2 cannot be played", run.Error);
+        Assert.Contains(reason, run.Error);
+        Assert.Contains("Back to 'Theme1'", run.Error);
+        // The dialog on the level selection tells the player in his language.
+        Assert.Contains("Level 2 could not be loaded", run.Error);
+        Assert.Equal("level 2: unfinished", run.Out.Trim());
+        Assert.DoesNotContain("Exception", run.Error);
     }
 }

@@ -240,4 +240,60 @@ public class BotBrainTests
         d = Run(brain, view, holds ? 80 : 370);  // past the hold: on its way again
         Assert.NotNull(d.Goal);
     }
+    [Theory]
+    [InlineData(0.9f, false, "waypoint")]   // healthy: on along the route
+    [InlineData(0.4f, false, "kit")]        // hurt, nothing to shoot: fetch the med kit
+    [InlineData(0.4f, true, "kit")]         // hurt while fighting: make for the kit and keep shooting
+    [InlineData(0.9f, true, "stand")]       // healthy while fighting: hold and shoot
+    public void A_hurt_bot_makes_for_a_near_med_kit_even_under_attack(float health, bool zombie, string expected)
+    {
+        var brain = new BotBrain();
+        var view = View(waypoint: new Vector3(0, 0, 50));
+        view.Health = health;
+        view.HealthPickup = new Vector3(10, 0, 0);
+        if (zombie) view.Targets.Add(Zombie(1, 0, 12));
+        // Under a second: the view stands still here, and longer would count as stuck.
+        var d = Run(brain, view, 40);
+        switch (expected)
+        {
+            case "waypoint": Assert.Equal(new Vector3(0, 0, 50), d.Goal); break;
+            case "kit": Assert.Equal(new Vector3(10, 0, 0), d.Goal); break;
+            default: Assert.Null(d.Goal); break;
+        }
+        if (zombie) Assert.Equal(1, brain.TargetId);
+    }
+
+    [Fact]
+    public void With_the_way_shut_the_bot_goes_after_the_zombies_left_instead_of_waiting_at_the_gate()
+    {
+        var brain = new BotBrain();
+        var view = View(waypoint: new Vector3(0, 0, 50));
+        view.Hunt = new Vector3(-30, 0, -20);
+        var d = Run(brain, view, 50);
+        Assert.Equal(new Vector3(-30, 0, -20), d.Goal);
+        Assert.True(d.Forward > 0f, "walks once it faces the zombie");
+    }
+
+    [Fact]
+    public void A_far_goal_is_walked_to_by_the_route_the_scene_gives_and_a_near_one_straight()
+    {
+        var asked = new List<Vector3>();
+        var brain = new BotBrain
+        {
+            Route = (from, goal, now) =>
+            {
+                asked.Add(goal);
+                return new Vector3(5, 0, 1);
+            },
+        };
+        var view = View(waypoint: new Vector3(0, 0, 50));
+        var d = brain.Think(view, Dt);
+        Assert.Equal(new Vector3(5, 0, 1), d.Goal);
+        Assert.Equal(new Vector3(0, 0, 50), Assert.Single(asked));
+
+        view.Waypoint = new Vector3(0, 0, 2);
+        d = brain.Think(view, Dt);
+        Assert.Equal(new Vector3(0, 0, 2), d.Goal);
+        Assert.Single(asked);
+    }
 }

@@ -130,4 +130,30 @@ public class LevelLayoutReaderTests
         Assert.Contains("Levels/NoSuchLevel", error);
         Assert.Contains("not found", error);
     }
+    [Theory]
+    [InlineData(null, null, null)]
+    [InlineData("\"checkpoints\": [ { \"position\": [0, 0] }, { \"position\": [0, 10], \"radius\": 4 } ],", "\"checkpoints\": [],", "it has no checkpoints")]
+    [InlineData("\"winTrigger\": { \"position\": [0, 10], \"size\": [6, 3, 6] }", "\"title\": \"\"", "it has no win trigger")]
+    [InlineData("[0, -10]", "[0, -81]", "its player start (0, -81) lies outside the ground")]
+    [InlineData("[0, -10]", "[80.5, 0]", "its player start (80.5, 0) lies outside the ground")]
+    [InlineData("[0, -10]", "[80, -80]", null)]
+    public void A_layout_that_cannot_be_played_is_refused_with_its_reason(string? find, string? replace, string? reason)
+    {
+        var (layout, _, _) = Parse(find is null ? Minimal : Minimal.Replace(find, replace));
+        Assert.NotNull(layout);
+        string? refusal = LevelLayoutReader.Refusal(layout!);
+        if (reason is null) Assert.Null(refusal);
+        else Assert.StartsWith(reason, refusal);
+    }
+
+    [Fact]
+    public void Gates_are_read_with_their_style_and_an_unknown_style_is_left_out()
+    {
+        var (layout, _, logged) = Parse(Minimal.Replace("\"name\": \"Street\",",
+            "\"name\": \"Street\", \"gates\": [ { \"position\": [0, 5], \"size\": [8, 3, 1], \"style\": \"truck\" }, { \"position\": [2, 5] }, { \"position\": [4, 5], \"style\": \"moat\" } ],"));
+        var wc = Assert.Single(layout!.WaveControllers);
+        Assert.Equal(new[] { "truck", "barricade" }, wc.Gates.Select(g => g.Style));
+        Assert.Equal(new Vector3(8f, 2.8f, 0.8f), wc.Gates[1].Size);
+        Assert.Contains(logged, l => l.Contains("unknown gate style 'moat'"));
+    }
 }

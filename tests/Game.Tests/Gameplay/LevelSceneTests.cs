@@ -1,4 +1,5 @@
 using LastCheckpoint.Engine;
+using LastCheckpoint.Engine.Physics;
 using LastCheckpoint.Engine.Rendering;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Game.Core;
@@ -42,6 +43,57 @@ public sealed class LevelSceneTests : IDisposable
         _world.Dispose();
     }
 
+    [Fact]
+    public void A_closed_gate_holds_the_way_on_and_the_hud_says_so_until_its_area_is_cleared()
+    {
+        Assert.True(SceneManager.LoadSceneImmediate(LevelScenes.NameFor(1)));
+        _world.Frames(2);
+        var first = All<WaveManager>().Single(w => w.GameObject.ActiveInHierarchy);
+        var gates = All<AreaGate>().Where(g => g.Area == first).ToList();
+        Assert.Equal(4, gates.Count);
+        var hud = EngineObject.FindObjectOfType<LevelHud>()!;
+        var player = FpsPlayer.Active!;
+        var logic = LevelLogic.instance!;
+        // The third checkpoint, where the next area begins, stands inside the first area's barricades.
+        var held = logic.PlayerWaypoints[2]!.Position;
+        var outside = held + new Vector3(0f, 0f, -9f);
+        player.GetComponent<FpsController>()!.Teleport(outside);
+        _world.Frames(3);
+        Assert.True(hud.ClearTheAreaShown);
+        Assert.Equal("Clear the area", LevelHud.ClearTheAreaText);
+        var eye = outside + new Vector3(0f, 1.2f, 0f);
+        Assert.True(Physics.Linecast(eye, held + new Vector3(0f, 1.2f, 0f), Shooter.ShooterLayers.ObstacleMask, QueryTriggerInteraction.Ignore));
+
+        first.AllWaveComplete = true;
+        _world.Frames(3);
+        Assert.All(gates, g => Assert.True(g.IsOpen));
+        Assert.False(Physics.Linecast(eye, held + new Vector3(0f, 1.2f, 0f), Shooter.ShooterLayers.ObstacleMask, QueryTriggerInteraction.Ignore));
+        _world.Frames(30);
+        Assert.False(hud.ClearTheAreaShown);
+    }
+
+    [Fact]
+    public void A_player_who_falls_out_of_the_level_is_put_back_at_the_last_checkpoint_he_reached()
+    {
+        Assert.True(SceneManager.LoadSceneImmediate(LevelScenes.NameFor(1)));
+        _world.Frames(2);
+        var player = FpsPlayer.Active!;
+        var start = player.Transform.Position;
+        var body = player.GetComponent<FpsController>()!;
+        body.Teleport(new Vector3(5f, -40f, 5f));
+        _world.Frames(2);
+        Assert.True(Vector3.Distance(start, player.Transform.Position) < 0.5f, $"put back at {player.Transform.Position}, start {start}");
+
+        var logic = LevelLogic.instance!;
+        logic.ChangeWayPoint();
+        body.Teleport(new Vector3(5f, float.NegativeInfinity, 5f));
+        body.Teleport(new Vector3(5f, -1000f, 5f));
+        _world.Frames(2);
+        var first = logic.PlayerWaypoints[0]!.Position;
+        Assert.True(Vector3.Distance(first, player.Transform.Position) < 0.5f, $"put back at {player.Transform.Position}, checkpoint {first}");
+        Assert.Contains(_world.Warnings, w => w.Contains("fell out of the level"));
+    }
+
     private static T[] All<T>() where T : class => EngineObject.FindObjectsOfType<T>(includeInactive: true);
 
     [Fact]
@@ -80,6 +132,8 @@ public sealed class LevelSceneTests : IDisposable
     [InlineData(1, 5, 2)]
     [InlineData(3, 6, 2)]
     [InlineData(5, 6, 3)]
+    [InlineData(6, 5, 3)]
+    [InlineData(10, 6, 3)]
     public void A_level_scene_holds_its_route_waves_player_goal_and_hud(int level, int checkpoints, int controllers)
     {
         _gm.Levels!.SetSelected(2);

@@ -5,14 +5,14 @@ using LastCheckpoint.Game.Scenes.Levels;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 
-/// <summary>The five level files of world 1: each loads cleanly and can be walked.</summary>
+/// <summary>The ten level files of both worlds: each loads cleanly, can be walked and makes the player fight.</summary>
 [Collection("Engine")]
 public class ShippedLevelsTests
 {
     // The player's capsule radius plus a little room to steer.
     private const float Clearance = 0.8f;
 
-    public static TheoryData<int> Levels => new() { 1, 2, 3, 4, 5 };
+    public static TheoryData<int> Levels => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 };
 
     private static LevelLayout Load(int level)
     {
@@ -159,14 +159,72 @@ public class ShippedLevelsTests
         Assert.Equal(new[] { 130f, 250f, 380f, 500f }, StarTargets.For(layout, 8));
     }
 
-    [Fact]
-    public void The_five_routes_differ()
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_area_shuts_the_way_on_until_its_waves_are_cleared(int level)
     {
-        var routes = Enumerable.Range(1, 5).Select(n => string.Join(";", Load(n).Checkpoints.Select(c => $"{c.Position.X},{c.Position.Z}"))).ToList();
+        var l = Load(level);
+        Assert.Null(LevelLayoutReader.Refusal(l));
+        for (int k = 0; k < l.WaveControllers.Count; k++)
+        {
+            var wc = l.WaveControllers[k];
+            Assert.True(wc.Gates.Count > 0, $"Level{level} '{wc.Name}' lets the player walk past its waves");
+            // The next area's waves begin behind this area's gates, so the gates open first.
+            var ring = Ring(wc.Gates);
+            if (k + 1 < l.WaveControllers.Count)
+            {
+                var next = l.WaveControllers[k + 1].Trigger;
+                Assert.NotNull(next);
+                Assert.True(Within(ring, Flat(next!.Position)), $"Level{level}: the waves of '{l.WaveControllers[k + 1].Name}' can begin before '{wc.Name}' is cleared");
+            }
+            else Assert.True(Within(ring, Flat(l.WinTrigger!.Position)), $"Level{level}: the goal is not behind the last area's gates");
+            foreach (var other in l.WaveControllers)
+                Assert.All(other.Spawners, s => Assert.False(Within(ring, Flat(s.Position)), $"Level{level}: a spawner of '{other.Name}' stands inside the gates of '{wc.Name}'"));
+            Assert.False(Within(ring, Flat(l.PlayerStart)));
+        }
+    }
+
+    [Fact]
+    public void The_zombie_kinds_come_in_one_level_at_a_time()
+    {
+        HashSet<string> Kinds(int n) => Load(n).WaveControllers.SelectMany(w => w.Waves).SelectMany(w => w).Select(e => e.Type).ToHashSet();
+        Assert.Equal(new[] { "Zombie", "ZombieNun" }, Kinds(1).Order());
+        Assert.Equal(new[] { "Zombie", "ZombieNun", "ZombieRunner" }, Kinds(2).Order());
+        Assert.Contains("ZombieBrute", Kinds(3));
+        for (int n = 4; n <= 10; n++) Assert.Equal(4, Kinds(n).Count);
+    }
+
+    [Fact]
+    public void The_old_town_looks_its_own_and_the_outskirts_keep_their_dusk()
+    {
+        for (int n = 1; n <= 10; n++) Assert.Equal(n <= 5 ? "dusk" : "night", Load(n).Look);
+    }
+
+    [Fact]
+    public void The_ten_routes_differ()
+    {
+        var routes = Enumerable.Range(1, 10).Select(n => string.Join(";", Load(n).Checkpoints.Select(c => $"{c.Position.X},{c.Position.Z}"))).ToList();
         Assert.Equal(routes.Count, routes.Distinct().Count());
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    /// <summary>The ground the gates close in: the box round their footprints.</summary>
+    private static (Vector2 Min, Vector2 Max) Ring(List<LayoutBlock> gates)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var g in gates)
+        {
+            var p = Flat(g.Position);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return (min, max);
+    }
+
+    private static bool Within((Vector2 Min, Vector2 Max) ring, Vector2 p) =>
+        p.X > ring.Min.X && p.X < ring.Max.X && p.Y > ring.Min.Y && p.Y < ring.Max.Y;
 
     private static bool Inside(Vector2 p, LayoutBlock b)
     {

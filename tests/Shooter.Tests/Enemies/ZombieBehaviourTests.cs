@@ -183,4 +183,38 @@ public sealed class ZombieBehaviourTests : ShooterTest
         for (int i = 0; i < 400 && NavField.TryGetDirection(p, out var d); i++) p += d * 0.25f;
         Assert.True(Flat(p, new Vector3(0f, 0f, 6f)) < 1.5f, $"ended at {p}");
     }
+    [Fact]
+    public void The_flow_field_never_leads_through_a_thin_fence_standing_on_a_cell_line()
+    {
+        Build(() =>
+        {
+            Floor();
+            Wall("Fence", new Vector3(0f, 0.7f, 0f), new Vector3(16f, 1.4f, 0.2f));
+        });
+        Frames(1);
+
+        NavField.Track(new Vector3(0f, 0f, 6f));
+
+        var p = new Vector3(0.5f, 0f, -0.6f);
+        for (int i = 0; i < 400 && NavField.TryGetDirection(p, out var d); i++)
+        {
+            p += d * 0.25f;
+            Assert.False(MathF.Abs(p.X) < 8.2f && MathF.Abs(p.Z) < 0.2f, $"led into the fence at {p}");
+        }
+        Assert.True(Flat(p, new Vector3(0f, 0f, 6f)) < 1.5f, $"ended at {p}");
+    }
+
+    [Fact]
+    public void The_fields_memory_stays_bounded_whatever_height_the_target_passes_through()
+    {
+        Build(() => Floor());
+        Frames(1);
+        // A player falling out of the world: every metre down is a new height to look at.
+        for (int h = 0; h < 12; h++)
+        {
+            NavField.Track(new Vector3(0f, -h * 3f, 0f));
+            Frames(1);
+            Assert.InRange(NavField.RememberedCount, 1, NavField.MaxRemembered);
+        }
+    }
 }

@@ -8,6 +8,8 @@ public sealed class LayoutWaveController
     public bool HuntPlayer = true;
     /// <summary>When set, the waves wait until the player walks into this volume.</summary>
     public LayoutVolume? Trigger;
+    /// <summary>Barriers that shut the way on (a street, or every side of a checkpoint) until the area's waves are all done.</summary>
+    public List<LayoutBlock> Gates = new();
     public List<LayoutPoint> Spawners = new();
     /// <summary>Per wave, per spawner. A wave may hold fewer entries than there are spawners.</summary>
     public List<List<LayoutWaveEntry>> Waves = new();

@@ -30,7 +30,8 @@ public static class LevelGeometryBuilder
     private static void BuildGround(LevelLayout layout, Transform parent)
     {
         float w = layout.GroundSize.X, d = layout.GroundSize.Y;
-        var ground = Part("Ground", parent, LevelMeshes.Ground(w + 40f, d + 40f, LevelMaterials.GroundTile), LevelMaterials.Grass, Vector3.Zero);
+        // The old town is paved: cobbles where the outskirts have grass.
+        var ground = Part("Ground", parent, LevelMeshes.Ground(w + 40f, d + 40f, LevelMaterials.GroundTile), layout.Look == "night" ? LevelMaterials.Stone : LevelMaterials.Grass, Vector3.Zero);
         // The ground is a thin slab the character controllers stand on.
         Solid(ground, new Vector3(0, -0.5f, 0), new Vector3(w + 40f, 1f, d + 40f));
         ground.AddComponent<GroundSurface>().Kind = GroundKind.Grass;
@@ -199,6 +200,63 @@ public static class LevelGeometryBuilder
                 Part("Boards", t, LevelMeshes.Box(size, LevelMaterials.WoodTile), LevelMaterials.Wood, new Vector3(0, f.Height / 2, 0));
                 break;
         }
+    }
+
+    /// <summary>
+    /// The barrier that shuts an area's way on: a plank barricade, an iron gate between stone posts or
+    /// a truck parked across the street. Returns the solid part, which the gate moves away when it opens.
+    /// </summary>
+    public static GameObject BuildGate(LayoutBlock g, Transform parent)
+    {
+        var root = new GameObject(g.Style switch { "gate" => "Iron Gate", "truck" => "Truck", _ => "Barricade" });
+        root.Transform.SetParent(parent, false);
+        root.Transform.LocalPosition = g.Position;
+        root.Transform.LocalRotation = Mathf.Euler(0, g.Yaw, 0);
+        var barrier = new GameObject("Barrier");
+        barrier.Transform.SetParent(root.Transform, false);
+        var t = barrier.Transform;
+        var s = g.Size;
+        int hash = Hash(g.Position);
+        switch (g.Style)
+        {
+            case "gate":
+                // The posts stay when the gate rolls aside.
+                foreach (int side in new[] { -1, 1 })
+                {
+                    var post = Part("Post", root.Transform, LevelMeshes.Box(new Vector3(0.8f, s.Y + 0.6f, s.Z + 0.3f), LevelMaterials.StoneTile), LevelMaterials.Stone,
+                        new Vector3(side * (s.X / 2 + 0.4f), (s.Y + 0.6f) / 2, 0));
+                    Solid(post, Vector3.Zero, new Vector3(0.8f, s.Y + 0.6f, s.Z + 0.3f));
+                }
+                for (float x = -s.X / 2 + 0.2f; x <= s.X / 2 - 0.1f; x += 0.35f)
+                    Part("Bar", t, LevelMeshes.Box(new Vector3(0.07f, s.Y, 0.07f), 1f), LevelMaterials.Iron, new Vector3(x, s.Y / 2, 0));
+                foreach (float y in new[] { 0.3f, s.Y * 0.55f, s.Y - 0.15f })
+                    Part("Rail", t, LevelMeshes.Box(new Vector3(s.X, 0.12f, 0.12f), 1f), LevelMaterials.Iron, new Vector3(0, y, 0));
+                break;
+            case "truck":
+                Part("Box", t, LevelMeshes.Box(new Vector3(s.X * 0.72f, s.Y, s.Z), 2f), LevelMaterials.Metal(hash), new Vector3(-s.X * 0.14f, s.Y / 2 + 0.35f, 0));
+                Part("Cab", t, LevelMeshes.Box(new Vector3(s.X * 0.26f, s.Y * 0.75f, s.Z * 0.95f), 1f), LevelMaterials.Metal(hash + 1), new Vector3(s.X * 0.37f, s.Y * 0.375f + 0.35f, 0));
+                Part("Windscreen", t, LevelMeshes.Box(new Vector3(0.05f, s.Y * 0.3f, s.Z * 0.8f), 1f), LevelMaterials.Glass, new Vector3(s.X / 2 + 0.01f, s.Y * 0.55f + 0.35f, 0));
+                foreach (var (x, z) in new[] { (-0.35f, -1), (-0.35f, 1), (0.35f, -1), (0.35f, 1) })
+                {
+                    var wheel = Part("Wheel", t, PrimitiveMeshes.Shared(PrimitiveType.Cylinder), LevelMaterials.Rubber, new Vector3(x * s.X, 0.45f, z * s.Z / 2));
+                    wheel.Transform.LocalRotation = Mathf.Euler(90, 0, 0);
+                    wheel.Transform.LocalScale = new Vector3(0.9f, 0.15f, 0.9f);
+                }
+                break;
+            default:
+                // Planks nailed across, crates and sandbags piled at the foot.
+                Part("Planks", t, LevelMeshes.Box(new Vector3(s.X, s.Y * 0.7f, s.Z * 0.4f), LevelMaterials.WoodTile), LevelMaterials.Wood, new Vector3(0, s.Y * 0.65f, 0));
+                foreach (int side in new[] { -1, 1 })
+                {
+                    var board = Part("Board", t, LevelMeshes.Box(new Vector3(s.X * 0.9f, 0.25f, 0.12f), 1f), LevelMaterials.Wood, new Vector3(0, s.Y * 0.6f, s.Z * 0.25f));
+                    board.Transform.LocalRotation = Mathf.Euler(0, 0, side * 14f);
+                }
+                for (float x = -s.X / 2 + 0.6f; x < s.X / 2; x += 1.3f)
+                    Part("Sandbag", t, LevelMeshes.Box(new Vector3(1.2f, 0.45f, s.Z), 1f), LevelMaterials.Gravel, new Vector3(x, 0.22f, 0));
+                break;
+        }
+        Solid(barrier, new Vector3(0, s.Y / 2, 0), s);
+        return barrier;
     }
 
     private static void BuildCrate(LayoutBlock c, Transform parent)

@@ -9,6 +9,8 @@ public sealed class LevelLayout
     /// <summary>The resource path the layout was read from, e.g. "Levels/Level1".</summary>
     public string Source = "";
     public string Title = "";
+    /// <summary>The light and ground: "dusk" (the outskirts' grass at sunset) or "night" (the old town's cobbles under the moon).</summary>
+    public string Look = "dusk";
     /// <summary>Ground extent: the level spans −Size/2..Size/2 on X and Z.</summary>
     public Vector2 GroundSize = new(160f, 160f);
     public Vector3 PlayerStart;

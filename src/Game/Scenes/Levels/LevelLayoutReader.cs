@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace LastCheckpoint.Game.Scenes.Levels;
@@ -15,6 +16,11 @@ public static class LevelLayoutReader
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
     };
+
+    public static readonly string[] Looks = { "dusk", "night" };
+
+    /// <summary>What may close an area's way on.</summary>
+    public static readonly string[] GateStyles = { "barricade", "gate", "truck" };
 
     /// <summary>The resource path of a level's layout, e.g. "Levels/Level3".</summary>
     public static string PathFor(int levelNumber) => $"Levels/Level{levelNumber}";
@@ -39,6 +45,22 @@ public static class LevelLayoutReader
             return null;
         }
         return Parse(text, $"'{resourcePath}' ({file})", out error, resourcePath);
+    }
+
+    /// <summary>
+    /// Why a layout that was read cannot be played, or null: a level needs checkpoints to walk, a win
+    /// trigger to end at and a start on its ground. Such a level would hold the player for ever or
+    /// drop him into nothing, so it is refused rather than built.
+    /// </summary>
+    public static string? Refusal(LevelLayout layout)
+    {
+        if (layout.Checkpoints.Count == 0) return "it has no checkpoints";
+        if (layout.WinTrigger is null) return "it has no win trigger";
+        var s = layout.PlayerStart;
+        float hw = layout.GroundSize.X / 2f, hd = layout.GroundSize.Y / 2f;
+        if (!float.IsFinite(s.X) || !float.IsFinite(s.Z) || MathF.Abs(s.X) > hw || MathF.Abs(s.Z) > hd)
+            return string.Create(CultureInfo.InvariantCulture, $"its player start ({s.X:0.##}, {s.Z:0.##}) lies outside the ground (x and z within ±{hw:0.##} and ±{hd:0.##})");
+        return null;
     }
 
     /// <summary>Reads layout text. <paramref name="where"/> names the file in every message.</summary>
@@ -86,6 +108,12 @@ public static class LevelLayoutReader
     private static void ReadRoot(LayoutNode root, LevelLayout layout)
     {
         layout.Title = root.String("title", "");
+        layout.Look = root.String("look", "dusk");
+        if (!Looks.Contains(layout.Look))
+        {
+            root.Warn($"unknown look '{layout.Look}' ({string.Join(", ", Looks)}); dusk is used");
+            layout.Look = "dusk";
+        }
         var ground = root.Vector("groundSize");
         if (ground is { } g)
         {
@@ -270,6 +298,12 @@ public static class LevelLayoutReader
             HuntPlayer = n.Bool("huntPlayer", true),
         };
         if (n.Object("trigger") is { } trigger) wc.Trigger = ReadVolume(trigger, false);
+        foreach (var gate in n.Objects("gates") ?? new())
+            if (ReadBlock(gate, "barricade", new Vector3(8f, 2.8f, 0.8f)) is { } g)
+            {
+                if (GateStyles.Contains(g.Style)) wc.Gates.Add(g);
+                else gate.Warn($"unknown gate style '{g.Style}' ({string.Join(", ", GateStyles)}); it is left out");
+            }
         foreach (var s in n.Objects("spawners") ?? new())
             if (ReadPoint(s, 2f) is { } p) wc.Spawners.Add(p);
         var waves = n.Array("waves");

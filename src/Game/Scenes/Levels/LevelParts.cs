@@ -12,6 +12,7 @@ public sealed class LevelParts
     public FpsPlayer? Player;
     public readonly List<GameObject> Checkpoints = new();
     public readonly List<WaveManager> WaveControllers = new();
+    public readonly List<AreaGate> Gates = new();
     public GameObject? Win;
     public LevelEndRelay? EndRelay;
     public LevelHud? Hud;

@@ -2,7 +2,9 @@ using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.GameStructure.Colliders;
 using LastCheckpoint.Game.Gameplay;
+using LastCheckpoint.Game.Gameplay.Menus;
 using LastCheckpoint.Game.Gameplay.Tutorial;
+using LastCheckpoint.Game.Scenes.Menus;
 using LastCheckpoint.Game.UI.Displays;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter;
@@ -34,6 +36,11 @@ public static class LevelSceneBuilder
         string error = "";
         string path = LevelLayoutReader.PathFor(levelNumber);
         var layout = LevelPreparation.TakeLayout(levelNumber) ?? LevelLayoutReader.Load(path, out error);
+        if (layout is not null && LevelLayoutReader.Refusal(layout) is { } why)
+        {
+            error = $"Level data '{path}' is refused: {why}";
+            layout = null;
+        }
         if (layout is null)
         {
             LeaveBrokenLevel(levelNumber, error);
@@ -64,11 +71,13 @@ public static class LevelSceneBuilder
 
         parts.Logic = BuildRoute(layout, parts);
 
-        SetDusk();
-        AddSun();
+        if (layout.Look == "night") SetNight();
+        else SetDusk();
+        AddSun(layout.Look == "night");
         LevelGeometryBuilder.Build(layout);
 
         parts.Player = BuildPlayer(layout);
+        new GameObject("Fall Guard").AddComponent<FallGuard>().Player = parts.Player;
         BuildWaves(layout, parts);
         BuildPickups(layout);
         BuildGoal(layout, parts);
@@ -77,9 +86,6 @@ public static class LevelSceneBuilder
         LevelDressing.Apply(parts);
         return parts;
     }
-
-    /// <summary>The text of the dialog the level selection shows after a level could not be loaded.</summary>
-    public const string CannotBePlayedFormat = "Level {0} cannot be played: its data is damaged. Please reinstall the game or choose another level.";
 
     private const string RehearsalTemplate = "Level build rehearsal";
 
@@ -119,30 +125,33 @@ public static class LevelSceneBuilder
         return go;
     }
 
+    /// <summary>
+    /// The level cannot be played: the reason goes to the log, and the player goes back to the level
+    /// selection of the level's world, where a dialog tells him (or to the menu, or, with neither, the
+    /// game ends with the message). Nothing of the level is built.
+    /// </summary>
     private static void LeaveBrokenLevel(int levelNumber, string error)
     {
-        string back = BackSceneFor(levelNumber);
-        bool menu = SceneManager.IsRegistered(back);
-        Debug.LogError($"Level {levelNumber} cannot be played: {error.TrimEnd('.', ' ')}. {(menu ? "Back to the menu." : "The game ends.")}");
-        if (menu)
+        string selection = LevelSelectionScene.NameFor(WorldOf(levelNumber));
+        string? back = SceneManager.IsRegistered(selection) ? selection
+            : SceneManager.IsRegistered(LevelScenes.MenuSceneName) ? LevelScenes.MenuSceneName : null;
+        Debug.LogError($"Level {levelNumber} cannot be played: {error}. {(back is null ? "The game ends." : $"Back to '{back}'.")}");
+        if (back is null)
         {
-            Core.Persistence.ProgressNotices.Post(string.Format(System.Globalization.CultureInfo.InvariantCulture, CannotBePlayedFormat, levelNumber));
-            SceneManager.LoadScene(back);
+            Application.Quit();
+            return;
         }
-        else Application.Quit();
+        LevelLoadNotice.Leave(levelNumber);
+        SceneManager.LoadScene(back);
     }
 
-    /// <summary>The level selection of the level's world, else the menu.</summary>
-    private static string BackSceneFor(int levelNumber)
+    /// <summary>The world whose level range holds the level; the first world when none does.</summary>
+    private static int WorldOf(int levelNumber)
     {
         if (GameManager.IsActive && GameManager.Instance!.Worlds is { } worlds)
             foreach (var world in worlds.Items)
-                if (world.Levels?.GetItem(levelNumber) is not null)
-                {
-                    string selection = Menus.LevelSelectionScene.NameFor(world.Number);
-                    if (SceneManager.IsRegistered(selection)) return selection;
-                }
-        return LevelScenes.MenuSceneName;
+                if (world.Levels?.GetItem(levelNumber) is not null) return world.Number;
+        return 1;
     }
 
     /// <summary>The scene of level N plays level N: it becomes the selected level, in its world.</summary>
@@ -173,13 +182,25 @@ public static class LevelSceneBuilder
         RenderSettings.SkyHorizonColor = new Color(0.9f, 0.48f, 0.32f);
     }
 
-    private static void AddSun()
+    /// <summary>The old town by moonlight: a deep blue sky, cold light and a grey-blue mist between the walls.</summary>
+    public static void SetNight()
     {
-        var sun = new GameObject("Low Sun");
+        RenderSettings.AmbientLight = new Color(0.22f, 0.25f, 0.36f);
+        RenderSettings.Fog = true;
+        RenderSettings.FogMode = FogMode.ExponentialSquared;
+        RenderSettings.FogDensity = 0.022f;
+        RenderSettings.FogColor = new Color(0.2f, 0.24f, 0.34f);
+        RenderSettings.SkyZenithColor = new Color(0.03f, 0.04f, 0.12f);
+        RenderSettings.SkyHorizonColor = new Color(0.26f, 0.32f, 0.48f);
+    }
+
+    private static void AddSun(bool moon)
+    {
+        var sun = new GameObject(moon ? "Moon" : "Low Sun");
         var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.7f, 0.5f);
-        light.Intensity = 1.0f;
-        sun.Transform.Rotation = Mathf.Euler(22f, -40f, 0f);
+        light.Color = moon ? new Color(0.62f, 0.7f, 0.95f) : new Color(1f, 0.7f, 0.5f);
+        light.Intensity = moon ? 0.8f : 1.0f;
+        sun.Transform.Rotation = moon ? Mathf.Euler(40f, 130f, 0f) : Mathf.Euler(22f, -40f, 0f);
     }
 
     private static LevelLogic BuildRoute(LevelLayout layout, LevelParts parts)
@@ -273,6 +294,7 @@ public static class LevelSceneBuilder
             }
             manager.waves = wc.Waves.Select(entries => WaveRecord(entries, layout.Source)).ToArray();
             parts.WaveControllers.Add(manager);
+            foreach (var gate in wc.Gates) parts.Gates.Add(BuildGate(gate, manager));
 
             // The first area's waves start with the level; a later area's when the player walks in.
             if (wc.Trigger is { } area && c > 0)
@@ -293,6 +315,24 @@ public static class LevelSceneBuilder
             else go.SetActive(true);
             earlier.Add(manager);
         }
+    }
+
+    /// <summary>The area's way on, shut until its waves are done; a gate rolls aside, a truck drives off, a barricade is pulled down.</summary>
+    private static AreaGate BuildGate(LayoutBlock gate, WaveManager area)
+    {
+        var barrier = LevelGeometryBuilder.BuildGate(gate, new GameObject($"Gate {area.GameObject.Name}").Transform);
+        var go = barrier.Transform.Parent!.GameObject;
+        var component = go.AddComponent<AreaGate>();
+        component.Area = area;
+        component.Barrier = barrier;
+        component.OpenSound = LevelSounds.WaveEnd;
+        component.OpenOffset = gate.Style switch
+        {
+            "gate" => new Vector3(gate.Size.X * 0.95f, 0f, 0f),
+            "truck" => new Vector3(gate.Size.X * 1.6f, 0f, 0f),
+            _ => new Vector3(0f, -gate.Size.Y - 0.2f, 0f),
+        };
+        return component;
     }
 
     private static MultiDimensionalInt WaveRecord(List<LayoutWaveEntry> entries, string source)

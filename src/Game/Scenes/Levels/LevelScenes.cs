@@ -2,10 +2,10 @@ using LastCheckpoint.Game.Core;
 
 namespace LastCheckpoint.Game.Scenes.Levels;
 
-/// <summary>The zombie levels of world 1, one scene each: "Level1" to "Level5".</summary>
+/// <summary>The zombie levels of both worlds, one scene each: "Level1" to "Level10".</summary>
 public static class LevelScenes
 {
-    public const int Count = 5;
+    public const int Count = 10;
 
     /// <summary>Where a level whose data cannot be read sends the player.</summary>
     public const string MenuSceneName = KnownScenes.Menu;

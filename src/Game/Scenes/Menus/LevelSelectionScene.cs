@@ -45,5 +45,7 @@ public static class LevelSelectionScene
         creator.ClickToUnlock = true;
         screen.Scope.FirstSelected = list.GameObject;
         MenuHeader.AddCoins(screen);
+        // A level that could not be loaded sent the player back here: say so.
+        new GameObject("Level Load Notice").AddComponent<LevelLoadNotice>();
     }
 }

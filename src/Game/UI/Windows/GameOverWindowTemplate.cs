@@ -37,7 +37,11 @@ public static class GameOverWindowTemplate
         SubHeadline(panel, "LevelWon", "Result.Won");
         SubHeadline(panel, "LevelLost", "Result.Lost");
         SubHeadline(panel, "GameWon", "Result.GameWon").GameObject.SetActive(false);
-        ThemeBuilder.Rect(panel, "WorldWon").GameObject.SetActive(false);
+        // The end of the game: a gold band and its own headline over the level's.
+        var gameWon = ThemeBuilder.Fill(panel, "WorldWon", ThemeColors.Gold);
+        ThemeBuilder.Row(gameWon.RectTransform, 0f, 14f);
+        gameWon.GameObject.SetActive(false);
+        Headline(panel, "GameWonLabel", "Result.Escaped", ThemeColors.Gold).GameObject.SetActive(false);
 
         BuildStars(panel);
 

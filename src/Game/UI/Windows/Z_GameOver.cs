@@ -42,15 +42,25 @@ public class Z_GameOver : GameOver
     /// <summary>Head shots of this play.</summary>
     public int HeadShotsThisPlay => Math.Max(0, LevelHeadShots() - _headShotsBefore);
 
+    /// <summary>The window shows the end of the whole game: the last level of the last world was won.</summary>
+    public bool ShowsGameWon { get; private set; }
+
     public override void Show(bool isWon)
     {
+        // Asked before the level's completion is processed, which marks the game won after its last level.
+        bool last = isWon && GameHelper.IsCurrentLevelLastInGame();
         base.Show(isWon);
+        ShowsGameWon = last;
         SetActive("LevelLost", !isWon);
         SetActive("ZombieGotLabel", !isWon);
         SetActive("MoreGames", !isWon);
         SetActive("Retry", !isWon);
         SetActive("LevelWon", isWon);
-        SetActive("AreaSecuredLabel", isWon);
+        SetActive("AreaSecuredLabel", isWon && !last);
+        SetActive("GameWonLabel", last);
+        SetActive("GameWon", last);
+        SetActive("WorldWon", last);
+        if (last) SetActive("LevelWon", false);
         SetActive("Continue", isWon);
         SetActive("FacebookPostButton", isWon);
 

@@ -60,6 +60,37 @@ public sealed class SelectionScreenTests : IDisposable
         Assert.Equal(affordable ? card.CoinColorCanUnlock : card.CoinColorCantUnlock, price.Color);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_level_card_of_a_world_leads_through_the_gun_screen_into_its_own_level(int world)
+    {
+        // A returning player: level 1's greeting would hold play.
+        SettingsStore.SetInt("TutorialDone", 1);
+        _world.Start(LastCheckpoint.Game.Scenes.Menus.LevelSelectionScene.NameFor(world));
+        var numbers = _world.Find<CreateLevelButtons>().Buttons.Select(b => b.Item!.Number).ToList();
+        Assert.Equal(5, numbers.Count);
+        foreach (int n in numbers)
+        {
+            Level(n).IsUnlocked = true;
+            Level(n).IsUnlockedAnimationShown = true;
+        }
+        foreach (int n in numbers)
+        {
+            _world.Start(LastCheckpoint.Game.Scenes.Menus.LevelSelectionScene.NameFor(world));
+            _world.Click(Card(n));
+            _world.FramesUntilScene("GunMenu");
+            _world.Click(_world.Named("StartButton"));
+            _world.FramesUntilScene($"Level{n}");
+            _world.Frames(2);
+            // The scene is the level's own, built from its data, and it plays that level.
+            Assert.Equal(n, LevelManager.Instance!.Level!.Number);
+            Assert.True(LevelManager.Instance.IsLevelRunning);
+            Assert.NotEmpty(LastCheckpoint.Game.Gameplay.LevelLogic.instance!.PlayerWaypoints);
+            Assert.DoesNotContain(_world.World.Errors, e => e.Contains("couldn't be loaded") || e.Contains("cannot be played"));
+        }
+    }
+
     [Fact]
     public void A_locked_level_shows_its_lock_and_price_whose_colour_follows_the_players_coins()
     {

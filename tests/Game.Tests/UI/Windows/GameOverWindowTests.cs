@@ -99,6 +99,60 @@ public sealed class GameOverWindowTests : IDisposable
     }
 
     [Fact]
+    public void Winning_the_last_level_of_the_last_world_shows_the_end_of_the_game()
+    {
+        InstallServices();
+        _world.StartIn();
+        var gm = _world.GameManager;
+        var oldTown = gm.Worlds!.GetItem(2)!;
+        gm.Worlds.Selected = oldTown;
+        gm.Levels = oldTown.Levels;
+        gm.Levels!.SetSelected(10);
+        // The level played again, now as the old town's level 10.
+        Assert.True(SceneManager.LoadSceneImmediate(LevelScene.Name));
+        _world.Frames(2);
+        int gameWon = 0;
+        LastCheckpoint.Game.Core.GameManager.SafeAddListener<LastCheckpoint.Game.GameStructure.Messages.GameWonMessage>(_ =>
+        {
+            gameWon++;
+            return false;
+        });
+
+        _world.EndLevel(won: true);
+
+        Assert.True(Window.ShowsGameWon);
+        foreach (var shown in new[] { "Won", "GameWon", "WorldWon", "GameWonLabel", "Continue" }) Assert.True(Active(shown), shown);
+        foreach (var hidden in new[] { "LevelWon", "AreaSecuredLabel", "Lost", "Retry" }) Assert.False(Active(hidden), hidden);
+        Assert.Equal("YOU ESCAPED THE CITY", TextOf("GameWonLabel"));
+        Assert.Equal("You made it out! You have finished the game.", TextOf("GameWon"));
+        Assert.Equal(1, gameWon);
+        Assert.True(gm.Player!.IsGameWon);
+        Assert.Equal(1, SavedSettings.Read(_world.World.SettingsFile)["P0.IsGameWon"].GetInt32());
+    }
+
+    [Fact]
+    public void Winning_a_level_before_the_last_does_not_claim_the_game()
+    {
+        InstallServices();
+        _world.StartIn();
+        var gm = _world.GameManager;
+        var oldTown = gm.Worlds!.GetItem(2)!;
+        gm.Worlds.Selected = oldTown;
+        gm.Levels = oldTown.Levels;
+        gm.Levels!.SetSelected(9);
+        // The level played again, now as the old town's level 9.
+        Assert.True(SceneManager.LoadSceneImmediate(LevelScene.Name));
+        _world.Frames(2);
+
+        _world.EndLevel(won: true);
+
+        Assert.False(Window.ShowsGameWon);
+        Assert.False(Active("GameWonLabel"));
+        Assert.True(Active("AreaSecuredLabel"));
+        Assert.False(gm.Player!.IsGameWon);
+    }
+
+    [Fact]
     public void A_lost_level_shows_the_lost_parts_and_unlocks_nothing()
     {
         InstallServices();
