@@ -24,7 +24,7 @@ public sealed class CommandLineTests : IDisposable
 
     [Theory]
     [InlineData("--scene NoSuchScene", "--scene: there is no scene named 'NoSuchScene'.")]
-    [InlineData("--level 9", "--level: there is no level 9 (no scene Level9). Levels: 1, 2, 3, 4, 5 (scenes Level1, Level2, Level3, Level4, Level5).")]
+    [InlineData("--level 11", "--level: there is no level 11 (no scene Level11). Levels: 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 (scenes Level1, Level2, Level3, Level4, Level5, Level6, Level7, Level8, Level9, Level10).")]
     // --level wins over --scene, so it is what the message names.
     [InlineData("--scene MainMenu --level 12", "--level: there is no level 12 (no scene Level12).")]
     public void A_start_that_does_not_exist_gives_the_same_message_with_and_without_a_window(string args, string message)
