@@ -14,6 +14,14 @@ public sealed class PauseLevelOnBackKey : Behaviour
 {
     [NonSerialized] private bool _wasRunning;
 
+    /// <summary>
+    /// Off for a run that ends itself after a set number of frames: such a run is a check, and on a
+    /// shared display another program's window can take the focus at any moment.
+    /// </summary>
+    public static bool PauseOnFocusLoss { get; set; } = true;
+
+    static PauseLevelOnBackKey() => EngineLoop.Resetting += () => PauseOnFocusLoss = true;
+
     public float TimeScale { get; set; }
 
     protected override void Update()
@@ -28,7 +36,7 @@ public sealed class PauseLevelOnBackKey : Behaviour
     protected override void OnApplicationFocus(bool hasFocus)
     {
         // The bot plays without a person at the window; it keeps playing whatever has the focus.
-        if (hasFocus || !LevelManager.IsActive || Autoplay.Autoplay.Mode != Autoplay.BotMode.None) return;
+        if (hasFocus || !PauseOnFocusLoss || !LevelManager.IsActive || Autoplay.Autoplay.Mode != Autoplay.BotMode.None) return;
         var level = LevelManager.Instance!;
         bool dialogOpen = DialogManager.IsActive && DialogManager.Instance!.Count > 0;
         if (level.IsLevelRunning && !dialogOpen) level.PauseLevel(true, TimeScale);
