@@ -143,6 +143,26 @@ public sealed class GameFeedbackTests : IDisposable
         Assert.Equal(met, Condition<EnableBasedUponNumberOfGamesPlayed>(c => c.NumberOfLevels = needed));
     }
 
+    [Theory]
+    [MemberData(nameof(Moduli))]
+    public void The_modulus_of_games_played(int modulus, int played, bool met)
+    {
+        _world.Screens.GameManager.TimesGamePlayed = played;
+        Assert.Equal(met, Condition<EnableBasedUponModulusOfGamesPlayed>(c => c.Modulus = modulus));
+    }
+
+    [Theory]
+    [InlineData(3, 2, false)]
+    [InlineData(3, 3, true)]
+    [InlineData(0, 0, true)]
+    public void The_number_of_levels_played(int needed, int played, bool met)
+    {
+        _world.Screens.GameManager.TimesLevelsPlayed = played;
+        // Games played must not count: only levels do.
+        _world.Screens.GameManager.TimesGamePlayed = 99;
+        Assert.Equal(met, Condition<EnableBasedUponNumberOfLevelsPlayed>(c => c.NumberOfLevels = needed));
+    }
+
     private static bool Condition<T>(Action<T> configure) where T : EnableDisableGameObject, new()
     {
         var host = new GameObject("Condition");

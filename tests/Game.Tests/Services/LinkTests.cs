@@ -108,6 +108,7 @@ public sealed class LinkTests : IDisposable
     [InlineData(typeof(OnButtonClickShowLeaderBoards), "ShowLeaderBoard")]
     [InlineData(typeof(OnButtonClickAppRequest), "OnButtonClickAppRequest only works if you enable and setup the Facebook SDK")]
     [InlineData(typeof(OnButtonClickShareLink), "OnButtonClickShareLink only works if you enable and setup the Facebook SDK")]
+    [InlineData(typeof(OnButtonClickWatchAdvertForCoins), "WatchVideoForCoins")]
     public void The_hooks_only_write_their_line(Type kind, string line)
     {
         var button = ThemeButton("Hook");
@@ -118,12 +119,27 @@ public sealed class LinkTests : IDisposable
     }
 
     [Fact]
-    public void A_facebook_condition_always_shows_its_not_met_object()
+    public void The_rate_button_opens_the_publishers_page_too()
+    {
+        _world.Screens.World.Log.Clear();
+        var button = ThemeButton("Rate");
+        button.GameObject.AddComponent<OnButtonClickShowRate>();
+        _world.Screens.Click(button.GameObject);
+
+        Assert.Equal(new[] { StoreLinks.MoreGamesPage }, _world.Opened);
+        Assert.Contains("ShowMoreGames", Log);
+    }
+
+    [Theory]
+    [InlineData(typeof(EnableIfFacebookSDK))]
+    [InlineData(typeof(EnableIfPermissionsGranted))]
+    [InlineData(typeof(EnableIfUserDataLoaded))]
+    public void A_facebook_condition_always_shows_its_not_met_object(Type kind)
     {
         var met = new GameObject("Met");
         var notMet = new GameObject("NotMet");
         notMet.SetActive(false);
-        var condition = new GameObject("Condition").AddComponent<EnableIfFacebookSDK>();
+        var condition = (LastCheckpoint.Game.Presentation.EnableDisableGameObject)new GameObject("Condition").AddComponent(kind);
         condition.ConditionMetGameObject = met;
         condition.ConditionNotMetGameObject = notMet;
         condition.RunMethod();

@@ -27,6 +27,7 @@ public static class LevelSelectionScene
         var worldName = ThemeBuilder.Label(screen.Content, "WorldName", "", TextStyle.Body);
         worldName.Color = ThemeColors.TextDim;
         ThemeBuilder.Row(worldName.RectTransform, 4f, 34f, 200f);
+        worldName.GameObject.AddComponent<LevelSelectBanner>();
         var info = worldName.GameObject.AddComponent<ShowWorldInfo>();
         info.Text = Localisation.LocalisableText.CreateNonLocalised("{1}");
 

@@ -9,8 +9,8 @@ namespace LastCheckpoint.Game.Scenes.Menus;
 
 /// <summary>
 /// What every menu screen has: a camera and listener, the event system, a dialog manager, the
-/// screen canvas with the backdrop, a header with the screen's title and a way back, and a
-/// keyboard scope whose Escape goes back. The builder adds the screen's own content under
+/// buttons' click sound, the screen canvas with the backdrop, a header with the screen's title and
+/// a way back, and a keyboard scope whose Escape goes back. The builder adds the screen's own content under
 /// <see cref="Content"/>, the area below the header.
 /// </summary>
 internal sealed class MenuScreen
@@ -60,6 +60,8 @@ internal sealed class MenuScreen
 
         ThemeBuilder.EventSystem();
         new GameObject("DialogManager").AddComponent<DialogManager>();
+        // Before the canvas, so the buttons find it when they wire their clicks.
+        new GameObject("ButtonAudio").AddComponent<PlayButtonAudio>().FXButton = MenuSounds.Click;
 
         var canvas = ThemeBuilder.Canvas("Screen");
         var background = ThemeBuilder.Background(canvas.Transform);

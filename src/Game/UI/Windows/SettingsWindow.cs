@@ -1,5 +1,7 @@
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Core.PlayerSettings;
+using LastCheckpoint.Game.Localisation.Components;
+using LastCheckpoint.Game.Presentation;
 using LastCheckpoint.Game.UI.Theme;
 using LastCheckpoint.Shooter.Controls;
 
@@ -51,6 +53,10 @@ public static class SettingsWindow
         ThemeBuilder.Stretch(language.RectTransform, 0f, 1f, 0f, 1f);
         language.OnValueChanged.AddPersistentListener(settings, nameof(Settings.LanguageChanged));
         settings.LanguageDropdown = language;
+        // A game shipped in one language has nothing to choose, so the row goes.
+        var onlyWithChoice = parts.PanelTransform.GameObject.AddComponent<EnableIfMultipleLanguages>();
+        onlyWithChoice.Run = RunOnState.RunType.OnEnable;
+        onlyWithChoice.ConditionMetGameObject = languageArea.Transform.Parent!.GameObject;
 
         settings.ControlsPage = BuildControls(parts, pages[1].Transform);
 

@@ -220,4 +220,17 @@ public sealed class ValueDisplayTests : IDisposable
         Assert.Equal("9", Shown(levelCoins));
         Assert.Equal("1", Shown(lives));
     }
+
+    [Fact]
+    public void The_players_high_score_read_out_follows_a_new_best()
+    {
+        Player.HighScore = 40;
+        var best = Display<ShowHighScore>(false);
+        _ui.Frames(1);
+        Assert.Equal("40", Shown(best));
+
+        Player.HighScore = 55;
+        _ui.Frames(1);
+        Assert.Equal("55", Shown(best));
+    }
 }

@@ -237,6 +237,27 @@ public sealed class SelectionScreenTests : IDisposable
         Assert.True(Card(2).GetComponent<Game.UI.Theme.PopEffect>()!.IsPlaying);
     }
 
+    [Theory]
+    [InlineData("ThemeMenu")]
+    [InlineData("Theme1")]
+    [InlineData("GunMenu")]
+    public void Choosing_an_unlocked_card_clicks_through_the_effect_sounds(string scene)
+    {
+        _world.Start(scene);
+        Component card = scene switch
+        {
+            "ThemeMenu" => _world.FindAll<WorldButton>().Single(b => b.Item?.Number == 1),
+            "Theme1" => Card(1),
+            _ => _world.FindAll<CharacterButton>().Single(b => b.Item?.Number == 1),
+        };
+        bool Clicking() => _world.GameManager.EffectAudioSources.Any(s => s.Clip == Game.Scenes.Menus.MenuSounds.Click && s.IsPlaying);
+        Assert.False(Clicking());
+
+        _world.Click(card);
+
+        Assert.True(Clicking());
+    }
+
     [Fact]
     public void On_the_gun_selection_exactly_one_gun_is_highlighted_and_the_highlight_follows_the_click()
     {

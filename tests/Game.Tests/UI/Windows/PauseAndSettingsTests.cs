@@ -152,6 +152,21 @@ public sealed class PauseAndSettingsTests : IDisposable
         Assert.Equal("German", LocaliseText.Language);
     }
 
+    [Theory]
+    [InlineData(new[] { "English" }, false)]
+    [InlineData(new[] { "English", "German" }, true)]
+    public void The_language_row_shows_only_when_there_is_a_language_to_choose(string[] languages, bool shown)
+    {
+        _world.Start("MainMenu");
+        LocaliseText.AllowedLanguages = languages;
+
+        _world.Click(_world.Named("SettingsButton"));
+
+        Assert.True(SettingsWindow.DialogInstance!.IsShown);
+        Assert.Equal(shown, SettingsPart("Language").ActiveInHierarchy);
+        Assert.True(SettingsPart("OkButton").ActiveInHierarchy);
+    }
+
     [Fact]
     public void Confirming_the_settings_keeps_the_new_values_and_writes_them_to_disk()
     {
