@@ -236,4 +236,30 @@ public sealed class TutorialDialogTests : IDisposable
         Assert.Empty(OpenDialogs());
         Assert.True(Level.IsLevelRunning);
     }
+
+    [Fact]
+    public void The_results_time_leaves_out_the_greeting_and_the_pause()
+    {
+        PlayLevel1();
+        // A slow reader: half a minute over the greeting, then the panel, then five seconds of play.
+        Frames(30 * 60);
+        Key(KeyCode.Return);
+        Frames(30);
+        Key(KeyCode.Return);
+        Frames(5 * 60);
+        // Twenty seconds in the pause window, then back to play for a second more.
+        Key(KeyCode.Escape);
+        Assert.True(PauseWindow.Instance!.DialogInstance!.IsShown);
+        Frames(20 * 60);
+        Key(KeyCode.Escape);
+        Assert.False(PauseWindow.Instance!.DialogInstance!.IsShown);
+        Frames(60);
+
+        Level.GameOver(false, 1f);
+        var window = GameOver.Instance!;
+        for (int i = 0; i < 5 * 60 && !window.DialogInstance!.IsShown; i++) Frames(1);
+        Assert.True(window.DialogInstance!.IsShown, "the game-over window did not open");
+        // Six seconds of play, give or take the frames of the presses.
+        Assert.Contains(Part(window.GameObject, "TimeResult").GetComponent<Text>()!.Value, new[] { "0:05", "0:06" });
+    }
 }
