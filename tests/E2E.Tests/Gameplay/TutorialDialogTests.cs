@@ -262,4 +262,31 @@ public sealed class TutorialDialogTests : IDisposable
         // Six seconds of play, give or take the frames of the presses.
         Assert.Contains(Part(window.GameObject, "TimeResult").GetComponent<Text>()!.Value, new[] { "0:05", "0:06" });
     }
+
+    [Fact]
+    public void The_first_checkpoints_message_waits_behind_the_tutorials_dialog()
+    {
+        PlayLevel1();
+        Key(KeyCode.Return);
+        Frames(30);
+        Key(KeyCode.Return);
+        Frames(30);
+        var checkpoint = LevelLogic.instance!.PlayerWaypoints[0]!;
+        Player.Controller.Enabled = false;
+        Player.Transform.Position = checkpoint.Position;
+        Player.Controller.Enabled = true;
+        for (int i = 0; i < 30 && OpenDialogs().Count == 0; i++) Frames(1);
+        Assert.Single(OpenDialogs());
+
+        // Ten seconds of reading, far longer than the message lasts; then the player sees it.
+        Frames(10 * 60);
+        Key(KeyCode.Return);
+        Assert.Empty(OpenDialogs());
+        Frames(3);
+        var hud = EngineObject.FindObjectOfType<LevelHud>()!;
+        Assert.True(hud.Visible);
+        Assert.True(hud.CheckpointMessageAlpha > 0.9f, "the checkpoint message ran out behind the dialog");
+        Frames((int)(hud.CheckpointMessageSeconds * 60f) + 10);
+        Assert.Equal(0f, hud.CheckpointMessageAlpha);
+    }
 }
