@@ -41,6 +41,12 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     public float SecondsRunning { get; private set; }
 
+    /// <summary>
+    /// Real seconds the play has run: slow motion counts at full length, while a pause, a window
+    /// that holds play and the wait before the game-over window do not. The results show this.
+    /// </summary>
+    public float PlaySeconds { get; private set; }
+
     public bool IsLevelStarted { get; private set; }
     public bool IsLevelFinished { get; private set; }
     public bool IsLevelPaused { get; private set; }
@@ -81,6 +87,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         if (level is not null) StartStarsWon = level.StarsWon;
         else ReportMissingLevel();
         SecondsRunning = 0f;
+        PlaySeconds = 0f;
         IsLevelStarted = true;
         GameManager.SafeQueueMessage(new LevelStartedMessage(level));
     }
@@ -89,6 +96,8 @@ public sealed class LevelManager : Singleton<LevelManager>
     {
         if (!IsRegisteredInstance || !IsLevelRunning) return;
         SecondsRunning += Time.DeltaTime;
+        // A stalled frame (a load, a dragged window) is not play.
+        PlaySeconds += MathF.Min(Time.UnscaledDeltaTime, Time.MaximumDeltaTime);
 
         var level = Level;
         if (level is null)

@@ -73,7 +73,8 @@ public class LevelHud : Behaviour
     {
         get
         {
-            float age = Time.UnscaledTime - _reachedAt;
+            // Game time: the message waits behind a window that holds play (the tutorial's at the first checkpoint).
+            float age = Time.CurrentTime - _reachedAt;
             if (age < 0f || age >= CheckpointMessageSeconds) return 0f;
             // Full for most of its time, then a quick fade.
             return Mathf.Clamp01((CheckpointMessageSeconds - age) / 0.6f);
@@ -141,7 +142,7 @@ public class LevelHud : Behaviour
     protected override void LateUpdate()
     {
         // The message comes up when the count rises, not for the count the level starts with.
-        if (_shownReached >= 0 && CheckpointsReached > _shownReached) _reachedAt = Time.UnscaledTime;
+        if (_shownReached >= 0 && CheckpointsReached > _shownReached) _reachedAt = Time.CurrentTime;
         _shownReached = CheckpointsReached;
     }
 

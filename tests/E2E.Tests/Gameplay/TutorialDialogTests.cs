@@ -236,4 +236,57 @@ public sealed class TutorialDialogTests : IDisposable
         Assert.Empty(OpenDialogs());
         Assert.True(Level.IsLevelRunning);
     }
+
+    [Fact]
+    public void The_results_time_leaves_out_the_greeting_and_the_pause()
+    {
+        PlayLevel1();
+        // A slow reader: half a minute over the greeting, then the panel, then five seconds of play.
+        Frames(30 * 60);
+        Key(KeyCode.Return);
+        Frames(30);
+        Key(KeyCode.Return);
+        Frames(5 * 60);
+        // Twenty seconds in the pause window, then back to play for a second more.
+        Key(KeyCode.Escape);
+        Assert.True(PauseWindow.Instance!.DialogInstance!.IsShown);
+        Frames(20 * 60);
+        Key(KeyCode.Escape);
+        Assert.False(PauseWindow.Instance!.DialogInstance!.IsShown);
+        Frames(60);
+
+        Level.GameOver(false, 1f);
+        var window = GameOver.Instance!;
+        for (int i = 0; i < 5 * 60 && !window.DialogInstance!.IsShown; i++) Frames(1);
+        Assert.True(window.DialogInstance!.IsShown, "the game-over window did not open");
+        // Six seconds of play, give or take the frames of the presses.
+        Assert.Contains(Part(window.GameObject, "TimeResult").GetComponent<Text>()!.Value, new[] { "0:05", "0:06" });
+    }
+
+    [Fact]
+    public void The_first_checkpoints_message_waits_behind_the_tutorials_dialog()
+    {
+        PlayLevel1();
+        Key(KeyCode.Return);
+        Frames(30);
+        Key(KeyCode.Return);
+        Frames(30);
+        var checkpoint = LevelLogic.instance!.PlayerWaypoints[0]!;
+        Player.Controller.Enabled = false;
+        Player.Transform.Position = checkpoint.Position;
+        Player.Controller.Enabled = true;
+        for (int i = 0; i < 30 && OpenDialogs().Count == 0; i++) Frames(1);
+        Assert.Single(OpenDialogs());
+
+        // Ten seconds of reading, far longer than the message lasts; then the player sees it.
+        Frames(10 * 60);
+        Key(KeyCode.Return);
+        Assert.Empty(OpenDialogs());
+        Frames(3);
+        var hud = EngineObject.FindObjectOfType<LevelHud>()!;
+        Assert.True(hud.Visible);
+        Assert.True(hud.CheckpointMessageAlpha > 0.9f, "the checkpoint message ran out behind the dialog");
+        Frames((int)(hud.CheckpointMessageSeconds * 60f) + 10);
+        Assert.Equal(0f, hud.CheckpointMessageAlpha);
+    }
 }

@@ -200,7 +200,8 @@ public class GameOver : Singleton<GameOver>, IGameOverWindow
 
     private void ShowTimeBlock()
     {
-        ElapsedTime = LevelManager.IsActive ? DateTime.Now - LevelManager.Instance!.StartTime : TimeSpan.Zero;
+        // The play's own time: reading the tutorial or sitting in the pause window is not time taken.
+        ElapsedTime = LevelManager.IsActive ? TimeSpan.FromSeconds(LevelManager.Instance!.PlaySeconds) : TimeSpan.Zero;
         if (ElapsedTime < TimeSpan.Zero) ElapsedTime = TimeSpan.Zero;
         SetActive("Time", ShowTime);
         if (!ShowTime) return;
