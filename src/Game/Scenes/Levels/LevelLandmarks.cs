@@ -44,33 +44,25 @@ public static class LevelLandmarks
     }
 
     /// <summary>
-    /// A stretch of canal filling <paramref name="size"/> (length along z), sunk a little into the street
-    /// and walled by stone banks nobody climbs, with a humped footbridge over its middle.
+    /// A stretch of canal filling <paramref name="size"/> (length along z), walled by stone banks nobody
+    /// climbs, its water just below their top so it shows from the street, with a footbridge over its middle.
     /// </summary>
     public static void Canal(GameObject root, Vector3 size)
     {
         var t = root.Transform;
         float length = size.Z, width = size.X, bank = size.Y;
-        var water = Part("Water", t, LevelMeshes.Ground(width - 0.8f, length - 0.8f, 1f), LevelMaterials.Water, new Vector3(0, 0.12f, 0));
+        var water = Part("Water", t, LevelMeshes.Ground(width - 0.8f, length - 0.8f, 1f), LevelMaterials.Water, new Vector3(0, bank * 0.7f, 0));
         LevelDressing.Water(water);
         foreach (int side in new[] { -1, 1 })
         {
             Part("Bank", t, LevelMeshes.Box(new Vector3(0.4f, bank, length), LevelMaterials.StoneTile), LevelMaterials.Stone, new Vector3(side * (width / 2 - 0.2f), bank / 2, 0));
             Part("End", t, LevelMeshes.Box(new Vector3(width, bank, 0.4f), LevelMaterials.StoneTile), LevelMaterials.Stone, new Vector3(0, bank / 2, side * (length / 2 - 0.2f)));
-            Part("Abutment", t, LevelMeshes.Box(new Vector3(1f, bank + 0.3f, 2.8f), LevelMaterials.StoneTile), LevelMaterials.DarkStone, new Vector3(side * (width / 2 + 0.3f), (bank + 0.3f) / 2, 0));
         }
-        int planks = Math.Max(3, (int)MathF.Ceiling(width / 1.05f) | 1);
-        for (int i = -planks / 2; i <= planks / 2; i++)
-        {
-            float u = (float)i / (planks / 2);
-            float rise = bank + 0.3f + 0.9f * (1f - u * u);
-            Part("Deck", t, Box(1.1f, 0.16f, 2.6f), LevelMaterials.Wood, new Vector3(i * 1.05f, rise, 0));
-            foreach (int side in new[] { -1, 1 })
-            {
-                Part("Post", t, Box(0.1f, 0.9f, 0.1f), LevelMaterials.Wood, new Vector3(i * 1.05f, rise + 0.45f, side * 1.25f));
-                Part("Rail", t, Box(1.1f, 0.08f, 0.08f), LevelMaterials.Wood, new Vector3(i * 1.05f, rise + 0.85f, side * 1.25f));
-            }
-        }
+        // A stone footbridge across the middle, no wider than the banks so all of it stands on solid ground.
+        float span = width, top = bank + 0.35f;
+        Part("Bridge", t, LevelMeshes.Box(new Vector3(span, 0.35f, 2.6f), LevelMaterials.StoneTile), LevelMaterials.DarkStone, new Vector3(0, top - 0.175f, 0));
+        foreach (int side in new[] { -1, 1 })
+            Part("Parapet", t, LevelMeshes.Box(new Vector3(span, 0.6f, 0.25f), LevelMaterials.StoneTile), LevelMaterials.Stone, new Vector3(0, top + 0.3f, side * 1.18f));
         LevelGeometryBuilder.Solid(root, new Vector3(0, bank / 2, 0), new Vector3(width, bank, length));
     }
 
