@@ -85,6 +85,12 @@ public static class LevelGeometryBuilder
             _ => (hash & 1) == 0 ? LevelMaterials.Brick(hash >> 1) : LevelMaterials.Plaster(hash >> 1),
         };
 
+        if (b.Style == "canal")
+        {
+            LevelLandmarks.Canal(root, s);
+            return;
+        }
+
         if (b.Style == "stall")
         {
             BuildStall(t, s, hash);
@@ -363,11 +369,14 @@ public static class LevelGeometryBuilder
                 column.Transform.LocalScale = new Vector3(0.6f, 1.4f, 0.6f);
                 Solid(root, new Vector3(0, 0.6f, 0), new Vector3(3.8f, 1.2f, 3.8f));
                 break;
+            default:
+                LevelLandmarks.Build(p.Kind, root, hash);
+                break;
         }
     }
 
     /// <summary>A drawn part under <paramref name="parent"/> at a local position.</summary>
-    private static GameObject Part(string name, Transform parent, Mesh mesh, Material material, Vector3 localPosition)
+    internal static GameObject Part(string name, Transform parent, Mesh mesh, Material material, Vector3 localPosition)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
@@ -381,7 +390,7 @@ public static class LevelGeometryBuilder
     public static int Layer => LayerMask.NameToLayer("Level");
 
     /// <summary>Makes an object solid with one box in its own space, on the level's layer.</summary>
-    private static void Solid(GameObject go, Vector3 center, Vector3 size)
+    internal static void Solid(GameObject go, Vector3 center, Vector3 size)
     {
         go.Layer = Layer;
         var box = go.AddComponent<BoxCollider>();
@@ -403,7 +412,7 @@ public static class LevelGeometryBuilder
     private static Vector3 AlongSize(Vector3 along, float width, float height, float thick) =>
         MathF.Abs(along.X) > 0.5f ? new Vector3(width, height, thick) : new Vector3(thick, height, width);
 
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+    internal static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     private static int Hash(Vector3 p)
     {

@@ -12,6 +12,14 @@ public static class PropShapes
         ["bench"] = (0.9f, 0.9f),
         ["bush"] = (0.7f, 1.2f),
         ["fountain"] = (2.5f, 1.2f),
+        // The old town's landmarks; rails and the helipad lie flat, so nothing stops at them.
+        ["well"] = (1.4f, 3.2f),
+        ["clocktower"] = (4.4f, 31f),
+        ["rails"] = (0f, 0.2f),
+        ["wagon"] = (5.4f, 3.6f),
+        ["sandbags"] = (3.2f, 1.2f),
+        ["watchtower"] = (2.4f, 8.5f),
+        ["helipad"] = (0f, 0.1f),
     };
 
     public static IReadOnlyCollection<string> Kinds => Shapes.Keys;
