@@ -69,6 +69,25 @@ public sealed class GameWorld : IDisposable
         return GameManager.Instance!;
     }
 
+    /// <summary>
+    /// Starts the game manager as the shipped game sets it up (two worlds of five levels and the five
+    /// guns from the content), kept alive across scene loads so level scenes can be loaded next.
+    /// </summary>
+    public GameManager StartShipped()
+    {
+        var gm = Start(gm =>
+        {
+            gm.WorldSetupMode = GameManager.GameItemSetupMode.FromResources;
+            gm.NumberOfAutoCreatedWorlds = 2;
+            gm.WorldLevelNumbers = new[] { new MinMax(1, 5), new MinMax(6, 10) };
+            gm.LevelSetupMode = GameManager.GameItemSetupMode.FromResources;
+            gm.CharacterSetupMode = GameManager.GameItemSetupMode.FromResources;
+            gm.NumberOfAutoCreatedCharacters = 5;
+        });
+        EngineObject.DontDestroyOnLoad(gm.GameObject);
+        return gm;
+    }
+
     public void Frames(int n)
     {
         for (int i = 0; i < n; i++) Host.Step();

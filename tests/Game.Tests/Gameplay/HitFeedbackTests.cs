@@ -28,16 +28,7 @@ public sealed class HitFeedbackTests : IDisposable
 
     public HitFeedbackTests()
     {
-        _gm = _world.Start(gm =>
-        {
-            gm.WorldSetupMode = GameManager.GameItemSetupMode.FromResources;
-            gm.NumberOfAutoCreatedWorlds = 2;
-            gm.WorldLevelNumbers = new[] { new MinMax(1, 5), new MinMax(6, 10) };
-            gm.LevelSetupMode = GameManager.GameItemSetupMode.FromResources;
-            gm.CharacterSetupMode = GameManager.GameItemSetupMode.FromResources;
-            gm.NumberOfAutoCreatedCharacters = 5;
-        });
-        EngineObject.DontDestroyOnLoad(_gm.GameObject);
+        _gm = _world.StartShipped();
         // A returning player: the tutorial's dialog would hold play.
         SettingsStore.SetInt(TutorialHandler.DoneKey, 1);
         LevelScenes.Register();

@@ -22,16 +22,7 @@ public sealed class LevelSceneTests : IDisposable
 
     public LevelSceneTests()
     {
-        _gm = _world.Start(gm =>
-        {
-            gm.WorldSetupMode = GameManager.GameItemSetupMode.FromResources;
-            gm.NumberOfAutoCreatedWorlds = 2;
-            gm.WorldLevelNumbers = new[] { new MinMax(1, 5), new MinMax(6, 10) };
-            gm.LevelSetupMode = GameManager.GameItemSetupMode.FromResources;
-            gm.CharacterSetupMode = GameManager.GameItemSetupMode.FromResources;
-            gm.NumberOfAutoCreatedCharacters = 5;
-        });
-        EngineObject.DontDestroyOnLoad(_gm.GameObject);
+        _gm = _world.StartShipped();
         LevelScenes.Register();
         // A returning player: the first play's tutorial dialog would hold level 1.
         LastCheckpoint.Engine.Settings.SettingsStore.SetInt(LastCheckpoint.Game.Gameplay.Tutorial.TutorialHandler.DoneKey, 1);

@@ -22,16 +22,7 @@ public sealed class RebindInLevelTests : IDisposable
 
     public RebindInLevelTests()
     {
-        var gm = _world.Start(gm =>
-        {
-            gm.WorldSetupMode = GameManager.GameItemSetupMode.FromResources;
-            gm.NumberOfAutoCreatedWorlds = 2;
-            gm.WorldLevelNumbers = new[] { new MinMax(1, 5), new MinMax(6, 10) };
-            gm.LevelSetupMode = GameManager.GameItemSetupMode.FromResources;
-            gm.CharacterSetupMode = GameManager.GameItemSetupMode.FromResources;
-            gm.NumberOfAutoCreatedCharacters = 5;
-        });
-        EngineObject.DontDestroyOnLoad(gm.GameObject);
+        _world.StartShipped();
         LevelScenes.Register();
         Input.Backend = _keys;
         ControlSettings.Load();
