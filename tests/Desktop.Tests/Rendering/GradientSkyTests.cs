@@ -30,7 +30,9 @@ public class GradientSkyTests
     public void A_level_shows_the_dusk_sky_behind_a_world_drawn_in_front_of_it()
     {
         using var temp = new TempFolder();
-        var pic = Shot(temp, "--level", "2", "--frames", "90");
+        // The idle bot holds the controls: other tests' windows on this display move the shared
+        // pointer, and a stray mouse look would point the camera away from the sky.
+        var pic = Shot(temp, "--level", "2", "--autoplay", "idle", "--frames", "90");
         var high = pic.At(900, 100);
         var low = pic.At(900, 250);
         Assert.True(low.R > high.R + 30, $"the sky does not glow towards the horizon: {high} above {low}");
