@@ -93,17 +93,13 @@ public class WindowTests
                 KeysButtonsMotionAndF12(o => output = o);
                 return;
             }
-            catch (Xunit.Sdk.XunitException) when (attempt < 3 && LostFocusAfterGettingIt(output))
+            catch (Xunit.Sdk.XunitException) when (attempt < 3 && LostFocus(output))
             {
             }
         }
     }
 
-    private static bool LostFocusAfterGettingIt(string output)
-    {
-        int got = output.IndexOf("focus True", StringComparison.Ordinal);
-        return got >= 0 && output.IndexOf("focus False", got, StringComparison.Ordinal) > got;
-    }
+    private static bool LostFocus(string output) => output.Contains("focus False", StringComparison.Ordinal);
 
     private static void KeysButtonsMotionAndF12(Action<string> seen)
     {
