@@ -52,7 +52,8 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     /// <summary>Sends this frame's matrices to the GPU in one go; false when no buffer could be made.</summary>
     public bool Upload()
     {
-        if (_count == 0) return _vbo != 0;
+        // A frame with nothing to draw needs no buffer (a menu, or a scene before its world is built).
+        if (_count == 0) return true;
         if (_count > _capacity || _vbo == 0)
         {
             if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);

@@ -64,6 +64,14 @@ public class WindowTests
         Assert.True(markers["up"].Y > markers["ahead"].Y + 100);
     }
 
+    [WindowFact]
+    public void A_scene_with_no_3d_world_draws_without_renderer_errors()
+    {
+        var (code, output, err) = ChildProcess.Run(ChildProcess.ProbeDll, new[] { "input", "--frames", "20" });
+        Assert.True(code == 0, err);
+        Assert.DoesNotContain("Renderer:", output + err);
+    }
+
     [XdotoolFact]
     public void A_resized_window_keeps_the_picture_undistorted()
     {
