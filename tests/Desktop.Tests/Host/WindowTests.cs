@@ -75,6 +75,7 @@ public class WindowTests
     [XdotoolFact]
     public void A_resized_window_keeps_the_picture_undistorted()
     {
+        using var display = LastCheckpoint.Tests.Support.DisplayLock.Alone();
         using var temp = new TempFolder();
         string shot = temp.File("resized.png");
         string title = "probe-resize-" + Guid.NewGuid().ToString("N")[..8];
@@ -91,6 +92,7 @@ public class WindowTests
     [XdotoolFact]
     public void Keys_buttons_and_captured_mouse_motion_reach_the_game_and_F12_saves_a_screenshot()
     {
+        using var display = LastCheckpoint.Tests.Support.DisplayLock.Alone();
         // Without a window manager any window another test opens on this display takes the keyboard;
         // a run that lost it midway proves nothing either way, so it is played again.
         for (int attempt = 1; ; attempt++)
@@ -174,6 +176,7 @@ public class WindowTests
     [XdotoolFact]
     public void Losing_focus_tells_the_game_and_getting_it_back_does_too()
     {
+        using var display = LastCheckpoint.Tests.Support.DisplayLock.Alone();
         string a = "probe-focus-a-" + Guid.NewGuid().ToString("N")[..8];
         string b = "probe-focus-b-" + Guid.NewGuid().ToString("N")[..8];
         using var first = ChildProcess.Start(ChildProcess.ProbeDll, new[] { "input", "--frames", "900", "--title", a });

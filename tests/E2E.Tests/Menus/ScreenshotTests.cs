@@ -174,6 +174,8 @@ public sealed class ScreenshotTests
 
     private static (int Code, string Out, string Err) Run(string dll, params string[] args)
     {
+        // Its windows may come and go beside other tests' windows, but not while one of those types into its own.
+        using var display = LastCheckpoint.Tests.Support.DisplayLock.Shared();
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var psi = new ProcessStartInfo(dotnet)
         {
