@@ -127,6 +127,7 @@ public static class Scenarios
     private static void ZombiesAtDusk(ScenarioDriver d, bool zombies)
     {
         d.At(20, HoldTheWaves);
+        d.At(20, () => FpsPlayer.Active!.Input = new StillInput());
         if (!zombies) return;
         d.At(30, () =>
         {

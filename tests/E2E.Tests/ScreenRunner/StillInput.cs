@@ -1,0 +1,24 @@
+using LastCheckpoint.Shooter.Player;
+
+namespace LastCheckpoint.E2E.ScreenRunner;
+
+/// <summary>
+/// A player who touches nothing: two pictures compared pixel by pixel must be taken from the same
+/// view, and other windows on a shared display move the one pointer.
+/// </summary>
+internal sealed class StillInput : IPlayerInput
+{
+    public Vector2 Move => Vector2.Zero;
+    public Vector2 LookPixels => Vector2.Zero;
+    public Vector2 LookStick => Vector2.Zero;
+    public bool JumpPressed => false;
+    public bool SprintHeld => false;
+    public bool CrouchHeld => false;
+    public bool FireHeld => false;
+    public bool FirePressed => false;
+    public bool AimHeld => false;
+    public bool ReloadPressed => false;
+    public int WeaponSlotPressed => 0;
+    public int WeaponCycle => 0;
+    public bool PausePressed => false;
+}
