@@ -59,6 +59,8 @@ public static class Program
         SettingsStore.SetString("Language", language);
         // A returning player: the first level's tutorial is behind him.
         SettingsStore.SetInt("TutorialDone", 1);
+        // A picture run is a check: another window on the shared display taking the focus must not pause it.
+        LastCheckpoint.Game.UI.Windows.PauseLevelOnBackKey.PauseOnFocusLoss = false;
         var (start, script, frames) = scenario;
         int code = DesktopHost.Run(new HostOptions
         {
