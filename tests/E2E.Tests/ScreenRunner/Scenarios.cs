@@ -126,8 +126,16 @@ public static class Scenarios
 
     private static void ZombiesAtDusk(ScenarioDriver d, bool zombies)
     {
+        // From the player's first frame, before any stray pointer motion can turn the view.
+        for (int frame = 1; frame <= 20; frame++)
+            d.At(frame, () => { if (FpsPlayer.Active is { } player && player.Input is not StillInput) player.Input = new StillInput(); });
         d.At(20, HoldTheWaves);
-        d.At(20, () => FpsPlayer.Active!.Input = new StillInput());
+        // Both pictures from the level's own start view, whatever turned it before the still input took over.
+        d.At(20, () =>
+        {
+            var start = LastCheckpoint.Game.Scenes.Levels.LevelLayoutReader.Load(LastCheckpoint.Game.Scenes.Levels.LevelLayoutReader.PathFor(1), out _);
+            FpsPlayer.Active!.CameraController!.SetLook(start!.PlayerYaw, 0f);
+        });
         if (!zombies) return;
         d.At(30, () =>
         {
