@@ -21,6 +21,9 @@ public sealed class HoldPlayWhileOpen : Behaviour
         _heldLevel = null;
     };
 
+    /// <summary>True while any window or dialog is open, in a level or over a menu.</summary>
+    public static bool AnyOpen => _open > 0;
+
     /// <summary>True while a window holds the level's play.</summary>
     public static bool IsHolding => _heldLevel is not null && IsAlive(_heldLevel) && _heldLevel.IsLevelPaused;
 
