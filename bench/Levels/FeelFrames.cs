@@ -49,14 +49,7 @@ public static class FeelFrames
             else ZombieArena.Open(zombies);
             host.Run(warmUp);
             if (EnemyRegistry.Count < zombies * 9 / 10) throw new InvalidOperationException($"{EnemyRegistry.Count} zombies in play, not {zombies}");
-            GC.Collect();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
-            host.Run(frames);
-            watch.Stop();
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            EngineLoop.Shutdown();
-            return (watch.Elapsed.TotalMilliseconds / frames, allocated / (double)frames);
+            return ZombieFrames.Steady(host, frames);
         }
         finally
         {

@@ -45,14 +45,7 @@ public static class ZombieFrames
             ZombieArena.Open(zombies);
             host.Run(warmUp);
             if (EnemyRegistry.Count != zombies) throw new InvalidOperationException($"{EnemyRegistry.Count} zombies in play, not {zombies}");
-            GC.Collect();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
-            host.Run(frames);
-            watch.Stop();
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            EngineLoop.Shutdown();
-            return (watch.Elapsed.TotalMilliseconds / frames, allocated / (double)frames);
+            return Steady(host, frames);
         }
         finally
         {
@@ -64,5 +57,18 @@ public static class ZombieFrames
             {
             }
         }
+    }
+
+    /// <summary>Time and bytes per frame of the next <paramref name="frames"/> frames, then the engine shut down.</summary>
+    internal static (double Ms, double Bytes) Steady(HeadlessHost host, int frames)
+    {
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        host.Run(frames);
+        watch.Stop();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        EngineLoop.Shutdown();
+        return (watch.Elapsed.TotalMilliseconds / frames, allocated / (double)frames);
     }
 }
