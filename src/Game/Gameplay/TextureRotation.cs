@@ -42,10 +42,16 @@ public class TextureRotation : Behaviour
         }
     }
 
+    // Asked for every target on every GUI pass: one reused list rather than a new array each time.
+    private static readonly List<Collider> RootColliders = new();
+
     private static bool RootHasEnabledCollider(GameObject go)
     {
-        foreach (var c in go.Transform.Root.GameObject.GetComponents<Collider>())
-            if (c.Enabled) return true;
-        return false;
+        go.Transform.Root.GameObject.GetComponents(RootColliders);
+        bool any = false;
+        foreach (var c in RootColliders)
+            if (c.Enabled) any = true;
+        RootColliders.Clear();
+        return any;
     }
 }
