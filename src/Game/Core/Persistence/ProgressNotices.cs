@@ -14,6 +14,7 @@ namespace LastCheckpoint.Game.Core.Persistence;
 /// </summary>
 public sealed class ProgressNotices : SingletonPersistant<ProgressNotices>
 {
+    // The English texts, as the table has them; the table gives the player's language.
     public const string UnreadableFormat = "Your saved progress could not be read. A copy was kept as {0}.";
     public const string OddValuesFormat = "Some saved values were not what the game expected and were reset. A copy of your saved progress was kept as {0}.";
     public const string NotReadableFormat = "Your saved progress could not be read, so nothing is saved this time: {0}. Your progress is still in the file; fix what is wrong with it and start the game again.";
@@ -62,12 +63,12 @@ public sealed class ProgressNotices : SingletonPersistant<ProgressNotices>
         if (!_crashChecked)
         {
             _crashChecked = true;
-            if (CrashReport.TakePending(Application.PersistentDataPath) is { } report) Post(string.Format(CrashFormat, report));
+            if (CrashReport.TakePending(Application.PersistentDataPath) is { } report) Post(Say("Progress.Crash", CrashFormat, report));
         }
         if (!_saveFailureShown && SettingsStore.SaveFailures > 0 && SettingsStore.LastSaveError is { } why && SettingsStore.SavingDisabledReason is null)
         {
             _saveFailureShown = true;
-            _banner = string.Format(SaveFailedFormat, why);
+            _banner = Say("Progress.SaveFailed", SaveFailedFormat, why);
             _bannerUntil = Time.UnscaledTime + BannerSeconds;
             Debug.LogWarning("Notice for the player: " + _banner);
         }
@@ -79,18 +80,25 @@ public sealed class ProgressNotices : SingletonPersistant<ProgressNotices>
         if (SettingsStore.CorruptFileKeptAs is { } corrupt && corrupt != _shownCorrupt)
         {
             _shownCorrupt = corrupt;
-            Post(string.Format(UnreadableFormat, corrupt));
+            Post(Say("Progress.Unreadable", UnreadableFormat, corrupt));
         }
         if (SettingsStore.OddValuesKeptIn is { } odd && odd != _shownOdd)
         {
             _shownOdd = odd;
-            Post(string.Format(OddValuesFormat, odd));
+            Post(Say("Progress.OddValues", OddValuesFormat, odd));
         }
         if (SettingsStore.SavingDisabledReason is { } off && off != _shownDisabled)
         {
             _shownDisabled = off;
-            Post(string.Format(NotReadableFormat, off));
+            Post(Say("Progress.NotReadable", NotReadableFormat, off));
         }
+    }
+
+    /// <summary>The notice in the player's language; the English text when the table lacks it.</summary>
+    private static string Say(string key, string english, string detail)
+    {
+        string text = LastCheckpoint.Game.Localisation.LocaliseText.Format(key, detail);
+        return text.Length > 0 ? text : string.Format(System.Globalization.CultureInfo.InvariantCulture, english, detail);
     }
 
     private void ShowNext()

@@ -65,4 +65,17 @@ public sealed class ProgressNoticesTests : IDisposable
         Assert.Contains("The game stopped on an error last time. A report was written to " + report + ".", ProgressNotices.Waiting);
         Assert.Null(CrashReport.TakePending(_world.DataPath));
     }
+
+    [Fact]
+    public void A_notice_speaks_the_players_language()
+    {
+        string report = CrashReport.Write(_world.DataPath, new InvalidOperationException("boom"), "1.0")!;
+        StartWithNotices();
+        // The first lookup reads the table; then the language can change, before the first frame's notices.
+        LastCheckpoint.Game.Localisation.LocaliseText.Get("Progress.Crash");
+        LastCheckpoint.Game.Localisation.LocaliseText.Language = "ChineseSimplified";
+        Assert.Equal("ChineseSimplified", LastCheckpoint.Game.Localisation.LocaliseText.Language);
+        _world.Frames(3);
+        Assert.Contains("上次游戏出错停下了。报告已保存：" + report + "。", ProgressNotices.Waiting);
+    }
 }
