@@ -2,7 +2,7 @@ namespace LastCheckpoint.Bench.Levels;
 
 public static class Program
 {
-    private const string Usage = "usage: dotnet run -c Release --project bench/Levels -- zombies [frames] | alloc [zombies] [frames] [tutorial] | render [zombies] [frames] [hidden] [fight] [--shot FILE] (under a display) | feel [zombies] [frames] [runs] | load [level] [--frames] (under a display) [--phases] (headless) | fight [zombies] [seconds] | table [counts…] [--pairs N] [--seconds S] [--render-scale N] (rendered, against the bare reference) | rendered N [seconds] [--render-scale N] | record N FILE | bare FILE [seconds] | trace LEVEL [frames] [idle] [--seed N] [--quiet]";
+    private const string Usage = "usage: dotnet run -c Release --project bench/Levels -- zombies [frames] | alloc [zombies] [frames] [tutorial] | render [zombies] [frames] [hidden] [fight] [--shot FILE] (under a display) | feel [zombies] [frames] [runs] | load [level] [--frames] (under a display) [--phases] (headless) | fight [zombies] [seconds] | fight-table [counts…] [--seconds S] [--runs R] [--against NAME=VALUE] | table [counts…] [--pairs N] [--seconds S] [--render-scale N] (rendered, against the bare reference) | rendered N [seconds] [--render-scale N] | record N FILE | bare FILE [seconds] | trace LEVEL [frames] [idle] [--seed N] [--quiet]";
 
     private static int Print(FightTimes? times)
     {
@@ -42,6 +42,14 @@ public static class Program
                 return LoadFrames.Phases(args.Length > 1 && int.TryParse(args[1], out int lp) ? lp : 1);
             case "load":
                 return LoadFrames.Run(args.Length > 1 && int.TryParse(args[1], out int ll) ? ll : 1, args.Contains("--frames"));
+            case "fight-table":
+            {
+                var counts = args.Skip(1).TakeWhile(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(int.Parse).ToArray();
+                return FightWarmup.Table(counts.Length > 0 ? counts : new[] { 0, 50, 100, 200, 400 },
+                    Array.IndexOf(args, "--seconds") is int fs and >= 0 ? int.Parse(args[fs + 1]) : 20,
+                    Array.IndexOf(args, "--runs") is int ri and >= 0 ? int.Parse(args[ri + 1]) : 3,
+                    Array.IndexOf(args, "--against") is int ai and >= 0 ? args[ai + 1] : null);
+            }
             case "fight":
                 return FightWarmup.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 60);
             case "alloc":

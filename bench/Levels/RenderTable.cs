@@ -44,7 +44,8 @@ public static class RenderTable
 
     private static string R(List<Dictionary<string, double>> runs, string key) => Range(runs.Select(r => r[key]).ToList(), "0.00");
 
-    private static string Range(List<double> values, string format)
+    /// <summary>Median and range, as the tables print them.</summary>
+    internal static string Range(List<double> values, string format)
     {
         var s = values.Order().ToList();
         return string.Create(CultureInfo.InvariantCulture, $"{M(s).ToString(format, CultureInfo.InvariantCulture)} [{s[0].ToString(format, CultureInfo.InvariantCulture)}–{s[^1].ToString(format, CultureInfo.InvariantCulture)}]");
@@ -57,9 +58,11 @@ public static class RenderTable
     }
 
     /// <summary>Runs this bench again as a child with <paramref name="args"/>; its result line, or null when it failed.</summary>
-    internal static Dictionary<string, double>? Child(string args)
+    internal static Dictionary<string, double>? Child(string args, IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (environment is not null)
+            foreach (var (k, v) in environment) psi.Environment[k] = v;
         if (Environment.ProcessPath!.EndsWith("dotnet", StringComparison.Ordinal)) psi.ArgumentList.Add(typeof(RenderTable).Assembly.Location);
         foreach (var a in args.Split(' ')) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;

@@ -20,6 +20,7 @@ public sealed class ZombieArena : Behaviour
     public int Zombies;
     [NonSerialized] private BotPilot? _pilot;
     [NonSerialized] private int _leg;
+    [NonSerialized] private Vector3 _start;
 
     /// <summary>Sets the arena up in the loaded level; call after the level's first frame.</summary>
     public static ZombieArena Open(int zombies)
@@ -35,8 +36,30 @@ public sealed class ZombieArena : Behaviour
         var arena = player.GameObject.AddComponent<ZombieArena>();
         arena.Zombies = zombies;
         arena._pilot = player.GameObject.GetComponent<BotPilot>() ?? player.GameObject.AddComponent<BotPilot>();
+        arena._start = player.Transform.Position;
+        ZombiePool.Prewarm(ZombieFactory.Template(ZombieType.Walker), zombies);
+        arena.Place();
+        return arena;
+    }
+
+    /// <summary>
+    /// The same fight again from its first frame: every zombie back in the pool, the player back at the
+    /// start, the same walkers at the same places. With the code already compiled, it shows what the
+    /// fight itself costs in its first seconds.
+    /// </summary>
+    public void Replay()
+    {
+        foreach (var z in EnemyRegistry.Active.ToArray()) z.Despawn();
+        FpsPlayer.Active?.GetComponent<FpsController>()?.Teleport(_start);
+        _leg = 0;
+        Place();
+    }
+
+    private void Place()
+    {
+        var player = FpsPlayer.Active ?? throw new InvalidOperationException("the level has no player");
         var template = ZombieFactory.Template(ZombieType.Walker);
-        ZombiePool.Prewarm(template, zombies);
+        int zombies = Zombies;
         var rng = new Random(7);
         int placed = 0;
         for (int tries = 0; placed < zombies && tries < zombies * 50; tries++)
@@ -50,7 +73,6 @@ public sealed class ZombieArena : Behaviour
             placed++;
         }
         if (placed < zombies) throw new InvalidOperationException($"only {placed} of {zombies} zombies found room");
-        return arena;
     }
 
     protected override void Update()
