@@ -1,3 +1,4 @@
+using LastCheckpoint.Engine.Hosting;
 using LastCheckpoint.Shooter.Enemies;
 
 namespace LastCheckpoint.Game.Scenes.Levels;
@@ -11,7 +12,9 @@ namespace LastCheckpoint.Game.Scenes.Levels;
 /// </summary>
 public static class LevelPreparation
 {
+    private const int TypesPerStep = 12;
     private static readonly Dictionary<int, LevelLayout> Layouts = new();
+    private static IReadOnlyList<Type>? _fightCode;
 
     static LevelPreparation() => EngineLoop.Resetting += Layouts.Clear;
 
@@ -31,8 +34,18 @@ public static class LevelPreparation
             () => ZombieFactory.Template(ZombieType.Nun),
         };
         steps.AddRange(LevelSceneBuilder.Rehearsals(levelNumber, () => Layouts.GetValueOrDefault(levelNumber)));
+        // Compiled while the bar fills, not in the frames where the first zombies arrive.
+        steps.AddRange(CodePreparation.Steps(FightCode(), TypesPerStep));
         return steps;
     }
+
+    /// <summary>The code of play: the shooter kit, the physics and the level's own behaviours.</summary>
+    private static IReadOnlyList<Type> FightCode() => _fightCode ??=
+    [
+        .. CodePreparation.TypesIn(typeof(ZombieAI).Assembly, "LastCheckpoint.Shooter"),
+        .. CodePreparation.TypesIn(typeof(Physics).Assembly, "LastCheckpoint.Engine.Physics"),
+        .. CodePreparation.TypesIn(typeof(LevelPreparation).Assembly, "LastCheckpoint.Game.Gameplay"),
+    ];
 
     /// <summary>The layout a preparation step read for this level, handed over once; null when none is waiting.</summary>
     public static LevelLayout? TakeLayout(int levelNumber) => Layouts.Remove(levelNumber, out var layout) ? layout : null;
