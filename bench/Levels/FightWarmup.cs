@@ -7,7 +7,7 @@ using LastCheckpoint.Game.Scenes.Levels;
 namespace LastCheckpoint.Bench.Levels;
 
 /// <summary>
-/// A fight from a cold process, headless: level 1, the arena's zombies chasing the player, paced as
+/// A fight from a cold process, headless: level 1 (come to from the menu through the loading scene), the arena's zombies chasing the player, paced as
 /// play is (one frame every 1/60 s of real time, since the runtime's recompiling runs on the clock,
 /// not on the frame count). Prints the mean main-thread time per frame over the fight's first 10
 /// seconds and over its last 10 (the steady state), and their ratio. Then the same fight is played
@@ -29,7 +29,13 @@ public static class FightWarmup
             GameBoot.SetDataFolder(data);
             LastCheckpoint.Engine.Settings.SettingsStore.SetInt(LastCheckpoint.Game.Gameplay.Tutorial.TutorialHandler.DoneKey, 1);
             var host = new HeadlessHost();
-            if (!GameBoot.Start(LevelScenes.NameFor(1))) throw new InvalidOperationException("level 1 did not start");
+            // From the menu through the loading scene, as a player comes to a fight.
+            if (!GameBoot.Start(null)) throw new InvalidOperationException("the game did not start");
+            host.Run(5);
+            string level = LevelScenes.NameFor(1);
+            LastCheckpoint.Game.Gameplay.Menus.SceneController.LoadLevel(level, 0f);
+            host.Run(3000, () => LastCheckpoint.Engine.Scenes.SceneManager.GetActiveScene().Name == level);
+            if (LastCheckpoint.Engine.Scenes.SceneManager.GetActiveScene().Name != level) throw new InvalidOperationException("level 1 did not load");
             host.Run(2);
             var arena = ZombieArena.Open(zombies);
             var cold = Fight(host, seconds);

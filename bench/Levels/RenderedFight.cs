@@ -8,7 +8,8 @@ using LastCheckpoint.Game.Scenes.Levels;
 namespace LastCheckpoint.Bench.Levels;
 
 /// <summary>
-/// Level 1 through the desktop host (1280×720, vsync off, no frame cap) from a cold process: the
+/// Level 1 through the desktop host (1280×720, vsync off, no frame cap) from a cold process, come to
+/// from the menu through the loading scene: the
 /// arena's zombies swarm the player for a given number of seconds. Prints a result line with the first
 /// 10 seconds and the steady end. With a recording path it instead captures, after a few seconds of
 /// the fight, what the renderer gathers for some frames, for the bare reference to draw.
@@ -17,6 +18,7 @@ public static class RenderedFight
 {
     private const double RecordFrom = 3.0;
     private const int RecordFrames = 240;
+    private const int MenuFrames = 5;
 
     public static FightTimes? Run(int zombies, double seconds, string? recordTo = null, int? renderScale = null)
     {
@@ -27,9 +29,11 @@ public static class RenderedFight
         var recording = recordTo is null ? null : new FrameRecording();
         var gather = new RenderWorld();
         var watch = new Stopwatch();
+        string level = LevelScenes.NameFor(1);
+        int inLevel = -1;
         int code = DesktopHost.Run(new HostOptions
         {
-            Boot = () => GameBoot.Start(LevelScenes.NameFor(1)),
+            Boot = () => GameBoot.Start(null),
             VSync = false,
             FrameCap = 0,
             Width = 1280,
@@ -37,7 +41,10 @@ public static class RenderedFight
             RenderScale = renderScale,
             FrameFinished = st =>
             {
-                if (st.Frame == 2)
+                // From the menu through the loading scene, as a player comes to a fight.
+                if (st.Frame == MenuFrames) LastCheckpoint.Game.Gameplay.Menus.SceneController.LoadLevel(level, 0f);
+                if (inLevel < 0 && st.Frame > MenuFrames && LastCheckpoint.Engine.Scenes.SceneManager.GetActiveScene().Name == level) inLevel = 0;
+                if (inLevel >= 0 && inLevel < 2 && ++inLevel == 2)
                 {
                     ZombieArena.Open(zombies);
                     watch.Start();
