@@ -7,9 +7,9 @@ namespace LastCheckpoint.Game.Core.PlayerSettings;
 /// <summary>
 /// Every setting the player can change, declared here with its default and range, and read and
 /// written only through here. The two volumes belong to the game manager (which applies and keeps
-/// them); the look, field-of-view, screen and render-scale settings are kept in the settings store, a value equal
-/// to its default being removed rather than written. A stored value out of range or of the wrong
-/// kind is reported once and read as the nearest valid value; nothing is lost by reading it.
+/// them); the look, field-of-view, screen and render-scale settings are kept in the settings store,
+/// a value equal to its default being removed rather than written. A stored value out of range or of
+/// the wrong kind is reported once and read as the nearest valid value; nothing is lost by reading it.
 /// </summary>
 public static class PlayerOptions
 {
