@@ -1,21 +1,22 @@
-using LastCheckpoint.Engine.Settings;
+using LastCheckpoint.Game.Core.PlayerSettings;
 
 namespace LastCheckpoint.Desktop.Rendering;
 
 /// <summary>
 /// The share of the window's pixels the 3D world is drawn at, in percent (50 to 100), upscaled to the
 /// window; the interface is always drawn at full size. For software-rendered and weak machines, where
-/// the world's pixels are most of a frame's cost. Kept in the settings under <see cref="SettingKey"/>;
-/// a stored value outside the range is read as the nearest allowed one.
+/// the world's pixels are most of a frame's cost. The player's choice is the option
+/// <see cref="PlayerOptions.RenderScale"/>, set on the display page of the settings; a stored value
+/// outside the range is read as the nearest allowed one.
 /// </summary>
 public static class RenderScale
 {
-    public const string SettingKey = "RenderScale";
-    public const int Least = 50;
-    public const int Full = 100;
+    public static string SettingKey => PlayerOptions.RenderScale.Key;
+    public static int Least => PlayerOptions.RenderScale.Min;
+    public static int Full => PlayerOptions.RenderScale.Max;
 
     /// <summary>The player's stored choice, or full size when none is stored.</summary>
-    public static int Stored => Clamp(SettingsStore.GetInt(SettingKey, Full));
+    public static int Stored => PlayerOptions.Get(PlayerOptions.RenderScale);
 
     public static int Clamp(int percent) => Math.Clamp(percent, Least, Full);
 

@@ -50,6 +50,45 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void A_render_scale_kept_in_the_settings_file_is_drawn_as_the_command_line_draws_it()
+    {
+        using var temp = new TempFolder();
+        string stored = temp.File("stored");
+        Directory.CreateDirectory(stored);
+        // As the display page writes it.
+        File.WriteAllText(Path.Combine(stored, "settings.json"), """{ "RenderScale": 50 }""");
+        Picture Shot(string name, string dataDir, params string[] extra)
+        {
+            string shot = temp.File(name + ".png");
+            var (code, _, err) = ChildProcess.Run(ChildProcess.GameDll, new[] { "--scene", "Showcase", "--frames", "30", "--screenshot", shot, "--data-dir", dataDir }.Concat(extra));
+            Assert.True(code == 0, err);
+            return Picture.Load(shot);
+        }
+
+        var fromSettings = Shot("stored", stored);
+        var half = Shot("half", temp.File("dataHalf"), "--render-scale", "50");
+        var full = Shot("full", temp.File("dataFull"));
+
+        double toHalf = BuildingsDifference(fromSettings, half), toFull = BuildingsDifference(fromSettings, full);
+        Assert.True(toHalf * 4 < toFull, $"the stored scale's picture is {toHalf:0.00} from the half-scale one and {toFull:0.00} from the full-scale one");
+    }
+
+    /// <summary>Mean brightness difference over the still buildings at the right, where the drawn size shows in every edge.</summary>
+    private static double BuildingsDifference(Picture a, Picture b)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = 60; y < 500; y += 2)
+            for (int x = 860; x < 1250; x += 2)
+            {
+                Raylib_cs.Color p = a.At(x, y), q = b.At(x, y);
+                sum += Math.Abs(0.299 * (p.R - q.R) + 0.587 * (p.G - q.G) + 0.114 * (p.B - q.B));
+                n++;
+            }
+        return sum / n;
+    }
+
+    [WindowFact]
     public void Ahead_is_the_middle_of_the_picture_right_is_right_and_the_camera_maths_agree()
     {
         using var temp = new TempFolder();

@@ -101,6 +101,41 @@ public sealed class SliderTests
         Assert.Equal(6f, slider.Value);
     }
 
+    [Fact]
+    public void A_step_size_puts_keys_and_the_pointer_on_its_grid_but_leaves_values_from_code_alone()
+    {
+        var (ui, slider, seen) = Build();
+        slider.MinValue = 50f;
+        slider.MaxValue = 100f;
+        slider.WholeNumbers = true;
+        slider.StepSize = 5f;
+        slider.Value = 73f;
+        Assert.Equal(73f, slider.Value);
+        seen.Clear();
+        ui.Step();
+        EventSystem.Current!.SetSelectedGameObject(slider.GameObject);
+
+        ui.Key(KeyCode.RightArrow); // 78 is off the grid: the next point is 80
+        Assert.Equal(80f, slider.Value);
+        ui.Key(KeyCode.RightArrow);
+        ui.Key(KeyCode.LeftArrow);
+        ui.Key(KeyCode.LeftArrow);
+        Assert.Equal(75f, slider.Value);
+
+        ui.PointAt(100f + 200f * 0.27f, 110f); // 63.5 → 65
+        ui.Step();
+        ui.Input.Press(KeyCode.Mouse0);
+        ui.Step();
+        Assert.Equal(65f, slider.Value);
+        ui.PointAt(100f + 200f * 0.98f, 110f); // 99 → the far end
+        ui.Step();
+        Assert.Equal(100f, slider.Value);
+        Assert.Equal(new[] { 80f, 85f, 80f, 75f, 65f, 100f }, seen);
+
+        slider.StepSize = -5f;
+        Assert.Equal(0f, slider.StepSize);
+    }
+
     [Theory]
     [InlineData(0f, 10f, false, 15f, 10f)]
     [InlineData(0f, 10f, false, -3f, 0f)]

@@ -20,7 +20,7 @@ public sealed class MenuLayoutTests : IDisposable
     {
         var data = new TheoryData<string, int, int>();
         var sizes = new[] { (640, 480), (800, 600), (1024, 768), (1280, 720), (2560, 1440), (2560, 1080), (3440, 1440) };
-        foreach (var scene in new[] { MenuSceneNames.Title, MenuSceneNames.MainMenu, MenuSceneNames.WorldSelection, "Theme1", MenuSceneNames.GunSelection, "Settings" })
+        foreach (var scene in new[] { MenuSceneNames.Title, MenuSceneNames.MainMenu, MenuSceneNames.WorldSelection, "Theme1", MenuSceneNames.GunSelection, "Settings", "Settings.Display" })
             foreach (var (w, h) in sizes) data.Add(scene, w, h);
         return data;
     }
@@ -36,10 +36,11 @@ public sealed class MenuLayoutTests : IDisposable
     {
         Screen.Width = width;
         Screen.Height = height;
-        if (scene == "Settings")
+        if (scene.StartsWith("Settings", StringComparison.Ordinal))
         {
             _world.Start(MenuSceneNames.MainMenu);
             Settings.Instance!.Show();
+            if (scene == "Settings.Display") Settings.Instance.ShowPage(Array.IndexOf(SettingsWindow.PageNames, "Display"));
         }
         else _world.Start(scene);
         _world.Frames(3);

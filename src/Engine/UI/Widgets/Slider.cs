@@ -4,8 +4,8 @@ namespace LastCheckpoint.Engine.UI;
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> (whole numbers when
 /// <see cref="WholeNumbers"/>), shown by stretching <see cref="FillRect"/> and placing
 /// <see cref="HandleRect"/> inside their parents. Pressing or dragging the pointer along it sets the
-/// value; arrow keys along its direction step it (by one, or a tenth of the range), the other arrows
-/// move the focus. <see cref="OnValueChanged"/> is raised with each new value.
+/// value; arrow keys along its direction step it (by <see cref="StepSize"/> when set, else by one, or
+/// a tenth of the range), the other arrows move the focus. <see cref="OnValueChanged"/> is raised with each new value.
 /// </summary>
 public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 {
@@ -13,6 +13,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     private float _max = 1f;
     private float _value;
     private bool _whole;
+    private float _stepSize;
     [NonSerialized] private Vector2 _grabOffset;
 
     public RectTransform? FillRect { get; set; }
@@ -54,6 +55,16 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
             Set(_value, true);
             UpdateVisuals();
         }
+    }
+
+    /// <summary>
+    /// The grid, counted from <see cref="MinValue"/>, that arrow keys and the pointer move the value
+    /// along; 0 leaves them free. A value set from code is kept as it is, off the grid or not.
+    /// </summary>
+    public float StepSize
+    {
+        get => _stepSize;
+        set => _stepSize = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
     public float Value
@@ -171,7 +182,15 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
             ? (rect.Width > 0f ? (p.X - rect.X) / rect.Width : 0f)
             : (rect.Height > 0f ? (p.Y - rect.Y) / rect.Height : 0f);
         t = Math.Clamp(t, 0f, 1f);
-        NormalizedValue = Reversed ? 1f - t : t;
+        if (_stepSize > 0f) Value = Snap(_min + (_max - _min) * (Reversed ? 1f - t : t));
+        else NormalizedValue = Reversed ? 1f - t : t;
+    }
+
+    /// <summary>The grid point nearest <paramref name="v"/>; the far end counts as one, so it stays reachable.</summary>
+    private float Snap(float v)
+    {
+        float grid = _min + MathF.Round((v - _min) / _stepSize) * _stepSize;
+        return MathF.Abs(v - _max) < MathF.Abs(v - grid) ? _max : grid;
     }
 
     public override void OnMove(AxisEventData eventData)
@@ -181,24 +200,24 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
             base.OnMove(eventData);
             return;
         }
-        float step = _whole ? 1f : MathF.Abs(_max - _min) * 0.1f;
+        float step = _stepSize > 0f ? _stepSize : _whole ? 1f : MathF.Abs(_max - _min) * 0.1f;
         float sign = MathF.Sign(_max - _min);
         switch (eventData.MoveDir)
         {
             case MoveDirection.Left when Horizontal && NavigationMode != NavigationMode.Explicit:
-                Value -= step * sign * (Reversed ? -1f : 1f);
+                MoveBy(-step * sign * (Reversed ? -1f : 1f));
                 eventData.Use();
                 break;
             case MoveDirection.Right when Horizontal && NavigationMode != NavigationMode.Explicit:
-                Value += step * sign * (Reversed ? -1f : 1f);
+                MoveBy(step * sign * (Reversed ? -1f : 1f));
                 eventData.Use();
                 break;
             case MoveDirection.Up when !Horizontal && NavigationMode != NavigationMode.Explicit:
-                Value += step * sign * (Reversed ? 1f : -1f);
+                MoveBy(step * sign * (Reversed ? 1f : -1f));
                 eventData.Use();
                 break;
             case MoveDirection.Down when !Horizontal && NavigationMode != NavigationMode.Explicit:
-                Value -= step * sign * (Reversed ? 1f : -1f);
+                MoveBy(-step * sign * (Reversed ? 1f : -1f));
                 eventData.Use();
                 break;
             default:
@@ -206,6 +225,9 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
                 break;
         }
     }
+
+    // A value off the grid (set from code) steps to the next grid point, not a whole step past it.
+    private void MoveBy(float delta) => Value = _stepSize > 0f ? Snap(Value + delta) : Value + delta;
 
     protected override void OnEnable()
     {

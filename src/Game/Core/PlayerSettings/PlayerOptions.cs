@@ -7,9 +7,9 @@ namespace LastCheckpoint.Game.Core.PlayerSettings;
 /// <summary>
 /// Every setting the player can change, declared here with its default and range, and read and
 /// written only through here. The two volumes belong to the game manager (which applies and keeps
-/// them); the look, field-of-view and screen settings are kept in the settings store, a value equal
-/// to its default being removed rather than written. A stored value out of range or of the wrong
-/// kind is reported once and read as the nearest valid value; nothing is lost by reading it.
+/// them); the look, field-of-view, screen and render-scale settings are kept in the settings store,
+/// a value equal to its default being removed rather than written. A stored value out of range or of
+/// the wrong kind is reported once and read as the nearest valid value; nothing is lost by reading it.
 /// </summary>
 public static class PlayerOptions
 {
@@ -63,6 +63,9 @@ public static class PlayerOptions
         new[] { "White", "Green", "Cyan", "Magenta", "SafeYellow" }, "White",
         new string?[] { "Settings.Colour.White", "Settings.Colour.Green", "Settings.Colour.Cyan", "Settings.Colour.Magenta", "Settings.Colour.SafeYellow" });
 
+    /// <summary>The share of the window's pixels the 3D world is drawn at, in percent; the interface stays full size.</summary>
+    public static readonly IntOption RenderScale = new("RenderScale", "Settings.RenderScale", 100, 50, 100, 5);
+
     public static readonly BoolOption MuteWhenUnfocused = new("Options.MuteWhenUnfocused", "Settings.MuteWhenUnfocused", false);
 
     private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
@@ -78,6 +81,8 @@ public static class PlayerOptions
     public static IReadOnlyList<BoolOption> Switches { get; } = new[] { InvertY, Fullscreen, PadInvertY, VSync, ShowFps, MuteWhenUnfocused };
 
     public static IReadOnlyList<ChoiceOption> Choices { get; } = new[] { WindowSize, FrameCap, CrosshairStyle, CrosshairColour };
+
+    public static IReadOnlyList<IntOption> Integers { get; } = new[] { RenderScale };
 
     /// <summary>Raised with the option's key after a value really changed.</summary>
     public static event Action<string>? Changed;
@@ -116,6 +121,33 @@ public static class PlayerOptions
         else if (manager is not null && option == EffectsVolume) manager.EffectAudioVolume = next;
         else if (next == option.Default) PreferencesFactory.DeleteKey(option.Key);
         else PreferencesFactory.SetFloat(option.Key, next, false);
+        if (old == next) return false;
+        RaiseChanged(option.Key);
+        return true;
+    }
+
+    /// <summary>Read every frame by the renderer, so it builds its report only the first time.</summary>
+    public static int Get(IntOption option)
+    {
+        ArgumentNullException.ThrowIfNull(option);
+        if (!PreferencesFactory.HasKey(option.Key)) return option.Default;
+        // Read as any number, so a float where the whole number belongs still means its nearest one;
+        // text is not a number, and the store reports that itself.
+        float stored = PreferencesFactory.GetFloat(option.Key, float.NaN, false);
+        int value = option.Nearest(stored);
+        if (value != stored && !float.IsNaN(stored) && !Reported.Contains(option.Key))
+            ReportOnce(option.Key, $"The setting {option.Key} holds {stored.ToString(CultureInfo.InvariantCulture)}, not a whole number within {option.Min}..{option.Max}; {value} is used");
+        return value;
+    }
+
+    /// <summary>Sets a whole number, brought into range; true when it changed.</summary>
+    public static bool Set(IntOption option, int value)
+    {
+        ArgumentNullException.ThrowIfNull(option);
+        int old = Get(option);
+        int next = option.Clamp(value);
+        if (next == option.Default) PreferencesFactory.DeleteKey(option.Key);
+        else PreferencesFactory.SetInt(option.Key, next, false);
         if (old == next) return false;
         RaiseChanged(option.Key);
         return true;
@@ -174,6 +206,7 @@ public static class PlayerOptions
         foreach (var option in Numbers) Set(option, option.Default);
         foreach (var option in Switches) Set(option, option.Default);
         foreach (var option in Choices) Set(option, option.Default);
+        foreach (var option in Integers) Set(option, option.Default);
     }
 
     /// <summary>The languages the player may choose: the game's supported ones that the table has, in the game's order.</summary>

@@ -11,6 +11,9 @@ public sealed class SliderValueLabel : Behaviour
         Percent,
         Factor,
         Degrees,
+
+        /// <summary>A value that already is a percentage: 50 shows as 50%.</summary>
+        WholePercent,
     }
 
     [NonSerialized] private Text? _text;
@@ -34,6 +37,7 @@ public sealed class SliderValueLabel : Behaviour
         // Plain ASCII: the game's font atlas holds ASCII and the tables' own characters only.
         FormatType.Factor => value.ToString("0.0", CultureInfo.InvariantCulture) + "x",
         FormatType.Degrees => MathF.Round(value).ToString(CultureInfo.InvariantCulture),
+        FormatType.WholePercent => MathF.Round(value).ToString(CultureInfo.InvariantCulture) + "%",
         _ => MathF.Round(value * 100f).ToString(CultureInfo.InvariantCulture) + "%",
     };
 }

@@ -10,7 +10,7 @@ namespace LastCheckpoint.Game.UI.Windows;
 /// <summary>
 /// The settings window, one per scene on the object of its dialog. It changes the music volume and
 /// the language and, beside them, on pages of their own, the player's other options (effects volume,
-/// mouse and pad look, field of view, key bindings, display, crosshair). Every change applies at
+/// mouse and pad look, field of view, key bindings, display and render scale, crosshair). Every change applies at
 /// once; OK keeps and saves them, Cancel (or Escape) puts back what was set when the window opened,
 /// except the language.
 /// </summary>
@@ -27,6 +27,7 @@ public class Settings : Singleton<Settings>
     [NonSerialized] private readonly Dictionary<FloatOption, float> _oldNumbers = new();
     [NonSerialized] private readonly Dictionary<BoolOption, bool> _oldSwitches = new();
     [NonSerialized] private readonly Dictionary<ChoiceOption, string> _oldChoices = new();
+    [NonSerialized] private readonly Dictionary<IntOption, int> _oldIntegers = new();
     [NonSerialized] private Engine.InputSystem.KeyCode[,]? _oldBindings;
     [NonSerialized] private string[] _languages = Array.Empty<string>();
 
@@ -67,6 +68,8 @@ public class Settings : Singleton<Settings>
         foreach (var option in PlayerOptions.Switches) _oldSwitches[option] = PlayerOptions.Get(option);
         _oldChoices.Clear();
         foreach (var option in PlayerOptions.Choices) _oldChoices[option] = PlayerOptions.Get(option);
+        _oldIntegers.Clear();
+        foreach (var option in PlayerOptions.Integers) _oldIntegers[option] = PlayerOptions.Get(option);
         _oldBindings = ControlSettings.Snapshot();
         ShowPage(0);
         RefreshControls();
@@ -87,6 +90,7 @@ public class Settings : Singleton<Settings>
             if (option != PlayerOptions.MusicVolume) PlayerOptions.Set(option, value);
         foreach (var (option, value) in _oldSwitches) PlayerOptions.Set(option, value);
         foreach (var (option, value) in _oldChoices) PlayerOptions.Set(option, value);
+        foreach (var (option, value) in _oldIntegers) PlayerOptions.Set(option, value);
         if (_oldBindings is not null) ControlSettings.Restore(_oldBindings);
     }
 

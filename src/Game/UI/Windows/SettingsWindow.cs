@@ -71,6 +71,7 @@ public static class SettingsWindow
         var display = pages[3].Transform;
         Option(parts, display, PlayerOptions.WindowSize, ref top);
         settings.FullscreenToggle = Toggle(parts, settings, display, PlayerOptions.Fullscreen, ref top, nameof(Settings.FullscreenChanged));
+        Option(parts, display, PlayerOptions.RenderScale, ref top, SliderValueLabel.FormatType.WholePercent);
         Option(parts, display, PlayerOptions.VSync, ref top);
         Option(parts, display, PlayerOptions.FrameCap, ref top);
         Option(parts, display, PlayerOptions.ShowFps, ref top);
@@ -181,12 +182,16 @@ public static class SettingsWindow
         return slider;
     }
 
-    private static Slider SliderRow(WindowParts parts, Transform page, FloatOption option, float top, SliderValueLabel.FormatType format, bool wholeNumbers)
+    private static Slider SliderRow(WindowParts parts, Transform page, FloatOption option, float top, SliderValueLabel.FormatType format, bool wholeNumbers) =>
+        SliderRow(parts, page, option.Key, option.LabelKey, option.Min, option.Max, top, format, wholeNumbers);
+
+    private static Slider SliderRow(WindowParts parts, Transform page, string key, string labelKey, float min, float max, float top,
+        SliderValueLabel.FormatType format, bool wholeNumbers)
     {
-        var area = parts.SettingRow(option.Key, option.LabelKey, top, within: page);
-        var slider = ThemeBuilder.Slider(area, option.Key + "Slider", option.Min, option.Max, wholeNumbers);
+        var area = parts.SettingRow(key, labelKey, top, within: page);
+        var slider = ThemeBuilder.Slider(area, key + "Slider", min, max, wholeNumbers);
         ThemeBuilder.Stretch(slider.RectTransform, 0f, 5f, 78f, 5f);
-        var value = ThemeBuilder.Label(area, option.Key + "Value", "", TextStyle.Body, TextAnchor.MiddleRight);
+        var value = ThemeBuilder.Label(area, key + "Value", "", TextStyle.Body, TextAnchor.MiddleRight);
         value.RectTransform.AnchorMin = new Vector2(1f, 0f);
         value.RectTransform.AnchorMax = Vector2.One;
         value.RectTransform.Pivot = new Vector2(1f, 0.5f);
@@ -216,6 +221,17 @@ public static class SettingsWindow
     private static void Option(WindowParts parts, Transform page, FloatOption option, ref float top, SliderValueLabel.FormatType format)
     {
         var slider = SliderRow(parts, page, option, top, format, false);
+        var control = slider.GameObject.AddComponent<OptionControl>();
+        control.OptionKey = option.Key;
+        control.Slider = slider;
+        slider.OnValueChanged.AddPersistentListener(control, nameof(OptionControl.ValueChanged));
+        top += Step;
+    }
+
+    private static void Option(WindowParts parts, Transform page, IntOption option, ref float top, SliderValueLabel.FormatType format)
+    {
+        var slider = SliderRow(parts, page, option.Key, option.LabelKey, option.Min, option.Max, top, format, true);
+        slider.StepSize = option.Step;
         var control = slider.GameObject.AddComponent<OptionControl>();
         control.OptionKey = option.Key;
         control.Slider = slider;

@@ -80,6 +80,48 @@ public sealed class PlayerOptionsTests : IDisposable
         Assert.Equal(7, saved["Options.InvertY"].GetInt32());
     }
 
+    [Theory]
+    [InlineData(50, 50)]
+    [InlineData(85, 85)]
+    [InlineData(100, 100)]
+    [InlineData(20, 50)]
+    [InlineData(400, 100)]
+    public void The_render_scale_is_kept_as_a_whole_percent_in_range_and_the_default_is_not_written(int value, int kept)
+    {
+        _world.Start();
+
+        PlayerOptions.Set(PlayerOptions.RenderScale, value);
+        PlayerOptions.Save();
+        LastCheckpoint.Engine.Settings.SettingsStore.Reload();
+
+        Assert.Equal(kept, PlayerOptions.Get(PlayerOptions.RenderScale));
+        var saved = SavedSettings.Read(_world.SettingsFile);
+        // Written without a point, so it reads back as the int it was.
+        if (kept == 100) Assert.False(saved.ContainsKey("RenderScale"));
+        else Assert.Equal(kept.ToString(System.Globalization.CultureInfo.InvariantCulture), saved["RenderScale"].GetRawText());
+    }
+
+    [Theory]
+    [InlineData("75", 75, 0)]
+    [InlineData("10", 50, 1)]
+    [InlineData("-3", 50, 1)]
+    [InlineData("250", 100, 1)]
+    [InlineData("5000000000", 100, 1)]
+    [InlineData("72.6", 73, 1)]
+    [InlineData("60.0", 60, 0)]
+    [InlineData("\"fast\"", 100, 1)]
+    public void A_hand_edited_render_scale_is_read_as_the_nearest_allowed_one_reported_once_and_left_in_the_file(string raw, int read, int reports)
+    {
+        File.WriteAllText(_world.SettingsFile, $$"""{ "RenderScale": {{raw}} }""");
+        _world.Start();
+
+        Assert.Equal(read, PlayerOptions.Get(PlayerOptions.RenderScale));
+        Assert.Equal(read, PlayerOptions.Get(PlayerOptions.RenderScale));
+
+        Assert.Equal(reports, _world.Warnings.Count(w => w.Contains("RenderScale", StringComparison.Ordinal)));
+        Assert.Equal(raw, SavedSettings.Read(_world.SettingsFile)["RenderScale"].GetRawText());
+    }
+
     [Fact]
     public void The_volumes_are_the_game_managers_and_are_saved_under_its_keys()
     {
@@ -105,10 +147,12 @@ public sealed class PlayerOptionsTests : IDisposable
         PlayerOptions.Set(PlayerOptions.FieldOfView, 70f);
         PlayerOptions.Set(PlayerOptions.FieldOfView, 70f);
         PlayerOptions.Set(PlayerOptions.Fullscreen, true);
+        PlayerOptions.Set(PlayerOptions.RenderScale, 70);
         PlayerOptions.ResetToDefaults();
 
-        Assert.Equal(new[] { "Options.FieldOfView", "Options.Fullscreen", "Options.FieldOfView", "Options.Fullscreen" }, changes);
+        Assert.Equal(new[] { "Options.FieldOfView", "Options.Fullscreen", "RenderScale", "Options.FieldOfView", "Options.Fullscreen", "RenderScale" }, changes);
         Assert.Equal(60f, PlayerOptions.Get(PlayerOptions.FieldOfView));
+        Assert.Equal(100, PlayerOptions.Get(PlayerOptions.RenderScale));
     }
 
     private sealed class LookRecorder : Behaviour, IPlayerLookSettings

@@ -1,0 +1,123 @@
+using System.Text.Json;
+using LastCheckpoint.Desktop.Rendering;
+using LastCheckpoint.Engine;
+using LastCheckpoint.Engine.Hosting;
+using LastCheckpoint.Engine.InputSystem;
+using LastCheckpoint.Engine.Platform;
+using LastCheckpoint.Engine.Scenes;
+using LastCheckpoint.Engine.Settings;
+using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Game.Presentation;
+using LastCheckpoint.Game.Scenes;
+using LastCheckpoint.Game.UI.Windows;
+using LastCheckpoint.Tests.Support;
+
+namespace LastCheckpoint.E2E.Tests.Menus;
+
+/// <summary>The render scale set from the main menu's settings with the pointer and keys, and what the renderer then reads.</summary>
+[Collection("Engine")]
+public sealed class RenderScaleSettingTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "lc-renderscale-" + Guid.NewGuid().ToString("N"));
+    private readonly ScriptedInput _input = new();
+    private readonly HeadlessHost _host;
+    private readonly PointerSteps _pointer;
+
+    public RenderScaleSettingTests()
+    {
+        EngineLoop.Reset();
+        _host = new HeadlessHost(_input);
+        _pointer = new PointerSteps(_input, Frames);
+        Assert.Null(GameBoot.SetDataFolder(_data));
+        SettingsStore.SetString("Language", "English");
+    }
+
+    public void Dispose()
+    {
+        EngineLoop.Reset();
+        try
+        {
+            Directory.Delete(_data, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) _host.Step();
+    }
+
+    private static Settings Window => Settings.Instance!;
+
+    private static GameObject Part(string name) =>
+        GameObjectHelper.GetChildNamedGameObject(Window.GameObject, name, true) ?? throw new Xunit.Sdk.XunitException($"no {name}");
+
+    private static Slider ScaleSlider => Part("RenderScaleSlider").GetComponent<Slider>()!;
+
+    private static JsonElement Saved => JsonDocument.Parse(File.ReadAllText(SettingsStore.FilePath)).RootElement;
+
+    private void OpenDisplayPage()
+    {
+        _pointer.Click(GameObject.Find("SettingsButton")!);
+        Assert.True(Window.DialogInstance!.IsShown);
+        _pointer.Click(Part("Tab.Display"));
+        // The page opens on the release; the value beside the slider is written a frame later.
+        Frames(2);
+        Assert.True(Part("Page.Display").ActiveInHierarchy);
+        Assert.True(Part("RenderScale").ActiveInHierarchy);
+    }
+
+    /// <summary>Presses the left button at a share of the slider's track, then lets go.</summary>
+    private void PressAlong(Slider slider, float share)
+    {
+        var track = slider.HandleRect!.ParentRect!.ScreenRect;
+        _input.MousePosition = new Vector2(track.XMin + track.Width * share, Screen.Height - track.Center.Y);
+        Frames(1);
+        _input.Press(KeyCode.Mouse0);
+        Frames(1);
+        _input.Release(KeyCode.Mouse0);
+        Frames(2);
+    }
+
+    [Fact]
+    public void The_display_page_sets_the_scale_the_renderer_reads_and_cancel_and_defaults_put_it_back()
+    {
+        Assert.True(GameBoot.Start());
+        for (int i = 0; i < 600 && SceneManager.GetActiveScene().Name != "Title"; i++) _host.Step();
+        Frames(30);
+        _pointer.Key(KeyCode.Space);
+        for (int i = 0; i < 600 && SceneManager.GetActiveScene().Name != "MainMenu"; i++) _host.Step();
+        Frames(3);
+        Assert.Equal(100, RenderScale.Stored);
+
+        OpenDisplayPage();
+        Assert.Equal(100f, ScaleSlider.Value);
+        Assert.Equal("100%", Part("RenderScaleValue").GetComponent<Text>()!.Value);
+        PressAlong(ScaleSlider, 0f);
+        Assert.Equal(50, RenderScale.Stored);
+        Assert.Equal("50%", Part("RenderScaleValue").GetComponent<Text>()!.Value);
+        _pointer.Click(Part("OkButton"));
+        Assert.False(Window.DialogInstance!.IsShown);
+        Assert.Equal("50", Saved.GetProperty("RenderScale").GetRawText());
+
+        // The pointer lands on the grid; the arrow keys step along it.
+        OpenDisplayPage();
+        Assert.Equal(50f, ScaleSlider.Value);
+        PressAlong(ScaleSlider, 0.68f);
+        Assert.Equal(85, RenderScale.Stored);
+        _pointer.Key(KeyCode.RightArrow);
+        Assert.Equal(90, RenderScale.Stored);
+        _pointer.Click(Part("CancelButton"));
+        Assert.Equal(50, RenderScale.Stored);
+
+        OpenDisplayPage();
+        Assert.Equal(50f, ScaleSlider.Value);
+        _pointer.Click(Part("DefaultsButton"));
+        Assert.Equal(100, RenderScale.Stored);
+        Assert.Equal(100f, ScaleSlider.Value);
+        _pointer.Click(Part("OkButton"));
+        Assert.False(Saved.TryGetProperty("RenderScale", out _));
+    }
+}
