@@ -119,6 +119,8 @@ public static partial class DesktopHost
             _previousMeasurer = TextMetrics.Measurer;
             TextMetrics.Measurer = _font;
             _scene = new SceneRenderer(_textures) { ScaleOverride = options.RenderScale };
+            // The renderer's world path runs first in a level's first frame: compiled while its bar fills.
+            CodePreparation.AddHostPlayTypes(CodePreparation.TypesIn(typeof(SceneRenderer).Assembly, "LastCheckpoint.Desktop.Rendering"));
             _ui = new UiRenderer(_font, _textures);
 
             Input.Backend = _input;

@@ -15,6 +15,27 @@ public static class CodePreparation
     private static readonly HashSet<Type> Prepared = new();
     private static readonly object Gate = new();
 
+    private static readonly List<Type> HostTypes = new();
+
+    /// <summary>
+    /// Types of the host's own that play runs (its renderer, say), added once at start-up; a loading
+    /// scene prepares them with the game's.
+    /// </summary>
+    public static IReadOnlyList<Type> HostPlayTypes
+    {
+        get
+        {
+            lock (Gate) return HostTypes.ToArray();
+        }
+    }
+
+    public static void AddHostPlayTypes(IEnumerable<Type> types)
+    {
+        lock (Gate)
+            foreach (var t in types)
+                if (!HostTypes.Contains(t)) HostTypes.Add(t);
+    }
+
     /// <summary>Methods compiled so far by this class, for the benches.</summary>
     public static int MethodsPrepared { get; private set; }
 

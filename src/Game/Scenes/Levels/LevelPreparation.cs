@@ -35,16 +35,20 @@ public static class LevelPreparation
         };
         steps.AddRange(LevelSceneBuilder.Rehearsals(levelNumber, () => Layouts.GetValueOrDefault(levelNumber)));
         // Compiled while the bar fills, not in the frames where the first zombies arrive.
-        steps.AddRange(CodePreparation.Steps(FightCode(), TypesPerStep));
+        steps.AddRange(CodePreparation.Steps([.. FightCode(), .. CodePreparation.HostPlayTypes], TypesPerStep));
         return steps;
     }
 
-    /// <summary>The code of play: the shooter kit, the physics and the level's own behaviours.</summary>
+    /// <summary>
+    /// The code of play: the shooter kit, the engine's physics, effects and sound, and the game's level
+    /// behaviours, pick-ups and the items they pay into.
+    /// </summary>
     private static IReadOnlyList<Type> FightCode() => _fightCode ??=
     [
         .. CodePreparation.TypesIn(typeof(ZombieAI).Assembly, "LastCheckpoint.Shooter"),
-        .. CodePreparation.TypesIn(typeof(Physics).Assembly, "LastCheckpoint.Engine.Physics"),
-        .. CodePreparation.TypesIn(typeof(LevelPreparation).Assembly, "LastCheckpoint.Game.Gameplay"),
+        .. CodePreparation.TypesIn(typeof(Physics).Assembly, "LastCheckpoint.Engine.Physics", "LastCheckpoint.Engine.Rendering", "LastCheckpoint.Engine.Audio",
+            "LastCheckpoint.Engine.Maths", "LastCheckpoint.Engine.IMGUI"),
+        .. CodePreparation.TypesIn(typeof(LevelPreparation).Assembly, "LastCheckpoint.Game.Gameplay", "LastCheckpoint.Game.GameStructure", "LastCheckpoint.Game.Presentation"),
     ];
 
     /// <summary>The layout a preparation step read for this level, handed over once; null when none is waiting.</summary>
