@@ -29,6 +29,13 @@ public static class KitSounds
 
     private static readonly AudioClip?[] Groans = new AudioClip?[4];
 
+    /// <summary>Makes the sounds of every fight (the zombies' voices, hits and their confirmations) ahead, for a loading scene.</summary>
+    public static void PrepareFight()
+    {
+        for (int v = 0; v < Groans.Length; v++) ZombieGroan(v);
+        _ = (ZombieAttack, ZombieDeath, PlayerHurt, BodyHit, HeadShot, HeadShotConfirm, KillConfirm, Heartbeat);
+    }
+
     /// <summary>One of a few idle groans, chosen by <paramref name="variant"/>.</summary>
     public static AudioClip ZombieGroan(int variant)
     {

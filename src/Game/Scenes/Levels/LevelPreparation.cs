@@ -28,6 +28,8 @@ public static class LevelPreparation
             () => _ = (LevelTextures.Grass, LevelTextures.Gravel, LevelTextures.Asphalt),
             () => _ = LevelSounds.Ambience,
             () => _ = (LevelSounds.CheckpointChime, LevelSounds.WaveStart, LevelSounds.WaveEnd, LevelSounds.Pickup, LevelSounds.Coin),
+            // Otherwise made as the first zombies groan and fall.
+            LastCheckpoint.Shooter.Audio.KitSounds.PrepareFight,
             () => ZombieFactory.Template(ZombieType.Walker),
             () => ZombieFactory.Template(ZombieType.Runner),
             () => ZombieFactory.Template(ZombieType.Brute),
