@@ -1,3 +1,5 @@
+using LastCheckpoint.Engine.Maths;
+
 namespace LastCheckpoint.Engine;
 
 /// <summary>The game's uniform random source; seed it for repeatable runs.</summary>
@@ -40,5 +42,5 @@ public static class RandomSource
         }
     }
 
-    public static Vector3 OnUnitSphere => Maths.Mathf.NormalizedOrZero(InsideUnitSphere) is var v && v != Vector3.Zero ? v : Vector3.UnitY;
+    public static Vector3 OnUnitSphere => Maths.Mathf.NormalizedOrZero(InsideUnitSphere) is var v && v != Vector3.Zero ? v : WorldAxes.Up;
 }

@@ -159,7 +159,7 @@ public class Transform : Component
         Rotation = q * Rotation;
     }
 
-    public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Vector3.UnitY);
+    public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, WorldAxes.Up);
 
     public void LookAt(Vector3 worldPosition, Vector3 up)
     {

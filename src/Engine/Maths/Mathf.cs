@@ -66,7 +66,7 @@ public static class Mathf
         if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
         Vector3 f = Vector3.Normalize(forward);
         Vector3 r = Vector3.Cross(up, f);
-        if (r.LengthSquared() < 1e-12f) r = Vector3.Cross(MathF.Abs(f.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX, f);
+        if (r.LengthSquared() < 1e-12f) r = Vector3.Cross(MathF.Abs(f.Y) < 0.99f ? WorldAxes.Up : Vector3.UnitX, f);
         r = Vector3.Normalize(r);
         Vector3 u = Vector3.Cross(f, r);
         var m = new Matrix4x4(
@@ -77,7 +77,7 @@ public static class Mathf
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
+    public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, WorldAxes.Up);
 
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
     {
@@ -102,7 +102,7 @@ public static class Mathf
 
     public static Vector3 Forward(Quaternion q) => Vector3.Transform(Vector3.UnitZ, q);
     public static Vector3 Right(Quaternion q) => Vector3.Transform(Vector3.UnitX, q);
-    public static Vector3 Up(Quaternion q) => Vector3.Transform(Vector3.UnitY, q);
+    public static Vector3 Up(Quaternion q) => Vector3.Transform(WorldAxes.Up, q);
 
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
     {

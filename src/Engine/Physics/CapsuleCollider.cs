@@ -1,3 +1,5 @@
+using LastCheckpoint.Engine.Maths;
+
 namespace LastCheckpoint.Engine.Physics;
 
 /// <summary>
@@ -48,7 +50,7 @@ public sealed class CapsuleCollider : Collider
     {
         var t = Transform;
         Vector3 scale = Vector3.Abs(t.LossyScale);
-        Vector3 localAxis = _direction == 0 ? Vector3.UnitX : _direction == 1 ? Vector3.UnitY : Vector3.UnitZ;
+        Vector3 localAxis = _direction == 0 ? WorldAxes.Right : _direction == 1 ? WorldAxes.Up : WorldAxes.Forward;
         float along = _direction == 0 ? scale.X : _direction == 1 ? scale.Y : scale.Z;
         float across = _direction == 0 ? MathF.Max(scale.Y, scale.Z) : _direction == 1 ? MathF.Max(scale.X, scale.Z) : MathF.Max(scale.X, scale.Y);
         Vector3 axis = Vector3.Transform(localAxis, t.Rotation);

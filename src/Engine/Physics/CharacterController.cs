@@ -26,7 +26,7 @@ public sealed class CharacterController : Collider
     [NonSerialized] private CollisionFlags _flags;
     [NonSerialized] private bool _grounded;
     [NonSerialized] private Vector3 _velocity;
-    [NonSerialized] private Vector3 _groundNormal = Vector3.UnitY;
+    [NonSerialized] private Vector3 _groundNormal = WorldAxes.Up;
     [NonSerialized] private float _fallSpeed;
     [NonSerialized] private float _cosSlope;
 
@@ -111,7 +111,7 @@ public sealed class CharacterController : Collider
     private WorldShape ShapeAt(Vector3 position)
     {
         Vector3 c = position + Vector3.Transform(_center, Transform.Rotation);
-        return WorldShape.Capsule(c, Vector3.UnitY, _height, _radius);
+        return WorldShape.Capsule(c, WorldAxes.Up, _height, _radius);
     }
 
     /// <summary>
@@ -235,7 +235,7 @@ public sealed class CharacterController : Collider
                 if (pass == Pass.StepDown && !walkable && n.Y > 1e-3f && IsLedge(other, point, pos))
                 {
                     // Resting on the rim of a flat ledge: stand on it rather than slide off.
-                    push = Vector3.UnitY;
+                    push = WorldAxes.Up;
                     distance = depth / n.Y;
                     walkable = true;
                 }
@@ -254,7 +254,7 @@ public sealed class CharacterController : Collider
                 if (walkable)
                 {
                     flags |= CollisionFlags.Below;
-                    _groundNormal = walkable && push == n ? n : Vector3.UnitY;
+                    _groundNormal = walkable && push == n ? n : WorldAxes.Up;
                 }
                 else flags |= n.Y < CeilingNormalY ? CollisionFlags.Above : CollisionFlags.Sides;
                 float into = Vector3.Dot(remaining, push);
@@ -296,7 +296,7 @@ public sealed class CharacterController : Collider
         float len = outward.Length();
         if (len < 1e-4f) return false;
         Vector3 origin = contact + outward / len * 0.05f + new Vector3(0f, 0.05f, 0f);
-        return ShapeQueries.Raycast(other.Shape, origin, -Vector3.UnitY, 0.15f, out _, out var n) && n.Y >= _cosSlope - 1e-4f;
+        return ShapeQueries.Raycast(other.Shape, origin, -WorldAxes.Up, 0.15f, out _, out var n) && n.Y >= _cosSlope - 1e-4f;
     }
 
     private bool GroundWithin(Vector3 pos, float distance)

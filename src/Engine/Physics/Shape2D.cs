@@ -1,3 +1,5 @@
+using LastCheckpoint.Engine.Maths;
+
 namespace LastCheckpoint.Engine.Physics;
 
 internal enum Shape2DKind : byte
@@ -112,7 +114,7 @@ internal struct Shape2D
         {
             Vector2 delta = a.Center - b.Center;
             float d = delta.Length(), rs = a.Radius + b.Radius;
-            normal = d > 1e-6f ? delta / d : Vector2.UnitY;
+            normal = d > 1e-6f ? delta / d : WorldAxes.Up2D;
             depth = rs - d;
             point = b.Center + normal * (b.Radius - depth * 0.5f);
             return d <= rs + margin;
@@ -163,7 +165,7 @@ internal struct Shape2D
     {
         Vector2 t = a.Center - b.Center;
         depth = float.PositiveInfinity;
-        normal = Vector2.UnitY;
+        normal = WorldAxes.Up2D;
         point = (a.Center + b.Center) * 0.5f;
         Span<Vector2> axes = stackalloc Vector2[4] { a.AxisX, a.AxisY, b.AxisX, b.AxisY };
         foreach (var axis in axes)

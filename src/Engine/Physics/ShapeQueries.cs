@@ -1,3 +1,5 @@
+using LastCheckpoint.Engine.Maths;
+
 namespace LastCheckpoint.Engine.Physics;
 
 /// <summary>
@@ -269,7 +271,7 @@ internal static class ShapeQueries
             return false;
         }
         float d = MathF.Sqrt(d2);
-        normal = d > 1e-6f ? delta / d : SafeNormalize(a.Center - b.Center, Vector3.UnitY);
+        normal = d > 1e-6f ? delta / d : SafeNormalize(a.Center - b.Center, WorldAxes.Up);
         depth = rs - d;
         point = c2 + normal * (b.Radius - depth * 0.5f);
         return true;
@@ -302,7 +304,7 @@ internal static class ShapeQueries
         // The segment runs through the box: the least push over the separating axes.
         Vector3 u = lb - la;
         float best = float.PositiveInfinity;
-        Vector3 bestN = Vector3.UnitY;
+        Vector3 bestN = WorldAxes.Up;
         for (int i = 0; i < 3; i++)
         {
             Vector3 e = Vector3.Zero;
@@ -415,7 +417,7 @@ internal static class ShapeQueries
         point = default;
         Vector3 t = a.Center - b.Center;
         float best = float.PositiveInfinity;
-        Vector3 bestN = Vector3.UnitY;
+        Vector3 bestN = WorldAxes.Up;
         for (int i = 0; i < 3; i++)
             if (!BoxAxis(a, b, a.Axis(i), t, margin, 0f, ref best, ref bestN)) return false;
         for (int i = 0; i < 3; i++)

@@ -1,3 +1,5 @@
+using LastCheckpoint.Engine.Maths;
+
 namespace LastCheckpoint.Engine.Physics;
 
 internal enum ShapeKind : byte
@@ -42,7 +44,7 @@ internal struct WorldShape
         Kind = ShapeKind.Box,
         Center = center,
         AxisX = Vector3.Transform(Vector3.UnitX, rotation),
-        AxisY = Vector3.Transform(Vector3.UnitY, rotation),
+        AxisY = Vector3.Transform(WorldAxes.Up, rotation),
         AxisZ = Vector3.Transform(Vector3.UnitZ, rotation),
         Half = Vector3.Abs(half),
     };

@@ -65,12 +65,12 @@ public static class PrimitiveMeshes
                 uv[i] = t;
             }
         }
-        Face(Vector3.UnitZ, Vector3.UnitY, 0, 1, 2, 3);
-        Face(Vector3.UnitY, -Vector3.UnitZ, 8, 9, 4, 5);
-        Face(-Vector3.UnitZ, Vector3.UnitY, 10, 11, 6, 7);
-        Face(-Vector3.UnitY, -Vector3.UnitZ, 12, 14, 15, 13);
-        Face(-Vector3.UnitX, Vector3.UnitY, 16, 18, 19, 17);
-        Face(Vector3.UnitX, Vector3.UnitY, 20, 22, 23, 21);
+        Face(Vector3.UnitZ, WorldAxes.Up, 0, 1, 2, 3);
+        Face(WorldAxes.Up, -Vector3.UnitZ, 8, 9, 4, 5);
+        Face(-Vector3.UnitZ, WorldAxes.Up, 10, 11, 6, 7);
+        Face(-WorldAxes.Up, -Vector3.UnitZ, 12, 14, 15, 13);
+        Face(-Vector3.UnitX, WorldAxes.Up, 16, 18, 19, 17);
+        Face(Vector3.UnitX, WorldAxes.Up, 20, 22, 23, 21);
         var mesh = new Mesh("Cube");
         mesh.SetData(v, tris.ToArray(), n, uv);
         return mesh;
@@ -98,7 +98,7 @@ public static class PrimitiveMeshes
             {
                 int i = z * (cells + 1) + x;
                 v[i] = new Vector3(x - cells / 2f, 0f, z - cells / 2f);
-                n[i] = Vector3.UnitY;
+                n[i] = WorldAxes.Up;
                 uv[i] = new Vector2(x / (float)cells, z / (float)cells);
             }
         var tris = new List<int>(cells * cells * 6);

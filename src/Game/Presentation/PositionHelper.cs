@@ -4,7 +4,7 @@ namespace LastCheckpoint.Game.Presentation;
 public static class PositionHelper
 {
     /// <summary>The horizontal plane through the origin.</summary>
-    public static Plane XzPlane => new(Vector3.UnitY, 0f);
+    public static Plane XzPlane => new(WorldAxes.Up, 0f);
 
     /// <summary>The upright plane through the origin, facing along +z.</summary>
     public static Plane XyPlane => new(Vector3.UnitZ, 0f);
@@ -28,7 +28,7 @@ public static class PositionHelper
 
     /// <summary>On the horizontal plane at height <paramref name="y"/>.</summary>
     public static Vector3 GetPositionOnXzPlane(Vector3 screenPosition, float y) =>
-        GetPositionOnPlane(screenPosition, new Plane(Vector3.UnitY, -y));
+        GetPositionOnPlane(screenPosition, new Plane(WorldAxes.Up, -y));
 
     /// <summary>The point turned about the pivot by Euler angles in degrees.</summary>
     public static Vector3 RotatePointAroundPivot(Vector3 point, Vector3 pivot, Vector3 eulerAngles) =>

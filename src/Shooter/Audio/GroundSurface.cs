@@ -33,7 +33,7 @@ public sealed class GroundSurface : Behaviour
             var local = p.Transform.InverseTransformPoint(feet);
             if (MathF.Abs(local.X) <= p.Area.X && MathF.Abs(local.Z) <= p.Area.Y && MathF.Abs(local.Y) < 0.6f) return p.Kind;
         }
-        if (Physics.Raycast(feet + new Vector3(0f, 0.3f, 0f), -Vector3.UnitY, out var hit, 1f, ShooterLayers.ObstacleMask, QueryTriggerInteraction.Ignore)
+        if (Physics.Raycast(feet + new Vector3(0f, 0.3f, 0f), -WorldAxes.Up, out var hit, 1f, ShooterLayers.ObstacleMask, QueryTriggerInteraction.Ignore)
             && hit.Collider!.GetComponentInParent<GroundSurface>() is { } surface)
             return surface.Kind;
         return fallback;

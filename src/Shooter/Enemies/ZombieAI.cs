@@ -251,7 +251,7 @@ public sealed class ZombieAI : Behaviour
         Vector3 away = Transform.InverseTransformDirection(shotDirection);
         away.Y = 0f;
         if (away.LengthSquared() < 1e-6f) away = -Vector3.UnitZ;
-        _fallAxis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, Vector3.Normalize(away)));
+        _fallAxis = Vector3.Normalize(Vector3.Cross(WorldAxes.Up, Vector3.Normalize(away)));
         _voice?.PlayOneShot(KitSounds.ZombieDeath);
         var spawner = _spawner;
         _spawner = null;
@@ -486,7 +486,7 @@ public sealed class ZombieAI : Behaviour
         float yaw = Mathf.MoveTowardsAngle(_yaw, target, TurnSpeed * dt);
         if (yaw == _yaw) return;
         _yaw = yaw;
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.Deg2Rad);
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(WorldAxes.Up, yaw * Mathf.Deg2Rad);
     }
 
     private void UpdateCorpse()

@@ -71,7 +71,7 @@ public sealed class ImpactEffects : Behaviour
     /// <summary>Throws up what a hit there throws up.</summary>
     public void Burst(BulletImpact impact)
     {
-        Vector3 normal = impact.Normal.LengthSquared() > 1e-6f ? Vector3.Normalize(impact.Normal) : Vector3.UnitY;
+        Vector3 normal = impact.Normal.LengthSquared() > 1e-6f ? Vector3.Normalize(impact.Normal) : WorldAxes.Up;
         var at = impact.Point + normal * 0.03f;
         if (impact.Flesh)
         {
@@ -89,7 +89,7 @@ public sealed class ImpactEffects : Behaviour
     {
         if (ps is null || count <= 0) return;
         // The cone points out of the surface.
-        var up = MathF.Abs(normal.Y) > 0.95f ? Vector3.UnitX : Vector3.UnitY;
+        var up = MathF.Abs(normal.Y) > 0.95f ? Vector3.UnitX : WorldAxes.Up;
         ps.Transform.SetPositionAndRotation(at, Mathf.LookRotation(normal, up));
         ps.Emit(count);
     }

@@ -59,7 +59,7 @@ public class ProjectionTests
     private static Quaternion EulerYxz(Vector3 degrees)
     {
         const float r = MathF.PI / 180f;
-        return Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * r)
+        return Quaternion.CreateFromAxisAngle(WorldAxes.Up, degrees.Y * r)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * r)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * r);
     }

@@ -171,7 +171,7 @@ public static class Scenarios
         var eye = Camera.Main!.Transform;
         var forward = eye.Forward with { Y = 0f };
         forward = Vector3.Normalize(forward);
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Mathf.Deg2Rad);
+        var turn = Quaternion.CreateFromAxisAngle(WorldAxes.Up, degrees * Mathf.Deg2Rad);
         var at = player.Transform.Position + Vector3.Transform(forward, turn) * metres;
         var facing = Mathf.LookRotation(Vector3.Normalize(player.Transform.Position - at) with { Y = 0f });
         return ZombiePool.Spawn(ZombieFactory.Template(type), at with { Y = player.Transform.Position.Y }, facing, null, hunt);

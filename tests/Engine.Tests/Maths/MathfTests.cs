@@ -22,11 +22,11 @@ public sealed class MathfTests
         // first, then pitch, then yaw, each about the world's axis.
         { new Vector3(0, 90, 0), Vector3.UnitZ, Vector3.UnitX },
         { new Vector3(0, 90, 0), Vector3.UnitX, -Vector3.UnitZ },
-        { new Vector3(90, 0, 0), Vector3.UnitZ, -Vector3.UnitY },
-        { new Vector3(0, 0, 90), Vector3.UnitX, Vector3.UnitY },
-        { new Vector3(90, 90, 0), Vector3.UnitZ, -Vector3.UnitY },
+        { new Vector3(90, 0, 0), Vector3.UnitZ, -WorldAxes.Up },
+        { new Vector3(0, 0, 90), Vector3.UnitX, WorldAxes.Up },
+        { new Vector3(90, 90, 0), Vector3.UnitZ, -WorldAxes.Up },
         { new Vector3(90, 90, 0), Vector3.UnitX, -Vector3.UnitZ },
-        { new Vector3(0, 90, 90), Vector3.UnitX, Vector3.UnitY },
+        { new Vector3(0, 90, 90), Vector3.UnitX, WorldAxes.Up },
         { new Vector3(0, 180, 0), Vector3.UnitZ, -Vector3.UnitZ },
         { new Vector3(45, 0, 0), Vector3.UnitZ, Vector3.Normalize(new Vector3(0, -1, 1)) },
     };
@@ -47,7 +47,7 @@ public sealed class MathfTests
     public void ToEuler_reads_back_the_angles_of_a_turn_built_from_axes(float x, float y, float z)
     {
         const float r = MathF.PI / 180f;
-        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * r) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * r) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * r);
+        var q = Quaternion.CreateFromAxisAngle(WorldAxes.Up, y * r) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * r) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * r);
         var back = Mathf.ToEuler(q);
         Assert.Equal(x, back.X, 2);
         Assert.Equal(y, back.Y, 2);

@@ -1,3 +1,4 @@
+using LastCheckpoint.Engine.Maths;
 using LastCheckpoint.Engine.Physics;
 
 namespace LastCheckpoint.Engine.Tests.Physics;
@@ -82,7 +83,7 @@ public sealed class BodyMoveTests : PhysicsTestBase
         rb.MovePosition(new Vector3(10f, 0f, 0f));
 
         // Same frame, so the query does not resync: the entry must already be at the new place.
-        Assert.True(Physics.Raycast(new Vector3(10f, 5f, 0f), -Vector3.UnitY, out var hit, 10f));
+        Assert.True(Physics.Raycast(new Vector3(10f, 5f, 0f), -WorldAxes.Up, out var hit, 10f));
         Assert.Equal("Staying", hit.Collider!.Name);
         Assert.Single(rb.Colliders);
     }

@@ -65,7 +65,7 @@ public sealed class Physics2DTests : PhysicsTestBase
         AssertNear(4.5f, hit.Distance);
         Assert.Equal(-Vector2.UnitX, hit.Normal);
 
-        var inside = Physics2D.Raycast(new Vector2(10f, 0f), Vector2.UnitY);
+        var inside = Physics2D.Raycast(new Vector2(10f, 0f), WorldAxes.Up2D);
         Assert.Equal("Ball", inside.Collider!.Name);
         Assert.Equal(0f, inside.Distance);
 

@@ -54,13 +54,13 @@ public sealed class QueryShapeTests : PhysicsTestBase
     private static (WorldShape A, WorldShape B, Vector3 Normal, float Depth) Pair(string name) => name switch
     {
         // A sphere sunk 0.1 into the top of a floor box is pushed straight up.
-        "sphere on floor" => (WorldShape.Sphere(new Vector3(1f, 0.4f, 2f), 0.5f), WorldShape.Box(new Vector3(0f, -0.5f, 0f), Quaternion.Identity, new Vector3(10f, 0.5f, 10f)), Vector3.UnitY, 0.1f),
+        "sphere on floor" => (WorldShape.Sphere(new Vector3(1f, 0.4f, 2f), 0.5f), WorldShape.Box(new Vector3(0f, -0.5f, 0f), Quaternion.Identity, new Vector3(10f, 0.5f, 10f)), WorldAxes.Up, 0.1f),
         // An upright capsule whose segment ends inside the floor: the least push is up, by the whole overlap.
-        "capsule through floor" => (WorldShape.Capsule(new Vector3(0f, -0.1f, 0f), new Vector3(0f, 1f, 0f), 0.5f), WorldShape.Box(new Vector3(0f, -0.5f, 0f), Quaternion.Identity, new Vector3(10f, 0.5f, 10f)), Vector3.UnitY, 0.6f),
+        "capsule through floor" => (WorldShape.Capsule(new Vector3(0f, -0.1f, 0f), new Vector3(0f, 1f, 0f), 0.5f), WorldShape.Box(new Vector3(0f, -0.5f, 0f), Quaternion.Identity, new Vector3(10f, 0.5f, 10f)), WorldAxes.Up, 0.6f),
         // Side by side capsules 0.8 apart with radii 0.5 overlap by 0.2 along X.
         "capsules side by side" => (WorldShape.Capsule(new Vector3(0.8f, 0f, 0f), new Vector3(0.8f, 2f, 0f), 0.5f), WorldShape.Capsule(Vector3.Zero, new Vector3(0f, 2f, 0f), 0.5f), Vector3.UnitX, 0.2f),
         // A box turned 45° resting its edge 0.1 into a level box below.
-        _ => (WorldShape.Box(new Vector3(0f, 1f + MathF.Sqrt(2f) * 0.5f - 0.1f, 0f), Mathf.Euler(0f, 0f, 45f), new Vector3(0.5f)), WorldShape.Box(new Vector3(0f, 0.5f, 0f), Quaternion.Identity, new Vector3(2f, 0.5f, 2f)), Vector3.UnitY, 0.1f),
+        _ => (WorldShape.Box(new Vector3(0f, 1f + MathF.Sqrt(2f) * 0.5f - 0.1f, 0f), Mathf.Euler(0f, 0f, 45f), new Vector3(0.5f)), WorldShape.Box(new Vector3(0f, 0.5f, 0f), Quaternion.Identity, new Vector3(2f, 0.5f, 2f)), WorldAxes.Up, 0.1f),
     };
 
     [Theory]

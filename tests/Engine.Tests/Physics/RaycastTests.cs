@@ -42,10 +42,10 @@ public sealed class RaycastTests : PhysicsTestBase
     {
         Build(() => MakeTarget(Target.CapsuleCapFromAbove));
 
-        Assert.True(Physics.Raycast(new Vector3(0f, 10f, 5f), -Vector3.UnitY, out var hit));
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, 5f), -WorldAxes.Up, out var hit));
 
         AssertNear(10f - 1f, hit.Distance);
-        AssertNear(Vector3.UnitY, hit.Normal);
+        AssertNear(WorldAxes.Up, hit.Normal);
     }
 
     private static void MakeTarget(Target target)
@@ -269,7 +269,7 @@ public sealed class RaycastTests : PhysicsTestBase
     {
         Build(() => Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(2000f, 1f, 2000f)));
 
-        Assert.True(Physics.Raycast(new Vector3(900f, 10f, -900f), -Vector3.UnitY, out var hit));
+        Assert.True(Physics.Raycast(new Vector3(900f, 10f, -900f), -WorldAxes.Up, out var hit));
         Assert.Equal("Ground", hit.Collider!.Name);
         AssertNear(10f, hit.Distance);
         Assert.True(Physics.CheckSphere(new Vector3(-950f, 0.2f, 950f), 0.3f));

@@ -9,7 +9,7 @@ public class MeshTests
     private static Mesh Triangle()
     {
         var m = new Mesh("tri");
-        m.SetData(new[] { Vector3.Zero, Vector3.UnitY, Vector3.UnitX }, new[] { 0, 1, 2 });
+        m.SetData(new[] { Vector3.Zero, WorldAxes.Up, Vector3.UnitX }, new[] { 0, 1, 2 });
         return m;
     }
 
@@ -23,7 +23,7 @@ public class MeshTests
         { "uvs of the wrong count", m => m.Uv = new Vector2[5] },
         { "colours of the wrong count", m => m.Colors = new Color[2] },
         { "set data with a bad index", m => m.SetData(new[] { Vector3.Zero }, new[] { 0, 0, 1 }) },
-        { "set data with mismatched normals", m => m.SetData(new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY }, new[] { 0, 1, 2 }, new Vector3[2]) },
+        { "set data with mismatched normals", m => m.SetData(new[] { Vector3.Zero, Vector3.UnitX, WorldAxes.Up }, new[] { 0, 1, 2 }, new Vector3[2]) },
     };
 
     [Theory]
@@ -72,7 +72,7 @@ public class MeshTests
     {
         var m = Triangle();
         m.Colors = new[] { Color.Red, Color.Red, Color.Red };
-        m.Vertices = new[] { Vector3.Zero, Vector3.UnitY, Vector3.UnitX, Vector3.One };
+        m.Vertices = new[] { Vector3.Zero, WorldAxes.Up, Vector3.UnitX, Vector3.One };
         Assert.Equal(new[] { Color.Red, Color.Red, Color.Red, Color.White }, m.Colors);
         Assert.Empty(m.Normals);
     }
@@ -91,7 +91,7 @@ public class MeshTests
     {
         var m = Triangle();
         var c = m.Copy();
-        c.Vertices = new[] { Vector3.One, Vector3.UnitY, Vector3.UnitX };
+        c.Vertices = new[] { Vector3.One, WorldAxes.Up, Vector3.UnitX };
         Assert.NotEqual(m.Id, c.Id);
         Assert.Equal(Vector3.Zero, m.Vertices[0]);
     }

@@ -1,3 +1,4 @@
+using LastCheckpoint.Engine.Maths;
 using LastCheckpoint.Engine.Rendering;
 
 namespace LastCheckpoint.Engine.Tests.Rendering;
@@ -70,12 +71,12 @@ public class PrimitiveMeshesTests
     // Faces as seen from outside: normal, the face's right and its up. Indices of BL, BR, TL, TR.
     public static TheoryData<string, Vector3, Vector3, Vector3, int[]> CubeFaces => new()
     {
-        { "front", Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY, new[] { 0, 1, 2, 3 } },
-        { "top", Vector3.UnitY, -Vector3.UnitX, -Vector3.UnitZ, new[] { 8, 9, 4, 5 } },
-        { "back", -Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, new[] { 10, 11, 6, 7 } },
-        { "bottom", -Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, new[] { 12, 14, 15, 13 } },
-        { "left", -Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY, new[] { 16, 18, 19, 17 } },
-        { "right", Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, new[] { 20, 22, 23, 21 } },
+        { "front", Vector3.UnitZ, -Vector3.UnitX, WorldAxes.Up, new[] { 0, 1, 2, 3 } },
+        { "top", WorldAxes.Up, -Vector3.UnitX, -Vector3.UnitZ, new[] { 8, 9, 4, 5 } },
+        { "back", -Vector3.UnitZ, Vector3.UnitX, WorldAxes.Up, new[] { 10, 11, 6, 7 } },
+        { "bottom", -WorldAxes.Up, Vector3.UnitX, -Vector3.UnitZ, new[] { 12, 14, 15, 13 } },
+        { "left", -Vector3.UnitX, -Vector3.UnitZ, WorldAxes.Up, new[] { 16, 18, 19, 17 } },
+        { "right", Vector3.UnitX, Vector3.UnitZ, WorldAxes.Up, new[] { 20, 22, 23, 21 } },
     };
 
     [Theory]

@@ -160,7 +160,7 @@ public class RenderWorldTests
         var sun = new GameObject("sun").AddComponent<Light>();
         sun.Transform.Rotation = Mathf.Euler(90, 0, 0);
         Assert.Same(sun, Light.Main);
-        PrimitiveMeshesTests.AssertNear(-Vector3.UnitY, Light.Main!.Direction, 1e-5f);
+        PrimitiveMeshesTests.AssertNear(-WorldAxes.Up, Light.Main!.Direction, 1e-5f);
         sun.Enabled = false;
         Assert.Null(Light.Main);
     }

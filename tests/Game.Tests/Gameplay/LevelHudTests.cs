@@ -50,7 +50,7 @@ public sealed class LevelHudTests : IDisposable
         var player = FpsPlayer.Active!;
         var eye = Camera.Main!.Transform;
         var forward = Vector3.Normalize(eye.Forward with { Y = 0f });
-        var side = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Mathf.Deg2Rad));
+        var side = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(WorldAxes.Up, degrees * Mathf.Deg2Rad));
         var at = player.Transform.Position + side * 1.3f;
         var zombie = ZombiePool.Spawn(ZombieFactory.Template(ZombieType.Walker), at, Mathf.LookRotation(-side), null, huntPlayer: true)!;
         float health = player.Health;

@@ -258,7 +258,7 @@ public sealed class LevelLogicTests : IDisposable
         float turn = logic.angle * MathF.PI / 180f;
         var pointing = new Vector2(MathF.Sin(turn), -MathF.Cos(turn));
         var target = _camera.WorldToScreenPoint(new Vector3(0, 0, 20));
-        var towards = target.Z < 0f ? Vector2.UnitY : Vector2.Normalize(new Vector2(target.X - 640f, (720f - target.Y) - 360f));
+        var towards = target.Z < 0f ? WorldAxes.Up2D : Vector2.Normalize(new Vector2(target.X - 640f, (720f - target.Y) - 360f));
         Assert.True(Vector2.Dot(pointing, towards) > 0.999f, $"the arrow points {pointing}, the checkpoint is {towards}");
         // The texture is turned about the pivot: the pivot stays where it is.
         Assert.Equal(logic.pivot.X, Vector2.Transform(logic.pivot, cmd.Transform).X, 2);

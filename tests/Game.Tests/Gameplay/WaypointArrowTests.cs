@@ -62,7 +62,7 @@ public class WaypointArrowTests
     {
         var camera = new Vector3(3, 1.7f, -4);
         var target = camera + new Vector3(0, 0, 20);
-        var forward = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degreesOff * MathF.PI / 180f));
+        var forward = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(WorldAxes.Up, degreesOff * MathF.PI / 180f));
         Assert.Equal(hidden, WaypointArrow.IsLookingAt(forward, camera, target));
     }
 

@@ -102,7 +102,7 @@ public sealed class HitReactionTests : ShooterTest
 
         Seconds(1.2f);
         // Lying flat, away from the shot, still above ground.
-        var up = Vector3.Transform(Vector3.UnitY, body.Rotation);
+        var up = Vector3.Transform(WorldAxes.Up, body.Rotation);
         Assert.True(up.Y < 0.2f);
         Assert.True(up.Z > 0.8f);
         Assert.True(body.LocalPosition.Y > -0.05f);

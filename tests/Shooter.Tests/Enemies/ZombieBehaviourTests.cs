@@ -152,7 +152,7 @@ public sealed class ZombieBehaviourTests : ShooterTest
         Seconds(1f);
 
         Assert.Equal(ZombieState.Dead, zombie.State);
-        Assert.True(Vector3.Dot(zombie.Body!.Up, Vector3.UnitY) < 0.1f, "the body should lie on the ground");
+        Assert.True(Vector3.Dot(zombie.Body!.Up, WorldAxes.Up) < 0.1f, "the body should lie on the ground");
         Assert.False(Physics.Raycast(new Vector3(0f, 1.2f, -5f), Vector3.UnitZ, out _, 10f, ShooterLayers.BulletMask, QueryTriggerInteraction.Ignore));
         Assert.Equal(0, EnemyRegistry.Count);
         Assert.Single(EnemyRegistry.Active);

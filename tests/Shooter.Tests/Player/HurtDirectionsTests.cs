@@ -28,7 +28,7 @@ public sealed class HurtDirectionsTests : ShooterTest
         Frames(2);
         var camera = player.CameraController!.GetComponent<Camera>()!;
         var eye = camera.Transform.Position;
-        var point = eye + Vector3.Transform(camera.Transform.Forward * 10f, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 20f * Mathf.Deg2Rad));
+        var point = eye + Vector3.Transform(camera.Transform.Forward * 10f, Quaternion.CreateFromAxisAngle(WorldAxes.Up, 20f * Mathf.Deg2Rad));
         float bearing = Bearing.Relative(camera.Transform.Forward, eye, point);
         float sx = camera.WorldToScreenPoint(point).X;
         Assert.True(MathF.Abs(bearing) > 10f);

@@ -97,7 +97,7 @@ public static class LevelMeshes
             {
                 int i = z * (cells + 1) + x;
                 v[i] = new Vector3((x / (float)cells - 0.5f) * width, 0f, (z / (float)cells - 0.5f) * depth);
-                n[i] = Vector3.UnitY;
+                n[i] = WorldAxes.Up;
                 uv[i] = new Vector2(v[i].X / tile, v[i].Z / tile);
             }
         var tris = new List<int>(cells * cells * 6);

@@ -1,3 +1,4 @@
+using LastCheckpoint.Engine.Maths;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Rendering;
@@ -145,7 +146,7 @@ public sealed class TextLayoutComponentsTests : IDisposable
 
         gradient.Enabled = false;
         var untouched = new Mesh("m");
-        untouched.SetData(new[] { Vector3.Zero, Vector3.UnitY, Vector3.UnitX }, new[] { 0, 1, 2 });
+        untouched.SetData(new[] { Vector3.Zero, WorldAxes.Up, Vector3.UnitX }, new[] { 0, 1, 2 });
         gradient.ModifyMesh(untouched);
         Assert.Empty(untouched.Colors);
         gradient.Enabled = true;
