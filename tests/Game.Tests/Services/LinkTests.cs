@@ -84,7 +84,7 @@ public sealed class LinkTests : IDisposable
     [InlineData("https://lastcheckpoint.example/x;rm -rf", false)]
     [InlineData("lastcheckpoint.example/page", false)]
     [InlineData("http://lastcheckpoint.example/page", true)]
-    [InlineData("https://lastcheckpoint.example/community", true)]
+    [InlineData("https://lastcheckpoint.example/forum", true)]
     public void Only_http_and_https_addresses_reach_the_browser(string url, bool opened)
     {
         AdsetupCalls.instance!.FBLikeURL = url;
