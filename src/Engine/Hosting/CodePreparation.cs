@@ -12,8 +12,8 @@ namespace LastCheckpoint.Engine.Hosting;
 public static class CodePreparation
 {
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
+    // Loading steps and the host's start-up both run on the main thread.
     private static readonly HashSet<Type> Prepared = new();
-    private static readonly object Gate = new();
 
     private static readonly List<Type> HostTypes = new();
 
@@ -21,23 +21,13 @@ public static class CodePreparation
     /// Types of the host's own that play runs (its renderer, say), added once at start-up; a loading
     /// scene prepares them with the game's.
     /// </summary>
-    public static IReadOnlyList<Type> HostPlayTypes
-    {
-        get
-        {
-            lock (Gate) return HostTypes.ToArray();
-        }
-    }
+    public static IReadOnlyList<Type> HostPlayTypes => HostTypes;
 
     public static void AddHostPlayTypes(IEnumerable<Type> types)
     {
-        lock (Gate)
-            foreach (var t in types)
-                if (!HostTypes.Contains(t)) HostTypes.Add(t);
+        foreach (var t in types)
+            if (!HostTypes.Contains(t)) HostTypes.Add(t);
     }
-
-    /// <summary>Methods compiled so far by this class, for the benches.</summary>
-    public static int MethodsPrepared { get; private set; }
 
     /// <summary>
     /// The non-generic types of <paramref name="assembly"/> in the given namespaces (each with the
@@ -59,16 +49,8 @@ public static class CodePreparation
     }
 
     /// <summary>Steps of a few types each (a loading scene runs them over several frames), preparing all of <paramref name="types"/>.</summary>
-    public static IReadOnlyList<Action> Steps(IReadOnlyList<Type> types, int typesPerStep)
-    {
-        var steps = new List<Action>();
-        for (int i = 0; i < types.Count; i += typesPerStep)
-        {
-            var chunk = types.Skip(i).Take(typesPerStep).ToArray();
-            steps.Add(() => Prepare(chunk));
-        }
-        return steps;
-    }
+    public static IReadOnlyList<Action> Steps(IReadOnlyList<Type> types, int typesPerStep) =>
+        types.Chunk(typesPerStep).Select(chunk => (Action)(() => Prepare(chunk))).ToArray();
 
     /// <summary>Compiles every method and constructor declared by each type not prepared before; returns how many.</summary>
     public static int Prepare(IEnumerable<Type> types)
@@ -76,12 +58,10 @@ public static class CodePreparation
         int count = 0;
         foreach (var type in types)
         {
-            lock (Gate)
-                if (!Prepared.Add(type)) continue;
+            if (!Prepared.Add(type)) continue;
             foreach (var method in type.GetMethods(Declared)) count += PrepareOne(method);
             foreach (var ctor in type.GetConstructors(Declared)) count += PrepareOne(ctor);
         }
-        MethodsPrepared += count;
         return count;
     }
 
