@@ -18,7 +18,7 @@ public static class RenderScale
     /// <summary>The player's stored choice, or full size when none is stored.</summary>
     public static int Stored => PlayerOptions.Get(PlayerOptions.RenderScale);
 
-    public static int Clamp(int percent) => Math.Clamp(percent, Least, Full);
+    public static int Clamp(int percent) => PlayerOptions.RenderScale.Clamp(percent);
 
     /// <summary>The size the world is drawn at for a window of <paramref name="width"/> × <paramref name="height"/>.</summary>
     public static (int Width, int Height) Apply(int width, int height, int percent)
