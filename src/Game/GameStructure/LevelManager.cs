@@ -39,6 +39,12 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>The level's stars when the play started: the play's new stars are the difference.</summary>
     public int StartStarsWon { get; private set; }
 
+    /// <summary>The level's best score (and the device's) when the play started: a lost play puts them back.</summary>
+    public int StartHighScore { get; private set; }
+
+    [NonSerialized] private int _startDeviceBest;
+    [NonSerialized] private int _startDeviceBestPlayer = -1;
+
     public float SecondsRunning { get; private set; }
 
     /// <summary>
@@ -77,14 +83,14 @@ public sealed class LevelManager : Singleton<LevelManager>
         if (level is null) return;
         level.Coins = 0;
         level.Score = 0;
-        StartStarsWon = level.StarsWon;
+        RememberStart(level);
     }
 
     public void StartLevel()
     {
         StartTime = DateTime.Now;
         var level = Level;
-        if (level is not null) StartStarsWon = level.StarsWon;
+        if (level is not null) RememberStart(level);
         else ReportMissingLevel();
         SecondsRunning = 0f;
         PlaySeconds = 0f;
@@ -115,6 +121,29 @@ public sealed class LevelManager : Singleton<LevelManager>
         if (GameWonWhenAllStarsGot && level.StarsWonCount == level.StarTotalCount && level.StarsWon != StartStarsWon) GameOver(true, ShowGameOverDialogDelay);
         if (GameWonWhenTargetScoreReached && level.Score >= level.ScoreTarget) GameOver(true, ShowGameOverDialogDelay);
         if (GameWonWhenTargetCoinsReached && level.Coins >= level.CoinTarget) GameOver(true, ShowGameOverDialogDelay);
+    }
+
+    private void RememberStart(Level level)
+    {
+        StartStarsWon = level.StarsWon;
+        StartHighScore = level.HighScore;
+        _startDeviceBest = level.HighScoreLocalPlayers;
+        _startDeviceBestPlayer = level.HighScoreLocalPlayersPlayerNumber;
+    }
+
+    /// <summary>
+    /// Stars and the best score are earned only by a won play: after a loss the level's stars and
+    /// best scores go back to what they were when the play started. The coins picked up and the
+    /// head shots stay with the player.
+    /// </summary>
+    public void WithdrawUnwonRewards()
+    {
+        var level = Level;
+        if (level is null || !IsLevelStarted) return;
+        level.StarsWon = StartStarsWon;
+        level.HighScore = StartHighScore;
+        level.HighScoreLocalPlayers = _startDeviceBest;
+        level.HighScoreLocalPlayersPlayerNumber = _startDeviceBestPlayer;
     }
 
     public void PauseLevel() => PauseLevel(true, 0f);

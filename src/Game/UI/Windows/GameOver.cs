@@ -106,6 +106,9 @@ public class GameOver : Singleton<GameOver>, IGameOverWindow
             if (Applies(UpdatePlayerCoins, isWon)) player.AddCoins(level.Coins);
         }
 
+        // A lost play earns no stars and no best score; what it picked up stays.
+        if (!isWon && LevelManager.IsActive) LevelManager.Instance!.WithdrawUnwonRewards();
+
         SetActive("Lost", !isWon);
         SetActive("GameWon", false);
         SetActive("WorldWon", false);
@@ -127,7 +130,7 @@ public class GameOver : Singleton<GameOver>, IGameOverWindow
         ShowStarsBlock(level, isWon);
         ShowTimeBlock();
         ShowCoinsBlock(level);
-        ShowScoreBlock(level);
+        ShowScoreBlock(level, isWon);
         UpdateNeededCoins();
 
         player?.UpdatePlayerPrefs();
@@ -176,7 +179,7 @@ public class GameOver : Singleton<GameOver>, IGameOverWindow
         int newStars = GetNewStarsWon();
         level.StarsWon |= newStars;
         int starsWon = level.StarsWon;
-        // A lost play keeps the stars its coins earned, but they are no triumph: no pop, no glow.
+        // After a loss the new stars were withdrawn: what shows is the level's best before, with no pop and no glow.
         int celebrated = isWon ? newStars : 0;
         StarWon(starsWon, celebrated, GameObjectHelper.GetChildNamedGameObject(stars, "Star1", true), 1);
         StarWon(starsWon, celebrated, GameObjectHelper.GetChildNamedGameObject(stars, "Star2", true), 2);
@@ -226,12 +229,14 @@ public class GameOver : Singleton<GameOver>, IGameOverWindow
         SetResult("Coins", "CoinsResult", (level?.Coins ?? 0).ToString(CultureInfo.InvariantCulture));
     }
 
-    private void ShowScoreBlock(Level? level)
+    private void ShowScoreBlock(Level? level, bool isWon)
     {
         SetActive("Score", ShowScore);
         if (!ShowScore || level is null) return;
         string text = LocaliseText.Format(LocalisationBase + ".ScoreResult", level.Score.ToString(CultureInfo.InvariantCulture));
-        if (level.HighScore > level.OldHighScore) text += "\n" + (LocaliseText.Get(LocalisationBase + ".NewHighScore") ?? "");
+        // The best before this play: a second win in the same session is measured against the first.
+        int before = LevelManager.IsActive ? LevelManager.Instance!.StartHighScore : level.OldHighScore;
+        if (isWon && level.HighScore > before) text += "\n" + (LocaliseText.Get(LocalisationBase + ".NewHighScore") ?? "");
         SetResult("Score", "ScoreResult", text);
     }
 

@@ -196,18 +196,23 @@ public sealed class GameOverWindowTests : IDisposable
     }
 
     [Fact]
-    public void A_lost_play_shows_its_stars_as_the_best_so_far_without_a_triumph()
+    public void A_lost_play_earns_no_star_and_no_best_score_and_shows_the_stars_from_before_muted()
     {
         _world.Start("TestLevelManual");
         Level(1).StarsWon = 1;
+        Level(1).HighScore = 50;
         _world.Find<LevelManager>().StartLevel();
         _world.Frames(1);
-        // The play's coins passed the second target before the player fell.
+        // The play's coins passed the second target and its score the best before the player fell.
         Level(1).StarsWon |= 2;
+        Level(1).AddPoints(80);
+        Assert.Equal(80, Level(1).HighScore);
 
         _world.EndLevel(won: false);
 
-        Assert.Equal(3, Level(1).StarsWon);
+        Assert.Equal(1, Level(1).StarsWon);
+        Assert.Equal(50, Level(1).HighScore);
+        Assert.Equal("Score: 80", TextOf("ScoreResult"));
         Assert.True(Active(Z_GameOver.BestSoFarName));
         Assert.Equal("Best so far", TextOf(Z_GameOver.BestSoFarName));
         Assert.False(Active("StarWon"));
@@ -216,9 +221,28 @@ public sealed class GameOverWindowTests : IDisposable
             var star = ScreensWorld.Child(Window, "Star" + (i + 1));
             Assert.False(star.GetComponent<PopEffect>()!.IsPlaying);
             var won = ScreensWorld.Child(star.Transform, "Won");
-            Assert.Equal(i < 2, won.ActiveSelf);
+            Assert.Equal(i == 0, won.ActiveSelf);
             Assert.NotEqual(ThemeColors.Gold, won.GetComponent<Image>()!.Color);
         }
+        // What the window saved is what the level card reads next.
+        var saved = SavedSettings.Read(_world.World.SettingsFile);
+        Assert.Equal(1, saved["P0.L1.SW"].GetInt32());
+        Assert.Equal(50, saved["P0.L1.HS"].GetInt32());
+    }
+
+    [Fact]
+    public void A_won_play_that_beats_the_best_says_new_high_score()
+    {
+        _world.Start("TestLevelManual");
+        Level(1).HighScore = 50;
+        _world.Find<LevelManager>().StartLevel();
+        _world.Frames(1);
+        Level(1).AddPoints(80);
+
+        _world.EndLevel(won: true);
+
+        Assert.Equal("Score: 80\nNew high score!", TextOf("ScoreResult"));
+        Assert.Equal(80, Level(1).HighScore);
     }
 
     [Fact]
@@ -283,6 +307,24 @@ public sealed class GameOverWindowTests : IDisposable
         Assert.Equal(2, _world.GameManager.Levels!.Selected!.Number);
         Assert.Contains(_world.World.Log, l => l.Text == "Continue");
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Escape_still_held_from_the_fight_does_not_skip_the_results_but_a_later_one_leaves()
+    {
+        _world.StartIn();
+        _world.EndLevel(won: false);
+
+        _world.Key(LastCheckpoint.Engine.InputSystem.KeyCode.Escape);
+        _world.Frames(30);
+        _world.Key(LastCheckpoint.Engine.InputSystem.KeyCode.Escape);
+        _world.Frames(5);
+        Assert.True(Window.DialogInstance!.IsShown);
+        Assert.Equal("TestLevel1", SceneManager.GetActiveScene().Name);
+
+        _world.Frames((int)(GameOverWindowTemplate.CancelDelay * 60f));
+        _world.Key(LastCheckpoint.Engine.InputSystem.KeyCode.Escape);
+        _world.FramesUntilScene("Theme1", 10);
     }
 
     [Theory]
