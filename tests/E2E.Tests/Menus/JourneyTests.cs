@@ -244,6 +244,9 @@ public sealed class JourneyTests : IDisposable
         Key(KeyCode.Return);
         var confirm = Assert.Single(EngineObject.FindObjectsOfType<DialogInstance>(), d => d.IsShown);
         Assert.Equal("Unlock Farm Road for 150 coins?", TextOf(confirm, "ph_Text"));
+        // The focus starts on Cancel and the dialog waits a moment: reading it, then a step left to OK, buys.
+        Frames(30);
+        Key(KeyCode.LeftArrow);
         Key(KeyCode.Return);
         var unlocked = Assert.Single(EngineObject.FindObjectsOfType<DialogInstance>(), d => d.IsShown);
         Assert.Equal("Farm Road is now unlocked!", TextOf(unlocked, "ph_Text"));

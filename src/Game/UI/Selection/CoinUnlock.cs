@@ -4,7 +4,9 @@ using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Core.Preferences;
 using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Localisation;
+using LastCheckpoint.Game.Presentation;
 using LastCheckpoint.Game.UI.Dialogs;
+using LastCheckpoint.Game.UI.Theme;
 using LastCheckpoint.Game.UI.Windows;
 
 namespace LastCheckpoint.Game.UI.Selection;
@@ -43,8 +45,13 @@ public static class CoinUnlock
         return DialogManager.Instance!.Create(null, null, contentPrefab, null, 1);
     }
 
+    /// <summary>Seconds a purchase dialog takes no input after it opens: a click or key meant for the screen below buys nothing.</summary>
+    public const float ConfirmInputHold = 0.3f;
+
     /// <summary>
     /// "Unlock X for N coins?": OK runs <paramref name="confirmed"/>, anything else buys nothing.
+    /// The focus starts on Cancel, never on the button that spends, and for its first
+    /// <see cref="ConfirmInputHold"/> seconds the dialog ignores every input.
     /// False when no dialog could be shown, so nothing is bought without being asked.
     /// </summary>
     public static bool ShowConfirm(GameItem item, LocalisableText title, LocalisableText text1, LocalisableText text2, Sprite? sprite,
@@ -63,7 +70,20 @@ public static class CoinUnlock
             },
             destroyOnClose: true,
             dialogButtons: contentShowsButtons ? DialogInstance.DialogButtonsType.Custom : DialogInstance.DialogButtonsType.OkCancel);
+        GuardSpending(dialog);
         return true;
+    }
+
+    private static void GuardSpending(DialogInstance dialog)
+    {
+        var target = dialog.Target ?? dialog.GameObject;
+        var scope = target.GetComponent<FocusScope>() ?? target.GetComponentInChildren<FocusScope>(true);
+        if (scope is null) return;
+        var cancel = GameObjectHelper.GetChildNamedGameObject(target, "CancelButton", true);
+        if (cancel is { ActiveSelf: true }) scope.FirstSelected = cancel;
+        // Content with buttons of its own: no button is focused rather than perhaps the one that pays.
+        else scope.SelectOnOpen = false;
+        scope.HoldInput(ConfirmInputHold);
     }
 
     /// <summary>

@@ -8,6 +8,8 @@ namespace LastCheckpoint.Game.UI.Theme;
 /// something at once; Escape (or the gamepad's back button) runs <see cref="OnCancel"/>. Scopes stack:
 /// only the one that came up last answers Escape, so a window over a screen closes before the
 /// screen goes back. When a scope goes away the focus returns to where it was before it came up.
+/// A scope can hold off input for a moment after it comes up (<see cref="CancelDelay"/>,
+/// <see cref="HoldInput"/>), so a key or click meant for what was there before does not land on it.
 /// </summary>
 public sealed class FocusScope : Behaviour
 {
@@ -17,6 +19,9 @@ public sealed class FocusScope : Behaviour
     [NonSerialized] private GameObject? _previousSelection;
     [NonSerialized] private int _openedFrame = -1;
     [NonSerialized] private bool _selectPending;
+    [NonSerialized] private float _openedAt = float.NegativeInfinity;
+    [NonSerialized] private float _inputHeldUntil = float.NegativeInfinity;
+    [NonSerialized] private CanvasGroup? _guard;
 
     // Escape first closes an open drop-down list (the list does that itself); the scope must not
     // also close its window. The list's state is read at the end of the frame before the key.
@@ -51,6 +56,30 @@ public sealed class FocusScope : Behaviour
 
     public bool IsTop => Top == this;
 
+    /// <summary>Real seconds after the scope comes up during which Escape does nothing.</summary>
+    public float CancelDelay { get; set; }
+
+    /// <summary>True while the scope takes no input at all (see <see cref="HoldInput"/>).</summary>
+    public bool IsHoldingInput => Time.UnscaledTime < _inputHeldUntil;
+
+    /// <summary>
+    /// For the next <paramref name="seconds"/> of real time nothing inside the scope can be pressed,
+    /// by pointer, key or pad, and Escape does nothing: a press already on its way when the scope
+    /// came up is not taken as an answer.
+    /// </summary>
+    public void HoldInput(float seconds)
+    {
+        if (!(seconds > 0f)) return;
+        _inputHeldUntil = Time.UnscaledTime + seconds;
+        _guard ??= GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        _guard.Interactable = false;
+        // Nothing keeps the focus while the hold lasts, neither inside (an Enter would answer) nor on
+        // the screen below (an Enter would press it again); the first control takes it afterwards.
+        var events = EventSystem.Current;
+        if (events is not null && !events.AlreadySelecting && events.CurrentSelectedGameObject is not null) events.SetSelectedGameObject(null);
+        _selectPending = SelectOnOpen;
+    }
+
     protected override void OnEnable()
     {
         if (!_subscribed)
@@ -61,6 +90,7 @@ public sealed class FocusScope : Behaviour
         Open.Remove(this);
         Open.Add(this);
         _openedFrame = Time.FrameCount;
+        _openedAt = Time.UnscaledTime;
         _previousSelection = EventSystem.Current?.CurrentSelectedGameObject;
         // The controls are placed by the layout at the end of this frame; choose among them after it.
         _selectPending = SelectOnOpen;
@@ -68,11 +98,12 @@ public sealed class FocusScope : Behaviour
 
     protected override void LateUpdate()
     {
+        if (_guard is not null && !_guard.Interactable && !IsHoldingInput) _guard.Interactable = true;
         var events = EventSystem.Current;
         if (IsTop) _listWasOpen = events?.CurrentSelectedGameObject?.GetComponent<DropdownItem>() is not null;
         // A click on the empty part of a window drops the focus; Enter must still press its button.
         if (SelectOnOpen && IsTop && events is { CurrentSelectedGameObject: null } && !Input.GetMouseButton(0)) _selectPending = true;
-        if (!_selectPending || Time.FrameCount == _openedFrame) return;
+        if (!_selectPending || Time.FrameCount == _openedFrame || IsHoldingInput) return;
         _selectPending = false;
         if (events is null || events.AlreadySelecting || !IsTop) return;
         var current = events.CurrentSelectedGameObject;
@@ -134,6 +165,8 @@ public sealed class FocusScope : Behaviour
         var top = Top;
         // The Escape that opened a scope (a pause key, say) must not close it in the same frame.
         if (top is null || top._openedFrame == Time.FrameCount || _listWasOpen) return;
+        // Escape still held from before the scope came up (skipping a level's end, say) is ignored for a moment.
+        if (top.IsHoldingInput || Time.UnscaledTime - top._openedAt < top.CancelDelay) return;
         top.OnCancel.Invoke();
     }
 }

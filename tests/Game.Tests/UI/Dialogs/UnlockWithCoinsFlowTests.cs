@@ -1,4 +1,5 @@
 using LastCheckpoint.Engine;
+using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Settings;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Core;
@@ -54,8 +55,14 @@ public sealed class UnlockWithCoinsFlowTests : IDisposable
         return open[0];
     }
 
-    private void ClickButton(DialogInstance dialog, string name) =>
-        _ui.Click(GameObjectHelper.GetChildNamedGameObject(dialog.GameObject, name, true)!);
+    /// <summary>Reads the dialog for half a second, as a player does, then clicks one of its buttons.</summary>
+    private void ClickButton(DialogInstance dialog, string name)
+    {
+        _ui.Frames(30);
+        _ui.Click(Named(dialog, name));
+    }
+
+    private static GameObject Named(DialogInstance dialog, string name) => GameObjectHelper.GetChildNamedGameObject(dialog.GameObject, name, true)!;
 
     [Fact]
     public void Coins_are_taken_only_when_the_last_dialog_closes()
@@ -98,6 +105,33 @@ public sealed class UnlockWithCoinsFlowTests : IDisposable
         ClickButton(OpenDialog(), "CancelButton");
         _ui.Frames(1);
 
+        Assert.Equal(0, _ui.Dialogs.Count);
+        Assert.Equal(60, Player.Coins);
+        Assert.False(Level2.IsUnlocked);
+    }
+
+    [Fact]
+    public void The_confirmation_starts_on_cancel_and_takes_no_click_or_key_in_its_first_moment()
+    {
+        Player.Coins = 60;
+        var button = LevelButton(confirm: true);
+        _ui.Click(button.GameObject);
+        var confirm = OpenDialog();
+
+        // Clicks and Enter still coming from the screen below land on the dialog at once: they buy nothing.
+        _ui.Click(Named(confirm, "OkButton"));
+        _ui.Key(KeyCode.Return);
+        _ui.Key(KeyCode.Escape);
+        Assert.True(confirm.IsShown);
+        Assert.Equal(60, Player.Coins);
+        Assert.NotEqual(Named(confirm, "OkButton"), _ui.EventSystem.CurrentSelectedGameObject);
+
+        // Once the moment has passed, the focus is on Cancel: Enter keeps the coins.
+        _ui.Frames((int)(CoinUnlock.ConfirmInputHold * 60f) + 2);
+        Assert.Equal(Named(confirm, "CancelButton"), _ui.EventSystem.CurrentSelectedGameObject);
+        _ui.Key(KeyCode.Return);
+        _ui.Frames(1);
+        Assert.False(confirm.IsShown);
         Assert.Equal(0, _ui.Dialogs.Count);
         Assert.Equal(60, Player.Coins);
         Assert.False(Level2.IsUnlocked);

@@ -122,6 +122,8 @@ public sealed class SelectionScreenTests : IDisposable
         _world.Click(Card(2));
         var confirm = OpenDialog();
         Assert.Equal("Unlock Farm Road for 150 coins?", TextOf(confirm, "ph_Text"));
+        // Read first: the confirmation takes no click in its first moment.
+        _world.Frames(30);
         _world.Click(ScreensWorld.Child(confirm, "OkButton"));
         var unlocked = OpenDialog();
         Assert.Equal("Farm Road is now unlocked!", TextOf(unlocked, "ph_Text"));
@@ -151,6 +153,7 @@ public sealed class SelectionScreenTests : IDisposable
         saves.Saves.Clear();
 
         _world.Click(Card(2));
+        _world.Frames(30);
         _world.Click(ScreensWorld.Child(OpenDialog(), answer));
         if (answer == "OkButton") _world.Click(ScreensWorld.Child(OpenDialog(), "OkButton"));
         _world.Frames(3);
@@ -302,6 +305,7 @@ public sealed class SelectionScreenTests : IDisposable
         Assert.True(buy.Interactable);
         _world.Click(buy);
         Assert.Equal("Unlock the Shotgun for 400 coins?", TextOf(OpenDialog(), "ph_Text"));
+        _world.Frames(30);
         _world.Click(ScreensWorld.Child(OpenDialog(), "OkButton"));
         Assert.Equal("The Shotgun is now yours!", TextOf(OpenDialog(), "ph_Text"));
         _world.Click(ScreensWorld.Child(OpenDialog(), "OkButton"));

@@ -110,12 +110,15 @@ public sealed class UnlockButtonTests : IDisposable
 
         Press();
         Assert.Equal("Unlock Farm Road for 150 coins?", TextOf(OpenDialog(), "ph_Text"));
+        // The confirmation takes no click in its first moment; a player reads it first.
+        _world.Frames(30);
         _world.Click(ScreensWorld.Child(OpenDialog(), "CancelButton"));
         Assert.Empty(_world.OpenDialogs());
         Assert.Equal(500, _world.Player.Coins);
         Assert.False(Level(2).IsUnlocked);
 
         Press();
+        _world.Frames(30);
         _world.Click(ScreensWorld.Child(OpenDialog(), "OkButton"));
         Assert.Equal("Farm Road is now unlocked!", TextOf(OpenDialog(), "ph_Text"));
         Assert.Equal(500, _world.Player.Coins);
