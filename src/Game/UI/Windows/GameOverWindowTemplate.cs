@@ -14,6 +14,9 @@ public static class GameOverWindowTemplate
 {
     public const string Name = "GameOverWindow";
 
+    /// <summary>Seconds the window ignores Escape after it opens.</summary>
+    public const float CancelDelay = 1f;
+
     private static Color LostRed => new(0.96f, 0.36f, 0.3f);
     private static Color WonGreen => new(0.5f, 0.88f, 0.46f);
 
@@ -76,6 +79,8 @@ public static class GameOverWindowTemplate
         back.ThemeName = menuScene;
 
         parts.Scope.OnCancel.AddPersistentListener(back, nameof(OnButtonClickLoadSelectedTheme.OnClick));
+        // Escape still pressed from the fight does not skip the results before they are read.
+        parts.Scope.CancelDelay = CancelDelay;
         return window;
     }
 
