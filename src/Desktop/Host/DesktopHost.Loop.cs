@@ -73,6 +73,7 @@ public static partial class DesktopHost
                 width = Screen.Width;
                 height = Screen.Height;
                 _input.ApplyCursor(Cursor.LockState == CursorLockMode.Locked, focused || !everFocused);
+                _input.HasFocus = focused || !everFocused;
                 if (!_input.Captured)
                 {
                     if (Cursor.Visible && Raylib.IsCursorHidden()) Raylib.ShowCursor();

@@ -165,6 +165,7 @@ public static partial class DesktopHost
             _textures.Dispose();
             _font.Dispose();
             if (_input.Captured) Raylib.EnableCursor();
+            _input.Dispose();
         }
     }
 }

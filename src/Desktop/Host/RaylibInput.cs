@@ -10,15 +10,24 @@ namespace LastCheckpoint.Desktop.Host;
 /// Reads Raylib's keyboard, mouse and first gamepad once per frame into the engine's input state.
 /// The pointer's origin moves to the bottom left and its vertical motion turns upwards-positive.
 /// For a couple of frames after the cursor is captured (or released) the motion is dropped: the
-/// pointer's jump to the window centre is not the player turning.
+/// pointer's jump to the window centre is not the player turning. A mouse button pressed and let
+/// go within one frame (a tap) reads as down for that frame, as a key tapped within a frame does,
+/// where the X server says so (<see cref="X11ButtonTaps"/>).
 /// </summary>
-internal sealed class RaylibInput : IInputBackend
+internal sealed class RaylibInput : IInputBackend, IDisposable
 {
     public const int DeltasDiscardedAfterCapture = 2;
     private readonly StringBuilder _typed = new();
     private readonly List<KeyboardKey> _pressed = new();
     private static readonly Dictionary<KeyboardKey, KeyCode> ToEngine = RaylibKeyMap.Keys.ToDictionary(k => k.Raylib, k => k.Key);
     private int _discardDeltas;
+    private readonly X11ButtonTaps? _taps = X11ButtonTaps.TryOpen();
+
+    // The X server's button numbers of the engine's mouse buttons.
+    private static readonly (KeyCode Key, int XButton)[] TapButtons = { (KeyCode.Mouse0, 1), (KeyCode.Mouse2, 2), (KeyCode.Mouse1, 3) };
+
+    /// <summary>The window has the keyboard (or never had the chance to): only then are taps its own.</summary>
+    public bool HasFocus { get; set; } = true;
 
     /// <summary>
     /// Drains Raylib's queue of keys pressed since the last frame. Called once per frame before the
@@ -51,6 +60,14 @@ internal sealed class RaylibInput : IInputBackend
             if (ToEngine.TryGetValue(rk, out var key)) state.Keys[(int)key] = true;
         foreach (var (key, mb) in RaylibKeyMap.MouseButtons)
             if (Raylib.IsMouseButtonDown(mb)) state.Keys[(int)key] = true;
+        if (_taps is not null)
+        {
+            // The server reports presses anywhere on the screen: those over this window, while it has the keyboard, are ours.
+            var taps = _taps.TakePresses();
+            if (HasFocus && (Captured || Raylib.IsCursorOnScreen()))
+                foreach (var (key, button) in TapButtons)
+                    if (taps[button]) state.Keys[(int)key] = true;
+        }
         var mouse = Raylib.GetMousePosition();
         state.MousePosition = new Vector2(mouse.X, ScreenHeight - mouse.Y);
         var delta = Raylib.GetMouseDelta();
@@ -80,6 +97,8 @@ internal sealed class RaylibInput : IInputBackend
             if (c >= 0x20) _typed.Append(char.ConvertFromUtf32(c));
         if (_typed.Length > 0) state.TypedText = _typed.ToString();
     }
+
+    public void Dispose() => _taps?.Dispose();
 
     private const int PadSlots = 4;
 

@@ -180,7 +180,8 @@ public class WindowTests
         Xdotool("mousedown", "1", "sleep", "0.05", "mouseup", "1");
         Xdotool("mousemove_relative", "--", "25", "-10");
         Assert.True(probe.WaitForOutput("delta", 20), probe.Output + probe.Errors);
-        // A tap shorter than a frame still counts.
+        // A tap shorter than a frame still counts: a key, and a button pressed and let go at once (a touchpad tap).
+        Xdotool("mousedown", "3", "mouseup", "3");
         Xdotool("key", "--delay", "0", "space");
         Xdotool("keydown", "F12", "sleep", "0.1", "keyup", "F12");
         Assert.True(probe.WaitForOutput("up Space", 20), probe.Output);
@@ -189,6 +190,8 @@ public class WindowTests
         Assert.Contains("up W", log);
         Assert.Contains("down Mouse0", log);
         Assert.Contains("up Mouse0", log);
+        Assert.Contains("down Mouse1", log);
+        Assert.Contains("up Mouse1", log);
         // Pointer motion arrives as it was made, with up as positive y.
         Assert.Contains(log.Split('\n'), l => l.StartsWith("delta 25 10 ", StringComparison.Ordinal));
         string shots = Path.Combine(temp.Path, "screenshots");
