@@ -67,6 +67,26 @@ public static class DataFiles
         return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
     }
 
+    /// <summary>
+    /// The whole file, or null when it holds more than <paramref name="maxBytes"/>: the length is
+    /// checked before reading, and no more than the cap and a byte is ever read, so a file that grows
+    /// while read is caught too. Check the path's kind first: opening a pipe blocks.
+    /// </summary>
+    public static byte[]? ReadCapped(string path, long maxBytes)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.CanSeek && stream.Length > maxBytes) return null;
+        using var buffer = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int n;
+        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            buffer.Write(chunk, 0, n);
+            if (buffer.Length > maxBytes) return null;
+        }
+        return buffer.ToArray();
+    }
+
     /// <summary>Why a path that is not a regular file is not used.</summary>
     public static string Refusal(string path, FileKind kind) => kind switch
     {

@@ -101,10 +101,10 @@ public static class SettingsStore
             return;
         }
 
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            bytes = ReadCapped(path);
+            bytes = DataFiles.ReadCapped(path, MaxFileBytes);
         }
         catch (UnauthorizedAccessException)
         {
@@ -113,15 +113,15 @@ public static class SettingsStore
             Debug.LogWarning($"Settings file '{path}' cannot be read: permission denied. It is left in place and nothing is saved this run.");
             return;
         }
-        catch (FileTooLargeException)
-        {
-            SetAside(path, $"it is larger than {MaxFileBytes / (1024 * 1024)} MB");
-            return;
-        }
         catch (IOException e)
         {
             SavingDisabledReason = $"'{path}' could not be read ({e.Message})";
             Debug.LogWarning($"Settings file '{path}' could not be read ({e.Message}). It is left in place and nothing is saved this run.");
+            return;
+        }
+        if (bytes is null)
+        {
+            SetAside(path, $"it is larger than {MaxFileBytes / (1024 * 1024)} MB");
             return;
         }
 
@@ -143,24 +143,6 @@ public static class SettingsStore
             Values[key] = value;
             FromFile.Add(key);
         }
-    }
-
-    private sealed class FileTooLargeException : Exception;
-
-    /// <summary>Reads at most the cap and a byte, so a file that grows while read is still caught.</summary>
-    private static byte[] ReadCapped(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.CanSeek && stream.Length > MaxFileBytes) throw new FileTooLargeException();
-        using var buffer = new MemoryStream();
-        var chunk = new byte[64 * 1024];
-        int n;
-        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
-        {
-            buffer.Write(chunk, 0, n);
-            if (buffer.Length > MaxFileBytes) throw new FileTooLargeException();
-        }
-        return buffer.ToArray();
     }
 
     /// <summary>Moves an unreadable file to a name of its own; the game starts from defaults.</summary>
