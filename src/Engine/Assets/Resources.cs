@@ -99,6 +99,11 @@ public static class Resources
                 if (file is null) continue;
                 string key = t.FullName + "|" + file;
                 if (AssetCache.TryGetValue(key, out var cached)) return cached;
+                if (Unreadable(file) is { } why)
+                {
+                    Debug.LogWarning($"Resource '{path}' ({file}) is not read: {why}");
+                    continue;
+                }
                 var loaded = loader.Load(file, rel);
                 if (loaded is null)
                 {
@@ -149,6 +154,11 @@ public static class Resources
         if (type.IsAbstract)
         {
             Debug.LogWarning($"Data asset '{rel}' ({file}) cannot be read as {type.Name}: the type is abstract");
+            return null;
+        }
+        if (Unreadable(file) is { } why)
+        {
+            Debug.LogWarning($"Data asset '{rel}' ({file}) is not read: {why}");
             return null;
         }
         string text = File.ReadAllText(file);
@@ -208,6 +218,39 @@ public static class Resources
         KnownFieldsByType[type] = known;
         return known;
     }
+
+    /// <summary>Larger resource files are not read: nothing the game ships comes near it.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
+    /// <summary>
+    /// Why a resource file is not read, or null: it must be a regular file (a link is followed, as
+    /// packages link their data) of at most <see cref="MaxFileBytes"/>. A pipe or device would block
+    /// the read for ever, a huge file would be read whole. A caller with a tighter cap passes its own.
+    /// </summary>
+    public static string? Unreadable(string file, long maxBytes = MaxFileBytes)
+    {
+        string target = file;
+        var kind = Platform.DataFiles.KindOf(file);
+        if (kind == Platform.FileKind.Link)
+        {
+            try
+            {
+                target = File.ResolveLinkTarget(file, returnFinalTarget: true)?.FullName ?? file;
+            }
+            catch (IOException e)
+            {
+                return $"its link cannot be followed ({e.Message})";
+            }
+            kind = Platform.DataFiles.KindOf(target);
+        }
+        if (kind != Platform.FileKind.Regular) return Platform.DataFiles.Refusal(target, kind);
+        long length = new FileInfo(target).Length;
+        return length > maxBytes ? $"it is {Megabytes(length)}; such a file may be at most {Megabytes(maxBytes)}" : null;
+    }
+
+    private static string Megabytes(long bytes) => bytes >= 1024 * 1024
+        ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{bytes / (1024.0 * 1024.0):0.#} MB")
+        : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{bytes / 1024.0:0.#} KB");
 
     /// <summary>Forward slashes, no extension checks; null (and a warning) for rooted paths or ones that climb with "..".</summary>
     internal static string? Normalise(string? path)

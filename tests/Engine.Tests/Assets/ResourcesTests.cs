@@ -183,4 +183,21 @@ public sealed class ResourcesTests : EngineTest
         Assert.Equal((12, 5), (level.TotalZombies, level.MaxZombies));
         Assert.Single(Warnings);
     }
+
+    [Fact]
+    public void A_pipe_a_device_or_an_oversized_file_is_refused_without_reading_it()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // A pipe no one writes to would hold a reading open for ever.
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", _folder.File("Resources/Level/Level_5.json"))) mkfifo.WaitForExit();
+        File.CreateSymbolicLink(_folder.File("Resources/Texts/Zero.txt"), "/dev/zero");
+        using (var big = new FileStream(_folder.File("Resources/Texts/Big.txt"), FileMode.Create)) big.SetLength(Resources.MaxFileBytes + 1);
+
+        Assert.Null(Resources.Load<TestLevel>("Level/Level_5"));
+        Assert.Null(Resources.Load<TextAsset>("Texts/Zero"));
+        Assert.Null(Resources.Load<TextAsset>("Texts/Big"));
+        Assert.Contains(Warnings, w => w.Contains("Level_5.json") && w.Contains("not a regular file"));
+        Assert.Contains(Warnings, w => w.Contains("/dev/zero") && w.Contains("not a regular file"));
+        Assert.Contains(Warnings, w => w.Contains("Big.txt") && w.Contains("it is 64 MB; such a file may be at most 64 MB"));
+    }
 }
