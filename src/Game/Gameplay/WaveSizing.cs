@@ -6,10 +6,17 @@ namespace LastCheckpoint.Game.Gameplay;
 /// </summary>
 public static class WaveSizing
 {
+    /// <summary>Zombies one spawner sends in one wave, at most: a level's data cannot ask for a horde that takes the machine's memory.</summary>
+    public const int MaxCount = 100;
+
+    /// <summary>Zombies one spawner has out at once, at most.</summary>
+    public const int MaxLoad = 20;
+
     /// <summary>
     /// Sets every count to <paramref name="totalZombies"/> ÷ spawners and every load to
-    /// <paramref name="maxZombies"/> ÷ loads. A missing number leaves that array as the scene has it.
-    /// Entries past the end of a shorter load array are left alone rather than read out of range.
+    /// <paramref name="maxZombies"/> ÷ loads, each within 0 and its maximum. A missing number leaves
+    /// that array as the scene has it. Entries past the end of a shorter load array are left alone
+    /// rather than read out of range.
     /// </summary>
     public static void Apply(MultiDimensionalInt wave, int? totalZombies, int? maxZombies)
     {
@@ -17,8 +24,8 @@ public static class WaveSizing
         int[] loads = wave.NpcLoads;
         for (int k = 0; k < counts.Length; k++)
         {
-            if (totalZombies is int total) counts[k] = total / counts.Length;
-            if (maxZombies is int max && k < loads.Length) loads[k] = max / loads.Length;
+            if (totalZombies is int total) counts[k] = Math.Clamp(total / counts.Length, 0, MaxCount);
+            if (maxZombies is int max && k < loads.Length) loads[k] = Math.Clamp(max / loads.Length, 0, MaxLoad);
         }
     }
 }

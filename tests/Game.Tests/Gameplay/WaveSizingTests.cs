@@ -17,6 +17,8 @@ public class WaveSizingTests
     [InlineData(12, 6, 1, 12, 6)]
     [InlineData(2, 2, 3, 0, 0)]    // fewer zombies than spawners: none each
     [InlineData(0, 0, 2, 0, 0)]
+    [InlineData(int.MaxValue, int.MaxValue, 2, WaveSizing.MaxCount, WaveSizing.MaxLoad)]   // a damaged level's horde stays bounded
+    [InlineData(-40, -9, 2, 0, 0)]
     public void Shares_the_level_numbers_out_truncating(int total, int max, int spawners, int each, int loadEach)
     {
         var w = Wave(spawners);
