@@ -75,6 +75,27 @@ public sealed class RunningGame : IDisposable
 
     public int ExitCode => _process.ExitCode;
 
+    /// <summary>
+    /// The most memory the game has held since it started (the kernel's high-water mark of its
+    /// resident set), in bytes; null where the system does not say or once it has ended.
+    /// </summary>
+    public long? PeakMemoryBytes
+    {
+        get
+        {
+            try
+            {
+                foreach (var line in File.ReadLines($"/proc/{Id}/status"))
+                    if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                        return long.Parse(line["VmHWM:".Length..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) * 1024;
+            }
+            catch (IOException)
+            {
+            }
+            return null;
+        }
+    }
+
     /// <summary>Waits until the standard error holds <paramref name="text"/>; false when the game ended or time ran out first.</summary>
     public bool WaitForError(string text, TimeSpan timeout)
     {

@@ -34,6 +34,10 @@ public sealed class GameCopy : IDisposable
     public (int ExitCode, string Out, string Error) Run(params string[] args) =>
         GameProcess.RunDll(Path.Combine(Folder, "last-checkpoint.dll"), Root, Home, null, args);
 
+    /// <summary>Starts the copy and leaves it running.</summary>
+    public RunningGame Start(params string[] args) =>
+        new(System.Diagnostics.Process.Start(GameProcess.StartInfo(Path.Combine(Folder, "last-checkpoint.dll"), Root, Home, null, args))!);
+
     public void Dispose()
     {
         try

@@ -123,6 +123,70 @@ public class LevelLayoutReaderTests
         Assert.Contains("'Levels/Test' (test.json)", error);
     }
 
+    public static TheoryData<string, string, string> BeyondTheLimits => new()
+    {
+        // What is changed in the minimal file, and what the refusal must name.
+        { "\"playerStart\"", "\"groundSize\": [1e30, 160], \"playerStart\"", "'groundSize' 1E+30 is out of range (10 to 600)" },
+        { "\"playerStart\"", "\"buildings\": [ { \"position\": [0, 0], \"size\": [1e30, 1e30, 1e30] } ], \"playerStart\"", "buildings[0]: 'size' 1E+30 is out of range (0.1 to 40)" },
+        { "\"playerStart\"", "\"buildings\": [ { \"position\": [0, 0], \"size\": [10, 1e6, 10] } ], \"playerStart\"", "buildings[0]: 'size' 1E+06 is out of range (0.1 to 40)" },
+        { "\"playerStart\"", "\"buildings\": [ { \"position\": [0, 0], \"size\": 0 } ], \"playerStart\"", "buildings[0]: 'size' 0 is out of range" },
+        { "\"playerStart\"", "\"crates\": [ { \"position\": [0, 0], \"size\": -1 } ], \"playerStart\"", "crates[0]: 'size' -1 is out of range (0.1 to 10)" },
+        { "\"playerStart\"", "\"fences\": [ { \"from\": [-200, 0], \"to\": [200, 0] } ], \"playerStart\"", "fences[0]: the fence is 400 long, out of range (0.1 to 300)" },
+        { "\"playerStart\"", "\"fences\": [ { \"from\": [0, 0], \"to\": [5, 0], \"height\": 1e6 } ], \"playerStart\"", "fences[0]: 'height' 1E+06 is out of range (0.1 to 20)" },
+        { "\"playerStart\"", "\"props\": [ { \"kind\": \"tree\", \"position\": [0, 0], \"yaw\": 1e30 } ], \"playerStart\"", "props[0]: 'yaw' 1E+30 is out of range" },
+        { "[0, -10]", "[1e6, -10]", "playerStart: 'position' 1E+06 is out of range (-400 to 400)" },
+        { "[0, -10]", "[0, 1e999, -10]", "playerStart: 'position' Infinity is out of range (-50 to 100)" },
+        { "[0, -10]", "[-1e999, -10]", "playerStart: 'position' -Infinity is out of range" },
+        { "\"radius\": 4", "\"radius\": 1e6", "checkpoints[1]: 'radius' 1E+06 is out of range (0 to 30)" },
+        { "\"warmupTime\": 5", "\"warmupTime\": -5", "waveControllers[0]: 'warmupTime' -5 is out of range (0 to 600)" },
+        { "\"count\": 3", "\"count\": 1e9", "waveControllers[0].waves[0][0]: 'count' 1E+09 is out of range (0 to 100)" },
+        { "\"count\": 3", "\"count\": 99999999999", "'count' 1E+11 is out of range" },
+        { "\"load\": 1", "\"load\": -1", "'load' -1 is out of range (0 to 20)" },
+        { "\"amount\": 2", "\"amount\": 1e9", "pickups[0]: 'amount' 1E+09 is out of range (0 to 1000)" },
+        { "\"size\": [6, 3, 6]", "\"size\": [6, 3e30, 6]", "winTrigger: 'size' 3E+30 is out of range (0.1 to 60)" },
+        { "\"playerStart\"", "\"title\": \"" + new string('x', 201) + "\", \"playerStart\"", "'title' holds 201 characters; at most 200 are allowed" },
+        { "\"playerStart\"", "\"crates\": [" + string.Join(",", Enumerable.Repeat("{}", LevelLimits.MaxCrates + 1)) + "], \"playerStart\"", "'crates' holds 1001 entries; at most 1000 are allowed" },
+        { "\"playerStart\"", "\"props\": [" + string.Join(",", Enumerable.Repeat("1", 20_000)) + "], \"playerStart\"", "'props' holds 20000 entries; at most 1000 are allowed" },
+        { "[ [ { \"type\"", "[" + string.Join(",", Enumerable.Repeat("[]", LevelLimits.MaxWaves)) + ", [ { \"type\"", "waveControllers[0]: 'waves' holds 33 entries; at most 32 are allowed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BeyondTheLimits))]
+    public void A_value_beyond_its_limit_refuses_the_file_naming_the_place(string find, string replace, string expected)
+    {
+        Assert.Contains(find, Minimal);
+        var (layout, error, _) = Parse(Minimal.Replace(find, replace));
+        Assert.Null(layout);
+        Assert.StartsWith("Level data 'Levels/Test' (test.json) is refused: ", error);
+        Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void Every_value_at_its_limit_still_loads()
+    {
+        string atTheLimits = Minimal
+            .Replace("\"playerStart\"", "\"groundSize\": [600, 10], \"buildings\": [ { \"position\": [400, -400], \"size\": [40, 40, 40], \"yaw\": -3600 } ], \"playerStart\"")
+            .Replace("\"radius\": 4", "\"radius\": 30")
+            .Replace("\"count\": 3", "\"count\": 100")
+            .Replace("\"warmupTime\": 5", "\"warmupTime\": 600");
+        var (layout, error, logged) = Parse(atTheLimits);
+        Assert.True(layout is not null, error);
+        Assert.Empty(logged);
+        Assert.Equal(new Vector2(600, 10), layout!.GroundSize);
+        Assert.Equal(new Vector3(40), layout.Buildings[0].Size);
+        Assert.Equal(100, layout.WaveControllers[0].Waves[0][0].Count);
+    }
+
+    [Fact]
+    public void A_file_full_of_faults_says_the_first_ones_and_counts_the_rest()
+    {
+        string unknown = string.Join(", ", Enumerable.Range(0, 500).Select(i => $"\"odd{i}\": {i}"));
+        var (layout, _, logged) = Parse(Minimal.Replace("\"playerStart\"", unknown + ", \"playerStart\""));
+        Assert.NotNull(layout);
+        Assert.Equal(LevelLayoutReader.MaxWarnings + 1, logged.Count);
+        Assert.EndsWith($"{500 - LevelLayoutReader.MaxWarnings} more warnings not shown", logged[^1]);
+    }
+
     [Fact]
     public void Loading_a_level_that_does_not_exist_says_so()
     {

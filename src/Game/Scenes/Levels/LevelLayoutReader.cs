@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using LastCheckpoint.Engine.Platform;
 
 namespace LastCheckpoint.Game.Scenes.Levels;
 
@@ -25,7 +26,14 @@ public static class LevelLayoutReader
     /// <summary>The resource path of a level's layout, e.g. "Levels/Level3".</summary>
     public static string PathFor(int levelNumber) => $"Levels/Level{levelNumber}";
 
-    /// <summary>Loads a layout by resource path; null and <paramref name="error"/> when it cannot be read.</summary>
+    /// <summary>Warnings said of one file; the rest are counted in one line.</summary>
+    public const int MaxWarnings = 50;
+
+    /// <summary>
+    /// Loads a layout by resource path; null and <paramref name="error"/> when it cannot be read. Only
+    /// a regular file (or a link to one) of at most <see cref="LevelLimits.MaxFileBytes"/> is opened:
+    /// a pipe or device would block the open for ever, and a huge file would be read whole first.
+    /// </summary>
     public static LevelLayout? Load(string resourcePath, out string error)
     {
         string? file = Resources.FindFile(resourcePath, new[] { ".json" });
@@ -34,18 +42,31 @@ public static class LevelLayoutReader
             error = $"Level data '{resourcePath}' not found under {Resources.Root}";
             return null;
         }
+        string where = $"'{resourcePath}' ({file})";
         string text;
         try
         {
-            text = File.ReadAllText(file);
+            if (Resources.Unreadable(file, LevelLimits.MaxFileBytes) is { } why)
+            {
+                error = $"Level data {where} is refused: {why}";
+                return null;
+            }
+            if (DataFiles.ReadCapped(file, LevelLimits.MaxFileBytes) is not { } bytes)
+            {
+                error = $"Level data {where} is refused: it grew beyond {LevelLimits.MaxFileBytes / (1024 * 1024)} MB while it was read";
+                return null;
+            }
+            // As a text reader would: a byte-order mark is dropped and broken bytes become U+FFFD.
+            text = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true).ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error = $"Level data '{resourcePath}' ({file}) could not be read: {e.Message}";
+            error = $"Level data {where} could not be read: {e.Message}";
             return null;
         }
-        return Parse(text, $"'{resourcePath}' ({file})", out error, resourcePath);
+        return Parse(text, where, out error, resourcePath);
     }
+
 
     /// <summary>
     /// Why a layout that was read cannot be played, or null: a level needs checkpoints to walk, a win
@@ -84,15 +105,23 @@ public static class LevelLayoutReader
                 return null;
             }
             var layout = new LevelLayout { Source = source };
+            var refusals = new List<string>();
+            int unsaid = 0;
             void Warn(string what)
             {
                 string message = $"Level data {where}: {what}";
+                // A file full of faults says the first ones and how many more, not a line for each.
+                if (layout.Warnings.Count >= MaxWarnings)
+                {
+                    unsaid++;
+                    return;
+                }
                 layout.Warnings.Add(message);
                 Debug.LogWarning(message);
             }
             try
             {
-                ReadRoot(new LayoutNode(doc.RootElement, "", Warn), layout);
+                ReadRoot(new LayoutNode(doc.RootElement, "", Warn, refusals.Add), layout);
             }
             catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException or OverflowException or InvalidCastException)
             {
@@ -100,6 +129,12 @@ public static class LevelLayoutReader
                 error = $"Level data {where} cannot be read: {e.Message}";
                 return null;
             }
+            if (refusals.Count > 0)
+            {
+                error = $"Level data {where} is refused: {refusals[0]}" + (refusals.Count > 1 ? $" (and {refusals.Count - 1} more beyond the limits)" : "");
+                return null;
+            }
+            if (unsaid > 0) Debug.LogWarning($"Level data {where}: {unsaid} more warnings not shown");
             error = "";
             return layout;
         }
@@ -114,32 +149,26 @@ public static class LevelLayoutReader
             root.Warn($"unknown look '{layout.Look}' ({string.Join(", ", Looks)}); dusk is used");
             layout.Look = "dusk";
         }
-        var ground = root.Vector("groundSize");
-        if (ground is { } g)
-        {
-            var size = new Vector2(g.X, g.Z);
-            if (size.X > 0f && size.Y > 0f) layout.GroundSize = size;
-            else root.Warn("'groundSize' should be positive; the default is used");
-        }
+        if (root.Pair("groundSize", LevelLimits.GroundSide) is { } ground) layout.GroundSize = ground;
 
         if (root.Object("playerStart") is { } start)
         {
             layout.PlayerStart = start.Vector("position") ?? Vector3.Zero;
-            layout.PlayerYaw = start.Float("yaw", 0f);
+            layout.PlayerYaw = start.Float("yaw", 0f, LevelLimits.Yaw);
             start.ReportUnknown();
         }
         else root.Warn("no 'playerStart'; the player starts at the centre");
 
-        foreach (var n in root.Objects("buildings") ?? new())
-            if (ReadBlock(n, "house") is { } b) layout.Buildings.Add(b);
-        foreach (var n in root.Objects("crates") ?? new())
-            if (ReadBlock(n, "crate", defaultSize: new Vector3(1.2f)) is { } c) layout.Crates.Add(c);
-        foreach (var n in root.Objects("fences") ?? new())
+        foreach (var n in root.Objects("buildings", LevelLimits.MaxBuildings) ?? new())
+            if (ReadBlock(n, "house", LevelLimits.BuildingSide, LevelLimits.BuildingHeight) is { } b) layout.Buildings.Add(b);
+        foreach (var n in root.Objects("crates", LevelLimits.MaxCrates) ?? new())
+            if (ReadBlock(n, "crate", LevelLimits.CrateSide, LevelLimits.CrateSide, defaultSize: new Vector3(1.2f)) is { } c) layout.Crates.Add(c);
+        foreach (var n in root.Objects("fences", LevelLimits.MaxFences) ?? new())
             if (ReadFence(n) is { } f) layout.Fences.Add(f);
-        foreach (var n in root.Objects("props") ?? new())
+        foreach (var n in root.Objects("props", LevelLimits.MaxProps) ?? new())
             if (ReadProp(n) is { } p) layout.Props.Add(p);
 
-        var checkpoints = root.Objects("checkpoints");
+        var checkpoints = root.Objects("checkpoints", LevelLimits.MaxCheckpoints);
         if (checkpoints is null || checkpoints.Count == 0)
             root.Warn(checkpoints is null
                 ? "no checkpoint list; the level has no route and is won at its goal"
@@ -147,12 +176,12 @@ public static class LevelLayoutReader
         foreach (var n in checkpoints ?? new())
             if (ReadPoint(n, 2.5f) is { } cp) layout.Checkpoints.Add(cp);
 
-        var controllers = root.Objects("waveControllers");
+        var controllers = root.Objects("waveControllers", LevelLimits.MaxWaveControllers);
         if (controllers is null) root.Warn("no 'waveControllers'; no zombies will come");
         foreach (var n in controllers ?? new())
             if (ReadController(n) is { } wc) layout.WaveControllers.Add(wc);
 
-        foreach (var n in root.Objects("pickups") ?? new())
+        foreach (var n in root.Objects("pickups", LevelLimits.MaxPickups) ?? new())
             if (ReadPickup(n) is { } p) layout.Pickups.Add(p);
 
         if (root.Object("winTrigger") is { } win) layout.WinTrigger = ReadVolume(win, false);
@@ -161,13 +190,13 @@ public static class LevelLayoutReader
         root.ReportUnknown();
     }
 
-    private static LayoutBlock? ReadBlock(LayoutNode n, string defaultStyle, Vector3? defaultSize = null)
+    private static LayoutBlock? ReadBlock(LayoutNode n, string defaultStyle, LevelLimits.Range side, LevelLimits.Range height, Vector3? defaultSize = null)
     {
         var pos = n.Vector("position");
-        var size = n.Size("size") ?? (n.Has("size") ? null : defaultSize);
+        var size = n.Size("size", side, height) ?? (n.Has("size") ? null : defaultSize);
         var block = new LayoutBlock
         {
-            Yaw = n.Float("yaw", 0f),
+            Yaw = n.Float("yaw", 0f, LevelLimits.Yaw),
             Style = n.String("style", defaultStyle),
         };
         n.ReportUnknown();
@@ -187,8 +216,8 @@ public static class LevelLayoutReader
         var to = n.Vector("to");
         var fence = new LayoutFence
         {
-            Height = n.Float("height", 1.4f, 0.1f, 20f),
-            Thickness = n.Float("thickness", 0.2f, 0.05f, 5f),
+            Height = n.Float("height", 1.4f, LevelLimits.FenceHeight),
+            Thickness = n.Float("thickness", 0.2f, LevelLimits.FenceThickness),
             Style = n.String("style", "wood"),
         };
         n.ReportUnknown();
@@ -202,6 +231,12 @@ public static class LevelLayoutReader
             n.Warn("'from' and 'to' are the same point; it is skipped");
             return null;
         }
+        float length = Vector3.Distance(from.Value, to.Value);
+        if (!LevelLimits.FenceLength.Holds(length))
+        {
+            n.Refuse(string.Create(CultureInfo.InvariantCulture, $"the fence is {length:0.#} long, out of range ({LevelLimits.FenceLength})"));
+            return null;
+        }
         fence.From = from.Value;
         fence.To = to.Value;
         return fence;
@@ -210,7 +245,7 @@ public static class LevelLayoutReader
     private static LayoutProp? ReadProp(LayoutNode n)
     {
         var pos = n.Vector("position");
-        var prop = new LayoutProp { Kind = n.String("kind", ""), Yaw = n.Float("yaw", 0f) };
+        var prop = new LayoutProp { Kind = n.String("kind", ""), Yaw = n.Float("yaw", 0f, LevelLimits.Yaw) };
         n.ReportUnknown();
         if (pos is null || prop.Kind.Length == 0)
         {
@@ -229,7 +264,7 @@ public static class LevelLayoutReader
     private static LayoutPoint? ReadPoint(LayoutNode n, float defaultRadius)
     {
         var pos = n.Vector("position");
-        float radius = n.Float("radius", defaultRadius, 0f, 100f);
+        float radius = n.Float("radius", defaultRadius, LevelLimits.Radius);
         n.ReportUnknown();
         if (pos is null)
         {
@@ -242,8 +277,8 @@ public static class LevelLayoutReader
     private static LayoutVolume? ReadVolume(LayoutNode n, bool isEscape)
     {
         var pos = n.Vector("position");
-        var volume = new LayoutVolume { Size = n.Size("size") ?? new Vector3(4f, 3f, 4f) };
-        if (isEscape) volume.MaxCount = n.Int("maxCount", 5, 1);
+        var volume = new LayoutVolume { Size = n.Size("size", LevelLimits.VolumeSide) ?? new Vector3(4f, 3f, 4f) };
+        if (isEscape) volume.MaxCount = n.Int("maxCount", 5, LevelLimits.EscapeCount);
         n.ReportUnknown();
         if (pos is null)
         {
@@ -258,7 +293,7 @@ public static class LevelLayoutReader
     {
         string kind = n.String("kind", "");
         var pos = n.Vector("position");
-        float amount = n.Float("amount", float.NaN);
+        float amount = n.Float("amount", float.NaN, LevelLimits.Amount);
         n.ReportUnknown();
         PickupKind? k = kind switch
         {
@@ -294,19 +329,19 @@ public static class LevelLayoutReader
         var wc = new LayoutWaveController
         {
             Name = n.String("name", n.Path),
-            WarmupTime = n.Float("warmupTime", 30f, 0f, 600f),
+            WarmupTime = n.Float("warmupTime", 30f, LevelLimits.Seconds),
             HuntPlayer = n.Bool("huntPlayer", true),
         };
         if (n.Object("trigger") is { } trigger) wc.Trigger = ReadVolume(trigger, false);
-        foreach (var gate in n.Objects("gates") ?? new())
-            if (ReadBlock(gate, "barricade", new Vector3(8f, 2.8f, 0.8f)) is { } g)
+        foreach (var gate in n.Objects("gates", LevelLimits.MaxGates) ?? new())
+            if (ReadBlock(gate, "barricade", LevelLimits.GateSide, LevelLimits.GateSide, new Vector3(8f, 2.8f, 0.8f)) is { } g)
             {
                 if (GateStyles.Contains(g.Style)) wc.Gates.Add(g);
                 else gate.Warn($"unknown gate style '{g.Style}' ({string.Join(", ", GateStyles)}); it is left out");
             }
-        foreach (var s in n.Objects("spawners") ?? new())
+        foreach (var s in n.Objects("spawners", LevelLimits.MaxSpawners) ?? new())
             if (ReadPoint(s, 2f) is { } p) wc.Spawners.Add(p);
-        var waves = n.Array("waves");
+        var waves = n.Array("waves", LevelLimits.MaxWaves);
         n.ReportUnknown();
         if (wc.Spawners.Count == 0)
         {
@@ -324,6 +359,8 @@ public static class LevelLayoutReader
             var entries = new List<LayoutWaveEntry>();
             if (waves[w].ValueKind != JsonValueKind.Array)
                 n.Child(waves[w], path).Warn("a wave should be a list with one entry per spawner; it is read as empty");
+            else if (waves[w].GetArrayLength() > LevelLimits.MaxSpawners)
+                n.Child(waves[w], path).Refuse($"holds {waves[w].GetArrayLength()} entries; at most {LevelLimits.MaxSpawners} are allowed");
             else
             {
                 int i = 0;
@@ -340,9 +377,9 @@ public static class LevelLayoutReader
                     entries.Add(new LayoutWaveEntry
                     {
                         Type = en.String("type", "Zombie"),
-                        Count = en.Int("count", 4, 0),
-                        Load = en.Int("load", 2, 0),
-                        Delay = en.Float("delay", 2f, 0f, 600f),
+                        Count = en.Int("count", 4, LevelLimits.ZombieCount),
+                        Load = en.Int("load", 2, LevelLimits.ZombieLoad),
+                        Delay = en.Float("delay", 2f, LevelLimits.Seconds),
                     });
                     en.ReportUnknown();
                 }
