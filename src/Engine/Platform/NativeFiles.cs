@@ -35,8 +35,10 @@ internal static partial class NativeFiles
     [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static partial int FSync(int fd);
 
-    [LibraryImport("libc", EntryPoint = "close")]
+    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
     private static partial int Close(int fd);
+
+    private const int Interrupted = 4; // EINTR, the same number on Linux, macOS and FreeBSD
 
     /// <summary>The kind of the path itself (a link is not followed); null when the system cannot say.</summary>
     public static FileKind? KindOf(string path)
@@ -60,26 +62,33 @@ internal static partial class NativeFiles
         }
     }
 
-    /// <summary>Makes a rename in <paramref name="folder"/> durable. False when the system offers no way.</summary>
+    /// <summary>
+    /// Makes a rename in <paramref name="folder"/> durable. False when the system offers no way or
+    /// a step failed; a failure is logged with the system's error number.
+    /// </summary>
     public static bool FlushFolder(string folder)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD()) return false;
         try
         {
             int fd = Open(folder, 0);
-            if (fd < 0) return false;
-            try
-            {
-                return FSync(fd) == 0;
-            }
-            finally
-            {
-                Close(fd);
-            }
+            if (fd < 0) return Failed("open", folder);
+            int synced;
+            do synced = FSync(fd);
+            while (synced != 0 && Marshal.GetLastPInvokeError() == Interrupted);
+            bool ok = synced == 0 || Failed("fsync", folder);
+            // A close that fails after the flush loses nothing, but it is still the system saying no.
+            return Close(fd) == 0 ? ok : Failed("close", folder);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return false;
         }
+    }
+
+    private static bool Failed(string call, string folder)
+    {
+        Debug.LogWarning($"Could not flush the folder {folder}: {call} failed with error {Marshal.GetLastPInvokeError()}");
+        return false;
     }
 }
