@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
+using LastCheckpoint.Engine.Platform;
 
 namespace LastCheckpoint.Desktop.CommandLine;
 
@@ -33,17 +34,42 @@ public static class GameCommandLine
         return null;
     }
 
+    /// <summary>The values --autoplay takes; without one the bot plays to win.</summary>
+    private static readonly IReadOnlyDictionary<string, AutoplayMode> AutoplayValues = new Dictionary<string, AutoplayMode>
+    {
+        ["idle"] = AutoplayMode.Idle,
+        ["runner"] = AutoplayMode.Runner,
+    };
+
+    /// <summary>What the process's exit code means, as --help and the README list it.</summary>
+    public static IReadOnlyList<(int Code, string Meaning)> ExitCodes { get; } =
+    [
+        (ExitOk, "success"),
+        (ExitBadArguments, "bad arguments: the message names the argument (also for an unknown --scene or --level)"),
+        (Program.ExitAlreadyRunning, "another copy of the game is running with the same data folder"),
+        (Host.CrashPath.ExitCrashed, "the game stopped on an error (a crash report is written to the data folder)"),
+    ];
+
     public static ParsedCommandLine Parse(string[] args)
     {
         var headless = new Option<bool>("--headless") { Description = "No window, no sound: fixed 60 frames per second of game time, as fast as the machine allows" };
-        var frames = new Option<int?>("--frames") { Description = "Exit after N frames", HelpName = "N", CustomParser = r => WholeNumber(r, "--frames", 0) };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Where settings, logs and screenshots go", HelpName = "DIR" };
-        var scene = new Option<string?>("--scene") { Description = "Start in that scene", HelpName = "NAME" };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Exit after N frames (1 or more, with a window or without); without it a headless run goes on until the game quits",
+            HelpName = "N",
+            CustomParser = r => WholeNumber(r, "--frames", 1),
+        };
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = $"Where settings, logs, screenshots and the start-up compile profile go, created if missing (default: the per-user data folder; {Application.DataDirEnvironmentVariable} also sets it)",
+            HelpName = "DIR",
+        };
+        var scene = new Option<string?>("--scene") { Description = "Start in that scene instead of the title; an unknown name exits 2", HelpName = "NAME" };
         var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: save the last frame as PNG, then exit", HelpName = "FILE" };
         var autoplay = new Option<string?>("--autoplay")
         {
-            Description = "A bot plays the first level it reaches (idle: it stands still; runner: it walks the route without shooting)",
-            HelpName = "idle|runner",
+            Description = "A bot plays the first level it reaches (idle: it stands still; runner: it walks the route without shooting) and prints 'level N: won/lost/unfinished'",
+            HelpName = string.Join('|', AutoplayValues.Keys),
             Arity = ArgumentArity.ZeroOrOne,
         };
         var level = new Option<int?>("--level") { Description = "Start level N directly, locked or not", HelpName = "N", CustomParser = r => WholeNumber(r, "--level", 1) };
@@ -58,7 +84,8 @@ public static class GameCommandLine
 
         autoplay.Validators.Add(r =>
         {
-            if (r.Tokens.Count > 0 && r.Tokens[0].Value is not ("idle" or "runner")) r.AddError($"--autoplay takes no value, 'idle' or 'runner', not '{r.Tokens[0].Value}'.");
+            if (r.Tokens.Count > 0 && !AutoplayValues.ContainsKey(r.Tokens[0].Value))
+                r.AddError($"--autoplay takes no value or one of {string.Join(", ", AutoplayValues.Keys.Select(v => $"'{v}'"))}, not '{r.Tokens[0].Value}'.");
         });
         foreach (var text in new[] { dataDir, scene, screenshot })
         {
@@ -83,11 +110,7 @@ public static class GameCommandLine
         if (root.Options.OfType<VersionOption>().FirstOrDefault() is { } version && result.GetResult(version) is not null && result.Errors.Count == 0)
             return new ParsedCommandLine(null, Array.Empty<string>(), null) { IsVersion = true };
         if (result.Action is HelpAction)
-        {
-            var help = new StringWriter();
-            result.Invoke(new InvocationConfiguration { Output = help, Error = help });
-            return new ParsedCommandLine(null, Array.Empty<string>(), help.ToString());
-        }
+            return new ParsedCommandLine(null, Array.Empty<string>(), HelpText(root));
         if (result.Errors.Count > 0)
         {
             var errors = new List<string>(result.Errors.Count);
@@ -103,18 +126,49 @@ public static class GameCommandLine
             Scene = result.GetValue(scene),
             Screenshot = result.GetValue(screenshot),
             Autoplay = result.GetResult(autoplay) is null ? AutoplayMode.None
-                : result.GetValue(autoplay) switch
-                {
-                    "idle" => AutoplayMode.Idle,
-                    "runner" => AutoplayMode.Runner,
-                    _ => AutoplayMode.Play,
-                },
+                : result.GetValue(autoplay) is { } mode ? AutoplayValues[mode]
+                : AutoplayMode.Play,
             Level = result.GetValue(level),
             NoAds = result.GetValue(noAds),
             RenderScale = result.GetValue(renderScale),
             Dev = result.GetValue(dev),
         };
         return new ParsedCommandLine(options, Array.Empty<string>(), null);
+    }
+
+    /// <summary>
+    /// The help text: the options with their values (--autoplay's shown as optional: without one
+    /// the bot plays to win), then what the exit codes mean and which environment variable counts.
+    /// </summary>
+    private static string HelpText(RootCommand root)
+    {
+        // The game's own options first, then help and version.
+        var rows = root.Options.OrderBy(o => o is HelpOption or VersionOption).Select(o => (Left: HelpLabel(o), Right: o.Description ?? "")).ToList();
+        int width = rows.Max(r => r.Left.Length) + 2;
+        var text = new StringWriter { NewLine = "\n" };
+        text.WriteLine("Description:");
+        text.WriteLine($"  {root.Description}");
+        text.WriteLine();
+        text.WriteLine("Usage:");
+        text.WriteLine("  last-checkpoint [options]");
+        text.WriteLine();
+        text.WriteLine("Options:");
+        foreach (var (left, right) in rows) text.WriteLine($"  {left.PadRight(width)}{right}");
+        text.WriteLine();
+        text.WriteLine("Exit codes:");
+        foreach (var (code, meaning) in ExitCodes) text.WriteLine($"  {code,-4}{meaning}");
+        text.WriteLine();
+        text.WriteLine("Environment:");
+        text.WriteLine($"  {Application.DataDirEnvironmentVariable}  the data folder when --data-dir is not given");
+        return text.ToString();
+    }
+
+    private static string HelpLabel(Option option)
+    {
+        string names = string.Join(", ", option.Aliases.Where(a => !a.StartsWith('/')).Order(StringComparer.Ordinal).Append(option.Name));
+        if (option.ValueType == typeof(bool) || option.Arity.MaximumNumberOfValues == 0) return names;
+        string value = option.HelpName ?? option.Name.TrimStart('-').ToUpperInvariant();
+        return option.Arity.MinimumNumberOfValues == 0 ? $"{names} [{value}]" : $"{names} <{value}>";
     }
 
     private static int? WholeNumber(ArgumentResult r, string name, int least, int most = int.MaxValue)

@@ -19,7 +19,7 @@ public sealed class LinuxArchiveTests
         Directory.CreateDirectory(home);
 
         // Published with the real home: the SDK keeps its package cache there.
-        var publish = Run("bash", [Path.Combine(RepositoryRoot, "tools", "publish.sh"), "--out", dist, "linux-x64"], RepositoryRoot, null, 600);
+        var publish = Run("bash", [Path.Combine(RepositoryFolder.Root, "tools", "publish.sh"), "--out", dist, "linux-x64"], RepositoryFolder.Root, null, 600);
         Assert.True(publish.ExitCode == 0, $"publish.sh failed:\n{publish.Out}\n{publish.Error}");
         string archive = Assert.Single(Directory.GetFiles(dist, "last-checkpoint-*-linux-x64.tar.gz"));
         Assert.Equal(0, Run("tar", ["-xzf", archive, "-C", unpacked], unpacked, home).ExitCode);
@@ -72,16 +72,6 @@ public sealed class LinuxArchiveTests
         Assert.False(File.Exists(Path.Combine(share, "metainfo", "io.itch.LastCheckpoint.metainfo.xml")));
         Assert.True(File.Exists(Path.Combine(data, "settings.json")));
         Assert.Contains(data, uninstall.Out);
-    }
-
-    private static string RepositoryRoot
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "LastCheckpoint.slnx"))) return dir.FullName;
-            throw new DirectoryNotFoundException($"no LastCheckpoint.slnx above {AppContext.BaseDirectory}");
-        }
     }
 
     /// <summary>Runs a program with <paramref name="home"/> (when given) as the home and no inherited data folder.</summary>
