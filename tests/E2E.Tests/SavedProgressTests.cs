@@ -170,20 +170,28 @@ public sealed class SavedProgressTests(ITestOutputHelper output) : IDisposable
     }
 
     [Theory]
-    [InlineData("{\"P0.TotalCoins\": 2160, \"\\uDFAA\": 1}")]
-    [InlineData("{\"P0.TotalCoins\": 2160, \"Language\": \"\\uD800\"}")]
-    public void A_lone_surrogate_keeps_the_file_and_the_player_is_told(string content)
+    [InlineData("{\"P0.TotalCoins\": 2160, \"P0.L1.SW\": 7, \"\\uDFAA\": 1}", 2160)]
+    [InlineData("{\"P0.TotalCoins\": 2160, \"P0.L1.SW\": 7, \"Language\": \"\\uD800\"}", 2160)]
+    [InlineData("{\"P0.TotalCoins\": 2160, \"P0.L1.SW\": 7, \"Cloud\": {\"on\": true}, \"Muted\": false, \"Recent\": [1, 2]}", 2160)]
+    [InlineData("{\"P0.TotalCoins\": 9999999999, \"P0.L1.SW\": 7}", int.MaxValue)]
+    public void Valid_json_of_odd_kinds_keeps_the_readable_progress(string content, int coins)
     {
         Seed(content);
         var run = _game.Run("--headless", "--frames", "60", "--data-dir", _game.DataFolder);
 
         Assert.True(run.ExitCode == 0, run.Error);
-        string kept = Assert.Single(Directory.GetFiles(_game.DataFolder, "settings.json.*.corrupt"));
-        Assert.Equal(content, File.ReadAllText(kept));
-        Assert.Contains("Your saved progress could not be read. A copy was kept as " + kept, run.Error);
-        // Start-up went the whole way: the new file holds a full fresh start.
+        Assert.Empty(Directory.GetFiles(_game.DataFolder, "settings.json.*.corrupt"));
+        Assert.Equal(coins, Saved("P0.TotalCoins"));
+        Assert.Equal(7, Saved("P0.L1.SW"));
         Assert.Equal(1, Saved("TimesGamePlayed"));
-        Assert.Equal(3, Saved("P0.Lives"));
+        bool odd = content.Contains("true", StringComparison.Ordinal) || content.Contains("9999999999", StringComparison.Ordinal);
+        if (odd)
+        {
+            // The values that could not be kept are in the copy, and the player is told where it is.
+            string kept = Assert.Single(Directory.GetFiles(_game.DataFolder, "settings.json.*.kept"));
+            Assert.Equal(content, File.ReadAllText(kept));
+            Assert.Contains("A copy of your saved progress was kept as " + kept, run.Error);
+        }
     }
 
     [Fact]

@@ -126,9 +126,10 @@ public static class SettingsStore
         }
 
         var read = new Dictionary<string, object>(StringComparer.Ordinal);
+        var others = new List<string>();
         try
         {
-            ReadInto(bytes, read);
+            ReadInto(bytes, read, others);
         }
         catch (Exception e)
         {
@@ -143,6 +144,8 @@ public static class SettingsStore
             Values[key] = value;
             FromFile.Add(key);
         }
+        if (others.Count > 0 && KeepCopy($"Settings keys {string.Join(", ", others.Select(k => $"'{k}'"))} hold values that are neither numbers nor texts"))
+            Debug.LogWarning($"Settings keys {string.Join(", ", others.Select(k => $"'{k}'"))} hold values that are neither numbers nor texts; they are left out, the rest is read, and the file as it was is kept in '{OddValuesKeptIn}'.");
     }
 
     /// <summary>Moves an unreadable file to a name of its own; the game starts from defaults.</summary>
@@ -195,43 +198,103 @@ public static class SettingsStore
         }
     }
 
-    private static void ReadInto(byte[] bytes, Dictionary<string, object> into)
+    /// <summary>
+    /// Reads every number and text of the file's object. A value of another kind (true, false, null,
+    /// a list, an object) is left out and its key named in <paramref name="others"/>; a lone
+    /// surrogate in a key or a text reads as U+FFFD, as the writer writes it. Only a file that is not
+    /// one JSON object throws.
+    /// </summary>
+    private static void ReadInto(byte[] bytes, Dictionary<string, object> into, List<string> others)
     {
         // A byte-order mark is legal in a text file but not in JSON's own grammar.
-        var text = bytes.AsMemory();
-        if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
-        using var doc = JsonDocument.Parse(text);
-        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the file does not hold a JSON object");
-        foreach (var p in doc.RootElement.EnumerateObject())
+        ReadOnlySpan<byte> text = bytes;
+        if (text.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
+        var reader = new Utf8JsonReader(text, new JsonReaderOptions { MaxDepth = 256 });
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new InvalidDataException("the file does not hold a JSON object");
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            switch (p.Value.ValueKind)
+            string key = Text(ref reader);
+            reader.Read();
+            switch (reader.TokenType)
             {
-                case JsonValueKind.String:
-                    into[p.Name] = p.Value.GetString()!;
+                case JsonTokenType.String:
+                    into[key] = Text(ref reader);
+                    others.Remove(key);
                     break;
-                case JsonValueKind.Number:
-                    into[p.Name] = ReadNumber(p.Value);
+                case JsonTokenType.Number:
+                    into[key] = ReadNumber(ref reader);
+                    others.Remove(key);
                     break;
                 default:
-                    throw new InvalidDataException($"key '{p.Name}' holds a {p.Value.ValueKind}, not a number or text");
+                    reader.Skip();
+                    // The last of a repeated key counts, as it would for a number or a text.
+                    into.Remove(key);
+                    if (!others.Contains(key)) others.Add(key);
+                    break;
             }
         }
+        // Anything after the object (or a second one) is damage, as broken JSON is.
+        if (reader.Read()) throw new InvalidDataException("the file holds more than one JSON object");
+    }
+
+    /// <summary>A key or a text; escapes are undone here so that a lone surrogate becomes U+FFFD instead of failing the file.</summary>
+    private static string Text(ref Utf8JsonReader reader)
+    {
+        // The reader runs over one span, so every value is a slice of it.
+        ReadOnlySpan<byte> raw = reader.ValueSpan;
+        if (!reader.ValueIsEscaped) return Encoding.UTF8.GetString(raw);
+        var text = new StringBuilder(raw.Length);
+        int run = 0;
+        for (int i = 0; i < raw.Length; i++)
+        {
+            if (raw[i] != (byte)'\\') continue;
+            text.Append(Encoding.UTF8.GetString(raw[run..i]));
+            byte e = raw[++i];
+            if (e == (byte)'u')
+            {
+                char c = (char)int.Parse(Encoding.ASCII.GetString(raw.Slice(i + 1, 4)), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+                i += 4;
+                text.Append(c);
+            }
+            else text.Append(e switch
+            {
+                (byte)'b' => '\b',
+                (byte)'f' => '\f',
+                (byte)'n' => '\n',
+                (byte)'r' => '\r',
+                (byte)'t' => '\t',
+                _ => (char)e,
+            });
+            run = i + 1;
+        }
+        text.Append(Encoding.UTF8.GetString(raw[run..]));
+        return WithoutLoneSurrogates(text);
+    }
+
+    private static string WithoutLoneSurrogates(StringBuilder text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
+            else if (char.IsSurrogate(text[i])) text[i] = '\uFFFD';
+        }
+        return text.ToString();
     }
 
     /// <summary>
     /// Floats are always written with a point or exponent, so the kind survives the round trip. A
     /// whole number beyond 32 bits stays a long and a float that a single cannot hold exactly stays a
-    /// double, so converting them later loses nothing.
+    /// double, so converting them later loses nothing; beyond a double it reads as the largest double.
     /// </summary>
-    private static object ReadNumber(JsonElement value)
+    private static object ReadNumber(ref Utf8JsonReader reader)
     {
-        string raw = value.GetRawText();
-        if (raw.AsSpan().IndexOfAny('.', 'e', 'E') < 0)
+        if (reader.ValueSpan.IndexOfAny((byte)'.', (byte)'e', (byte)'E') < 0)
         {
-            if (value.TryGetInt32(out int i)) return i;
-            if (value.TryGetInt64(out long l)) return l;
+            if (reader.TryGetInt32(out int i)) return i;
+            if (reader.TryGetInt64(out long l)) return l;
         }
-        double d = value.GetDouble();
+        double d = double.Parse(Encoding.ASCII.GetString(reader.ValueSpan), NumberStyles.Float, CultureInfo.InvariantCulture);
+        d = Math.Clamp(d, double.MinValue, double.MaxValue);
         float f = (float)d;
         return (double)f == d ? f : d;
     }
@@ -244,10 +307,12 @@ public static class SettingsStore
         {
             case int i:
                 return i;
+            case long l:
+                return OutOfRange(key, l, (int)Math.Clamp(l, int.MinValue, int.MaxValue), "a whole number");
             case float f when IsWhole(f):
-                return (int)f;
+                return InRange(f) ? (int)f : OutOfRange(key, f, f < 0 ? int.MinValue : int.MaxValue, "a whole number");
             case double d when IsWhole(d):
-                return (int)d;
+                return InRange(d) ? (int)d : OutOfRange(key, d, d < 0 ? int.MinValue : int.MaxValue, "a whole number");
             case string s when int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int parsed):
                 return parsed;
             default:
@@ -264,6 +329,8 @@ public static class SettingsStore
         {
             case float f:
                 return f;
+            case double d when d > float.MaxValue || d < float.MinValue:
+                return OutOfRange(key, d, d < 0 ? float.MinValue : float.MaxValue, "a number");
             case double d:
                 return (float)d;
             case int i:
@@ -285,7 +352,48 @@ public static class SettingsStore
         return defaultValue;
     }
 
-    private static bool IsWhole(double d) => d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue;
+    private static bool IsWhole(double d) => double.IsFinite(d) && d == Math.Floor(d);
+
+    private static bool InRange(double d) => d >= int.MinValue && d <= int.MaxValue;
+
+    /// <summary>
+    /// A number beyond what the game can hold reads as the nearest limit (coins of 9,999,999,999 as
+    /// 2,147,483,647, not 0); said once per key, with the file as read copied aside first.
+    /// </summary>
+    private static T OutOfRange<T>(string key, object value, T nearest, string wanted)
+    {
+        if (!FromFile.Contains(key) || !Mismatched.Add(key)) return nearest;
+        string shown = Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
+        string nearestShown = Convert.ToString(nearest, CultureInfo.InvariantCulture) ?? "";
+        if (KeepCopy($"Settings key '{key}' holds {shown}, beyond {wanted} the game can hold"))
+            Debug.LogWarning($"Settings key '{key}' holds {shown}, beyond {wanted} the game can hold; {nearestShown} is used and the original is kept in '{OddValuesKeptIn}'.");
+        return nearest;
+    }
+
+    /// <summary>
+    /// Copies the file as read aside, once per run, before a value from it can be lost. False (and
+    /// saving off this run, said in a warning beginning with <paramref name="what"/>) when no copy
+    /// can be made.
+    /// </summary>
+    private static bool KeepCopy(string what)
+    {
+        string path = FilePath;
+        if (OddValuesKeptIn is not null || DataFiles.KindOf(path) != FileKind.Regular) return true;
+        string copy = FreeName(path, KeptSuffix);
+        try
+        {
+            File.Copy(path, copy, overwrite: false);
+            OddValuesKeptIn = copy;
+            Prune(path, KeptSuffix, copy);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SavingDisabledReason = $"'{path}' holds values the game cannot keep and no copy of it could be made ({e.Message})";
+            Debug.LogWarning($"{what}, and the file could not be copied ({e.Message}); nothing is saved this run.");
+            return false;
+        }
+    }
 
     /// <summary>
     /// A value the game cannot take as what it asks for: the default is used, and before anything can
@@ -295,23 +403,7 @@ public static class SettingsStore
     {
         if (!FromFile.Contains(key) || !Mismatched.Add(key)) return;
         string shown = value is string s ? $"\"{s}\"" : Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
-        string path = FilePath;
-        if (OddValuesKeptIn is null && DataFiles.KindOf(path) == FileKind.Regular)
-        {
-            string copy = FreeName(path, KeptSuffix);
-            try
-            {
-                File.Copy(path, copy, overwrite: false);
-                OddValuesKeptIn = copy;
-                Prune(path, KeptSuffix, copy);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                SavingDisabledReason = $"'{path}' holds values of an unexpected kind and no copy of it could be made ({e.Message})";
-                Debug.LogWarning($"Settings key '{key}' holds {shown}, not {wanted}, and the file could not be copied ({e.Message}); nothing is saved this run.");
-                return;
-            }
-        }
+        if (!KeepCopy($"Settings key '{key}' holds {shown}, not {wanted}")) return;
         Debug.LogWarning($"Settings key '{key}' holds {shown}, not {wanted}; the default is used and the original is kept in '{OddValuesKeptIn}'.");
     }
 

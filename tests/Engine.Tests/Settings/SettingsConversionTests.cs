@@ -54,8 +54,6 @@ public sealed class SettingsConversionTests : EngineTest
 
     [Theory]
     [InlineData("2160.5", Getter.Int)]
-    [InlineData("5000000000", Getter.Int)]
-    [InlineData("-3000000000.0", Getter.Int)]
     [InlineData("\"lots\"", Getter.Int)]
     [InlineData("\"2160.0\"", Getter.Int)]
     [InlineData("\"0.5\"", Getter.Float)]

@@ -27,25 +27,26 @@ public sealed class SettingsDamageTests : EngineTest
     private string[] CorruptCopies() => Directory.GetFiles(_folder.Path, "settings.json.*" + SettingsStore.CorruptSuffix).Order(StringComparer.Ordinal).ToArray();
 
     [Theory]
-    [InlineData("{\"P0.TotalCoins\": 2160, \"\\uDFAA\": 1}")]
-    [InlineData("{\"P0.TotalCoins\": 2160, \"Language\": \"\\uD800\"}")]
-    [InlineData("{\"P0.TotalCoins\": 2160, \"Language\": \"ok\\uDC00\\uD800\"}")]
-    [InlineData("\uFEFF{\"P0.TotalCoins\": 2160, \"Name\": \"\\uD83D\"}")]
-    public void A_lone_surrogate_sets_the_whole_file_aside_byte_for_byte(string content)
+    [InlineData("{\"P0.TotalCoins\": 2160, \"\\uDFAA\": \"x\"}", "\uFFFD", "x")]
+    [InlineData("{\"P0.TotalCoins\": 2160, \"Language\": \"\\uD800\"}", "Language", "\uFFFD")]
+    [InlineData("{\"P0.TotalCoins\": 2160, \"Language\": \"ok\\uDC00\\uD800\"}", "Language", "ok\uFFFD\uFFFD")]
+    [InlineData("\uFEFF{\"P0.TotalCoins\": 2160, \"Name\": \"\\uD83D\\uDE00 \\uD83D\"}", "Name", "\U0001F600 \uFFFD")]
+    [InlineData("{\"P0.TotalCoins\": 2160, \"Name\": \"tab\\there \\\"q\\\" \\u00e9\\/\"}", "Name", "tab\there \"q\" é/")]
+    public void A_lone_surrogate_reads_as_a_replacement_character_and_the_rest_stays(string content, string key, string expected)
     {
-        byte[] original = Encoding.UTF8.GetBytes(content);
-        File.WriteAllBytes(_file, original);
+        File.WriteAllBytes(_file, Encoding.UTF8.GetBytes(content));
 
-        Assert.Equal(0, SettingsStore.GetInt("P0.TotalCoins"));
-        Assert.Empty(SettingsStore.Keys);
-        string kept = Assert.Single(CorruptCopies());
-        Assert.Equal(original, File.ReadAllBytes(kept));
-        Assert.Equal(kept, SettingsStore.CorruptFileKeptAs);
+        Assert.Equal(2160, SettingsStore.GetInt("P0.TotalCoins"));
+        Assert.Equal(expected, SettingsStore.GetString(key));
+        Assert.Empty(CorruptCopies());
+        Assert.Null(SettingsStore.CorruptFileKeptAs);
 
-        // The fresh start saves next to the copy; the copy is never touched again.
+        // Saved as the writer writes it, and read back the same.
         SettingsStore.SetInt("P0.TotalCoins", 5);
         Assert.True(SettingsStore.Save());
-        Assert.Equal(original, File.ReadAllBytes(kept));
+        SettingsStore.Reload();
+        Assert.Equal(5, SettingsStore.GetInt("P0.TotalCoins"));
+        Assert.Empty(CorruptCopies());
     }
 
     [Fact]

@@ -113,10 +113,7 @@ public sealed class SettingsStoreTests : EngineTest
     [InlineData("{ not json")]
     [InlineData("")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"Coins\": {\"nested\": 1}}")]
-    [InlineData("{\"Coins\": [1]}")]
-    [InlineData("{\"Coins\": true}")]
-    [InlineData("{\"Coins\": null}")]
+    [InlineData("{\"Coins\": 1} {\"Coins\": 2}")]
     [InlineData("\"just text\"")]
     public void An_unreadable_file_is_kept_aside_and_the_game_starts_from_defaults(string content)
     {
