@@ -123,9 +123,10 @@ public sealed partial class GameManager : SingletonPersistant<GameManager>
 
     private void LoadCounters()
     {
-        TimesGamePlayed = PreferencesFactory.GetInt("TimesGamePlayed", 0) + 1;
+        // Counters stop at the largest number rather than wrap to a negative one, as coins do.
+        TimesGamePlayed = GameStructure.SaturatingMath.Add(PreferencesFactory.GetInt("TimesGamePlayed", 0), 1);
         TimesLevelsPlayed = PreferencesFactory.GetInt("TimesLevelsPlayed", 0);
-        TimesPlayedForRatingPrompt = PreferencesFactory.GetInt("TimesPlayedForRatingPrompt", 0) + 1;
+        TimesPlayedForRatingPrompt = GameStructure.SaturatingMath.Add(PreferencesFactory.GetInt("TimesPlayedForRatingPrompt", 0), 1);
     }
 
     /// <summary>Writes the counters and the two volumes, then saves the store to disk.</summary>

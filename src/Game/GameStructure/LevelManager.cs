@@ -180,8 +180,9 @@ public sealed class LevelManager : Singleton<LevelManager>
         IsLevelFinished = true;
         if (GameManager.IsActive)
         {
-            GameManager.Instance!.TimesLevelsPlayed++;
-            GameManager.Instance.TimesPlayedForRatingPrompt++;
+            var manager = GameManager.Instance!;
+            manager.TimesLevelsPlayed = SaturatingMath.Add(manager.TimesLevelsPlayed, 1);
+            manager.TimesPlayedForRatingPrompt = SaturatingMath.Add(manager.TimesPlayedForRatingPrompt, 1);
         }
         GameManager.SafeQueueMessage(new LevelEndedMessage(Level, won));
     }

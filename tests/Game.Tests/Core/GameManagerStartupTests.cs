@@ -60,6 +60,24 @@ public sealed class GameManagerStartupTests : IDisposable
     }
 
     [Fact]
+    public void Counters_at_their_largest_value_stay_there_instead_of_wrapping()
+    {
+        File.WriteAllText(_world.SettingsFile, """
+            { "TimesGamePlayed": 2147483647, "TimesLevelsPlayed": 2147483647, "TimesPlayedForRatingPrompt": 2147483647 }
+            """);
+
+        var gm = _world.Start();
+        Assert.Equal(int.MaxValue, gm.TimesGamePlayed);
+        Assert.Equal(int.MaxValue, gm.TimesLevelsPlayed);
+        Assert.Equal(int.MaxValue, gm.TimesPlayedForRatingPrompt);
+        EngineLoop.Shutdown();
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(_world.SettingsFile));
+        foreach (var key in new[] { "TimesGamePlayed", "TimesLevelsPlayed", "TimesPlayedForRatingPrompt" })
+            Assert.Equal(int.MaxValue, doc.RootElement.GetProperty(key).GetInt32());
+    }
+
+    [Fact]
     public void Quitting_saves_counters_and_volumes_to_disk()
     {
         var gm = _world.Start();

@@ -311,6 +311,24 @@ public sealed class LevelTests : IDisposable
     }
 
     [Fact]
+    public void The_played_counters_stop_at_their_largest_value_instead_of_wrapping()
+    {
+        var gm = StartWithLevels();
+        gm.TimesLevelsPlayed = int.MaxValue - 1;
+        gm.TimesPlayedForRatingPrompt = int.MaxValue;
+        for (int play = 0; play < 2; play++)
+        {
+            var (manager, _) = AddLevelScene();
+            manager.StartLevel();
+            manager.GameOver(false, 0f);
+            EngineObject.Destroy(manager.GameObject);
+            _world.Frames(1);
+        }
+        Assert.Equal(int.MaxValue, gm.TimesLevelsPlayed);
+        Assert.Equal(int.MaxValue, gm.TimesPlayedForRatingPrompt);
+    }
+
+    [Fact]
     public void A_scene_without_a_selected_level_reports_it_once_and_keeps_running()
     {
         _world.Start(gm => { });
