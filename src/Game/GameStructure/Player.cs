@@ -82,6 +82,18 @@ public class Player : GameItem
     [JsonIgnore]
     public int MaximumWorld { get; set; }
 
+    /// <summary>The game's further records of this player, written with the player's own values; none until attached.</summary>
+    [JsonIgnore]
+    public IPlayerRecords? Records { get; private set; }
+
+    /// <summary>Takes <paramref name="records"/> as this player's and reads them from the store.</summary>
+    public void AttachRecords(IPlayerRecords records)
+    {
+        ArgumentNullException.ThrowIfNull(records);
+        Records = records;
+        records.Load(this);
+    }
+
     [JsonIgnore]
     public int MaximumLevel { get; set; }
 
@@ -136,6 +148,7 @@ public class Player : GameItem
         SetSetting("MaximumLevel", MaximumLevel, 0);
         SetSetting("SelectedWorld", SelectedWorld, 0);
         SetSetting("SelectedLevel", SelectedLevel, 0);
+        Records?.Write(this);
         base.UpdatePlayerPrefs();
     }
 
