@@ -66,7 +66,16 @@ public class AdsManager : Behaviour, IAdvertManager
         Invoke(nameof(LF_WITH_DELAY), 0.25f);
     }
 
-    public void Push_LB(int Value) => Debug.Log("Score Push Here");
+    /// <summary>
+    /// The score push at a level's end. Beside its line it places the finished play on the level's
+    /// board on this machine; the board ranks the play's own score, so <paramref name="Value"/> (the
+    /// player's coins, which the level-done step passes) only keeps the hook's shape.
+    /// </summary>
+    public void Push_LB(int Value)
+    {
+        Debug.Log("Score Push Here");
+        Records.PlayRecorder.Current?.Push();
+    }
 
     public void Call_MenuAdStuff(int value)
     {

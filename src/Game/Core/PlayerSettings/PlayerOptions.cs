@@ -68,6 +68,14 @@ public static class PlayerOptions
 
     public static readonly BoolOption MuteWhenUnfocused = new("Options.MuteWhenUnfocused", "Settings.MuteWhenUnfocused", false);
 
+    /// <summary>
+    /// The difficulty chosen on the gun screen. Not among <see cref="Choices"/>: the settings window's
+    /// Defaults leaves it alone.
+    /// </summary>
+    public static readonly ChoiceOption Difficulty = new("Difficulty", "Difficulty.Label",
+        new[] { "Easy", "Normal", "Hard", "Nightmare" }, "Normal",
+        new string?[] { "Difficulty.Easy", "Difficulty.Normal", "Difficulty.Hard", "Difficulty.Nightmare" });
+
     private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
 
     static PlayerOptions() => EngineLoop.Resetting += () =>

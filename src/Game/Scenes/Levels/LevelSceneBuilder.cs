@@ -468,6 +468,7 @@ public static class LevelSceneBuilder
         link.Player = parts.Player;
         link.Hud = hud;
         link.Feedback = feedback;
+        go.AddComponent<Services.Records.PlayRecorder>();
         parts.Hud = hud;
         parts.Link = link;
     }

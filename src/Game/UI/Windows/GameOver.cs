@@ -133,6 +133,7 @@ public class GameOver : Singleton<GameOver>, IGameOverWindow
         ShowScoreBlock(level, isWon);
         UpdateNeededCoins();
 
+        SettlePlay(isWon);
         player?.UpdatePlayerPrefs();
         level?.UpdatePlayerPrefs();
         PreferencesFactory.Save();
@@ -157,6 +158,13 @@ public class GameOver : Singleton<GameOver>, IGameOverWindow
             ["level"] = level?.Number ?? 0,
         });
     }
+
+    /// <summary>
+    /// Just before the results are written: the play settles into the player's records (its counts,
+    /// its win, the achievements it reached), so the one save that follows holds the results and the
+    /// records together.
+    /// </summary>
+    protected virtual void SettlePlay(bool isWon) => Services.Records.PlayRecorder.Current?.Finish(isWon);
 
     private static bool Applies(CopyType copy, bool isWon) => copy == CopyType.Always || (copy == CopyType.OnWin && isWon);
 

@@ -69,7 +69,16 @@ public class Z_GameOver : GameOver
         if (Named(HeadShotsTotalName)?.GetComponent<Text>() is { } totalText)
             totalText.Value = LocaliseText.Format(HeadShotsTotalKey, total.ToString(CultureInfo.InvariantCulture));
         ShowStarsAsBest(!isWon);
+    }
 
+    /// <summary>
+    /// The level-done step runs here, before the window's save rather than after it: its score push
+    /// places the play on the level's board, and the board must reach the disk in the same save as
+    /// the results it ranks.
+    /// </summary>
+    protected override void SettlePlay(bool isWon)
+    {
+        base.SettlePlay(isWon);
         if (isWon) GameServices.LevelDoneAdverts.LevelCompleteAd();
         else GameServices.LevelDoneAdverts.LevelLoseAd();
     }
