@@ -98,9 +98,19 @@ public class AdsetupCalls : Behaviour
 
     public void GoogleSignIn() => Debug.Log("GoogleSignIn");
 
-    public void ShowAchievements() => Debug.Log("ShowAchievements");
+    /// <summary>Writes its line, then opens the achievements window of this machine.</summary>
+    public void ShowAchievements()
+    {
+        Debug.Log("ShowAchievements");
+        UI.Windows.AchievementsWindow.Open();
+    }
 
-    public void ShowLeaderBoard() => Debug.Log("ShowLeaderBoard");
+    /// <summary>Writes its line, then opens the leaderboards of this machine.</summary>
+    public void ShowLeaderBoard()
+    {
+        Debug.Log("ShowLeaderBoard");
+        UI.Windows.LeaderboardWindow.Open();
+    }
 
     public void MoreGames()
     {

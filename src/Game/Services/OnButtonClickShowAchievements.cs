@@ -2,7 +2,7 @@ using LastCheckpoint.Game.UI.Buttons;
 
 namespace LastCheckpoint.Game.Services;
 
-/// <summary>The achievements hook; it only writes its log line.</summary>
+/// <summary>The achievements hook: its log line, then the achievements window.</summary>
 public class OnButtonClickShowAchievements : OnButtonClick
 {
     public override void OnClick()

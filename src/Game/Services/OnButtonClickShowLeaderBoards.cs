@@ -2,7 +2,7 @@ using LastCheckpoint.Game.UI.Buttons;
 
 namespace LastCheckpoint.Game.Services;
 
-/// <summary>The leaderboards hook; it only writes its log line.</summary>
+/// <summary>The leaderboards hook: its log line, then the leaderboard window.</summary>
 public class OnButtonClickShowLeaderBoards : OnButtonClick
 {
     public override void OnClick()

@@ -109,13 +109,39 @@ public sealed class LinkTests : IDisposable
     [InlineData(typeof(OnButtonClickAppRequest), "OnButtonClickAppRequest only works if you enable and setup the Facebook SDK")]
     [InlineData(typeof(OnButtonClickShareLink), "OnButtonClickShareLink only works if you enable and setup the Facebook SDK")]
     [InlineData(typeof(OnButtonClickWatchAdvertForCoins), "WatchVideoForCoins")]
-    public void The_hooks_only_write_their_line(Type kind, string line)
+    public void The_hooks_write_their_line_and_open_no_page(Type kind, string line)
     {
         var button = ThemeButton("Hook");
         button.GameObject.AddComponent(kind);
         _world.Screens.Click(button.GameObject);
         Assert.Contains(line, Log);
         Assert.Empty(_world.Opened);
+    }
+
+    [Theory]
+    [InlineData("AchievementsButton", "ShowAchievements", typeof(LastCheckpoint.Game.UI.Windows.AchievementsWindow))]
+    [InlineData("LeaderboardsButton", "ShowLeaderBoard", typeof(LastCheckpoint.Game.UI.Windows.LeaderboardWindow))]
+    public void The_main_menus_achievements_and_leaderboards_buttons_write_their_line_and_open_this_machines_window(string button, string line, Type window)
+    {
+        _world.Screens.World.Log.Clear();
+        _world.Screens.Click(_world.Screens.Named(button));
+
+        Assert.Equal(new[] { line }, Log.Where(l => l == line));
+        var shown = (LastCheckpoint.Game.UI.Dialogs.DialogInstance)_world.Screens.FindAll<LastCheckpoint.Game.UI.Dialogs.DialogInstance>()
+            .Single(d => d.GetComponent(window) is not null);
+        Assert.True(shown.IsShown);
+        Assert.Empty(_world.Opened);
+    }
+
+    [Fact]
+    public void A_hook_in_a_scene_without_its_window_builds_one_and_opens_it()
+    {
+        Assert.True(LastCheckpoint.Engine.Scenes.SceneManager.LoadSceneImmediate(LastCheckpoint.Game.Scenes.Menus.MenuSceneNames.WorldSelection));
+        _world.Frames(1);
+        Assert.False(LastCheckpoint.Game.UI.Windows.LeaderboardWindow.IsActive);
+        AdsetupCalls.instance!.ShowLeaderBoard();
+        Assert.True(LastCheckpoint.Game.UI.Windows.LeaderboardWindow.Instance!.DialogInstance!.IsShown);
+        Assert.Contains("ShowLeaderBoard", Log);
     }
 
     [Fact]

@@ -34,10 +34,21 @@ public static class MainMenuScene
         var quit = MenuButton(column, "QuitButton", "Menu.Quit", ButtonStyle.Danger);
         quit.GameObject.AddComponent<OnButtonClickExit>();
 
+        // The records of this machine, on the right across from the play column.
+        var records = ThemeBuilder.Rect(root, "Records");
+        ThemeBuilder.Place(records, ThemeBuilder.TopRight, new Vector2(-88f, 232f), new Vector2(340f, 3f * ThemeMetrics.ButtonHeight + 2f * ThemeMetrics.Spacing), ThemeBuilder.TopRight);
+        ThemeBuilder.Column(records);
+        MenuButton(records, "AchievementsButton", "Menu.Achievements", ButtonStyle.Secondary).GameObject.AddComponent<Services.OnButtonClickShowAchievements>();
+        MenuButton(records, "LeaderboardsButton", "Menu.Leaderboards", ButtonStyle.Secondary).GameObject.AddComponent<Services.OnButtonClickShowLeaderBoards>();
+        MenuButton(records, "StatisticsButton", "Menu.Statistics", ButtonStyle.Secondary).GameObject.AddComponent<Services.OnButtonClickShowStatistics>();
+
         var version = ThemeBuilder.LocalisedLabel(root, "Version", "Menu.Version", TextStyle.Caption, TextAnchor.MiddleRight, GameVersion.Text);
         ThemeBuilder.Place(version.RectTransform, ThemeBuilder.BottomRight, new Vector2(-24f, -14f), new Vector2(360f, 28f));
 
         SettingsWindow.Build();
+        AchievementsWindowTemplate.Build();
+        LeaderboardWindowTemplate.Build();
+        StatisticsWindowTemplate.Build();
 
         screen.Scope.FirstSelected = play.GameObject;
         var back = screen.Root.GameObject.AddComponent<SceneLink>();

@@ -22,6 +22,7 @@ public static class ThemeIcons
     public static Sprite Pause => Get("Pause", (x, y) => InBox(x, y, 0.24f, 0.18f, 0.42f, 0.82f) || InBox(x, y, 0.58f, 0.18f, 0.76f, 0.82f));
     public static Sprite Check => Get("Check", (x, y) => NearPolyline(x, y, 0.09f, (0.18f, 0.52f), (0.42f, 0.76f), (0.84f, 0.26f)));
     public static Sprite Back => Get("Back", (x, y) => NearPolyline(x, y, 0.09f, (0.64f, 0.18f), (0.32f, 0.5f), (0.64f, 0.82f)));
+    public static Sprite Forward => Get("Forward", (x, y) => NearPolyline(x, y, 0.09f, (0.36f, 0.18f), (0.68f, 0.5f), (0.36f, 0.82f)));
 
     public static Sprite Down => Get("Down", (x, y) => NearPolyline(x, y, 0.09f, (0.2f, 0.36f), (0.5f, 0.66f), (0.8f, 0.36f)));
 
