@@ -29,6 +29,7 @@ public static class ServicesSetup
         prize.SaveAcrossRestarts = true;
 
         if (ScreenNotice.Current is null) ScreenNotice.Create();
+        if (Records.AchievementToast.Current is null) Records.AchievementToast.Create();
 
         Connect();
     }
