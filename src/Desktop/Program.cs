@@ -48,7 +48,7 @@ public static class Program
         }
         // --level N starts in that level's scene; --autoplay hands its player to the bot.
         options = options with { Scene = LevelScenes.StartScene(options.Level, options.Scene) };
-        Autoplay.Configure((BotMode)options.Autoplay, options.Level);
+        Autoplay.Configure((BotMode)options.Autoplay, options.Level, options.Seed);
         LastCheckpoint.Game.UI.Windows.PauseLevelOnBackKey.PauseOnFocusLoss = options.Frames is null;
 
         using var log = new LogPrinter(Console.Error, options.Dev);

@@ -16,6 +16,8 @@ public sealed class BadArgumentTests : IDisposable
     [InlineData("--render-scale", "--headless --render-scale 101")]
     [InlineData("--render-scale", "--headless --render-scale half")]
     [InlineData("--autoplay", "--headless --autoplay fast")]
+    [InlineData("--seed", "--headless --seed -3")]
+    [InlineData("--seed", "--headless --seed one")]
     [InlineData("--screenshot", "--headless --screenshot shot.png")]
     [InlineData("--bogus", "--headless --bogus")]
     [InlineData("--data-dir", "--headless --data-dir")]

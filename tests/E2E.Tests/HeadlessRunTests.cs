@@ -80,7 +80,7 @@ public sealed class HeadlessRunTests : IDisposable
         var run = _game.Run("--help");
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--headless", "--frames", "--data-dir", "--scene", "--screenshot", "--autoplay", "--level", "--no-ads", "--dev", "--help" })
+        foreach (var option in new[] { "--headless", "--frames", "--data-dir", "--scene", "--screenshot", "--autoplay", "--level", "--seed", "--no-ads", "--dev", "--help" })
             Assert.Contains(option, run.Out);
     }
 

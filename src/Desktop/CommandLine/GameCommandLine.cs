@@ -80,6 +80,12 @@ public static class GameCommandLine
             HelpName = "N",
             CustomParser = r => WholeNumber(r, "--render-scale", Rendering.RenderScale.Least, Rendering.RenderScale.Full),
         };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed the random source: with the same N the spawns, the zombies and the bots do the same every run",
+            HelpName = "N",
+            CustomParser = r => WholeNumber(r, "--seed", 0),
+        };
         var dev = new Option<bool>("--dev") { Description = "Development build behaviour (more logging, the on-screen log, win and lose buttons in levels)" };
 
         autoplay.Validators.Add(r =>
@@ -98,7 +104,7 @@ public static class GameCommandLine
 
         var root = new RootCommand("Last Checkpoint: a first-person zombie shooter.")
         {
-            headless, frames, dataDir, scene, screenshot, autoplay, level, noAds, renderScale, dev,
+            headless, frames, dataDir, scene, screenshot, autoplay, level, seed, noAds, renderScale, dev,
         };
         root.Validators.Add(r =>
         {
@@ -129,6 +135,7 @@ public static class GameCommandLine
                 : result.GetValue(autoplay) is { } mode ? AutoplayValues[mode]
                 : AutoplayMode.Play,
             Level = result.GetValue(level),
+            Seed = result.GetValue(seed),
             NoAds = result.GetValue(noAds),
             RenderScale = result.GetValue(renderScale),
             Dev = result.GetValue(dev),

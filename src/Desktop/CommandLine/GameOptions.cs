@@ -23,6 +23,9 @@ public sealed record GameOptions
     /// <summary>Start this level directly, locked or not.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Seed of the random source, for a repeatable run; null keeps the bot's own (or none without a bot).</summary>
+    public int? Seed { get; init; }
+
     public bool NoAds { get; init; }
     /// <summary>Render scale of the 3D world for this run, in percent; null keeps the stored setting.</summary>
     public int? RenderScale { get; init; }

@@ -4,8 +4,9 @@ namespace LastCheckpoint.Game.Autoplay;
 /// The bot that plays the first level it reaches (for tests and as an attract mode). Configure it
 /// before the game boots; it then takes the player's controls in that level, and once the level has
 /// ended and its game-over window has opened (or, in a scene without one, once the level has ended)
-/// it writes one line — "level N: won" or "level N: lost" — and quits. A run that stops first
-/// (frames used up, the window closed) writes "level N: unfinished".
+/// it writes one line with the play's time — "level N: won after 4:12" or "level N: lost after 2:05" —
+/// and quits. A run that stops first (frames used up, the window closed) writes "level N: unfinished
+/// after …". The random source is seeded for the run, so a seed plays the same way every time.
 /// </summary>
 public static class Autoplay
 {
@@ -19,8 +20,11 @@ public static class Autoplay
     /// <summary>Where the result line goes: standard output unless a test says otherwise.</summary>
     public static TextWriter Output { get; set; } = Console.Out;
 
-    /// <summary>The random seed of a bot run.</summary>
-    public const int Seed = 1;
+    /// <summary>The random seed of a bot run when the command line names none.</summary>
+    public const int DefaultSeed = 1;
+
+    /// <summary>The seed this run plays with, or null when nothing seeded it.</summary>
+    public static int? Seed { get; private set; }
 
     /// <summary>The line written for this run, once written.</summary>
     public static string? Result { get; internal set; }
@@ -30,23 +34,27 @@ public static class Autoplay
         _driver = null;
         Mode = BotMode.None;
         Level = null;
+        Seed = null;
         Result = null;
     };
 
-    /// <summary>Sets the bot up for this run; <see cref="BotMode.None"/> leaves the game to the player.</summary>
-    public static void Configure(BotMode mode, int? level)
+    /// <summary>
+    /// Sets the bot up for this run; <see cref="BotMode.None"/> leaves the game to the player. A seed
+    /// makes spawns, zombies and bots repeatable; a bot run without one uses <see cref="DefaultSeed"/>.
+    /// </summary>
+    public static void Configure(BotMode mode, int? level, int? seed = null)
     {
         Mode = mode;
         Level = level;
         Result = null;
+        Seed = seed ?? (mode == BotMode.None ? null : DefaultSeed);
+        if (Seed is int s) RandomSource.InitState(s);
         if (mode == BotMode.None)
         {
             if (_driver is not null) EngineObject.Destroy(_driver.GameObject);
             _driver = null;
             return;
         }
-        // A bot run plays the same way every time, so a result can be reproduced.
-        RandomSource.InitState(Seed);
         if (_driver is not null && EngineObject.IsAlive(_driver)) return;
         var go = new GameObject("Autoplay");
         EngineObject.DontDestroyOnLoad(go);

@@ -24,6 +24,7 @@ public sealed class AutoplayDriver : Behaviour
     [NonSerialized] private bool _listening;
     [NonSerialized] private float _endedAt;
     [NonSerialized] private int _windowFrames = -1;
+    [NonSerialized] private float _playedSeconds;
 
     /// <summary>The level being played, 0 before the first level scene.</summary>
     public int LevelNumber => _level;
@@ -55,8 +56,8 @@ public sealed class AutoplayDriver : Behaviour
         {
             _won = ended.Won;
             _endedAt = Time.UnscaledTime;
-            float played = LevelManager.IsActive ? LevelManager.Instance!.SecondsRunning : 0f;
-            Debug.Log($"Autoplay: level {_level} {(ended.Won ? "won" : "lost")} after {played.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)} s of play");
+            _playedSeconds = PlayedSeconds;
+            Debug.Log($"Autoplay: {Line(_level, ended.Won ? "won" : "lost", _playedSeconds)}; {Summary()}");
         }
         return false;
     }
@@ -77,19 +78,38 @@ public sealed class AutoplayDriver : Behaviour
             if (done && _windowFrames < 0) Debug.LogWarning("Autoplay: the game-over window did not open; the result is reported without it");
         }
         if (!done) return;
-        Autoplay.Write($"level {_level}: {(won ? "won" : "lost")}");
+        Autoplay.Write(Line(_level, won ? "won" : "lost", _playedSeconds));
         Application.Quit();
     }
+
+    /// <summary>How the play stood at its end: health, and the area and wave.</summary>
+    private static string Summary()
+    {
+        var player = FindObjectOfType<LastCheckpoint.Shooter.Player.FpsPlayer>();
+        float health = player is not null && player.MaxHealth > 0f ? player.Health / player.MaxHealth : 0f;
+        string area = "none";
+        foreach (var w in FindObjectsOfType<LastCheckpoint.Game.Gameplay.WaveManager>())
+            if (w.Enabled && w.GameObject.ActiveInHierarchy)
+                area = $"{w.GameObject.Name} wave {Math.Max(1, w.waveNumber)} of {w.waves.Length}{(w.AllWaveComplete ? " (cleared)" : "")}";
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"health {health * 100f:F0} %, {area}");
+    }
+
+    /// <summary>The play's time as the results window counts it: pauses and dialogs are not play.</summary>
+    private static float PlayedSeconds => LevelManager.IsActive ? LevelManager.Instance!.PlaySeconds : 0f;
+
+    /// <summary>"level 1: won after 4:12".</summary>
+    public static string Line(int level, string outcome, float seconds) =>
+        $"level {level}: {outcome} after {GameOver.FormatElapsed(TimeSpan.FromSeconds(Math.Max(0f, seconds)))}";
 
     protected override void OnApplicationQuit()
     {
         if (Autoplay.Result is not null) return;
         if (_won is bool won)
         {
-            Autoplay.Write($"level {_level}: {(won ? "won" : "lost")}");
+            Autoplay.Write(Line(_level, won ? "won" : "lost", _playedSeconds));
             return;
         }
         int n = _level != 0 ? _level : Autoplay.Level ?? (GameManager.IsActive ? GameManager.Instance!.Levels?.Selected?.Number ?? 0 : 0);
-        Autoplay.Write($"level {n}: unfinished");
+        Autoplay.Write(Line(n, "unfinished", _level != 0 ? PlayedSeconds : 0f));
     }
 }

@@ -35,7 +35,7 @@ public sealed class AutoplayRunTests : IDisposable
         {
             var play = results[(level, "play")];
             Assert.Equal(0, play.ExitCode);
-            Assert.Equal($"level {level}: won", play.Out.Trim());
+            Assert.Matches($@"^level {level}: won after \d+:\d\d$", play.Out.Trim());
             Assert.DoesNotContain("Exception", play.Error);
             // The game-over window moved the results to the player and saved them; head shots paid
             // coins and the coins won the level's stars.
@@ -48,9 +48,8 @@ public sealed class AutoplayRunTests : IDisposable
             if (level == 5) Assert.Equal(1, root.GetProperty("P0.W2.IsU").GetInt32());
             if (level == Levels) Assert.Equal(1, root.GetProperty("P0.IsGameWon").GetInt32());
 
-            Assert.Equal($"level {level}: lost", results[(level, "idle")].Out.Trim());
-            string runner = results[(level, "runner")].Out.Trim();
-            Assert.True(runner is var r && (r == $"level {level}: lost" || r == $"level {level}: unfinished"), $"runner on level {level}: {runner}");
+            Assert.Matches($@"^level {level}: lost after \d+:\d\d$", results[(level, "idle")].Out.Trim());
+            Assert.Matches($@"^level {level}: (lost|unfinished) after \d+:\d\d$", results[(level, "runner")].Out.Trim());
         }
     }
 
@@ -59,7 +58,7 @@ public sealed class AutoplayRunTests : IDisposable
     {
         var run = _game.Run("--headless", "--autoplay", "idle", "--level", "1", "--data-dir", _game.DataFolder, "--frames", "54000");
         Assert.Equal(0, run.ExitCode);
-        Assert.Equal("level 1: lost", run.Out.Trim());
+        Assert.Matches(@"^level 1: lost after 0:\d\d$", run.Out.Trim());
     }
 
     [Fact]
@@ -67,7 +66,8 @@ public sealed class AutoplayRunTests : IDisposable
     {
         var run = _game.Run("--headless", "--autoplay", "--level", "1", "--data-dir", _game.DataFolder, "--frames", "300");
         Assert.Equal(0, run.ExitCode);
-        Assert.Equal("level 1: unfinished", run.Out.Trim());
+        // 300 frames: the tutorial's greeting holds play for most of them, and held play is not play.
+        Assert.Matches(@"^level 1: unfinished after 0:0\d$", run.Out.Trim());
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class BrokenLevelDataTests : IDisposable
         Assert.Contains("Level 2 cannot be played", run.Error);
         Assert.Contains("Levels/Level2", run.Error);
         Assert.Contains(expected, run.Error);
-        Assert.Equal("level 2: unfinished", run.Out.Trim());
+        Assert.StartsWith("level 2: unfinished after ", run.Out.Trim(), StringComparison.Ordinal);
         Assert.DoesNotContain("Exception", run.Error);
     }
 
@@ -70,7 +70,7 @@ public sealed class BrokenLevelDataTests : IDisposable
         Assert.Contains("unknown prop kind 'statue'", run.Error);
         Assert.Contains("Levels/Level1", run.Error);
         Assert.DoesNotContain("cannot be played", run.Error);
-        Assert.Equal("level 1: unfinished", run.Out.Trim());
+        Assert.StartsWith("level 1: unfinished after ", run.Out.Trim(), StringComparison.Ordinal);
     }
 
     [Theory]
@@ -90,7 +90,7 @@ public sealed class BrokenLevelDataTests : IDisposable
         Assert.Contains("Back to 'Theme1'", run.Error);
         // The dialog on the level selection tells the player in his language.
         Assert.Contains("Level 2 could not be loaded", run.Error);
-        Assert.Equal("level 2: unfinished", run.Out.Trim());
+        Assert.StartsWith("level 2: unfinished after ", run.Out.Trim(), StringComparison.Ordinal);
         Assert.DoesNotContain("Exception", run.Error);
     }
 }

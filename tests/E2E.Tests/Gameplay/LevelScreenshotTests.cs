@@ -19,7 +19,7 @@ public sealed class LevelScreenshotTests : IDisposable
         var run = _game.Run("--autoplay", "--level", "1", "--frames", "240", "--screenshot", shot, "--data-dir", _game.DataFolder);
         Assert.True(run.ExitCode == 0, run.Error);
         // The window's graphics library may print its own notes on standard output before the result.
-        Assert.Equal("level 1: unfinished", run.Out.Trim().Split('\n')[^1].Trim());
+        Assert.StartsWith("level 1: unfinished after ", run.Out.Trim().Split('\n')[^1].Trim(), StringComparison.Ordinal);
         var pic = ScreenPicture.Load(shot);
         Assert.Equal((1280, 720), (pic.Width, pic.Height));
 

@@ -142,7 +142,7 @@ public sealed class JourneyTests : IDisposable
         Assert.True(window.DialogInstance!.IsShown, "the level did not end");
         // The bot reports its result once the window has had a moment to save.
         Frames(AutoplayDriver.FramesAfterWindow + 5);
-        Assert.Equal("level 1: won", _botOutput.ToString().Trim());
+        Assert.Matches(@"^level 1: won after \d+:\d\d$", _botOutput.ToString().Trim());
 
         Assert.True(Part(window, "Won").ActiveInHierarchy);
         Assert.True(Part(window, "AreaSecuredLabel").ActiveInHierarchy);
