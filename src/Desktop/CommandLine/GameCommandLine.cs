@@ -37,6 +37,7 @@ public static class GameCommandLine
     /// <summary>The values --autoplay takes; without one the bot plays to win.</summary>
     private static readonly IReadOnlyDictionary<string, AutoplayMode> AutoplayValues = new Dictionary<string, AutoplayMode>
     {
+        ["novice"] = AutoplayMode.Novice,
         ["idle"] = AutoplayMode.Idle,
         ["runner"] = AutoplayMode.Runner,
     };
@@ -68,7 +69,7 @@ public static class GameCommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: save the last frame as PNG, then exit", HelpName = "FILE" };
         var autoplay = new Option<string?>("--autoplay")
         {
-            Description = "A bot plays the first level it reaches (idle: it stands still; runner: it walks the route without shooting) and prints 'level N: won/lost/unfinished'",
+            Description = "A bot plays the first level it reaches (novice: with a first-timer's eyes, aim and reactions; idle: it stands still; runner: it walks the route without shooting) and prints 'level N: won/lost/unfinished after M:SS'",
             HelpName = string.Join('|', AutoplayValues.Keys),
             Arity = ArgumentArity.ZeroOrOne,
         };

@@ -82,7 +82,7 @@ public sealed class AutoplayDriver : Behaviour
         Application.Quit();
     }
 
-    /// <summary>How the play stood at its end: health, and the area and wave.</summary>
+    /// <summary>How the play stood at its end: health, the area and wave, and what the gun did.</summary>
     private static string Summary()
     {
         var player = FindObjectOfType<LastCheckpoint.Shooter.Player.FpsPlayer>();
@@ -91,7 +91,9 @@ public sealed class AutoplayDriver : Behaviour
         foreach (var w in FindObjectsOfType<LastCheckpoint.Game.Gameplay.WaveManager>())
             if (w.Enabled && w.GameObject.ActiveInHierarchy)
                 area = $"{w.GameObject.Name} wave {Math.Max(1, w.waveNumber)} of {w.waves.Length}{(w.AllWaveComplete ? " (cleared)" : "")}";
-        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"health {health * 100f:F0} %, {area}");
+        var tally = player?.GetComponent<AutoplayPilot>()?.Tally ?? default;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"health {health * 100f:F0} %, {area}, {tally.Shots} shots, {tally.Hits} hits, {tally.Kills} kills, {tally.HeadShots} head shots");
     }
 
     /// <summary>The play's time as the results window counts it: pauses and dialogs are not play.</summary>

@@ -8,6 +8,7 @@ using LastCheckpoint.Shooter;
 using LastCheckpoint.Shooter.Bot;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Shooter.Weapons;
 
 namespace LastCheckpoint.Game.Autoplay;
 
@@ -18,7 +19,8 @@ namespace LastCheckpoint.Game.Autoplay;
 /// and guns a person does. In <see cref="BotMode.Idle"/> it holds the controls and does nothing but
 /// close the dialogs that would hold play; in <see cref="BotMode.Runner"/> it walks the route as fast as
 /// it can and never looks at a zombie, which shows whether the level's design, not the player's
-/// goodwill, makes him fight.
+/// goodwill, makes him fight. In <see cref="BotMode.Novice"/> it plays with a first-timer's limits
+/// (<see cref="NoviceBrain"/>): it knows only what is on the screen, and turns no faster than a person.
 /// </summary>
 public sealed class AutoplayPilot : Behaviour
 {
@@ -40,6 +42,20 @@ public sealed class AutoplayPilot : Behaviour
     [NonSerialized] private int _nextId;
     [NonSerialized] private readonly List<ZombieAI> _gone = new();
     [NonSerialized] private readonly Dictionary<object, float> _dialogSeenAt = new(ReferenceEqualityComparer.Instance);
+    [NonSerialized] private NoviceBrain? _novice;
+    [NonSerialized] private readonly NoviceView _noviceView = new();
+    [NonSerialized] private readonly Dictionary<ZombieAI, float> _inViewSince = new(ReferenceEqualityComparer.Instance);
+    [NonSerialized] private readonly List<ZombieAI> _outOfView = new();
+    [NonSerialized] private readonly List<(GameObject Item, NoviceView.ItemKind Kind)> _items = new();
+    [NonSerialized] private ThreatArrows? _threats;
+
+    [NonSerialized] private int _shots, _hits, _kills, _headShots;
+
+    /// <summary>What the bot's gun did this play: shots, hits, kills and head shots.</summary>
+    public (int Shots, int Hits, int Kills, int HeadShots) Tally => (_shots, _hits, _kills, _headShots);
+
+    /// <summary>The first-timer's decisions, in <see cref="BotMode.Novice"/>.</summary>
+    public NoviceBrain? Novice => _novice;
 
     /// <summary>Hands the level's player to the bot; false when the scene has no player.</summary>
     public static bool Attach(BotMode mode)
@@ -56,6 +72,27 @@ public sealed class AutoplayPilot : Behaviour
         return true;
     }
 
+    protected override void OnEnable()
+    {
+        ShooterEvents.WeaponFired += CountShot;
+        ShooterEvents.HitMarkerShown += CountHit;
+        ShooterEvents.EnemyKilled += CountKill;
+        ShooterEvents.HeadShotLanded += CountHeadShot;
+    }
+
+    protected override void OnDisable()
+    {
+        ShooterEvents.WeaponFired -= CountShot;
+        ShooterEvents.HitMarkerShown -= CountHit;
+        ShooterEvents.EnemyKilled -= CountKill;
+        ShooterEvents.HeadShotLanded -= CountHeadShot;
+    }
+
+    private void CountShot(Weapon _) => _shots++;
+    private void CountHit(HitMarker _) => _hits++;
+    private void CountKill(ZombieAI _) => _kills++;
+    private void CountHeadShot(HeadShot _) => _headShots++;
+
     protected override void Awake()
     {
         _player = GetComponent<FpsPlayer>();
@@ -69,6 +106,14 @@ public sealed class AutoplayPilot : Behaviour
         _kits = FindObjectsOfType<HealthCollider>(includeInactive: true);
         _goal = FindObjectOfType<WinLevelCollider>(includeInactive: true);
         _hud = FindObjectOfType<LevelHud>();
+        if (Mode != BotMode.Novice) return;
+        // A person's wrist: the view turns no faster than this, whatever the brain asks.
+        if (_pilot is not null) _pilot.MaxTurnDegreesPerSecond = NoviceBrain.TurnDegreesPerSecond;
+        _novice = new NoviceBrain(unchecked((Autoplay.Seed ?? Autoplay.DefaultSeed) * 7919 + 101)) { Route = _route.Next };
+        _threats = FindObjectOfType<ThreatArrows>();
+        foreach (var a in _ammo) _items.Add((a.GameObject, NoviceView.ItemKind.Ammo));
+        foreach (var k in _kits) _items.Add((k.GameObject, NoviceView.ItemKind.Health));
+        foreach (var c in FindObjectsOfType<CoinCollider>(includeInactive: true)) _items.Add((c.GameObject, NoviceView.ItemKind.Coin));
     }
 
     protected override void Update()
@@ -79,8 +124,14 @@ public sealed class AutoplayPilot : Behaviour
         // A dialog holds play, so the bot (standing still or not) reads and closes it while game
         // time stands still.
         if (Time.FrameCount % 30 == 0) CloseDialogs();
-        if (Mode is not (BotMode.Play or BotMode.Runner) || Time.DeltaTime <= 0f) return;
+        if (Mode is not (BotMode.Play or BotMode.Runner or BotMode.Novice) || Time.DeltaTime <= 0f) return;
         if (Time.FrameCount % 30 == 0) ForgetTheFallen();
+        if (_novice is not null)
+        {
+            ObserveAsNovice(player);
+            ActAsNovice(pilot, _novice.Think(_noviceView));
+            return;
+        }
         Observe(player);
         var d = Brain.Think(_view, Time.DeltaTime);
         if (Mode == BotMode.Runner)
@@ -183,6 +234,109 @@ public sealed class AutoplayPilot : Behaviour
                 if ((pass == 0) != w.Automatic) continue;
                 v.LoadedWeapons.Add(w.WeaponNumber);
             }
+    }
+
+    /// <summary>
+    /// What a first-timer has to go on: the zombies and pick-ups inside the camera's picture with a
+    /// clear line to them, and what the HUD shows.
+    /// </summary>
+    private void ObserveAsNovice(FpsPlayer player)
+    {
+        var v = _noviceView;
+        var cam = player.CameraController;
+        var camera = Camera.Main;
+        v.Time = Time.CurrentTime;
+        v.Position = player.Transform.Position;
+        v.Eye = player.EyePosition;
+        v.Yaw = cam?.Yaw ?? player.Transform.EulerAngles.Y;
+        v.Pitch = cam?.Pitch ?? 0f;
+        v.Waypoint = NextGoal();
+        v.GateShut = _hud is not null && IsAlive(_hud) && _hud.ClearTheAreaShown;
+
+        v.Seen.Clear();
+        foreach (var (z, _) in _inViewSince)
+            if (z.IsDead || !IsAlive(z)) _outOfView.Add(z);
+        var live = EnemyRegistry.Live;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var z = live[i];
+            if (z.IsDead) continue;
+            var kind = NoviceKind.For(z.Type);
+            Vector3 aim = kind.AimPoint(z);
+            if (!InSight(camera, v.Eye, aim) && !InSight(camera, v.Eye, z.HeadPosition))
+            {
+                _inViewSince.Remove(z);
+                continue;
+            }
+            if (!_inViewSince.TryGetValue(z, out float since)) _inViewSince[z] = since = v.Time;
+            v.Seen.Add(new NoviceView.Sighting
+            {
+                Id = IdOf(z), SeenFor = v.Time - since, Aim = aim, Distance = Vector3.Distance(v.Eye, aim), Coming = z.HasNoticedPlayer, Kind = kind,
+            });
+        }
+        foreach (var z in _outOfView) _inViewSince.Remove(z);
+        _outOfView.Clear();
+
+        // The HUD's arrows: where the arrow drawer points now.
+        v.Cues.Clear();
+        if (_threats?.Arrows is { } arrows && camera is not null)
+            foreach (var t in arrows.target)
+                if (t is not null && IsAlive(t) && t.ActiveInHierarchy
+                    && Vector3.Dot(camera.Transform.Forward, camera.Transform.Position - t.Transform.Position) > 0f)
+                    v.Cues.Add(new NoviceView.Cue { Position = t.Transform.Position, Urgent = Vector3.Distance(t.Transform.Position, v.Position) < 5f });
+        // The red arcs at the screen's edge: where the bites came from.
+        if (player.GetComponent<HurtDirections>() is { Any: true } hurts)
+            for (int slot = 0; slot < HurtDirections.Capacity; slot++)
+                if (hurts.TryGet(slot, out var from, out float strength) && strength > 0.5f) v.Cues.Add(new NoviceView.Cue { Position = from, Urgent = true });
+
+        v.Items.Clear();
+        foreach (var (item, kind) in _items)
+        {
+            if (!IsAlive(item) || !item.ActiveInHierarchy) continue;
+            if (kind == NoviceView.ItemKind.Health && item.GetComponent<HealthCollider>() is { Enabled: false }) continue;
+            Vector3 at = item.Transform.Position + new Vector3(0f, 0.6f, 0f);
+            if (Vector3.Distance(at, v.Eye) > 35f || !InSight(camera, v.Eye, at)) continue;
+            v.Items.Add(new NoviceView.Item { Kind = kind, Position = item.Transform.Position });
+        }
+
+        v.Health = player.MaxHealth > 0f ? player.Health / player.MaxHealth : 1f;
+        var set = player.Weapons;
+        var current = set?.Current;
+        v.Magazine = current?.BulletsLeft ?? 0;
+        v.Reserve = current?.Ammo ?? 0;
+        v.Reloading = current?.IsReloading ?? false;
+        v.LoadedWeapons.Clear();
+        if (set is null) return;
+        for (int i = 0; i < set.Weapons.Count; i++)
+        {
+            var w = set.WeaponAt(i);
+            if (w is not null && w != current && w.HaveWeapon && w.BulletsLeft + w.Ammo > 0) v.LoadedWeapons.Add(w.WeaponNumber);
+        }
+    }
+
+    /// <summary>Inside the camera's picture and nothing solid in between.</summary>
+    private static bool InSight(Camera? camera, Vector3 eye, Vector3 point)
+    {
+        if (camera is null) return false;
+        Vector3 s = camera.WorldToScreenPoint(point);
+        if (s.Z <= 0.1f || s.X < 0f || s.Y < 0f || s.X > Screen.Width || s.Y > Screen.Height) return false;
+        return !Physics.Linecast(eye, point, ShooterLayers.ObstacleMask, QueryTriggerInteraction.Ignore);
+    }
+
+    private void ActAsNovice(BotPilot pilot, NoviceDecision d)
+    {
+        if (d.Look is { } look) pilot.TurnToward(look);
+        pilot.Fire(false);
+        if (d.Fire) pilot.FireOnce();
+        pilot.AimDownSights(false);
+        if (d.Goal is { } goal) pilot.MoveToward(goal, d.Sprint);
+        else pilot.StopMoving();
+        if (d.Reload) pilot.Reload();
+        if (d.SwitchTo >= 0 && Time.CurrentTime >= _switchAllowedAt)
+        {
+            pilot.SwitchWeapon(d.SwitchTo);
+            _switchAllowedAt = Time.CurrentTime + 0.8f;
+        }
     }
 
     /// <summary>The current checkpoint; past the last one, the finish.</summary>

@@ -71,6 +71,21 @@ public sealed class AutoplayRunTests : IDisposable
     }
 
     [Fact]
+    public void A_seed_plays_the_same_way_every_time_and_the_novice_keeps_it()
+    {
+        var runs = new[] { "2", "2", "3" }.AsParallel().AsOrdered().Select(seed =>
+        {
+            using var game = new GameProcess();
+            var r = game.RunWithin(600_000, "--headless", "--autoplay", "novice", "--seed", seed, "--level", "1", "--data-dir", game.DataFolder, "--frames", "3000");
+            return (r.ExitCode, Line: r.Out.Trim(), Settings: File.Exists(game.SettingsFile) ? File.ReadAllText(game.SettingsFile) : "");
+        }).ToList();
+        Assert.All(runs, r => Assert.Equal(0, r.ExitCode));
+        Assert.Matches(@"^level 1: (won|lost|unfinished) after \d+:\d\d$", runs[0].Line);
+        Assert.Equal(runs[0].Line, runs[1].Line);
+        Assert.Equal(runs[0].Settings, runs[1].Settings);
+    }
+
+    [Fact]
     public void A_level_without_a_scene_is_refused_with_the_scenes_there_are()
     {
         var run = _game.Run("--headless", "--level", "11", "--data-dir", _game.DataFolder, "--frames", "10");

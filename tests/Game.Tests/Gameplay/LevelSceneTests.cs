@@ -161,6 +161,29 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_novice_plays_level_1_through_the_players_controls_and_turns_no_faster_than_a_person()
+    {
+        Assert.True(SceneManager.LoadSceneImmediate(LevelScenes.NameFor(1)));
+        _world.Frames(2);
+        Assert.True(LastCheckpoint.Game.Autoplay.AutoplayPilot.Attach(LastCheckpoint.Game.Autoplay.BotMode.Novice));
+        var player = FpsPlayer.Active!;
+        var camera = player.CameraController!;
+        var start = player.Transform.Position;
+        float yaw = camera.Yaw, fastest = 0f;
+        // Half a minute: he walks the route arrow and meets the first zombies.
+        for (int i = 0; i < 1800 && !player.IsDead; i++)
+        {
+            _world.Frames(1);
+            fastest = MathF.Max(fastest, MathF.Abs(LastCheckpoint.Engine.Maths.Mathf.DeltaAngle(yaw, camera.Yaw)) * 60f);
+            yaw = camera.Yaw;
+        }
+        var pilot = player.GetComponent<LastCheckpoint.Game.Autoplay.AutoplayPilot>()!;
+        Assert.True(fastest <= LastCheckpoint.Game.Autoplay.NoviceBrain.TurnDegreesPerSecond + 1f, $"turned at {fastest}°/s");
+        Assert.True(Vector3.Distance(start, player.Transform.Position) > 20f, "he did not walk the route");
+        Assert.True(pilot.Tally.Shots > 0, "he never fired");
+    }
+
+    [Fact]
     public void The_route_sized_the_waves_from_the_levels_numbers()
     {
         Assert.True(SceneManager.LoadSceneImmediate(LevelScenes.NameFor(1)));
