@@ -106,6 +106,24 @@ public static class Input
     public static Vector2 MouseScrollDelta => new(0f, _current.ScrollDelta);
     public static string InputString => _current.TypedText;
     public static bool GamepadConnected => _current.GamepadConnected;
+    /// <summary>The connected pad's name as the system reports it, or null.</summary>
+    public static string? GamepadName => _current.GamepadConnected ? _current.GamepadName : null;
+    /// <summary>Goes up when the keyboard layout changes (see <see cref="KeyLabel"/>).</summary>
+    public static int KeyLabelsVersion => _current.KeyLabelsVersion;
+
+    /// <summary>What the keyboard layout prints on the key at <paramref name="key"/>'s place, or null (<see cref="IInputBackend.KeyLabel"/>).</summary>
+    public static string? KeyLabel(KeyCode key)
+    {
+        try
+        {
+            return Backend.KeyLabel(key);
+        }
+        catch (Exception e)
+        {
+            Debug.LogWarning($"The keyboard layout could not name {key}: {e.Message}");
+            return null;
+        }
+    }
     public static float GetGamepadAxis(GamepadAxis axis) => (uint)axis < (uint)_current.Axes.Length ? _current.Axes[(int)axis] : 0f;
 
     /// <summary>

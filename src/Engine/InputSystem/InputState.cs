@@ -11,6 +11,10 @@ public sealed class InputState
     public bool GamepadConnected;
     /// <summary>Text typed this frame, for text fields.</summary>
     public string TypedText = "";
+    /// <summary>The connected pad's name as the system reports it ("Xbox 360 Controller"), or null.</summary>
+    public string? GamepadName;
+    /// <summary>Goes up when the keyboard layout changes, so that the names of keys shown can follow it.</summary>
+    public int KeyLabelsVersion;
 
     public void CopyTo(InputState other)
     {
@@ -21,6 +25,8 @@ public sealed class InputState
         other.ScrollDelta = ScrollDelta;
         other.GamepadConnected = GamepadConnected;
         other.TypedText = TypedText;
+        other.GamepadName = GamepadName;
+        other.KeyLabelsVersion = KeyLabelsVersion;
     }
 
     public void Clear()

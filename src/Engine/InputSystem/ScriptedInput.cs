@@ -11,6 +11,13 @@ public sealed class ScriptedInput : IInputBackend
 
     public Vector2 MousePosition { get; set; }
     public bool GamepadConnected { get; set; }
+    public string? GamepadName { get; set; }
+
+    /// <summary>What the pretend keyboard layout prints on its keys; set <see cref="KeyLabelsVersion"/> up after a change.</summary>
+    public Dictionary<KeyCode, string> KeyLabels { get; } = new();
+    public int KeyLabelsVersion { get; set; }
+
+    public string? KeyLabel(KeyCode key) => KeyLabels.TryGetValue(key, out var label) ? label : null;
 
     public void Press(KeyCode key) => _held.Add(key);
     public void Release(KeyCode key) => _held.Remove(key);
@@ -35,6 +42,8 @@ public sealed class ScriptedInput : IInputBackend
         state.MouseDelta = _pendingDelta;
         state.ScrollDelta = _pendingScroll;
         state.GamepadConnected = GamepadConnected;
+        state.GamepadName = GamepadName;
+        state.KeyLabelsVersion = KeyLabelsVersion;
         state.TypedText = _pendingText;
         _pendingText = "";
         _pendingDelta = Vector2.Zero;
