@@ -123,6 +123,7 @@ public static partial class DesktopHost
             CodePreparation.AddHostPlayTypes(CodePreparation.TypesIn(typeof(SceneRenderer).Assembly, "LastCheckpoint.Desktop.Rendering"));
             _ui = new UiRenderer(_font, _textures);
 
+            _input.CanDraw = _font.CanDraw;
             Input.Backend = _input;
             _previousClock = EngineLoop.Clock;
             EngineLoop.Clock = new StopwatchClock();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using LastCheckpoint.Desktop.Host.Keyboard;
 using LastCheckpoint.Engine.InputSystem;
 using Raylib_cs;
 using EGamepadAxis = LastCheckpoint.Engine.InputSystem.GamepadAxis;
@@ -22,6 +23,20 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
     private static readonly Dictionary<KeyboardKey, KeyCode> ToEngine = RaylibKeyMap.Keys.ToDictionary(k => k.Raylib, k => k.Key);
     private int _discardDeltas;
     private readonly X11ButtonTaps? _taps = X11ButtonTaps.TryOpen();
+    private readonly KeyboardLayout? _layout = KeyboardLayout.ForThisSystem();
+    private int _namedPad = -1;
+    private string? _padName;
+
+    /// <summary>Which characters the game's font can draw: key labels with others are not offered.</summary>
+    public Func<int, bool>? CanDraw
+    {
+        set
+        {
+            if (_layout is not null) _layout.CanDraw = value;
+        }
+    }
+
+    public string? KeyLabel(KeyCode key) => _layout?.Label(key);
 
     // The X server's button numbers of the engine's mouse buttons.
     private static readonly (KeyCode Key, int XButton)[] TapButtons = { (KeyCode.Mouse0, 1), (KeyCode.Mouse2, 2), (KeyCode.Mouse1, 3) };
@@ -52,6 +67,8 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
     public void Poll(InputState state)
     {
         state.Clear();
+        _layout?.Poll();
+        state.KeyLabelsVersion = _layout?.Version ?? 0;
         if (!Enabled) return;
         foreach (var (key, rk) in RaylibKeyMap.Keys)
             // F12 reads as held for good (ScreenshotKey); its presses come through the queue below.
@@ -78,9 +95,18 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
         }
         state.MouseDelta = new Vector2(delta.X, -delta.Y);
         state.ScrollDelta = Raylib.GetMouseWheelMove();
+        state.GamepadConnected = false;
+        state.GamepadName = null;
         if (FirstPad() is int pad)
         {
             state.GamepadConnected = true;
+            // Asked once per pad plugged in: the name names the buttons' family (Xbox, PlayStation, Nintendo).
+            if (pad != _namedPad)
+            {
+                _namedPad = pad;
+                _padName = Raylib.GetGamepadName_(pad);
+            }
+            state.GamepadName = _padName;
             foreach (var (key, pb) in RaylibKeyMap.PadButtons)
                 if (Raylib.IsGamepadButtonDown(pad, pb)) state.Keys[(int)key] = true;
             // Raw: the engine applies the player's radial dead zone to both sticks.
@@ -98,7 +124,11 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
         if (_typed.Length > 0) state.TypedText = _typed.ToString();
     }
 
-    public void Dispose() => _taps?.Dispose();
+    public void Dispose()
+    {
+        _taps?.Dispose();
+        _layout?.Dispose();
+    }
 
     private const int PadSlots = 4;
 

@@ -47,6 +47,9 @@ public sealed unsafe class GameFont : ITextMeasurer, IDisposable
         if (!IsBuiltIn) _atlases[reference.BaseSize] = reference;
     }
 
+    /// <summary>Whether the atlases hold <paramref name="codepoint"/> (others draw as the fallback glyph).</summary>
+    public bool CanDraw(int codepoint) => _glyphIndex.ContainsKey(codepoint);
+
     /// <summary>True when no font file could be used and Raylib's own font draws the text.</summary>
     public bool IsBuiltIn { get; }
     public int AtlasCount => IsBuiltIn ? 1 : _atlases.Count;

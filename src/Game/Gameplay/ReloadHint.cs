@@ -18,8 +18,7 @@ public sealed class ReloadHint : Behaviour
 
     [NonSerialized] private readonly GUIStyle _style = new() { Padding = new Engine.UI.RectOffset(0, 0, 0, 0), Alignment = TextAnchor.MiddleCenter };
     [NonSerialized] private readonly GUIContent _content = new();
-    [NonSerialized] private int _version = -1;
-    [NonSerialized] private InputDevice _device;
+    [NonSerialized] private KeyNaming? _naming;
     [NonSerialized] private string? _language;
 
     public LevelHud? Hud { get; set; }
@@ -32,11 +31,10 @@ public sealed class ReloadHint : Behaviour
     {
         get
         {
-            var input = DeviceInput.Instance;
-            if (_version != input.Bindings.Version || _device != input.LastDevice || _language != LocaliseText.Language)
+            var naming = ControlSettings.Naming;
+            if (_naming != naming || _language != LocaliseText.Language)
             {
-                _version = input.Bindings.Version;
-                _device = input.LastDevice;
+                _naming = naming;
                 _language = LocaliseText.Language;
                 _content.Text = LocaliseText.Format(TextKey, ControlSettings.KeyName(PlayerAction.Reload));
             }

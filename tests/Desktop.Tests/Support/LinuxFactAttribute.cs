@@ -14,3 +14,12 @@ public static class Alsa
 {
     public static bool Installed => File.Exists("/usr/lib/x86_64-linux-gnu/libasound.so.2") || File.Exists("/usr/lib/aarch64-linux-gnu/libasound.so.2") || File.Exists("/usr/lib/libasound.so.2");
 }
+
+/// <summary>As <see cref="LinuxFactAttribute"/>, for a table of cases.</summary>
+public sealed class LinuxTheoryAttribute : TheoryAttribute
+{
+    public LinuxTheoryAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "Linux only: it checks the Linux display and sound set-up";
+    }
+}

@@ -144,8 +144,31 @@ public static class ControlSettings
         return KeyName(key);
     }
 
-    /// <summary>A key's printed name in the player's language where the table names it, otherwise its own.</summary>
-    public static string KeyName(KeyCode key) => LocaliseText.Get("Key." + key, null, true) ?? KeyNames.Of(key);
+    /// <summary>
+    /// A key's name as the player sees it: a pad button by the connected pad's family ("Cross" on a
+    /// PlayStation pad), a key that types a character by what the system's keyboard layout prints
+    /// on it ("Z" at W's place on a French keyboard; the binding stays with the place), any other
+    /// key in the player's language where the table names it ("空格"), otherwise by its own name.
+    /// </summary>
+    public static string KeyName(KeyCode key)
+    {
+        if (ActionBindings.DeviceOf(key) == InputDevice.Gamepad && PadButtonNames.Of(key, PadButtonNames.FamilyOf(Engine.InputSystem.Input.GamepadName)) is { } button)
+            return button;
+        return Engine.InputSystem.Input.KeyLabel(key) ?? LocaliseText.Get("Key." + key, null, true) ?? KeyNames.Of(key);
+    }
+
+    /// <summary>
+    /// What the names of keys depend on besides the language: the bindings, the device used last,
+    /// the keyboard layout and the pad. A text showing key names is built again when it changes.
+    /// </summary>
+    public static KeyNaming Naming
+    {
+        get
+        {
+            var input = DeviceInput.Instance;
+            return new KeyNaming(input.Bindings.Version, input.LastDevice, Engine.InputSystem.Input.KeyLabelsVersion, Engine.InputSystem.Input.GamepadName);
+        }
+    }
 
     private static void OnOptionChanged(string key)
     {

@@ -7,20 +7,20 @@ namespace LastCheckpoint.Game.UI.Displays;
 
 /// <summary>
 /// Fills a formatted text ("{0}: reload") with the names of the keys bound to <see cref="Actions"/>,
-/// on the device the player used last, and again whenever a binding or that device changes. Pause
+/// on the device the player used last, and again whenever a binding, that device, the keyboard
+/// layout or the pad changes. Pause
 /// names Escape on the keyboard, which always pauses whatever else is bound.
 /// </summary>
 [RequireComponent(typeof(LocalisedLabel))]
 public sealed class KeyHintLabel : Behaviour
 {
-    [NonSerialized] private int _shownVersion = -1;
-    [NonSerialized] private InputDevice _shownDevice;
+    [NonSerialized] private KeyNaming? _shown;
 
     public PlayerAction[] Actions { get; set; } = Array.Empty<PlayerAction>();
 
     protected override void OnEnable()
     {
-        _shownVersion = -1;
+        _shown = null;
         Show();
     }
 
@@ -33,9 +33,9 @@ public sealed class KeyHintLabel : Behaviour
     private void Show()
     {
         var input = DeviceInput.Instance;
-        if (_shownVersion == input.Bindings.Version && _shownDevice == input.LastDevice) return;
-        _shownVersion = input.Bindings.Version;
-        _shownDevice = input.LastDevice;
+        var naming = ControlSettings.Naming;
+        if (_shown == naming) return;
+        _shown = naming;
         var names = new object?[Actions.Length];
         for (int i = 0; i < Actions.Length; i++)
             names[i] = Actions[i] == PlayerAction.Pause && input.LastDevice == InputDevice.KeyboardMouse

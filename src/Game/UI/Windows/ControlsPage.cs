@@ -22,6 +22,7 @@ public sealed class ControlsPage : Behaviour
     [NonSerialized] private BindButton? _waiting;
     [NonSerialized] private int _waitFrom = -1;
     [NonSerialized] private int _resumeNavigationAt = -1;
+    [NonSerialized] private KeyNaming? _named;
 
     public List<BindButton> Buttons { get; set; } = new();
     public Text? Status { get; set; }
@@ -66,6 +67,8 @@ public sealed class ControlsPage : Behaviour
     protected override void Update()
     {
         if (_resumeNavigationAt >= 0 && Time.FrameCount >= _resumeNavigationAt) ResumeNavigation();
+        // A layout switched or a pad plugged in while the page is open renames its keys.
+        if (_named is { } named && (named.LayoutVersion, named.PadName) != (Input.KeyLabelsVersion, Input.GamepadName)) Refresh();
         if (_waiting is not { } button || Time.FrameCount < _waitFrom) return;
         if (Input.GetKeyDown(KeyCode.JoystickBack))
         {
@@ -122,6 +125,7 @@ public sealed class ControlsPage : Behaviour
     /// <summary>Shows every button's key in the current language and clears the line below.</summary>
     public void Refresh()
     {
+        _named = ControlSettings.Naming;
         var bindings = ControlSettings.Bindings;
         foreach (var button in Buttons)
         {

@@ -140,4 +140,58 @@ public sealed class ControlsPageTests : IDisposable
         Assert.Equal(KeyCode.Return, Bindings.Get(PlayerAction.Jump, InputDevice.KeyboardMouse));
         Assert.False(page.IsWaiting);
     }
+
+    [Fact]
+    public void Keys_are_named_as_the_layout_prints_them_and_follow_a_layout_switched_while_the_page_is_open()
+    {
+        // A French board: the key at W's place prints Z, A's prints Q; the bindings stay by place.
+        _world.Input.KeyLabels[KeyCode.W] = "Z";
+        _world.Input.KeyLabels[KeyCode.A] = "Q";
+        OpenControls();
+        Assert.Equal("Z", Label(PlayerAction.MoveForward, InputDevice.KeyboardMouse));
+        Assert.Equal("Q", Label(PlayerAction.MoveLeft, InputDevice.KeyboardMouse));
+        Assert.Equal("S", Label(PlayerAction.MoveBack, InputDevice.KeyboardMouse));
+        Assert.Equal(KeyCode.W, Bindings.Get(PlayerAction.MoveForward, InputDevice.KeyboardMouse));
+
+        // Switched to a German board while the page is open: the page follows.
+        _world.Input.KeyLabels.Clear();
+        _world.Input.KeyLabels[KeyCode.Y] = "Z";
+        _world.Input.KeyLabels[KeyCode.W] = "W";
+        _world.Input.KeyLabelsVersion++;
+        _world.Frames(2);
+        Assert.Equal("W", Label(PlayerAction.MoveForward, InputDevice.KeyboardMouse));
+    }
+
+    public static TheoryData<string?, KeyCode, string> PadNames => new()
+    {
+        { null, KeyCode.JoystickButtonSouth, "A" },
+        { "Xbox 360 Controller", KeyCode.JoystickStart, "Menu" },
+        { "PS4 Controller", KeyCode.JoystickButtonSouth, "Cross" },
+        { "DualSense Wireless Controller", KeyCode.JoystickLeftTrigger, "L2" },
+        { "Sony Interactive Entertainment Wireless Controller", KeyCode.JoystickButtonNorth, "Triangle" },
+        { "Nintendo Switch Pro Controller", KeyCode.JoystickButtonSouth, "B" },
+        { "Nintendo Switch Pro Controller", KeyCode.JoystickRightTrigger, "ZR" },
+        { "Some Generic USB Gamepad", KeyCode.JoystickLeftBumper, "LB" },
+        { "PS5 Controller", KeyCode.JoystickDpadUp, "D-pad up" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PadNames))]
+    public void Pad_buttons_are_named_for_the_pads_family(string? padName, KeyCode button, string name)
+    {
+        _world.Input.GamepadConnected = padName is not null;
+        _world.Input.GamepadName = padName;
+        _world.Start("MainMenu");
+        Assert.Equal(name, ControlSettings.KeyName(button));
+    }
+
+    [Fact]
+    public void A_PlayStation_pads_words_are_in_the_players_language()
+    {
+        _world.Input.GamepadConnected = true;
+        _world.Input.GamepadName = "PS4 Controller";
+        _world.Start("MainMenu", "ChineseSimplified");
+        Assert.Equal("叉", ControlSettings.KeyName(KeyCode.JoystickButtonSouth));
+        Assert.Equal("R1", ControlSettings.KeyName(KeyCode.JoystickRightBumper));
+    }
 }

@@ -1,0 +1,6 @@
+using LastCheckpoint.Shooter.Controls;
+
+namespace LastCheckpoint.Game.Core.PlayerSettings;
+
+/// <summary>What the names of keys shown depend on (<see cref="ControlSettings.Naming"/>): equal values name the keys the same.</summary>
+public readonly record struct KeyNaming(int BindingsVersion, InputDevice LastDevice, int LayoutVersion, string? PadName);
