@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Prepares this machine to play: checks for the .NET 10 SDK first, installs the OpenGL and X
 # libraries the window needs (Debian or Ubuntu, through apt-get), then restores the game's own
-# packages only. With --tests it also installs Xvfb and xdotool for the window and input tests
+# packages only. With --tests it also installs Xvfb, xdotool and setxkbmap for the window, input
+# and keyboard-layout tests
 # (and python3 for the shipping test, where it is missing);
 # the test projects' packages are restored by `dotnet test` itself. Safe to run again.
 set -euo pipefail
@@ -18,7 +19,7 @@ if ! command -v dotnet >/dev/null || ! dotnet --list-sdks 2>/dev/null | grep -q 
   exit 1
 fi
 packages=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1)
-$with_tests && packages+=(xvfb xauth xdotool)
+$with_tests && packages+=(xvfb xauth xdotool x11-xkb-utils)
 # The shipping test packs an archive with tools/publish.sh, which needs python3.
 $with_tests && ! command -v python3 >/dev/null && packages+=(python3)
 if ! command -v dpkg >/dev/null || ! command -v apt-get >/dev/null; then

@@ -84,7 +84,7 @@ public sealed class ScreenshotTests
     /// The screen runner, built with the tests into its own folder:
     /// tests/E2E.Tests/bin/&lt;Configuration&gt;/&lt;tfm&gt;/ → tests/E2E.Tests/ScreenRunner/bin/&lt;Configuration&gt;/&lt;tfm&gt;/.
     /// </summary>
-    private static string RunnerDll
+    internal static string RunnerDll
     {
         get
         {

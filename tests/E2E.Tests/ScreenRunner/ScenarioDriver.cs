@@ -11,6 +11,11 @@ public sealed class ScenarioDriver : Behaviour
     /// <summary>Steps that failed, with the reason; the runner prints them for the test to report.</summary>
     public static List<string> Failures { get; } = new();
 
+    public const string SayPrefix = "say ";
+
+    /// <summary>Tells the test what a screen shows (a text it cannot read off the picture), on standard output.</summary>
+    public static void Say(string what) => Console.WriteLine(SayPrefix + what);
+
     public ScenarioDriver At(int frame, Action step)
     {
         _steps.Add((frame, step));

@@ -11,6 +11,7 @@ using LastCheckpoint.Game.Scenes;
 using LastCheckpoint.Game.UI.Selection;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter.Enemies;
+using LastCheckpoint.Shooter.Controls;
 using LastCheckpoint.Shooter.Player;
 
 namespace LastCheckpoint.E2E.ScreenRunner;
@@ -70,6 +71,19 @@ public static class Scenarios
         {
             d.At(30, () => LevelManager.Instance!.PauseLevel(true, 0f));
             d.At(40, () => Settings.Instance!.Show());
+        }, 90),
+        // The Controls page, and what its buttons say for moving: the keys as the display's layout prints them.
+        "controls" => ("Level1", d =>
+        {
+            d.At(30, () => LevelManager.Instance!.PauseLevel(true, 0f));
+            d.At(40, () => Settings.Instance!.Show());
+            d.At(42, () => Settings.Instance!.ShowPage(1));
+            d.At(80, () =>
+            {
+                foreach (var button in Settings.Instance!.ControlsPage!.Buttons)
+                    if (button.Action is PlayerAction.MoveForward or PlayerAction.MoveLeft or PlayerAction.Reload)
+                        ScenarioDriver.Say($"{button.Action}.{button.Device}={button.Label?.Value}");
+            });
         }, 90),
         // A clean run: 13 head shots among 26 kills and the pick-ups, two stars from its coins.
         "game-over-won" => ("Level1", d => d.At(30, () =>
