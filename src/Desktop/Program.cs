@@ -37,6 +37,28 @@ public static class Program
             Console.Error.WriteLine($"--data-dir: {problem}");
             return GameCommandLine.ExitBadArguments;
         }
+        string? botFolder;
+        try
+        {
+            botFolder = AutoplayFolder.Take(options, Console.Error);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--autoplay: no temporary data folder could be made ({e.Message}); name one with --data-dir.");
+            return CrashPath.ExitCrashed;
+        }
+        try
+        {
+            return Run(options);
+        }
+        finally
+        {
+            if (botFolder is not null) AutoplayFolder.Remove(botFolder, Console.Error);
+        }
+    }
+
+    private static int Run(GameOptions options)
+    {
         if (options.Dev) Application.IsDebugBuild = true;
         // Off before the first scene: no advert shows, loads or pays.
         LastCheckpoint.Game.Platform.AdvertSettings.Disabled = options.NoAds;

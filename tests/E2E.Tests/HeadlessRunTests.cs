@@ -18,6 +18,34 @@ public sealed class HeadlessRunTests : IDisposable
         _game.Run("--headless", "--frames", "600", "--data-dir", _game.DataFolder);
 
     [Fact]
+    public void The_readmes_bot_example_leaves_the_players_own_folder_untouched()
+    {
+        // The per-user folder of the private home, with progress in it.
+        string own = Path.Combine(_game.Home, ".local", "share", "last-checkpoint");
+        Directory.CreateDirectory(own);
+        const string progress = "{\"P0.TotalCoins\": 40, \"TimesGamePlayed\": 3}";
+        File.WriteAllText(Path.Combine(own, "settings.json"), progress);
+        string temp = Path.Combine(_game.Root, "tmp");
+        Directory.CreateDirectory(temp);
+
+        var run = _game.RunWith(new Dictionary<string, string?> { ["TMPDIR"] = temp }, "--headless", "--autoplay", "--level", "1");
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Equal("level 1: won", run.Out.Trim());
+        Assert.Contains("--autoplay plays in a fresh temporary data folder, " + temp, run.Error);
+        Assert.Equal(new[] { "settings.json" }, Directory.GetFileSystemEntries(own).Select(Path.GetFileName));
+        Assert.Equal(progress, File.ReadAllText(Path.Combine(own, "settings.json")));
+        // The temporary folder goes with the run.
+        Assert.Empty(Directory.GetFileSystemEntries(temp));
+
+        // A folder named on the command line is the bot's to use.
+        var named = _game.Run("--headless", "--autoplay", "idle", "--level", "1", "--frames", "60", "--data-dir", _game.DataFolder);
+        Assert.True(named.ExitCode == 0, named.Error);
+        Assert.DoesNotContain("temporary data folder", named.Error);
+        Assert.Equal(1, Settings().GetProperty("TimesGamePlayed").GetInt32());
+    }
+
+    [Fact]
     public void Each_run_counts_one_game_and_keeps_the_volumes()
     {
         var first = Play();
