@@ -81,7 +81,8 @@ public sealed class LevelHudTexts
         string? text = LocaliseText.Get(key, missingReturnsNull: true);
         if (string.IsNullOrEmpty(text))
         {
-            Debug.LogWarning($"The localisation table has no text for \"{key}\" in {LocaliseText.Language ?? "any language"}");
+            // Without a table at all that was said once already; a row missing from a good table is news.
+            if (LocaliseText.TableProblem is null) Debug.LogWarning($"The localisation table has no text for \"{key}\" in {LocaliseText.Language ?? "any language"}");
             return fallback;
         }
         return text;

@@ -30,8 +30,16 @@ public static class LocaliseText
         {
             ClearDictionaries();
             _allowedLanguages = [];
+            _failureSaid = false;
+            TableProblem = null;
         };
     }
+
+    // A damaged table is said once, not at every lookup that retries it.
+    private static bool _failureSaid;
+
+    /// <summary>What is wrong with a table that could not be read, once said; null while both read well. Lookups that miss because of it say nothing more.</summary>
+    public static string? TableProblem { get; private set; }
 
     /// <summary>True once the master file was read.</summary>
     public static bool IsLocalisationLoaded { get; set; }
@@ -130,11 +138,22 @@ public static class LocaliseText
         var master = Resources.Load<TextAsset>(MasterResourcePath);
         if (master is not null) IsLocalisationLoaded = LoadCSV(master.Bytes, true);
         var game = GameManager.LoadResource<TextAsset>(GameResourceName);
-        if (game is not null) LoadCSV(game.Bytes);
+        bool gameRead = game is null || LoadCSV(game.Bytes);
         if (!IsLocalisationLoaded)
         {
-            Debug.LogError("Could not load localisation data");
+            if (_failureSaid) return;
+            _failureSaid = true;
+            TableProblem = master is null
+                ? $"the table '{MasterResourcePath}' is missing or cannot be read; texts show their keys"
+                : $"the table '{MasterResourcePath}' has no language column; texts show their keys";
+            Debug.LogError("Could not load localisation data: " + TableProblem);
             return;
+        }
+        if (!gameRead && !_failureSaid)
+        {
+            _failureSaid = true;
+            TableProblem = $"the table '{GameResourceName}' has no language column; its texts are missing and show their keys";
+            Debug.LogWarning("Could not load localisation data: " + TableProblem);
         }
         SetDefaultLanguage();
     }
@@ -158,7 +177,7 @@ public static class LocaliseText
         var header = rows[0];
         if (header.Length < 2)
         {
-            Debug.Log("File should contain at least 2 columns (KEY,<Language>");
+            if (!_failureSaid) Debug.Log("File should contain at least 2 columns (KEY,<Language>");
             return false;
         }
 

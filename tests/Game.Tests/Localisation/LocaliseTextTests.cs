@@ -155,9 +155,12 @@ public sealed class LocaliseTextTests : IDisposable
         Assert.False(LocaliseText.Exists("Hello"));
         Assert.Null(LocaliseText.Get("Hello"));
 
-        // Three lookups, three attempts; each reads the master and, as the game's file, the master again.
-        Assert.Equal(3, _world.Errors.Count(e => e == "Could not load localisation data"));
-        Assert.Equal(6, _world.Log.Count(l => l.Text == "File should contain at least 2 columns (KEY,<Language>" && l.Type == LogType.Log));
+        // Three lookups, three attempts, one line: a damaged table is said once, not at every lookup.
+        string said = Assert.Single(_world.Errors);
+        Assert.Equal("Could not load localisation data: the table 'Default/Localisation' has no language column; texts show their keys", said);
+        Assert.Equal(2, _world.Log.Count(l => l.Text == "File should contain at least 2 columns (KEY,<Language>" && l.Type == LogType.Log));
+        for (int i = 0; i < 100; i++) LocaliseText.Get("Hello");
+        Assert.Single(_world.Errors);
 
         // Once the file is fixed the next lookup loads it.
         _resources.Write("Default/Localisation.csv", Master);
@@ -169,7 +172,18 @@ public sealed class LocaliseTextTests : IDisposable
     {
         Start(null, game: Master);
         Assert.Null(LocaliseText.Get("Hello"));
-        Assert.Single(_world.Errors, e => e == "Could not load localisation data");
+        Assert.Single(_world.Errors, e => e.StartsWith("Could not load localisation data: the table 'Default/Localisation' is missing", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_damaged_game_table_is_one_warning_and_its_missing_rows_say_nothing_more()
+    {
+        Start(Master, game: "garbage without columns\n");
+        Assert.Equal("Hello", LocaliseText.Get("Hello"));
+        for (int i = 0; i < 100; i++) LocaliseText.Get("NotThere");
+        Assert.Empty(_world.Errors);
+        Assert.Single(_world.Log, l => l.Type == LogType.Warning && l.Text.StartsWith("Could not load localisation data: the table 'Localisation' has no language column", StringComparison.Ordinal));
+        Assert.NotNull(LocaliseText.TableProblem);
     }
 
     [Fact]
