@@ -1,5 +1,6 @@
 using LastCheckpoint.Desktop.CommandLine;
 using LastCheckpoint.Desktop.Host;
+using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Game.Autoplay;
 using LastCheckpoint.Game.Scenes;
@@ -77,16 +78,27 @@ public static class Program
 
         // One copy per data folder: two would each write back what they loaded and lose coins.
         using var folderLock = DataFolderLock.TryTake(Application.PersistentDataPath, out string lockProblem, out bool heldByAnother);
-        if (folderLock is null)
+        if (folderLock is null && heldByAnother)
         {
             Console.Error.WriteLine(lockProblem);
-            if (heldByAnother)
-            {
-                if (!options.Headless) MessageWindow.Show("Last Checkpoint is already running", lockProblem, frames: options.Frames);
-                return ExitAlreadyRunning;
-            }
+            if (!options.Headless) MessageWindow.Show("Last Checkpoint is already running", lockProblem, frames: options.Frames);
+            return ExitAlreadyRunning;
         }
+        // Only now, with the folder ours: a second copy must not move the running one's log aside.
+        LogFile.Open(Application.PersistentDataPath, everyLine: options.Dev);
+        try
+        {
+            if (folderLock is null) Debug.LogWarning(lockProblem);
+            return RunLogged(options);
+        }
+        finally
+        {
+            LogFile.Close();
+        }
+    }
 
+    private static int RunLogged(GameOptions options)
+    {
         CrashReport.StartRecording();
         CrashPath.WatchOtherThreads();
         using var signals = new StopSignals();
