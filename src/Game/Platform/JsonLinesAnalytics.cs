@@ -6,14 +6,30 @@ namespace LastCheckpoint.Game.Platform;
 
 /// <summary>
 /// The analytics sink: each custom event becomes one JSON line in <see cref="FileName"/> in the data
-/// folder, with its name, the UTC time and its parameters. A file that cannot be written costs the
-/// event, with a warning, never the game.
+/// folder, with its name, the UTC time and its parameters. Once the file holds
+/// <see cref="MaxBytes"/> it becomes <see cref="PreviousFileName"/> (replacing the one before) and a
+/// new file starts, so the two never hold more than about twice that. A file that cannot be written
+/// costs the event, with a warning, never the game.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalyticsEvents
 {
     public const string FileName = "analytics.jsonl";
+    public const string PreviousFileName = "analytics.1.jsonl";
+
+    /// <summary>The size at which the file is rotated.</summary>
+    public const long MaxBytes = 1024 * 1024;
 
     public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
+
+    public static string PreviousFilePath => Path.Combine(Application.PersistentDataPath, PreviousFileName);
+
+    /// <summary>A full file moves aside; only a regular file, never what a link points to.</summary>
+    private static void RotateWhenFull()
+    {
+        if (DataFiles.KindOf(FilePath) != FileKind.Regular || new FileInfo(FilePath).Length < MaxBytes) return;
+        if (DataFiles.KindOf(PreviousFilePath) == FileKind.Directory) throw new IOException($"a folder is in the way at '{PreviousFilePath}'");
+        File.Move(FilePath, PreviousFilePath, overwrite: true);
+    }
 
     public void CustomEvent(string name, IReadOnlyDictionary<string, object> parameters)
     {
@@ -35,6 +51,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsEvents
         try
         {
             Directory.CreateDirectory(Application.PersistentDataPath);
+            RotateWhenFull();
             // Only ever appended to a regular file of its own: a link in its place is refused.
             using var file = DataFiles.OpenAppend(FilePath);
             file.Write(System.Text.Encoding.UTF8.GetBytes(line + "\n"));

@@ -271,6 +271,28 @@ public sealed class AdvertTests : IDisposable
     }
 
     [Fact]
+    public void A_full_analytics_file_moves_aside_at_a_megabyte_and_a_new_one_starts()
+    {
+        string file = Path.Combine(_world.Screens.World.DataPath, JsonLinesAnalytics.FileName);
+        string previous = Path.Combine(_world.Screens.World.DataPath, JsonLinesAnalytics.PreviousFileName);
+        var analytics = new JsonLinesAnalytics();
+        var parameters = new Dictionary<string, object> { ["note"] = new string('x', 10_000) };
+        int events = 0;
+        while (!File.Exists(previous))
+        {
+            analytics.CustomEvent("GameOver", parameters);
+            Assert.True(++events < 1000, "the file never moved aside");
+        }
+        // Each file stays at about a megabyte, the newest events in the new one.
+        Assert.InRange(new FileInfo(previous).Length, JsonLinesAnalytics.MaxBytes, JsonLinesAnalytics.MaxBytes + 11_000);
+        Assert.Single(File.ReadAllLines(file));
+        for (int i = 0; i < 300; i++) analytics.CustomEvent("GameOver", parameters);
+        Assert.True(new FileInfo(file).Length < JsonLinesAnalytics.MaxBytes + 11_000);
+        Assert.True(new FileInfo(previous).Length < JsonLinesAnalytics.MaxBytes + 11_000);
+        Assert.Equal(2, Directory.GetFiles(_world.Screens.World.DataPath, "analytics*").Length);
+    }
+
+    [Fact]
     public void An_event_that_cannot_be_written_costs_a_warning_not_the_game()
     {
         // A folder where the file should be: the append fails.
