@@ -48,6 +48,7 @@ public static class GameCommandLine
         (ExitOk, "success"),
         (ExitBadArguments, "bad arguments: the message names the argument (also for an unknown --scene or --level)"),
         (Program.ExitAlreadyRunning, "another copy of the game is running with the same data folder"),
+        (Host.DesktopHost.ExitDisplayLost, "the display went away while the game ran (the window killed or closed from outside, the X server stopped); it saved first"),
         (Host.CrashPath.ExitCrashed, "the game stopped on an error (a crash report is written to the data folder)"),
     ];
 
@@ -69,7 +70,7 @@ public static class GameCommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: save the last frame as PNG, then exit", HelpName = "FILE" };
         var autoplay = new Option<string?>("--autoplay")
         {
-            Description = "A bot plays the first level it reaches (novice: with a first-timer's eyes, aim and reactions; idle: it stands still; runner: it walks the route without shooting) and prints 'level N: won/lost/unfinished after M:SS'",
+            Description = "A bot plays the first level it reaches (novice: with a first-timer's eyes, aim and reactions; idle: it stands still; runner: it walks the route without shooting) and prints 'level N: won/lost/unfinished after M:SS'; without --data-dir it plays in a fresh temporary data folder, never in your own",
             HelpName = string.Join('|', AutoplayValues.Keys),
             Arity = ArgumentArity.ZeroOrOne,
         };

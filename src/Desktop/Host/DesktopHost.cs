@@ -15,20 +15,22 @@ namespace LastCheckpoint.Desktop.Host;
 /// Owns the Raylib window and everything tied to it: the renderer, the font, the sound device and the
 /// input back end. <see cref="Run"/> checks for a display, opens the window, boots the game, runs the
 /// loop (DesktopHost.Loop.cs) and takes it all down again in reverse order. Exit codes: 0 done, 1 the
-/// screenshot could not be saved, 2 no window could be shown or the game could not start.
+/// screenshot could not be saved, 2 no window could be shown or the game could not start, 4 the
+/// display went away while the game ran (it saved first).
 /// </summary>
 public static partial class DesktopHost
 {
     public const int ExitOk = 0;
     public const int ExitScreenshotFailed = 1;
     public const int ExitCannotRun = 2;
+    public const int ExitDisplayLost = 4;
 
     public static int Run(HostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (DisplayCheck.Problem() is { } problem)
+        if ((DisplayCheck.Problem() ?? DisplayCheck.Unreachable()) is { } problem)
         {
-            Console.Error.WriteLine(problem);
+            Debug.LogError(problem);
             return ExitCannotRun;
         }
         if (options.Frames is < 1)
@@ -55,12 +57,13 @@ public static partial class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             // Closing a window that never opened crashes inside Raylib, so this path only reports.
-            Console.Error.WriteLine("The window could not be opened: the system offers no OpenGL 3.3 display.");
+            Debug.LogError("The window could not be opened: the system offers no OpenGL 3.3 display.");
             return ExitCannotRun;
         }
 
         SetWindowIcon();
         var session = new Session(options, preparation.Font);
+        X11Display.OnConnectionLost(session.LoseDisplay, ExitDisplayLost);
         try
         {
             return session.Run();
@@ -139,6 +142,25 @@ public static partial class DesktopHost
             var dpiScale = Raylib.GetWindowScaleDPI();
             Screen.Dpi = 96f * (dpiScale.X > 0f ? dpiScale.X : 1f);
             _input.ScreenHeight = Screen.Height;
+        }
+
+        /// <summary>
+        /// The display is gone (the window killed from outside, the X server stopped): the game
+        /// saves and shuts down as on a close, but nothing of the window is touched any more.
+        /// </summary>
+        public void LoseDisplay()
+        {
+            if (_shutDown) return;
+            _shutDown = true;
+            try
+            {
+                EngineLoop.Shutdown();
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+            LogFile.Close();
         }
 
         public void Dispose()

@@ -10,7 +10,7 @@ public static class MessageWindow
 {
     public static void Show(string title, string message, double seconds = 30, int? frames = null)
     {
-        if (DisplayCheck.Problem() is not null) return;
+        if ((DisplayCheck.Problem() ?? DisplayCheck.Unreachable()) is not null) return;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // Not pulled to the front by force: the desktop's window manager decides, and the copy of the
         // game already running keeps the keyboard meanwhile.

@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using System.Text.Json;
+using LastCheckpoint.Desktop.Tests.Support;
+
+namespace LastCheckpoint.Desktop.Tests.Host;
+
+/// <summary>
+/// The display taken from under the running game, on an X server of the test's own: the window
+/// killed, the window destroyed, the server stopped. Each time the game saves and exits in order
+/// (exit 4) instead of dying unsaved. And a display that cannot be reached is said, not a crash.
+/// </summary>
+public sealed class DisplayLossTests
+{
+    private const string Seed = "{\"TimesGamePlayed\": 4, \"P0.TotalCoins\": 2160}";
+
+    private static bool HasTools => File.Exists("/usr/bin/Xvfb") && File.Exists("/usr/bin/xdotool");
+
+    /// <summary>An X server started for one test on a display number it picks itself.</summary>
+    private sealed class OwnXServer : IDisposable
+    {
+        private readonly Process _server;
+
+        public OwnXServer()
+        {
+            var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            _server = Process.Start(psi)!;
+            _server.ErrorDataReceived += (_, _) => { };
+            _server.BeginErrorReadLine();
+            Display = ":" + _server.StandardOutput.ReadLine()!.Trim();
+        }
+
+        public string Display { get; }
+
+        public void Stop()
+        {
+            if (!_server.HasExited) _server.Kill();
+            _server.WaitForExit(10_000);
+        }
+
+        public string? Run(params string[] args)
+        {
+            var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in args) psi.ArgumentList.Add(a);
+            psi.Environment["DISPLAY"] = Display;
+            using var tool = Process.Start(psi)!;
+            string output = tool.StandardOutput.ReadToEnd();
+            tool.WaitForExit();
+            return tool.ExitCode == 0 ? output.Trim() : null;
+        }
+
+        public void Dispose()
+        {
+            Stop();
+            _server.Dispose();
+        }
+    }
+
+    [LinuxTheory]
+    [InlineData("windowkill")]
+    [InlineData("windowclose")]
+    [InlineData("server stops")]
+    public void Losing_the_display_saves_and_exits_in_order(string how)
+    {
+        if (!HasTools) return;
+        using var temp = new TempFolder();
+        string data = temp.File("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), Seed);
+        using var server = new OwnXServer();
+        using var game = ChildProcess.Start(ChildProcess.GameDll, new[] { "--data-dir", data },
+            new Dictionary<string, string?> { ["DISPLAY"] = server.Display, ["WAYLAND_DISPLAY"] = null });
+
+        string? window = null;
+        var watch = Stopwatch.StartNew();
+        while (window is null && watch.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            window = server.Run("search", "--name", "Last Checkpoint")?.Split('\n')[0];
+            if (string.IsNullOrEmpty(window)) window = null;
+            Thread.Sleep(200);
+        }
+        Assert.True(window is not null, "the window never opened: " + game.Errors);
+        // A few frames in, past the start-up.
+        Thread.Sleep(2000);
+
+        switch (how)
+        {
+            case "server stops":
+                server.Stop();
+                break;
+            default:
+                server.Run(how, window!);
+                break;
+        }
+        int code = game.WaitForExit(60);
+
+        Assert.True(code == 4, $"exit {code}: {game.Errors}");
+        Assert.Contains("the game saves and exits", game.Errors);
+        using var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "settings.json")));
+        Assert.Equal(5, saved.RootElement.GetProperty("TimesGamePlayed").GetInt32());
+        Assert.Equal(2160, saved.RootElement.GetProperty("P0.TotalCoins").GetInt32());
+        Assert.Contains("the game saves and exits", File.ReadAllText(Path.Combine(data, "log.txt")));
+    }
+
+    [LinuxFact]
+    public void A_display_that_cannot_be_reached_is_said_on_stderr_and_in_the_log_and_exits_2()
+    {
+        int number = Enumerable.Range(55, 200).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
+        using var temp = new TempFolder();
+        string data = temp.File("data");
+        var (code, _, err) = ChildProcess.Run(ChildProcess.GameDll, new[] { "--frames", "5", "--data-dir", data },
+            new Dictionary<string, string?> { ["DISPLAY"] = $":{number}", ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(code == 2, $"exit {code}: {err}");
+        string said = $"Cannot open the display ':{number}': no X server runs there";
+        Assert.Contains(said, err);
+        Assert.Contains(said, File.ReadAllText(Path.Combine(data, "log.txt")));
+    }
+}
