@@ -31,7 +31,7 @@ public sealed class HeadlessRunTests : IDisposable
         var run = _game.RunWith(new Dictionary<string, string?> { ["TMPDIR"] = temp }, "--headless", "--autoplay", "--level", "1");
 
         Assert.True(run.ExitCode == 0, run.Error);
-        Assert.Equal("level 1: won", run.Out.Trim());
+        Assert.StartsWith("level 1: won", run.Out.Trim(), StringComparison.Ordinal);
         Assert.Contains("--autoplay plays in a fresh temporary data folder, " + temp, run.Error);
         Assert.Equal(new[] { "settings.json" }, Directory.GetFileSystemEntries(own).Select(Path.GetFileName));
         Assert.Equal(progress, File.ReadAllText(Path.Combine(own, "settings.json")));

@@ -54,6 +54,7 @@ public static partial class DesktopHost
         // Work that needs no window runs on a worker while the window opens.
         using var preparation = StartupPreparation.Start(Path.Combine(AppContext.BaseDirectory, "content", "Fonts"));
         Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
+        X11Display.Release();
         if (!Raylib.IsWindowReady())
         {
             // Closing a window that never opened crashes inside Raylib, so this path only reports.

@@ -16,6 +16,7 @@ public static class MessageWindow
         // game already running keeps the keyboard meanwhile.
         Raylib.SetConfigFlags(ConfigFlags.UnfocusedWindow);
         Raylib.InitWindow(760, 220, title);
+        X11Display.Release();
         if (!Raylib.IsWindowReady()) return;
         try
         {

@@ -28,22 +28,42 @@ internal static unsafe partial class X11Display
 
     private static bool IsX11 => OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
 
-    /// <summary>Null when a connection to <paramref name="display"/> opens; otherwise what to tell the player.</summary>
+    /// <summary>
+    /// Null when a connection to <paramref name="display"/> opens; otherwise what to tell the player.
+    /// The connection stays open until <see cref="Release"/>, after the window has its own: closing
+    /// the last client makes an X server such as Xvfb reset, and a window opened during the reset fails.
+    /// A server in the middle of such a reset gets a few more tries.
+    /// </summary>
     public static string? Unreachable(string display)
     {
         if (!IsX11) return null;
-        IntPtr connection;
         try
         {
-            connection = XOpenDisplay(IntPtr.Zero);
+            for (int attempt = 0; attempt < 5; attempt++)
+            {
+                if (attempt > 0) Thread.Sleep(200);
+                IntPtr connection = XOpenDisplay(IntPtr.Zero);
+                if (connection == IntPtr.Zero) continue;
+                Release();
+                _probe = connection;
+                return null;
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return $"Cannot open the display '{display}': the X11 library ({Library}) is not installed. Install libx11-6, or run with --headless.";
         }
-        if (connection == IntPtr.Zero) return $"Cannot open the display '{display}'{Reason(display)}. Start the game on a desktop, under xvfb-run, or with --headless.";
-        XCloseDisplay(connection);
-        return null;
+        return $"Cannot open the display '{display}'{Reason(display)}. Start the game on a desktop, under xvfb-run, or with --headless.";
+    }
+
+    private static IntPtr _probe;
+
+    /// <summary>Closes the connection <see cref="Unreachable"/> kept open.</summary>
+    public static void Release()
+    {
+        if (_probe == IntPtr.Zero) return;
+        XCloseDisplay(_probe);
+        _probe = IntPtr.Zero;
     }
 
     /// <summary>A local display (":N") has a socket when a server runs there, so the two failures can be told apart.</summary>

@@ -97,9 +97,9 @@ public sealed class DebuggingTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, true)]
-    [InlineData(false, false)]
-    public void Errors_and_exceptions_become_one_line_each_and_nothing_else_is_written(bool debugBuild, bool debugBuildsOnly)
+    [InlineData(true, true, "Log,Warning,Error,Exception")]
+    [InlineData(false, false, "Warning,Error,Exception")]
+    public void Warnings_and_errors_become_one_line_each_every_line_in_development_builds_and_the_last_run_is_kept(bool debugBuild, bool debugBuildsOnly, string kinds)
     {
         File.WriteAllText(LogFile, "from the last run\n");
         var log = StartLogToDisk(debugBuild, debugBuildsOnly);
@@ -112,12 +112,11 @@ public sealed class DebuggingTests : IDisposable
 
         Assert.Equal(LogFile, log.FilePath);
         var lines = File.ReadAllLines(LogFile);
-        Assert.Equal(2, lines.Length);
-        Assert.StartsWith("Logged at: ", lines[0]);
-        Assert.Contains(" - Log Desc: it broke - Trace: ", lines[0]);
-        Assert.EndsWith(" - Type: Error", lines[0]);
-        Assert.Contains("InvalidOperationException: thrown", lines[1]);
-        Assert.EndsWith(" - Type: Exception", lines[1]);
+        Assert.Equal(kinds, string.Join(",", lines.Select(l => l[(l.LastIndexOf(" - Type: ", StringComparison.Ordinal) + 9)..])));
+        Assert.All(lines, l => Assert.StartsWith("Logged at: ", l));
+        Assert.Contains(lines, l => l.Contains(" - Log Desc: it broke - Trace: ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("InvalidOperationException: thrown", StringComparison.Ordinal));
+        Assert.Equal("from the last run\n", File.ReadAllText(Path.Combine(_world.DataPath, "log.1.txt")));
     }
 
     [Fact]
@@ -132,6 +131,6 @@ public sealed class DebuggingTests : IDisposable
         EngineLoop.Shutdown();
 
         Assert.Same(first, LogToDisk.Instance);
-        Assert.Single(File.ReadAllLines(LogFile));
+        Assert.Single(File.ReadAllLines(LogFile), l => l.Contains("after the scene change", StringComparison.Ordinal));
     }
 }

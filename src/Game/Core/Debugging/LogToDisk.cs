@@ -17,8 +17,8 @@ public sealed class LogToDisk : SingletonPersistant<LogToDisk>
 
     public bool DebugBuildsOnly { get; set; } = true;
 
-    /// <summary>The file being written, or null when logging to disk is off.</summary>
-    public string? FilePath => IsWanted ? LogFile.FilePath : null;
+    /// <summary>The file written this run, or null when logging to disk is off.</summary>
+    public string? FilePath { get; private set; }
 
     private bool IsWanted => Application.IsDebugBuild || !DebugBuildsOnly;
 
@@ -27,6 +27,7 @@ public sealed class LogToDisk : SingletonPersistant<LogToDisk>
         if (!IsWanted) return;
         base.GameSetup();
         if (!LogFile.IsOpen) _opened = LogFile.Open(Application.PersistentDataPath, everyLine: Application.IsDebugBuild, LogFileName);
+        FilePath = LogFile.FilePath;
     }
 
     protected override void GameDestroy()
