@@ -54,7 +54,8 @@ public class Z_GameOver : GameOver
         SetActive("LevelLost", !isWon);
         SetActive("ZombieGotLabel", !isWon);
         SetActive("MoreGames", !isWon);
-        SetActive("Retry", !isWon);
+        // A won level can be played again at once too; Continue stays the way on.
+        SetActive("Retry", true);
         SetActive("LevelWon", isWon);
         SetActive("AreaSecuredLabel", isWon && !last);
         SetActive("GameWonLabel", last);
@@ -63,6 +64,7 @@ public class Z_GameOver : GameOver
         if (last) SetActive("LevelWon", false);
         SetActive("Continue", isWon);
         SetActive("FacebookPostButton", isWon);
+        if (DialogInstance?.Target?.GetComponent<FocusScope>() is { } keys) keys.FirstSelected = Named(isWon ? "Continue" : "Retry");
 
         int total = LevelHeadShots();
         SetResult("HeadShots", "HeadShotsResult", HeadShotsThisPlay.ToString(CultureInfo.InvariantCulture));

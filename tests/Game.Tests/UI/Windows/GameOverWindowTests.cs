@@ -83,8 +83,10 @@ public sealed class GameOverWindowTests : IDisposable
 
         _world.EndLevel(won: true);
 
-        foreach (var shown in new[] { "Won", "LevelWon", "AreaSecuredLabel", "Continue" }) Assert.True(Active(shown), shown);
-        foreach (var hidden in new[] { "Lost", "LevelLost", "ZombieGotLabel", "Retry", "GameWon", "WorldWon" }) Assert.False(Active(hidden), hidden);
+        // Retry is there after a win too, for a quick replay; Continue keeps the focus.
+        foreach (var shown in new[] { "Won", "LevelWon", "AreaSecuredLabel", "Continue", "Retry" }) Assert.True(Active(shown), shown);
+        foreach (var hidden in new[] { "Lost", "LevelLost", "ZombieGotLabel", "GameWon", "WorldWon" }) Assert.False(Active(hidden), hidden);
+        Assert.Equal("Continue", Window.DialogInstance!.Target!.GetComponent<LastCheckpoint.Game.UI.Theme.FocusScope>()!.FirstSelected?.Name);
         Assert.Equal("60", TextOf("CoinsResult"));
         Assert.Equal("3", TextOf("HeadShotsResult"));
         Assert.Equal("Score: 25\nNew high score!", TextOf("ScoreResult"));
@@ -121,8 +123,8 @@ public sealed class GameOverWindowTests : IDisposable
         _world.EndLevel(won: true);
 
         Assert.True(Window.ShowsGameWon);
-        foreach (var shown in new[] { "Won", "GameWon", "WorldWon", "GameWonLabel", "Continue" }) Assert.True(Active(shown), shown);
-        foreach (var hidden in new[] { "LevelWon", "AreaSecuredLabel", "Lost", "Retry" }) Assert.False(Active(hidden), hidden);
+        foreach (var shown in new[] { "Won", "GameWon", "WorldWon", "GameWonLabel", "Continue", "Retry" }) Assert.True(Active(shown), shown);
+        foreach (var hidden in new[] { "LevelWon", "AreaSecuredLabel", "Lost" }) Assert.False(Active(hidden), hidden);
         Assert.Equal("YOU ESCAPED THE CITY", TextOf("GameWonLabel"));
         Assert.Equal("You made it out! You have finished the game.", TextOf("GameWon"));
         Assert.Equal(1, gameWon);
