@@ -64,6 +64,7 @@ public sealed class ActionBindings
             PlayerAction.Gun4 => KeyCode.Alpha4,
             PlayerAction.Gun5 => KeyCode.Alpha5,
             PlayerAction.Pause => KeyCode.P,
+            PlayerAction.QuickRestart => KeyCode.F5,
             _ => KeyCode.None,
         };
 

@@ -21,4 +21,6 @@ public enum PlayerAction
     Gun4,
     Gun5,
     Pause,
+    /// <summary>Play the level again from its start (the game asks first).</summary>
+    QuickRestart,
 }

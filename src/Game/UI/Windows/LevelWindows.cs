@@ -10,7 +10,7 @@ namespace LastCheckpoint.Game.UI.Windows;
 /// <summary>
 /// Everything a level scene needs around play, in one call from its builder: the event system and
 /// dialog manager (unless the scene has them), the pause window (Escape opens it), the settings
-/// window it offers, the game-over window with the zombie labels, a pause and a sound button in the
+/// window it offers, the game-over window with the zombie labels, the quick-restart key, a pause and a sound button in the
 /// top-right corner, and the player's options (field of view, look) applied to the level. The
 /// tutorial of the first level is <see cref="Gameplay.Tutorial.TutorialPanel"/>.
 /// </summary>
@@ -44,6 +44,7 @@ public static class LevelWindows
         BuildCornerButtons(root.Transform);
 
         root.AddComponent<PauseLevelOnBackKey>();
+        root.AddComponent<QuickRestart>();
         root.AddComponent<ApplyPlayerOptions>();
 
         return root;

@@ -108,7 +108,7 @@ public static class SettingsWindow
         var controls = page.GameObject.AddComponent<ControlsPage>();
         var actions = ActionBindings.Actions;
         int perColumn = (actions.Count + 1) / 2;
-        const float RowTop = PageTop + 36f, RowStep = 41f, RowHeight = 37f;
+        const float RowTop = PageTop + 36f, RowStep = 37f, RowHeight = 33f;
         float columnWidth = (880f - 2f * ThemeMetrics.PanelPadding - 24f) / 2f;
         for (int column = 0; column < 2; column++)
         {
