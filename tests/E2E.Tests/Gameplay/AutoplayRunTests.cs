@@ -82,7 +82,17 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.All(runs, r => Assert.Equal(0, r.ExitCode));
         Assert.Matches(@"^level 1: (won|lost|unfinished) after \d+:\d\d$", runs[0].Line);
         Assert.Equal(runs[0].Line, runs[1].Line);
-        Assert.Equal(runs[0].Settings, runs[1].Settings);
+        // What the play left (coins, head shots, records) is the same; the clock's times are not.
+        Assert.Equal(Played(runs[0].Settings), Played(runs[1].Settings));
+    }
+
+    private static string Played(string settings)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(settings);
+        var kept = doc.RootElement.EnumerateObject()
+            .Where(p => !(p.Value.ValueKind == System.Text.Json.JsonValueKind.String && DateTime.TryParse(p.Value.GetString(), System.Globalization.CultureInfo.InvariantCulture, out _)))
+            .Select(p => p.Name + "=" + p.Value.GetRawText());
+        return string.Join("\n", kept);
     }
 
     [Fact]
