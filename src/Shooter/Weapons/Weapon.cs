@@ -153,7 +153,26 @@ public sealed class Weapon : Behaviour
 
     /// <summary>Aiming down the sights (or through the scope) this frame.</summary>
     public bool IsAiming { get; private set; }
-    public float CurrentSpread => IsAiming ? AimSpread : HipSpread;
+
+    /// <summary>The cone the gun throws its shots in at most: from the hip or down the sights.</summary>
+    public float FullSpread => IsAiming ? AimSpread : HipSpread;
+
+    /// <summary>
+    /// The cone of the next shot. A gun held still and rested puts its shot where the crosshair is;
+    /// firing and moving open the cone towards <see cref="FullSpread"/>, and it closes again as the
+    /// gun rests. A gun of several pellets always throws its pattern.
+    /// </summary>
+    public float CurrentSpread => Pellets > 1 ? FullSpread : FullSpread * MathF.Max(_bloom, _movingShare);
+
+    /// <summary>Share of the full cone each shot adds.</summary>
+    public const float BloomPerShot = 0.45f;
+
+    /// <summary>Share of the full cone the gun closes a second while it rests.</summary>
+    public const float BloomRecoveryPerSecond = 2.4f;
+
+    [NonSerialized] private float _bloom;
+    [NonSerialized] private float _movingShare;
+    [NonSerialized] private FpsController? _body;
     public int ShotsFired { get; private set; }
     /// <summary>Where the last ray of the last shot stopped, if it hit anything.</summary>
     public BulletImpact? LastImpact { get; private set; }
@@ -219,6 +238,8 @@ public sealed class Weapon : Behaviour
 
     protected override void Update()
     {
+        _bloom = MathF.Max(0f, _bloom - BloomRecoveryPerSecond * Time.DeltaTime);
+        _movingShare = MovingShare();
         if (_reloading && ShellReload) LoadShells();
         else if (_reloading && Time.CurrentTime >= _reloadDoneAt) FinishReload();
         var player = Owner;
@@ -270,7 +291,18 @@ public sealed class Weapon : Behaviour
         ShotsFired++;
         LastShotTime = now;
         Shoot();
+        _bloom = MathF.Min(1f, _bloom + BloomPerShot);
         return true;
+    }
+
+    /// <summary>0 standing still to 1 at a walk or faster, or off the ground.</summary>
+    private float MovingShare()
+    {
+        if ((_body ??= Owner?.GetComponent<FpsController>()) is not { } body) return 0f;
+        if (!body.IsGrounded) return 1f;
+        var v = body.Velocity;
+        float speed = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+        return body.WalkSpeed > 0f ? Math.Clamp(speed / body.WalkSpeed, 0f, 1f) : 0f;
     }
 
     private void Shoot()
