@@ -126,8 +126,10 @@ public static partial class DesktopHost
             if (Game.Core.PlayerSettings.PlayerOptions.Get(Game.Core.PlayerSettings.PlayerOptions.ShowFps))
             {
                 string fps = Raylib.GetFPS().ToString(System.Globalization.CultureInfo.InvariantCulture) + " FPS";
-                Raylib.DrawRectangle(Screen.Width - 118, 8, 110, 30, new Color(0, 0, 0, 150));
-                _font.DrawLine(fps, new System.Numerics.Vector2(Screen.Width - 110, 12), 22f, Color.White, System.Numerics.Matrix3x2.Identity);
+                // The corner the game keeps free for it, in levels and menus alike.
+                var box = new Game.Gameplay.HudLayout(Screen.Width, Screen.Height).FrameRate;
+                Raylib.DrawRectangle((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height, new Color(0, 0, 0, 150));
+                _font.DrawLine(fps, new System.Numerics.Vector2(box.X + 8f, box.Y + 2f), 20f, Color.White, System.Numerics.Matrix3x2.Identity);
             }
             if (_notice is null) return;
             if (now > _noticeUntil)

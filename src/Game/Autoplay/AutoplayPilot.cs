@@ -277,13 +277,14 @@ public sealed class AutoplayPilot : Behaviour
         foreach (var z in _outOfView) _inViewSince.Remove(z);
         _outOfView.Clear();
 
-        // The HUD's arrows: where the arrow drawer points now.
+        // The HUD's arrows: the threats out of the picture, and the last zombies of a wave.
         v.Cues.Clear();
-        if (_threats?.Arrows is { } arrows && camera is not null)
-            foreach (var t in arrows.target)
-                if (t is not null && IsAlive(t) && t.ActiveInHierarchy
-                    && Vector3.Dot(camera.Transform.Forward, camera.Transform.Position - t.Transform.Position) > 0f)
-                    v.Cues.Add(new NoviceView.Cue { Position = t.Transform.Position, Urgent = Vector3.Distance(t.Transform.Position, v.Position) < 5f });
+        if (_threats is not null && IsAlive(_threats) && camera is not null)
+            foreach (var z in _threats.Near)
+                if (!z.IsDead && !InPicture(camera, z.ChestPosition))
+                    v.Cues.Add(new NoviceView.Cue { Position = z.Transform.Position, Urgent = Vector3.Distance(z.Transform.Position, v.Position) < 5f });
+        if (_hud is not null && IsAlive(_hud))
+            foreach (var marked in _hud.MarkedZombies) v.Cues.Add(new NoviceView.Cue { Position = marked });
         // The red arcs at the screen's edge: where the bites came from.
         if (player.GetComponent<HurtDirections>() is { Any: true } hurts)
             for (int slot = 0; slot < HurtDirections.Capacity; slot++)
@@ -315,12 +316,13 @@ public sealed class AutoplayPilot : Behaviour
     }
 
     /// <summary>Inside the camera's picture and nothing solid in between.</summary>
-    private static bool InSight(Camera? camera, Vector3 eye, Vector3 point)
+    private static bool InSight(Camera? camera, Vector3 eye, Vector3 point) =>
+        camera is not null && InPicture(camera, point) && !Physics.Linecast(eye, point, ShooterLayers.ObstacleMask, QueryTriggerInteraction.Ignore);
+
+    private static bool InPicture(Camera camera, Vector3 point)
     {
-        if (camera is null) return false;
         Vector3 s = camera.WorldToScreenPoint(point);
-        if (s.Z <= 0.1f || s.X < 0f || s.Y < 0f || s.X > Screen.Width || s.Y > Screen.Height) return false;
-        return !Physics.Linecast(eye, point, ShooterLayers.ObstacleMask, QueryTriggerInteraction.Ignore);
+        return s.Z > 0.1f && s.X >= 0f && s.Y >= 0f && s.X <= Screen.Width && s.Y <= Screen.Height;
     }
 
     private void ActAsNovice(BotPilot pilot, NoviceDecision d)

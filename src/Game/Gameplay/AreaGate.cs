@@ -43,7 +43,7 @@ public class AreaGate : Behaviour
             Open();
             return;
         }
-        if (Area.AllWaveComplete)
+        if (Area.Status.GateOpen)
         {
             Open();
             return;

@@ -6,17 +6,21 @@ using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Core.Messaging;
 using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Engine.Drawing;
 
 namespace LastCheckpoint.Game.Gameplay;
 
 /// <summary>
-/// The level's heads-up display, drawn over the world each GUI pass: the chosen crosshair in the
-/// middle, health bottom left, ammunition and magazines bottom right, coins, head shots and score top
-/// left, the waves top centre, the checkpoints passed top right with a short message as each is
-/// reached, a red flash over everything when the player is hurt and an arc at the edge of the screen
-/// towards each recent bite. It only draws what it is told (the level's feed sets the values); its
-/// words come from the localisation table and follow the language; texts are rebuilt only when their
-/// numbers or words change.
+/// The level's heads-up display, drawn over the world each GUI pass, every part in its own place
+/// (<see cref="HudLayout"/>): the chosen crosshair in the middle with a ring of arrows well outside
+/// it towards the threats out of sight, health bottom left, ammunition bottom right, coins, head shots
+/// and score top left, the area's rule top centre ("Clear the area: wave 1 of 2 · 6 left") with the
+/// wave's countdown and the route arrow under it, the checkpoints passed top right, short notices
+/// ("Checkpoint reached") and the head-shot bonus under the ring, markers on the last zombies of a
+/// wave wherever they are, a red flash when the player is hurt and an arc at the edge of the screen
+/// towards each recent bite. It only draws what it is told (the level's feed sets the values, the
+/// area it is in tells its state); its words come from the localisation table and follow the
+/// language; texts are rebuilt only when their numbers or words change.
 /// </summary>
 public class LevelHud : Behaviour
 {
@@ -54,16 +58,54 @@ public class LevelHud : Behaviour
     [NonSerialized] private readonly CachedNumber _mags = new();
     [NonSerialized] private readonly CachedNumber _countdown = new();
     [NonSerialized] private readonly CachedNumber _score = new();
-    [NonSerialized] private readonly CachedNumber _enemies = new();
     [NonSerialized] private readonly CachedNumber _checkpoints = new();
     [NonSerialized] private readonly HudPen _pen = new();
     [NonSerialized] private readonly LevelHudTexts _texts = new();
     [NonSerialized] private Messenger.MessageListenerDelegate? _languageListener;
     [NonSerialized] private bool _listening;
-    [NonSerialized] private Func<int, int, string>? _enemiesFormat;
     [NonSerialized] private Func<int, int, string>? _checkpointFormat;
     [NonSerialized] private int _shownReached = -1;
     [NonSerialized] private float _reachedAt = float.NegativeInfinity;
+    [NonSerialized] private readonly CachedArea _areaText = new();
+    [NonSerialized] private readonly CachedArea _clearedText = new();
+    [NonSerialized] private readonly List<Vector3> _marked = new();
+    [NonSerialized] private readonly List<Rect> _avoid = new();
+    [NonSerialized] private readonly bool[] _sectors = new bool[ThreatSectors];
+    [NonSerialized] private HudLayout _layout;
+    [NonSerialized] private int _threatArrowsDrawn;
+
+    /// <summary>Threat arrows share a direction within this many degrees: one arrow for each.</summary>
+    public const int ThreatSectors = 12;
+
+    /// <summary>At this many zombies left in a wave or fewer, each of them is marked wherever it is.</summary>
+    public const int MarkLastZombies = 3;
+
+    /// <summary>Seconds "Area clear: the gate is open" stays up.</summary>
+    public const float AreaClearSeconds = 4f;
+
+    /// <summary>The area the player is in: its wave controller, which tells the area's rule.</summary>
+    public WaveManager? Area;
+
+    /// <summary>The zombies the threat arrows point at.</summary>
+    public ThreatArrows? Threats;
+
+    /// <summary>The kit's hit feedback: its head-shot bonus is drawn in this HUD's place for it.</summary>
+    public HitFeedbackHud? Feedback;
+
+    /// <summary>Where the last zombies of the wave are, as the markers show them this frame.</summary>
+    public IReadOnlyList<Vector3> MarkedZombies => _marked;
+
+    /// <summary>Threat arrows drawn in the last pass: one per direction.</summary>
+    public int ThreatArrowsDrawn => _threatArrowsDrawn;
+
+    /// <summary>A scoped gun is up: the view is the scope's, and the route arrow keeps out of it.</summary>
+    public bool ScopeUp => Feedback is not null && IsAlive(Feedback) && Feedback.ScopeUp;
+
+    /// <summary>The places the last pass drew in.</summary>
+    public HudLayout Layout => _layout;
+
+    /// <summary>The area's rule as the HUD shows it now, or empty.</summary>
+    public string AreaRuleText => AreaLine(out _);
 
     /// <summary>The words the HUD draws with, in the current language.</summary>
     public LevelHudTexts Texts => _texts;
@@ -81,21 +123,15 @@ public class LevelHud : Behaviour
         }
     }
 
-    /// <summary>The table key of the notice that holds the player at a closed gate.</summary>
-    public const string ClearTheAreaKey = "Hud.ClearTheArea";
-
-    /// <summary>Seconds the notice stays after the last gate asked for it.</summary>
+    /// <summary>Seconds the emphasis stays after the last gate asked for it.</summary>
     public const float NoticeHold = 0.3f;
 
     [NonSerialized] private float _clearTheAreaUntil = float.NegativeInfinity;
 
-    /// <summary>A closed gate near the player asks for the notice; it shows while asked for.</summary>
+    /// <summary>A closed gate near the player asks for the area's rule to stand out; it does while asked for.</summary>
     public void ShowClearTheArea() => _clearTheAreaUntil = Time.CurrentTime + NoticeHold;
 
     public bool ClearTheAreaShown => Time.CurrentTime <= _clearTheAreaUntil;
-
-    /// <summary>The notice in the player's language; the English text when the table lacks it.</summary>
-    public static string ClearTheAreaText => LocaliseText.Get(ClearTheAreaKey, missingReturnsNull: true) ?? "Clear the area";
 
     /// <summary>The red flash's opacity for its strength: at most 0.55, so the world still shows.</summary>
     public float HurtFlashAlpha => Mathf.Clamp01(HurtFlash) * 0.55f;
@@ -108,6 +144,7 @@ public class LevelHud : Behaviour
     {
         Wave ??= GetComponent<WaveHud>();
         Warmup ??= GetComponent<WarmupHud>();
+        Feedback ??= GetComponent<HitFeedbackHud>();
         ReloadTexts();
     }
 
@@ -135,8 +172,9 @@ public class LevelHud : Behaviour
         _texts.Load();
         _texts.ApplyTo(Wave, Warmup);
         // Texts built from the old words are built again.
-        _enemies.Forget();
         _checkpoints.Forget();
+        _areaText.Forget();
+        _clearedText.Forget();
     }
 
     protected override void LateUpdate()
@@ -144,14 +182,43 @@ public class LevelHud : Behaviour
         // The message comes up when the count rises, not for the count the level starts with.
         if (_shownReached >= 0 && CheckpointsReached > _shownReached) _reachedAt = Time.CurrentTime;
         _shownReached = CheckpointsReached;
+        // Between two waves of an area the warm-up read-out says which was cleared, out of how many.
+        if (Warmup is not null && Area is not null && IsAlive(Area) && Area.Status is { Phase: AreaPhase.WarmingUp } coming)
+            Warmup.WaveCompleteText = _clearedText.Text(coming.Wave - 1, coming.Waves, 0, _texts.WaveCleared);
+    }
+
+    /// <summary>The area's rule line and its look: the fight, the next wave coming, or clear.</summary>
+    private string AreaLine(out AreaPhase phase)
+    {
+        phase = AreaPhase.NotStarted;
+        if (Area is null || !IsAlive(Area)) return "";
+        var status = Area.Status;
+        phase = status.Phase;
+        return status.Phase switch
+        {
+            AreaPhase.Fighting => _areaText.Text(status.Wave, status.Waves, status.Left, _texts.AreaFight),
+            AreaPhase.WarmingUp => _areaText.Text(status.Wave, status.Waves, -1, _texts.AreaComing),
+            AreaPhase.Cleared when Time.CurrentTime - Area.ClearedAt < AreaClearSeconds => _texts.AreaClear,
+            _ => "",
+        };
     }
 
     protected override void OnGUI()
     {
+        _threatArrowsDrawn = 0;
+        _marked.Clear();
         if (!Visible) return;
         var gui = _pen;
         int w = Screen.Width, h = Screen.Height;
-        float s = h / ReferenceHeight * Engine.UI.CanvasScaler.UserScale;
+        var layout = _layout = new HudLayout(w, h, Engine.UI.CanvasScaler.UserScale);
+        float s = layout.Scale;
+        if (Feedback is not null && IsAlive(Feedback))
+        {
+            Feedback.TextSlot = layout.Reward;
+            // The scope's black round view goes under the panels, so they still read through a scope.
+            Feedback.DrawsScope = false;
+            Feedback.DrawScope();
+        }
 
         float flash = HurtFlashAlpha;
         if (flash > 0f) gui.FillRect(new Rect(0, 0, w, h), new Color(0.75f, 0f, 0f, flash));
@@ -162,7 +229,7 @@ public class LevelHud : Behaviour
 
         // Health, bottom left.
         var panel = new Color(0f, 0f, 0f, 0.45f);
-        var healthBox = new Rect(24 * s, h - 58 * s, 260 * s, 34 * s);
+        var healthBox = layout.Health;
         gui.FillRect(healthBox, panel);
         gui.FillRect(new Rect(healthBox.X + 40 * s, healthBox.Y + 9 * s, 208 * s, 16 * s), new Color(0.25f, 0.05f, 0.05f, 0.9f));
         float hp = Mathf.Clamp01(Health);
@@ -172,7 +239,7 @@ public class LevelHud : Behaviour
         gui.FillRect(new Rect(healthBox.X + 18 * s, healthBox.Y + 8 * s, 6 * s, 18 * s), Color.White);
 
         // Ammunition, bottom right: rounds in the magazine over the reserve, magazines as pips.
-        var ammoBox = new Rect(w - 284 * s, h - 92 * s, 260 * s, 68 * s);
+        var ammoBox = layout.Ammo;
         gui.FillRect(ammoBox, panel);
         string ammo = Reloading ? _texts.Reloading : _ammo.Text(Magazine, Reserve, static (a, b) => $"{a} / {b}");
         gui.DrawText(new Rect(ammoBox.X + 12 * s, ammoBox.Y + 4 * s, ammoBox.Width - 24 * s, 36 * s), ammo, 30 * s,
@@ -185,24 +252,19 @@ public class LevelHud : Behaviour
         if (mags > 8) gui.DrawText(new Rect(ammoBox.XMax - 150 * s, ammoBox.Y + 42 * s, 40 * s, 22 * s), _mags.Text(mags, 0, static (a, _) => $"{a}×"), 15 * s, Color.White, TextAnchor.MiddleRight, false);
 
         // Coins, head shots and score, top left: a label on the left, its number on the right.
-        var topBox = new Rect(24 * s, 20 * s, 230 * s, 88 * s);
+        var topBox = layout.Coins;
         gui.FillRect(topBox, panel);
         gui.DrawTexture(new Rect(topBox.X + 10 * s, topBox.Y + 8 * s, 20 * s, 20 * s), HudPictures.Dot, new Color(1f, 0.82f, 0.2f));
         gui.DrawText(new Rect(topBox.X + 40 * s, topBox.Y + 4 * s, 180 * s, 28 * s), _coins.Text(Coins, 0, Plain), 22 * s, new Color(1f, 0.88f, 0.4f), TextAnchor.MiddleLeft, false);
         Line(gui, new Rect(topBox.X + 10 * s, topBox.Y + 34 * s, 210 * s, 24 * s), _texts.HeadShots, _shots.Text(HeadShots, 0, Plain), s);
         Line(gui, new Rect(topBox.X + 10 * s, topBox.Y + 58 * s, 210 * s, 24 * s), _texts.Score, _score.Text(Score, 0, Plain), s);
 
-        DrawWaves(gui, w, h, s);
-        DrawCheckpoints(gui, w, h, s);
+        DrawAreaRule(gui, layout);
+        DrawWarmup(gui, layout);
+        DrawCheckpoints(gui, layout);
+        DrawThreats(gui, layout);
+        DrawLastZombies(gui, layout);
         DrawHurtArcs(gui, w, h, s);
-
-        if (ClearTheAreaShown)
-        {
-            // Below the wave read-outs, above the crosshair: where the eye goes when the way is shut.
-            var notice = new Rect(w / 2f - 220 * s, 170 * s, 440 * s, 44 * s);
-            gui.FillRect(notice, new Color(0.35f, 0.02f, 0.02f, 0.6f));
-            gui.DrawText(notice, ClearTheAreaText, 28 * s, new Color(1f, 0.9f, 0.75f), TextAnchor.MiddleCenter, false);
-        }
 
         // The map restart's fade covers everything, the HUD included.
         if (ScreenFade.Alpha > 0f)
@@ -212,46 +274,64 @@ public class LevelHud : Behaviour
         }
     }
 
-    private void DrawWaves(HudPen gui, int w, int h, float s)
+    /// <summary>
+    /// The area's one rule, top centre, for as long as its gate is shut: the wave and what it has
+    /// left, or the next wave coming; red while the player stands at the shut gate; then, for a few
+    /// seconds, that the area is clear and the gate open.
+    /// </summary>
+    private void DrawAreaRule(HudPen gui, HudLayout layout)
     {
-        var panel = new Color(0f, 0f, 0f, 0.45f);
-        if (Wave is { Visible: true } wave && wave.WaveNumber > 0)
+        string text = AreaLine(out var phase);
+        if (text.Length == 0) return;
+        float s = layout.Scale;
+        var box = layout.AreaRule;
+        Color back = phase switch
         {
-            // Top centre: the corners belong to the coins and to the pause and sound buttons.
-            var box = new Rect(w / 2f - 150 * s, 16 * s, 300 * s, 40 * s);
-            gui.FillRect(box, panel);
-            gui.DrawText(new Rect(box.X + 14 * s, box.Y, 110 * s, box.Height), wave.WaveText, 24 * s, new Color(1f, 0.45f, 0.35f), TextAnchor.MiddleLeft, false);
-            string left = _enemies.Text(wave.EnemiesLeft, 0, _enemiesFormat ??= (a, _) => HudFormat.Apply(_texts.EnemiesLeft, Math.Max(0, a)));
-            gui.DrawText(new Rect(box.X + 120 * s, box.Y, box.Width - 134 * s, box.Height), left, 17 * s, Color.White, TextAnchor.MiddleRight, false);
-        }
-        if (Warmup is { Visible: true } warm && warm.TextColor.A > 0.01f)
+            AreaPhase.Cleared => new Color(0.05f, 0.3f, 0.08f, 0.7f),
+            _ when ClearTheAreaShown => new Color(0.45f, 0.03f, 0.03f, 0.55f + 0.2f * MathF.Abs(MathF.Sin(Time.UnscaledTime * 4f))),
+            _ => new Color(0f, 0f, 0f, 0.5f),
+        };
+        Color ink = phase switch
         {
-            var c = warm.TextColor;
-            if (warm.ShowsText)
-                gui.DrawText(new Rect(0, 96 * s, w, 48 * s), warm.Text, 40 * s, c, TextAnchor.MiddleCenter, false);
-            else if (warm.ShowsTimer && warm.Countdown > 0f)
+            AreaPhase.Cleared => new Color(0.6f, 1f, 0.65f),
+            AreaPhase.WarmingUp => new Color(1f, 0.85f, 0.55f),
+            _ => new Color(1f, 0.92f, 0.85f),
+        };
+        gui.FillRect(box, back);
+        gui.DrawText(box, text, FitFont(text, box.Width - 20f * s, 22f * s), ink, TextAnchor.MiddleCenter, false);
+    }
+
+    private void DrawWarmup(HudPen gui, HudLayout layout)
+    {
+        if (Warmup is not { Visible: true } warm || warm.TextColor.A <= 0.01f) return;
+        float s = layout.Scale;
+        var slot = layout.Warmup;
+        var c = warm.TextColor;
+        if (warm.ShowsText)
+            gui.DrawText(slot, warm.Text, FitFont(warm.Text, slot.Width, 34f * s), c, TextAnchor.MiddleCenter, false);
+        else if (warm.ShowsTimer && warm.Countdown > 0f)
+        {
+            // The countdown as a ring of ticks that empties, with the seconds in the middle.
+            float cx = slot.Center.X, cy = slot.Center.Y, r = slot.Height / 2f - 1f * s;
+            const int ticks = 24;
+            int lit = (int)MathF.Ceiling(warm.TimerFill * ticks);
+            for (int i = 0; i < ticks; i++)
             {
-                // The countdown as a ring of ticks that empties, with the seconds in the middle.
-                float cx = w / 2f, cy = 124 * s, r = 30 * s;
-                const int ticks = 24;
-                int lit = (int)MathF.Ceiling(warm.TimerFill * ticks);
-                for (int i = 0; i < ticks; i++)
-                {
-                    float a = i * MathF.Tau / ticks;
-                    var m = Matrix3x2.CreateRotation(a, new Vector2(cx, cy));
-                    var tick = new Color(c.R, c.G, c.B, c.A * (i < lit ? 0.95f : 0.2f));
-                    gui.DrawTexture(new Rect(cx - 2 * s, cy - r, 4 * s, 10 * s), Texture2D.WhitePixel, tick, null, m);
-                }
-                gui.DrawText(new Rect(cx - r, cy - r, r * 2, r * 2), _countdown.Text(warm.SecondsLeft, 0, Plain), 24 * s, c, TextAnchor.MiddleCenter, false);
+                float a = i * MathF.Tau / ticks;
+                var m = Matrix3x2.CreateRotation(a, new Vector2(cx, cy));
+                var tick = new Color(c.R, c.G, c.B, c.A * (i < lit ? 0.95f : 0.2f));
+                gui.DrawTexture(new Rect(cx - 2 * s, cy - r, 4 * s, 8 * s), Texture2D.WhitePixel, tick, null, m);
             }
+            gui.DrawText(new Rect(cx - r, cy - r, r * 2, r * 2), _countdown.Text(warm.SecondsLeft, 0, Plain), 20 * s, c, TextAnchor.MiddleCenter, false);
         }
     }
 
-    private void DrawCheckpoints(HudPen gui, int w, int h, float s)
+    private void DrawCheckpoints(HudPen gui, HudLayout layout)
     {
         if (CheckpointCount <= 0) return;
+        float s = layout.Scale;
         // Top right, under the pause and sound buttons.
-        var box = new Rect(w - 244 * s, 84 * s, 220 * s, 34 * s);
+        var box = layout.Checkpoints;
         gui.FillRect(box, new Color(0f, 0f, 0f, 0.45f));
         int reached = Math.Clamp(CheckpointsReached, 0, CheckpointCount);
         string counter = _checkpoints.Text(reached, CheckpointCount, _checkpointFormat ??= (a, b) => HudFormat.Apply(_texts.Checkpoint, a, b));
@@ -259,9 +339,85 @@ public class LevelHud : Behaviour
 
         float a = CheckpointMessageAlpha;
         if (a <= 0f) return;
-        var band = new Rect(0, h * 0.3f, w, 56 * s);
-        gui.FillRect(new Rect(w / 2f - 260 * s, band.Y, 520 * s, band.Height), new Color(0f, 0f, 0f, 0.45f * a));
-        gui.DrawText(band, _texts.CheckpointReached, 34 * s, new Color(0.55f, 1f, 0.65f, a), TextAnchor.MiddleCenter, false);
+        var band = layout.Notice;
+        gui.FillRect(band, new Color(0f, 0f, 0f, 0.45f * a));
+        gui.DrawText(band, _texts.CheckpointReached, FitFont(_texts.CheckpointReached, band.Width - 16f * s, 28f * s), new Color(0.55f, 1f, 0.65f, a), TextAnchor.MiddleCenter, false);
+    }
+
+    /// <summary>
+    /// One red arrow on the ring round the crosshair for each direction a hunting zombie comes from
+    /// out of the picture (behind, or off to a side), pointing that way.
+    /// </summary>
+    private void DrawThreats(HudPen gui, HudLayout layout)
+    {
+        _threatArrowsDrawn = 0;
+        var camera = Camera.Main;
+        if (Threats is null || !IsAlive(Threats) || camera is null || Threats.Near.Count == 0) return;
+        Array.Clear(_sectors);
+        Vector3 eye = camera.Transform.Position, forward = camera.Transform.Forward;
+        foreach (var z in Threats.Near)
+        {
+            if (z.IsDead || InPicture(camera, z.ChestPosition, layout)) continue;
+            float bearing = Bearing.Relative(forward, eye, z.Transform.Position);
+            int sector = ((int)MathF.Round(bearing / (360f / ThreatSectors)) % ThreatSectors + ThreatSectors) % ThreatSectors;
+            _sectors[sector] = true;
+        }
+        for (int i = 0; i < ThreatSectors; i++)
+        {
+            if (!_sectors[i]) continue;
+            float bearing = i * (360f / ThreatSectors);
+            var box = layout.ThreatArrow(bearing);
+            gui.DrawTexture(box, HudPictures.Pointer, new Color(1f, 0.15f, 0.1f, 0.9f), null, Matrix3x2.CreateRotation(bearing * Mathf.Deg2Rad, box.Center));
+            _threatArrowsDrawn++;
+        }
+    }
+
+    /// <summary>
+    /// When a wave is down to its last few, each of them is marked wherever it is: a pointer over it
+    /// through walls when it is in the picture, an arrow at the edge of the screen towards it when not.
+    /// </summary>
+    private void DrawLastZombies(HudPen gui, HudLayout layout)
+    {
+        _marked.Clear();
+        var camera = Camera.Main;
+        if (Area is null || !IsAlive(Area) || camera is null) return;
+        var status = Area.Status;
+        if (status.Phase != AreaPhase.Fighting || status.Left > MarkLastZombies || status.Left <= 0) return;
+        _avoid.Clear();
+        foreach (var (_, place) in layout.Messages()) _avoid.Add(place);
+        Vector3 eye = camera.Transform.Position, forward = camera.Transform.Forward;
+        var ink = new Color(1f, 0.62f, 0.1f, 0.95f);
+        foreach (var z in Area.LiveZombies)
+        {
+            _marked.Add(z.Transform.Position);
+            Vector3 over = z.HeadPosition + new Vector3(0f, 0.45f, 0f);
+            var p = camera.WorldToScreenPoint(over);
+            float size = layout.MarkerSize;
+            if (p.Z > 0f && p.X >= 0f && p.X <= layout.Width && p.Y >= 0f && p.Y <= layout.Height)
+            {
+                var box = new Rect(p.X - size / 2f, layout.Height - p.Y - size, size, size);
+                gui.DrawTexture(box, HudPictures.Pointer, ink, null, Matrix3x2.CreateRotation(MathF.PI, box.Center));
+                continue;
+            }
+            float bearing = Bearing.Relative(forward, eye, z.Transform.Position) * Mathf.Deg2Rad;
+            var edge = layout.EdgeMarker(new Vector2(MathF.Sin(bearing), -MathF.Cos(bearing)), _avoid);
+            gui.DrawTexture(edge, HudPictures.Pointer, ink, null, Matrix3x2.CreateRotation(bearing, edge.Center));
+        }
+    }
+
+    /// <summary>Inside the camera's picture (not hidden by a HUD panel's edge), whatever stands between.</summary>
+    private static bool InPicture(Camera camera, Vector3 point, HudLayout layout)
+    {
+        var p = camera.WorldToScreenPoint(point);
+        return p.Z > 0f && p.X >= 0f && p.X <= layout.Width && p.Y >= 0f && p.Y <= layout.Height;
+    }
+
+    /// <summary>The font size, at most <paramref name="size"/>, at which the text fits the width.</summary>
+    private static float FitFont(string text, float width, float size)
+    {
+        if (text.Length == 0 || width <= 0f) return size;
+        float measured = TextMetrics.Measurer.MeasureLine(text, size).X;
+        return measured <= width ? size : MathF.Max(size * 0.5f, size * width / measured);
     }
 
     /// <summary>
@@ -340,6 +496,23 @@ public class LevelHud : Behaviour
             _style.Normal.TextColor = color;
             _content.Text = text;
             GUI.Label(rect, _content, _style);
+        }
+    }
+
+    /// <summary>A text made from up to three numbers, rebuilt only when they or the format change.</summary>
+    private sealed class CachedArea
+    {
+        private int _a = int.MinValue, _b, _c;
+        private string? _format;
+        private string _text = "";
+
+        public void Forget() => _a = int.MinValue;
+
+        public string Text(int a, int b, int c, string format)
+        {
+            if (a == _a && b == _b && c == _c && ReferenceEquals(format, _format)) return _text;
+            (_a, _b, _c, _format) = (a, b, c, format);
+            return _text = c < 0 ? HudFormat.Apply(format, a, b) : HudFormat.Apply(format, a, b, c);
         }
     }
 

@@ -21,6 +21,10 @@ public sealed class LevelHudTexts
     public const string NoAmmoKey = "Hud.NoAmmo";
     public const string CheckpointKey = "Hud.Checkpoint";
     public const string CheckpointReachedKey = "Hud.CheckpointReached";
+    public const string AreaFightKey = "Hud.AreaFight";
+    public const string AreaComingKey = "Hud.AreaComing";
+    public const string AreaClearKey = "Hud.AreaClear";
+    public const string WaveClearedKey = "Hud.WaveCleared";
 
     private readonly Dictionary<int, string> _gunNames = new();
 
@@ -37,6 +41,13 @@ public sealed class LevelHudTexts
     /// <summary>Format with {0} for the checkpoints passed and {1} for all of them.</summary>
     public string Checkpoint { get; private set; } = "{0}/{1}";
     public string CheckpointReached { get; private set; } = "";
+    /// <summary>The area's rule while a wave is fought: {0} the wave, {1} the area's waves, {2} zombies left.</summary>
+    public string AreaFight { get; private set; } = "{0}/{1} · {2}";
+    /// <summary>The area's rule while the next wave is on its way: {0} the wave, {1} the area's waves.</summary>
+    public string AreaComing { get; private set; } = "{0}/{1}";
+    public string AreaClear { get; private set; } = "";
+    /// <summary>Between two waves of an area: {0} the wave cleared, {1} the area's waves.</summary>
+    public string WaveCleared { get; private set; } = "{0}/{1}";
 
     public void Load()
     {
@@ -50,6 +61,10 @@ public sealed class LevelHudTexts
         NoAmmo = Text(NoAmmoKey, "");
         Checkpoint = Text(CheckpointKey, "{0}/{1}");
         CheckpointReached = Text(CheckpointReachedKey, "");
+        AreaFight = Text(AreaFightKey, "{0}/{1} · {2}");
+        AreaComing = Text(AreaComingKey, "{0}/{1}");
+        AreaClear = Text(AreaClearKey, "");
+        WaveCleared = Text(WaveClearedKey, "{0}/{1}");
         _gunNames.Clear();
     }
 

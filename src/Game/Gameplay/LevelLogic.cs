@@ -4,12 +4,14 @@ using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Gameplay.Tutorial;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Player;
 
 namespace LastCheckpoint.Game.Gameplay;
 
 /// <summary>
-/// The route of a zombie level. It shows only the checkpoint to reach next, points an arrow at it on
-/// the screen, moves on when the player walks into it, and marks the route won after the last one.
+/// The route of a zombie level. It shows only the checkpoint to reach next, points an arrow at it at
+/// the top of the screen (clear of the crosshair and the gun: up is ahead, down behind), moves on when
+/// the player walks into it, and marks the route won after the last one.
 /// At the start of the level it sizes every wave from the level's "TotalZombies" and "MaxZombies".
 /// It does not end the level itself: the win trigger and the kit's death report do that.
 /// </summary>
@@ -27,6 +29,7 @@ public class LevelLogic : Behaviour
     public Rect rect;
     public Vector2 pivot;
     public bool isLevelWon;
+    [NonSerialized] private LevelHud? _hud;
 
     static LevelLogic() => EngineLoop.Resetting += () => instance = null;
 
@@ -45,7 +48,8 @@ public class LevelLogic : Behaviour
         W = FindObjectsOfType<WaveManager>(includeInactive: true);
         InitialiseWaypoints();
         InitialiseSpawners();
-        size = WaypointArrow.SizeFor(Screen.Height);
+        size = new HudLayout(Screen.Width, Screen.Height, Engine.UI.CanvasScaler.UserScale).RouteArrow.Size;
+        _hud = FindObjectOfType<LevelHud>();
     }
 
     /// <summary>Shows the checkpoint to reach next and hides the others; plays the checkpoint sound.</summary>
@@ -119,6 +123,8 @@ public class LevelLogic : Behaviour
         get
         {
             if (!ShowWaypointArrow || currentWaypoint >= PlayerWaypoints.Length) return false;
+            // Looking through a scope, the arrow would sit in the scope's view.
+            if (_hud is not null && IsAlive(_hud) && _hud.ScopeUp) return false;
             if (!LevelManager.IsActive) return true;
             var manager = LevelManager.Instance!;
             return !manager.IsLevelFinished && !manager.IsLevelPaused;
@@ -130,7 +136,10 @@ public class LevelLogic : Behaviour
         if (ArrowAllowed) ShowTargetTextures();
     }
 
-    /// <summary>Draws the arrow turned towards the current checkpoint, unless the camera looks almost straight at it.</summary>
+    /// <summary>
+    /// Draws the arrow in its place at the top of the screen, turned towards the current checkpoint
+    /// across the ground, unless the camera looks almost straight at it.
+    /// </summary>
     public void ShowTargetTextures()
     {
         var camera = Camera.Main;
@@ -139,10 +148,10 @@ public class LevelLogic : Behaviour
         Vector3 camPos = camera.Transform.Position;
         Vector3 point = target.Position;
         if (WaypointArrow.IsLookingAt(camera.Transform.Forward, camPos, point)) return;
-        int w = Screen.Width, h = Screen.Height;
-        rect = WaypointArrow.RectFor(size, w, h);
-        pivot = WaypointArrow.PivotFor(rect);
-        angle = WaypointArrow.AngleFor(camera.WorldToScreenPoint(point), w, h);
+        rect = new HudLayout(Screen.Width, Screen.Height, Engine.UI.CanvasScaler.UserScale).RouteArrow;
+        size = rect.Size;
+        pivot = rect.Center;
+        angle = Bearing.Relative(camera.Transform.Forward, camPos, point);
         var saved = GUI.Matrix;
         GUIUtility.RotateAroundPivot(angle, pivot);
         GUI.DrawTexture(rect, texture);

@@ -7,7 +7,7 @@ using LastCheckpoint.Shooter.Player;
 namespace LastCheckpoint.Game.Gameplay;
 
 /// <summary>
-/// Under the crosshair, while the magazine is empty and rounds are left to load: "Press R to reload",
+/// Under the threat ring, in its own place, while the magazine is empty and rounds are left to load: "Press R to reload",
 /// naming the key bound to Reload on the device the player uses (a pad's button when he last used the
 /// pad), in his language. The text is made again only when the binding, the device or the language
 /// changes.
@@ -47,15 +47,20 @@ public sealed class ReloadHint : Behaviour
     protected override void OnGUI()
     {
         if (!Showing) return;
-        float s = Screen.Height / LevelHud.ReferenceHeight * Engine.UI.CanvasScaler.UserScale;
+        var layout = new HudLayout(Screen.Width, Screen.Height, Engine.UI.CanvasScaler.UserScale);
+        float s = layout.Scale;
         _ = Text;
-        _style.FontSize = Math.Max(1, (int)MathF.Round(22f * s));
+        var r = layout.ReloadHint;
+        float size = 22f * s;
+        float measured = Engine.Drawing.TextMetrics.Measurer.MeasureLine(_content.Text, size).X;
+        // A long wording shrinks to its place rather than reaching into the next.
+        if (measured > r.Width - 16f * s) size *= (r.Width - 16f * s) / measured;
+        _style.FontSize = Math.Max(1, (int)MathF.Round(size));
         _style.Normal.TextColor = new Color(1f, 0.85f, 0.4f);
-        var r = new Rect(Screen.Width / 2f - 300f * s, Screen.Height / 2f + 44f * s, 600f * s, 34f * s);
         var keep = GUI.Color;
         GUI.Color = new Color(0f, 0f, 0f, 0.45f);
-        float w = MathF.Min(r.Width, 24f * s + _content.Text.Length * 11f * s);
-        GUI.DrawTexture(new Rect(Screen.Width / 2f - w / 2f, r.Y, w, r.Height), Texture2D.WhitePixel);
+        float w = MathF.Min(r.Width, 24f * s + MathF.Min(measured, r.Width));
+        GUI.DrawTexture(new Rect(r.Center.X - w / 2f, r.Y, w, r.Height), Texture2D.WhitePixel);
         GUI.Color = keep;
         GUI.Label(r, _content, _style);
     }

@@ -4,30 +4,29 @@ using LastCheckpoint.Shooter.Enemies;
 namespace LastCheckpoint.Game.Gameplay;
 
 /// <summary>
-/// Feeds the arrow drawer the zombies that have noticed the player and are close: the drawer itself
-/// shows only those behind the camera, so a bite from behind never comes unannounced. While play is
-/// held (paused, a dialog open, the level over) there are no arrows.
+/// Picks the zombies the HUD's threat arrows point at: those that have noticed the player and are
+/// close. The HUD draws an arrow for each direction they come from that is out of the picture, so a
+/// bite from behind never comes unannounced. While play is held (paused, a dialog open, the level
+/// over) there are none.
 /// </summary>
 public class ThreatArrows : Behaviour
 {
-    private static readonly GameObject?[] None = Array.Empty<GameObject?>();
-
-    public TextureRotation? Arrows { get; set; }
-
     /// <summary>Metres within which a hunting zombie gets an arrow.</summary>
     public float Radius { get; set; } = 12f;
 
     public float RefreshSeconds { get; set; } = 0.25f;
 
-    [NonSerialized] private readonly List<GameObject?> _targets = new();
+    [NonSerialized] private readonly List<ZombieAI> _near = new();
     [NonSerialized] private float _untilRefresh;
+
+    /// <summary>The zombies to point at, as of the last refresh.</summary>
+    public IReadOnlyList<ZombieAI> Near => _near;
 
     protected override void Update()
     {
-        if (Arrows is null) return;
         if (!LevelRunning.IsRunning || Time.TimeScale <= 0f)
         {
-            if (Arrows.target.Length > 0) Arrows.target = None;
+            _near.Clear();
             _untilRefresh = 0f;
             return;
         }
@@ -40,16 +39,12 @@ public class ThreatArrows : Behaviour
     /// <summary>Picks the zombies to point at now, from where the main camera stands.</summary>
     public void Collect()
     {
-        if (Arrows is null) return;
-        _targets.Clear();
-        if (Camera.Main is { } camera)
-        {
-            var from = camera.Transform.Position;
-            float r2 = Radius * Radius;
-            foreach (var z in EnemyRegistry.Live)
-                if (!z.IsDead && z.HasNoticedPlayer && Vector3.DistanceSquared(z.Transform.Position, from) <= r2)
-                    _targets.Add(z.GameObject);
-        }
-        Arrows.target = _targets.Count == 0 ? None : _targets.ToArray();
+        _near.Clear();
+        if (Camera.Main is not { } camera) return;
+        var from = camera.Transform.Position;
+        float r2 = Radius * Radius;
+        foreach (var z in EnemyRegistry.Live)
+            if (!z.IsDead && z.HasNoticedPlayer && Vector3.DistanceSquared(z.Transform.Position, from) <= r2)
+                _near.Add(z);
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Shooter.Spawning;
@@ -11,6 +12,8 @@ namespace LastCheckpoint.Game.Gameplay;
 /// that the warm-up read-out shows; when the countdown runs out it releases them with the start
 /// sound. The spawners count the kills and start the next wave's set-up when the wave's quota is
 /// reached. After the last wave every spawner stays paused.
+/// A controller is one area of the level with one rule, which <see cref="Status"/> tells: the area's
+/// gates open when the last of its waves is cleared.
 /// </summary>
 public class WaveManager : Behaviour, IWaveController
 {
@@ -40,9 +43,19 @@ public class WaveManager : Behaviour, IWaveController
     public bool isTriggered;
     [NonSerialized] private WaveHud? _waveHud;
     [NonSerialized] private WarmupHud? _warmupHud;
+    [NonSerialized] private LevelHud? _levelHud;
+    [NonSerialized] private bool _released;
+    [NonSerialized] private float _releasedAt = float.NegativeInfinity;
+    [NonSerialized] private float _clearedAt = float.NegativeInfinity;
     public Color WarmupColor = Color.White;
     public Color WaveSpawnerColor = new(1f, 0f, 0f, 1f);
     public bool isHuntPlayer;
+
+    /// <summary>
+    /// Seconds after a wave's release by which its zombies should have reached the player: one that
+    /// has not by then (stood about far off, lost its way) is sent straight for him.
+    /// </summary>
+    public const float WalkInSeconds = 20f;
 
     /// <summary>
     /// Waves the player met in the areas before this controller's: its read-out counts on from them, so
@@ -56,6 +69,41 @@ public class WaveManager : Behaviour, IWaveController
     /// over, so the number never falls back.
     /// </summary>
     public int ShownWaveNumber => WaveNumberOffset + (AllWaveComplete || lastWave ? waves.Length : waveNumber);
+
+    /// <summary>Where the area stands against its rule, counted within the area.</summary>
+    public AreaStatus Status
+    {
+        get
+        {
+            int count = waves.Length;
+            if (AllWaveComplete) return new AreaStatus(AreaPhase.Cleared, count, count, 0);
+            if (waveNumber <= 0) return new AreaStatus(AreaPhase.NotStarted, 0, count, 0);
+            int wave = Math.Clamp(waveNumber, 1, Math.Max(1, count));
+            return _released
+                ? new AreaStatus(AreaPhase.Fighting, wave, count, Math.Max(0, NpcsToSpawn - killedNpcs))
+                : new AreaStatus(AreaPhase.WarmingUp, wave, count, 0);
+        }
+    }
+
+    /// <summary>Game time the wave being fought was released at; −∞ while none is.</summary>
+    public float ReleasedAt => _released ? _releasedAt : float.NegativeInfinity;
+
+    /// <summary>Game time the area's last wave was cleared at; −∞ until then.</summary>
+    public float ClearedAt => _clearedAt;
+
+    /// <summary>The zombies of the wave being fought that are up and about now.</summary>
+    public IEnumerable<ZombieAI> LiveZombies
+    {
+        get
+        {
+            foreach (var spawner in NpcSpawners)
+            {
+                if (spawner is null || !IsAlive(spawner)) continue;
+                foreach (var z in spawner.Live)
+                    if (!z.IsDead) yield return z;
+            }
+        }
+    }
 
     int IWaveController.KilledNpcs
     {
@@ -86,6 +134,9 @@ public class WaveManager : Behaviour, IWaveController
         isContinuousWaves = false;
         _waveHud = FindObjectOfType<WaveHud>();
         _warmupHud = FindObjectOfType<WarmupHud>();
+        // The HUD follows the area the player is in: the last to begin.
+        _levelHud = FindObjectOfType<LevelHud>();
+        if (_levelHud is not null && !isTriggered) _levelHud.Area = this;
         if (_warmupHud is not null)
         {
             _warmupHud.Countdown = countDown;
@@ -104,6 +155,7 @@ public class WaveManager : Behaviour, IWaveController
     {
         if (!isTriggered) return;
         PauseSpawning(true);
+        if (_levelHud is not null && IsAlive(_levelHud)) _levelHud.Area = this;
         StartCoroutine(StartWave());
     }
 
@@ -132,6 +184,8 @@ public class WaveManager : Behaviour, IWaveController
             {
                 foreach (var spawner in NpcSpawners)
                     if (spawner is not null && IsAlive(spawner)) spawner.Pause = false;
+                _released = true;
+                _releasedAt = Time.CurrentTime;
                 if (_warmupHud is not null) _warmupHud.Begins = true;
                 fxPlayed = true;
                 fxPlayed2 = false;
@@ -154,6 +208,7 @@ public class WaveManager : Behaviour, IWaveController
         if (_warmupHud is not null) _warmupHud.Countdown = countDown;
         NpcsToSpawn = 0;
         killedNpcs = 0;
+        _released = false;
 
         int n = waves.Length;
         if (waveNumber < n) waveNumber++;
@@ -167,11 +222,13 @@ public class WaveManager : Behaviour, IWaveController
         if (_waveHud is not null) _waveHud.WaveNumber = ShownWaveNumber;
         WarmupColor.A = 1f;
         if (_warmupHud is not null) _warmupHud.Begins = false;
+        if (_warmupHud is not null) _warmupHud.TextColor = WarmupColor;
 
         if (waveNumber > 1 || lastWave)
         {
             startTime = Time.CurrentTime;
-            if (_warmupHud is not null) _warmupHud.Complete = true;
+            // "Wave cleared" is for a wave with another to come; after the last the area says it is clear.
+            if (_warmupHud is not null) _warmupHud.Complete = !lastWave;
             if (waveEndFx is not null && !fxPlayed2)
             {
                 asource?.PlayOneShot(waveEndFx, 1f);
@@ -182,6 +239,14 @@ public class WaveManager : Behaviour, IWaveController
             {
                 lastWave = false;
                 AllWaveComplete = true;
+                _clearedAt = Time.CurrentTime;
+                // No countdown follows: the warm-up read-out goes.
+                WarmupColor.A = 0f;
+                if (_warmupHud is not null)
+                {
+                    _warmupHud.Countdown = 0f;
+                    _warmupHud.TextColor = WarmupColor;
+                }
             }
         }
 
@@ -220,6 +285,18 @@ public class WaveManager : Behaviour, IWaveController
             if (_warmupHud is not null) _warmupHud.TextColor = WarmupColor;
             if (WarmupColor.A <= 0f) yield break;
             yield return null;
+        }
+    }
+
+    protected override void Update()
+    {
+        // Late in a wave, no zombie of it stays out of the fight: the player never has to hunt for one.
+        if (!_released || AllWaveComplete || Time.CurrentTime - _releasedAt < WalkInSeconds) return;
+        foreach (var z in LiveZombies)
+        {
+            if (z.HuntPlayer) continue;
+            z.HuntPlayer = true;
+            z.Alert();
         }
     }
 

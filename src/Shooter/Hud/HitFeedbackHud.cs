@@ -9,7 +9,8 @@ namespace LastCheckpoint.Shooter.Hud;
 /// How a hit feels on screen: the hit marker round the crosshair, told apart by shape and not by colour
 /// alone (<see cref="HitMarkerKind"/>), a sound of its own for a head shot and a tick for a kill, the
 /// head-shot bonus (<see cref="HeadShotText"/>, which the game gives in the player's language) rising
-/// from the head that was hit, and the scope's round view while a scoped gun is up. Drawn with the
+/// from the head that was hit (or in <see cref="TextSlot"/>, the place the game's HUD keeps for it),
+/// and the scope's round view while a scoped gun is up. Drawn with the
 /// immediate GUI over the game's own HUD; everything fades in real time, so slow motion does not hold it.
 /// </summary>
 public sealed class HitFeedbackHud : Behaviour
@@ -33,6 +34,40 @@ public sealed class HitFeedbackHud : Behaviour
     public string HeadShotText { get; set; } = "+30";
 
     public HitMarkerKind Marker { get; private set; }
+
+    /// <summary>
+    /// Where the bonus texts go, in GUI pixels: the newest in the middle of it, older ones fading
+    /// above. Null lets them rise from the heads they came from.
+    /// </summary>
+    public Rect? TextSlot { get; set; }
+
+    /// <summary>False leaves the scope's view to the game's HUD, which draws it under its own panels (<see cref="DrawScope"/>).</summary>
+    public bool DrawsScope { get; set; } = true;
+
+    /// <summary>The scoped gun is up: its round view is drawn.</summary>
+    public bool ScopeUp
+    {
+        get
+        {
+            var player = FpsPlayer.Active;
+            if (!ReferenceEquals(player, _player))
+            {
+                _player = player;
+                _view = player?.Weapons?.GetComponent<ViewModel>();
+            }
+            return _view is { Scoped: true } && EngineObject.IsAlive(_view);
+        }
+    }
+
+    /// <summary>Draws the scope's round view now, if the scoped gun is up.</summary>
+    public void DrawScope()
+    {
+        float w = Screen.Width, h = Screen.Height;
+        if (w <= 0f || h <= 0f || !ScopeUp) return;
+        var keepColor = GUI.Color;
+        Scope(w, h);
+        GUI.Color = keepColor;
+    }
 
     /// <summary>1 at the hit, fading to 0 over <see cref="MarkerSeconds"/>.</summary>
     public float MarkerStrength => Marker == HitMarkerKind.None ? 0f : Math.Clamp(1f - (Time.UnscaledTime - _markerAt) / MarkerSeconds, 0f, 1f);
@@ -102,12 +137,7 @@ public sealed class HitFeedbackHud : Behaviour
         float s = h / 720f;
         var keepColor = GUI.Color;
         var player = FpsPlayer.Active;
-        if (!ReferenceEquals(player, _player))
-        {
-            _player = player;
-            _view = player?.Weapons?.GetComponent<ViewModel>();
-        }
-        if (_view is { Scoped: true } && EngineObject.IsAlive(_view)) Scope(w, h);
+        if (DrawsScope && ScopeUp) Scope(w, h);
         if (Marker != HitMarkerKind.None && player is { IsDead: false }) DrawMarker(w * 0.5f, h * 0.5f, s);
         if (_textCount > 0) DrawTexts(h, s);
         GUI.Color = keepColor;
@@ -155,9 +185,14 @@ public sealed class HitFeedbackHud : Behaviour
 
     private void DrawTexts(float h, float s)
     {
+        _style ??= new GUIStyle(GUI.Skin.Label) { Alignment = TextAnchor.MiddleCenter, WordWrap = false };
+        if (TextSlot is { } slot)
+        {
+            DrawTextsIn(slot, s);
+            return;
+        }
         var cam = Camera.Main;
         if (cam is null) return;
-        _style ??= new GUIStyle(GUI.Skin.Label) { Alignment = TextAnchor.MiddleCenter, WordWrap = false };
         float now = Time.UnscaledTime;
         for (int i = 0; i < _textCount; i++)
         {
@@ -176,6 +211,21 @@ public sealed class HitFeedbackHud : Behaviour
             _style.Normal.TextColor = new Color(1f, 0.86f, 0.2f, alpha);
             GUI.Label(box, t.Text, _style);
         }
+    }
+
+    /// <summary>The newest bonus in the slot; a newer one takes its place and the old fades out.</summary>
+    private void DrawTextsIn(Rect slot, float s)
+    {
+        float now = Time.UnscaledTime;
+        ref readonly var t = ref _texts[_textCount - 1];
+        float u = Math.Clamp((now - t.BornAt) / TextSeconds, 0f, 1f);
+        float alpha = u < 0.7f ? 1f : 1f - (u - 0.7f) / 0.3f;
+        float size = MathF.Min(slot.Height * 0.8f, (u < 0.12f ? 22f + 12f * (u / 0.12f) : 34f - 4f * u) * s);
+        _style!.FontSize = Math.Max(1, (int)size);
+        _style.Normal.TextColor = new Color(0f, 0f, 0f, alpha * 0.7f);
+        GUI.Label(new Rect(slot.X + 2f * s, slot.Y + 2f * s, slot.Width, slot.Height), t.Text, _style);
+        _style.Normal.TextColor = new Color(1f, 0.86f, 0.2f, alpha);
+        GUI.Label(slot, t.Text, _style);
     }
 
     private static void Scope(float w, float h)

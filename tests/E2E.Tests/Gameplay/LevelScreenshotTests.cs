@@ -29,8 +29,8 @@ public sealed class LevelScreenshotTests : IDisposable
                 colours.Add(Rgb(pic.At(x, y)));
         Assert.True(colours.Count > 300, "the picture is nearly uniform");
 
-        // The health bar, bottom left, is red; the sky above the street is not.
-        var health = Rgb(pic.At(150, 680));
+        // The health bar, bottom left (over the frame-rate counter's corner), is red; the sky above the street is not.
+        var health = Rgb(pic.At(150, 663));
         Assert.True(health.R > 150 && health.G < 90 && health.B < 90, $"no red health bar: {health}");
         var sky = Rgb(pic.At(640, 40));
         Assert.False(sky.R > 150 && sky.G < 90 && sky.B < 90, $"the sky is red like the bar: {sky}");

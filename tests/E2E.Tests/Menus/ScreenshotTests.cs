@@ -19,7 +19,7 @@ public sealed class ScreenshotTests
         "back-from-level",
         "title", "main-menu", "world-selection", "level-selection", "gun-selection", "loading",
         "pause", "settings", "game-over-won", "game-over-lost", "unlock-dialog",
-        "hud", "hud-damage",
+        "hud", "hud-damage", "hud-every-message",
     };
 
     private const string FailurePrefix = "step failed: ";

@@ -132,11 +132,178 @@ public static class Scenarios
                 Beside(-80f, 1.6f, ZombieType.Walker, hunt: true);
             });
         }, 150),
+        // Everything the HUD can say at once, each in its own place.
+        "hud-every-message" => ("Level1", EveryMessage, 420),
+        // At the first area's shut gate while its first wave is fought.
+        "hud-gate" => ("Level1", d =>
+        {
+            d.At(20, () => FirstArea().countDown = 0.2f);
+            d.At(40, () => FpsPlayer.Active!.GetComponent<FpsController>()!.Teleport(LevelLogic.instance!.PlayerWaypoints[2]!.Position + new Vector3(0f, 0.1f, -17f)));
+            d.At(41, () => FpsPlayer.Active!.CameraController!.SetLook(0f, 0f));
+            d.At(42, () => FpsPlayer.Active!.Invulnerable = true);
+        }, 120),
+        // The first wave down to its last three, one of them behind the houses.
+        "hud-last-zombies" => ("Level1", d => LastZombies(d, hideOne: true), 360),
+        // The first area's last wave cleared: its gate opens and the HUD says so.
+        "hud-area-clear" => ("Level1", d =>
+        {
+            d.At(20, () =>
+            {
+                FpsPlayer.Active!.Invulnerable = true;
+                var area = FirstArea();
+                area.waveNumber = area.waves.Length;
+                area.countDown = 0.1f;
+            });
+            // The kills late in the run: the clear's message stays up a few seconds, which a slow window's frames soon use up.
+            for (int f = 280; f < 330; f++) d.At(f, KillTheFirstAreasZombies);
+            d.At(300, () => FpsPlayer.Active!.CameraController!.SetLook(0f, 0f));
+        }, 340),
+        "arrow-gun-1" => Gun(1),
+        "arrow-gun-2" => Gun(2),
+        "arrow-gun-3" => Gun(3),
+        "arrow-gun-4" => Gun(4),
+        "arrow-gun-5" => Gun(5),
         // A nun and a walker standing 25 m away, left and right of the crosshair; the same street without them.
         "zombies-dusk" => ("Level1", d => ZombiesAtDusk(d, true), 90),
         "zombies-dusk-empty" => ("Level1", d => ZombiesAtDusk(d, false), 90),
         _ => null,
     };
+
+    private static WaveManager FirstArea() => EngineObject.FindObjectsOfType<WaveManager>().Single(w => w.Enabled && w.GameObject.ActiveInHierarchy);
+
+    private static void KillTheFirstAreasZombies()
+    {
+        var area = EngineObject.FindObjectsOfType<WaveManager>().FirstOrDefault(w => w.Enabled && w.GameObject.ActiveInHierarchy && !w.AllWaveComplete);
+        if (area is null) return;
+        foreach (var spawner in area.NpcSpawners)
+        {
+            spawner.NpcDelay = 0.05f;
+            spawner.NpcLoad = 3;
+        }
+        foreach (var z in area.LiveZombies.ToList()) z.Kill();
+    }
+
+    /// <summary>Kills the first wave down to its last three, all three up; then calls <paramref name="then"/> once.</summary>
+    private static void DownToThree(ScenarioDriver d, int from, int until, Action<List<ZombieAI>> then)
+    {
+        bool done = false;
+        d.At(from, () =>
+        {
+            FpsPlayer.Active!.Invulnerable = true;
+            FirstArea().countDown = 0.1f;
+        });
+        for (int f = from + 1; f < until; f++)
+            d.At(f, () =>
+            {
+                if (done) return;
+                var area = FirstArea();
+                // Quick spawns, all of a spawner's left up at once: the last three stand together.
+                foreach (var spawner in area.NpcSpawners)
+                {
+                    spawner.NpcDelay = 0.05f;
+                    spawner.NpcLoad = 3;
+                }
+                if (area.Status.Phase != AreaPhase.Fighting) return;
+                var live = area.LiveZombies.ToList();
+                if (area.Status.Left > 3)
+                {
+                    if (live.Count > 0) live[0].Kill();
+                    return;
+                }
+                if (live.Count < area.Status.Left) return;
+                done = true;
+                then(live);
+            });
+    }
+
+    private static void LastZombies(ScenarioDriver d, bool hideOne)
+    {
+        DownToThree(d, 20, 300, live =>
+        {
+            var player = FpsPlayer.Active!;
+            player.CameraController!.SetLook(0f, 0f);
+            var at = player.Transform.Position;
+            Stand(live[0], at + new Vector3(4f, 0f, 14f));
+            Stand(live[1], at + new Vector3(-3f, 0f, -5f));
+            // Behind the row of houses on the left, out of sight.
+            if (hideOne) Stand(live[2], new Vector3(-38f, at.Y, at.Z + 6f));
+        });
+    }
+
+    /// <summary>Puts a zombie somewhere and keeps it there (its body off), facing the player.</summary>
+    private static void Stand(ZombieAI z, Vector3 at)
+    {
+        z.GetComponent<CharacterController>()!.Enabled = false;
+        z.Transform.Position = at;
+        var to = FpsPlayer.Active!.Transform.Position - at;
+        if ((to with { Y = 0f }).LengthSquared() > 1e-4f) z.Transform.Rotation = Mathf.LookRotation(Vector3.Normalize(to with { Y = 0f }));
+    }
+
+    private static void EveryMessage(ScenarioDriver d)
+    {
+        List<ZombieAI>? last = null;
+        DownToThree(d, 20, 290, live =>
+        {
+            last = live;
+            FpsPlayer.Active!.GetComponent<FpsController>()!.Teleport(LevelLogic.instance!.PlayerWaypoints[0]!.Position + new Vector3(0f, 0.1f, 0f));
+        });
+        for (int f = 290; f < 420; f++)
+        {
+            int frame = f;
+            d.At(f, () =>
+            {
+                var player = FpsPlayer.Active!;
+                if (frame == 300 && last is { Count: 3 })
+                {
+                    // One ahead to shoot, one at his back (a threat arrow), one far off to his left.
+                    player.CameraController!.SetLook(0f, 0f);
+                    var at = player.Transform.Position;
+                    Stand(last[0], at + new Vector3(0f, 0f, 6f));
+                    Stand(last[1], at + new Vector3(0f, 0f, -4f));
+                    Stand(last[2], at + new Vector3(-25f, 0f, 2f));
+                    last[1].Alert();
+                }
+                if (frame == 400 && last is { Count: 3 })
+                {
+                    var head = last[0].HeadPosition - Camera.Main!.Transform.Position;
+                    player.CameraController!.SetLook(MathF.Atan2(head.X, head.Z) * Mathf.Rad2Deg, MathF.Atan2(head.Y, new Vector2(head.X, head.Z).Length()) * Mathf.Rad2Deg);
+                }
+                if (frame == 408) player.Weapons!.Current!.TryFire();
+                // Turned a little from the next checkpoint, so the route arrow shows.
+                if (frame == 410) player.CameraController!.SetLook(32f, 0f);
+                // The rest in the last frames: a slow window would let a message fade before the picture.
+                if (frame == 411)
+                {
+                    player.Weapons!.Current!.BulletsLeft = 0;
+                    LastCheckpoint.Game.Services.Records.AchievementToast.Current?.Enqueue(LastCheckpoint.Game.Services.Records.AchievementCatalogue.All[1]);
+                    EngineObject.FindObjectOfType<LevelHud>()!.CheckpointsReached++;
+                }
+                if (frame >= 411)
+                {
+                    var warmup = EngineObject.FindObjectOfType<LastCheckpoint.Shooter.Hud.WarmupHud>()!;
+                    warmup.Begins = true;
+                    warmup.TextColor = LastCheckpoint.Engine.Maths.Color.White;
+                    warmup.Choose();
+                }
+            });
+        }
+    }
+
+    /// <summary>The checkpoint arrow with gun <paramref name="number"/> in hand (the sniper rifle down its scope).</summary>
+    private static (string, Action<ScenarioDriver>, int) Gun(int number) => ("MainMenu", d =>
+    {
+        d.At(2, () =>
+        {
+            foreach (var gun in Game.Characters!.Items) gun.IsUnlocked = true;
+            Game.Characters.SetSelected(number);
+            SceneManager.LoadScene("Level1");
+        });
+        for (int f = 3; f < 60; f++)
+            d.At(f, () => { if (FpsPlayer.Active is { } player && player.Input is not StillInput) player.Input = new StillInput(); });
+        d.At(60, HoldTheWaves);
+        d.At(61, () => FpsPlayer.Active!.CameraController!.SetLook(70f, 0f));
+        if (number == 5) d.At(70, () => ((StillInput)FpsPlayer.Active!.Input).Aim = true);
+    }, 130);
 
     private static void ZombiesAtDusk(ScenarioDriver d, bool zombies)
     {

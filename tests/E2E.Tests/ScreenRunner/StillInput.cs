@@ -16,9 +16,21 @@ internal sealed class StillInput : IPlayerInput
     public bool CrouchHeld => false;
     public bool FireHeld => false;
     public bool FirePressed => false;
-    public bool AimHeld => false;
+    /// <summary>Down the sights (a scope's view) while set.</summary>
+    public bool Aim { get; set; }
+    public bool AimHeld => Aim;
     public bool ReloadPressed => false;
-    public int WeaponSlotPressed => 0;
+    /// <summary>A gun asked for once (its number), then none.</summary>
+    public int Slot { get; set; } = -1;
+    public int WeaponSlotPressed
+    {
+        get
+        {
+            int slot = Slot;
+            Slot = -1;
+            return slot;
+        }
+    }
     public int WeaponCycle => 0;
     public bool PausePressed => false;
 }

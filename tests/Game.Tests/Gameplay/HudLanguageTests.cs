@@ -173,7 +173,8 @@ public sealed class HudLanguageTests : IDisposable
         Assert.Contains(Zh("Hud.IncomingWave"), seen);
         Assert.Contains(Zh("Hud.CheckpointReached"), seen);
         Assert.Contains(Zh("C1.Name"), seen);
-        Assert.Contains(seen, t => t == HudFormat.Apply(Zh("Hud.Wave"), 1));
+        Assert.Contains(seen, t => t == HudFormat.Apply(Zh("Hud.AreaComing"), 1, 2));
+        Assert.Contains(seen, t => t == HudFormat.Apply(Zh("Hud.AreaFight"), 1, 2, 6));
         Assert.Contains(Zh("Result.ZombiesGotYou"), seen);
     }
 }

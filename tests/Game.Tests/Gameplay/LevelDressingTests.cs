@@ -210,7 +210,7 @@ public sealed class LevelDressingTests : IDisposable
     public void A_hunting_zombie_at_the_players_back_gets_an_arrow_until_play_is_held()
     {
         PlayLevel(2);
-        var arrows = EngineObject.FindObjectOfType<TextureRotation>()!;
+        var arrows = EngineObject.FindObjectOfType<LevelHud>()!;
         ZombieAI? hunter = null;
         for (int i = 0; i < 1200 && hunter is null; i++)
         {
@@ -225,13 +225,13 @@ public sealed class LevelDressingTests : IDisposable
         {
             hunter!.Transform.Position = behind with { Y = FpsPlayer.Active!.Transform.Position.Y };
             _game.Frames(1);
-            drawn = arrows.ArrowsDrawn;
+            drawn = arrows.ThreatArrowsDrawn;
         }
         Assert.True(drawn >= 1);
 
         _game.Key(KeyCode.Escape);
         Assert.True(LevelManager.Instance!.IsLevelPaused);
         _game.Frames(1);
-        Assert.Equal(0, arrows.ArrowsDrawn);
+        Assert.Equal(0, arrows.ThreatArrowsDrawn);
     }
 }

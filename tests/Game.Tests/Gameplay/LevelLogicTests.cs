@@ -1,3 +1,4 @@
+using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Assets;
 using LastCheckpoint.Engine.Audio;
@@ -226,7 +227,8 @@ public sealed class LevelLogicTests : IDisposable
         _camera.Transform.Rotation = Mathf.Euler(0, 90, 0);   // looking away from the checkpoint
         _world.Frames(2);
         Assert.Equal(1, ArrowDraws());
-        Assert.Equal(new Vector2(90, 360), logic.size);
+        // Its place at the top of the screen, clear of the crosshair and the gun.
+        Assert.Equal(new HudLayout(Screen.Width, Screen.Height).RouteArrow.Size, logic.size);
 
         manager.PauseLevel(false, 0f);
         _world.Frames(1);
@@ -243,8 +245,9 @@ public sealed class LevelLogicTests : IDisposable
     [InlineData(0f, 0)]       // looking straight at the checkpoint
     [InlineData(20f, 0)]
     [InlineData(30f, 1)]      // more than about 25.8° away
-    [InlineData(180f, 1)]     // behind: drawn turned half a turn
-    public void The_arrow_disappears_when_the_camera_looks_at_the_checkpoint(float yaw, int draws)
+    [InlineData(-70f, 1)]
+    [InlineData(180f, 1)]     // behind: the arrow points down
+    public void The_arrow_sits_top_centre_points_across_the_ground_and_hides_when_the_camera_looks_at_the_checkpoint(float yaw, int draws)
     {
         var (_, logic, _) = Level(1);
         _camera.Transform.Rotation = Mathf.Euler(0, yaw, 0);
@@ -253,17 +256,20 @@ public sealed class LevelLogicTests : IDisposable
         if (draws == 0) return;
         var cmd = DrawList2D.Gui.Items.ToArray().First(c => c.Texture == HudPictures.Arrow);
         Assert.Equal(logic.rect, cmd.Rect);
-        // The arrow is drawn pointing up and turned clockwise on the y-down screen by its angle: it
-        // must point from the centre towards the checkpoint, or straight down when it is behind.
+        var layout = new HudLayout(Screen.Width, Screen.Height);
+        Assert.Equal(layout.RouteArrow, logic.rect);
+        Assert.True(logic.rect.YMax < Screen.Height / 2f - layout.ThreatRadius, "the arrow reaches down to the crosshair");
+        // Drawn pointing up and turned clockwise on the y-down screen by its angle: up is ahead, so
+        // the checkpoint straight ahead at (0, 0, 20) lies -yaw degrees round.
         float turn = logic.angle * MathF.PI / 180f;
         var pointing = new Vector2(MathF.Sin(turn), -MathF.Cos(turn));
-        var target = _camera.WorldToScreenPoint(new Vector3(0, 0, 20));
-        var towards = target.Z < 0f ? WorldAxes.Up2D : Vector2.Normalize(new Vector2(target.X - 640f, (720f - target.Y) - 360f));
+        float expected = -yaw * MathF.PI / 180f;
+        var towards = new Vector2(MathF.Sin(expected), -MathF.Cos(expected));
         Assert.True(Vector2.Dot(pointing, towards) > 0.999f, $"the arrow points {pointing}, the checkpoint is {towards}");
-        // The texture is turned about the pivot: the pivot stays where it is.
+        // The texture is turned about its middle.
+        Assert.Equal(logic.rect.Center, logic.pivot);
         Assert.Equal(logic.pivot.X, Vector2.Transform(logic.pivot, cmd.Transform).X, 2);
         Assert.Equal(logic.pivot.Y, Vector2.Transform(logic.pivot, cmd.Transform).Y, 2);
-        Assert.NotEqual(Matrix3x2.Identity, cmd.Transform);
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public sealed class LevelSceneTests : IDisposable
         player.GetComponent<FpsController>()!.Teleport(outside);
         _world.Frames(3);
         Assert.True(hud.ClearTheAreaShown);
-        Assert.Equal("Clear the area", LevelHud.ClearTheAreaText);
+        Assert.StartsWith("Clear the area: wave 1 of 2", hud.AreaRuleText, StringComparison.Ordinal);
         var eye = outside + new Vector3(0f, 1.2f, 0f);
         Assert.True(Physics.Linecast(eye, held + new Vector3(0f, 1.2f, 0f), Shooter.ShooterLayers.ObstacleMask, QueryTriggerInteraction.Ignore));
 

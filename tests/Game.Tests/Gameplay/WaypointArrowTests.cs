@@ -38,17 +38,6 @@ public class WaypointArrowTests
     {
         // 1281×721 has its centre at (640, 360) in whole pixels: a point at x 640 is straight above it.
         Assert.Equal(-360f, WaypointArrow.AngleFor(new Vector3(640, 721, 1), 1281, 721), 4);
-        Assert.Equal(new Rect(595, 180, 90, 360), WaypointArrow.RectFor(WaypointArrow.SizeFor(720), 1281, 721));
-    }
-
-    [Fact]
-    public void Layout_is_an_eighth_by_a_half_of_the_height_pivoting_three_quarters_down()
-    {
-        var size = WaypointArrow.SizeFor(720);
-        Assert.Equal(new Vector2(90, 360), size);
-        var rect = WaypointArrow.RectFor(size, 1280, 720);
-        Assert.Equal(new Rect(595, 180, 90, 360), rect);
-        Assert.Equal(new Vector2(640, 450), WaypointArrow.PivotFor(rect));
     }
 
     [Theory]

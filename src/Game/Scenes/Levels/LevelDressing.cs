@@ -118,10 +118,7 @@ public static class LevelDressing
 
     private static void ThreatArrows(LevelParts parts)
     {
-        var go = new GameObject("Threat Arrows");
-        var arrows = go.AddComponent<TextureRotation>();
-        arrows.texture = LevelEffects.ThreatArrow;
-        arrows.size = new Vector2(40f, 160f);
-        go.AddComponent<ThreatArrows>().Arrows = arrows;
+        var threats = new GameObject("Threat Arrows").AddComponent<ThreatArrows>();
+        if (parts.Hud is { } hud) hud.Threats = threats;
     }
 }

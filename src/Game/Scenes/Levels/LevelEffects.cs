@@ -10,7 +10,6 @@ public static class LevelEffects
     public const string FlareTemplate = "Effects/Flare";
 
     private static Texture2D? _ripples;
-    private static Texture2D? _threatArrow;
 
     /// <summary>A burst of golden sparks that removes itself once the last spark has died.</summary>
     public static GameObject? Sparkle
@@ -94,24 +93,6 @@ public static class LevelEffects
                 float b = MathF.Sin((y + MathF.Cos(x * 0.15f) * 3f) * MathF.Tau / n * 2f);
                 float v = 0.68f + 0.32f * Math.Clamp(a * b, -1f, 1f);
                 t.SetPixel(x, y, new Color(v, v * 1.05f, v * 1.15f, 1f));
-            }
-        t.Apply();
-        return t;
-    }
-
-    /// <summary>The checkpoint arrow's shape in red, for zombies at the player's back.</summary>
-    public static Texture2D ThreatArrow => _threatArrow ??= MakeThreatArrow();
-
-    private static Texture2D MakeThreatArrow()
-    {
-        var source = HudPictures.Arrow;
-        var t = new Texture2D(source.Width, source.Height, "ThreatArrow");
-        var pixels = source.Pixels!;
-        for (int y = 0; y < source.Height; y++)
-            for (int x = 0; x < source.Width; x++)
-            {
-                var c = pixels[y * source.Width + x];
-                t.SetPixel(x, y, new Color(c.R, c.G * 0.2f, c.B * 0.15f, c.A * 0.85f));
             }
         t.Apply();
         return t;
