@@ -82,6 +82,17 @@ public sealed class NoviceBrain
             else if (view.LoadedWeapons.Count > 0) d.SwitchTo = view.LoadedWeapons[0];
         }
 
+        // Nothing left to shoot with: he makes for ammunition he can see, whatever is coming.
+        if (view.Magazine + view.Reserve <= 0 && view.LoadedWeapons.Count == 0 && !view.Reloading)
+        {
+            _targetId = -1;
+            if (NearestItem(view, NoviceView.ItemKind.Ammo) is { } box)
+            {
+                GoTo(view, box, sprint: true, ref d);
+                return d;
+            }
+        }
+
         var target = PickTarget(view);
         // Bitten, or one right behind him, while what he aims at is further off: he turns round first.
         if (UrgentCue(view) is { } behind && (target is null || target.Value.Distance > TurnRoundBeyond))
@@ -245,6 +256,24 @@ public sealed class NoviceBrain
         d.Look = new Vector3(goal.Value.X, view.Eye.Y, goal.Value.Z);
         float yawError = Mathf.DeltaAngle(view.Yaw, YawOf(to));
         d.Sprint = to.Length() > 12f && MathF.Abs(yawError) < 15f;
+        Unstick(view, ref d);
+    }
+
+    private static Vector3? NearestItem(NoviceView view, NoviceView.ItemKind kind)
+    {
+        Vector3? best = null;
+        foreach (var item in view.Items)
+            if (item.Kind == kind && (best is null || Flat(item.Position - view.Position).LengthSquared() < Flat(best.Value - view.Position).LengthSquared()))
+                best = item.Position;
+        return best;
+    }
+
+    private void GoTo(NoviceView view, Vector3 goal, bool sprint, ref NoviceDecision d)
+    {
+        if (Route is not null && Flat(goal - view.Position).Length() > RouteBeyond) goal = Route(view.Position, goal, view.Time);
+        d.Goal = goal;
+        d.Look = new Vector3(goal.X, view.Eye.Y, goal.Z);
+        d.Sprint = sprint;
         Unstick(view, ref d);
     }
 

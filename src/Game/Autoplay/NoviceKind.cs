@@ -10,8 +10,8 @@ namespace LastCheckpoint.Game.Autoplay;
 /// </summary>
 public sealed record NoviceKind
 {
-    /// <summary>He opens fire on one that is coming within this many metres.</summary>
-    public float FireRange { get; init; } = 16f;
+    /// <summary>He opens fire on one within this many metres: further off, a pistol in a first-timer's hand hits little.</summary>
+    public float FireRange { get; init; } = 12f;
 
     /// <summary>Nearer than this he walks backwards while he shoots.</summary>
     public float BackOffRange { get; init; } = 2.6f;
@@ -30,9 +30,9 @@ public sealed record NoviceKind
         [ZombieType.Walker.Name] = Default,
         [ZombieType.Nun.Name] = Default with { Priority = 1.1f },
         // Fast: shot at from further, and given more room.
-        [ZombieType.Runner.Name] = Default with { FireRange = 20f, BackOffRange = 3.5f, Priority = 1.5f },
+        [ZombieType.Runner.Name] = Default with { FireRange = 16f, BackOffRange = 3.5f, Priority = 1.5f },
         // Slow but hits hard: kept at arm's length and then some.
-        [ZombieType.Brute.Name] = Default with { FireRange = 18f, BackOffRange = 4f, Priority = 1.3f },
+        [ZombieType.Brute.Name] = Default with { FireRange = 14f, BackOffRange = 4f, Priority = 1.3f },
     };
 
     public static NoviceKind For(ZombieType type) => Known.TryGetValue(type.Name, out var kind) ? kind : Default;
