@@ -89,8 +89,10 @@ public sealed class AutoplayDriver : Behaviour
         float health = player is not null && player.MaxHealth > 0f ? player.Health / player.MaxHealth : 0f;
         string area = "none";
         foreach (var w in FindObjectsOfType<LastCheckpoint.Game.Gameplay.WaveManager>())
-            if (w.Enabled && w.GameObject.ActiveInHierarchy)
-                area = $"{w.GameObject.Name} wave {Math.Max(1, w.waveNumber)} of {w.waves.Length}{(w.AllWaveComplete ? " (cleared)" : "")}";
+            if (w.Enabled && w.GameObject.ActiveInHierarchy && w.Status is var status)
+                area = status.GateOpen
+                    ? $"{w.GameObject.Name} cleared"
+                    : $"{w.GameObject.Name} wave {Math.Max(1, status.Wave)} of {status.Waves}";
         var tally = player?.GetComponent<AutoplayPilot>()?.Tally ?? default;
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"health {health * 100f:F0} %, {area}, {tally.Shots} shots, {tally.Hits} hits, {tally.Kills} kills, {tally.HeadShots} head shots");
