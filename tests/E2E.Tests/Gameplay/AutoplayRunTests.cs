@@ -53,6 +53,34 @@ public sealed class AutoplayRunTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The first level is fair to a stranger: the bot with a first-timer's limits wins it on at least
+    /// four of the seeds 1 to 5, each win taking 3 to 7 minutes of play.
+    /// </summary>
+    [Fact]
+    public void A_first_timer_wins_level_1_on_four_of_five_seeds_in_three_to_seven_minutes()
+    {
+        var lines = Enumerable.Range(1, 5).AsParallel().AsOrdered().Select(seed =>
+        {
+            using var game = new GameProcess();
+            var r = game.RunWithin(600_000, "--headless", "--autoplay", "novice", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "--level", "1", "--data-dir", game.DataFolder, "--frames", "60000");
+            Assert.Equal(0, r.ExitCode);
+            return r.Out.Trim();
+        }).ToList();
+        int wins = 0;
+        foreach (var line in lines)
+        {
+            var m = System.Text.RegularExpressions.Regex.Match(line, @"^level 1: (won|lost|unfinished) after (\d+):(\d\d)$");
+            Assert.True(m.Success, line);
+            if (m.Groups[1].Value != "won") continue;
+            wins++;
+            int seconds = int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) * 60 + int.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.InRange(seconds, 180, 420);
+        }
+        Assert.True(wins >= 4, string.Join("; ", lines));
+    }
+
     [Fact]
     public void Standing_still_the_bot_is_killed_and_the_level_lost()
     {
