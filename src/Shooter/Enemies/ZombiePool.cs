@@ -35,6 +35,7 @@ public static class ZombiePool
                 var z = stack.Pop();
                 if (!EngineObject.IsAlive(z) || !EngineObject.IsAlive(z.GameObject)) continue;
                 z.Transform.SetPositionAndRotation(position, rotation);
+                Tune(z, template, spawner);
                 z.PrepareLife(spawner, huntPlayer);
                 z.GameObject.SetActive(true);
                 Reused++;
@@ -50,8 +51,16 @@ public static class ZombiePool
         var zombie = copy.GetComponent<ZombieAI>()!;
         zombie._template = template;
         Created++;
+        Tune(zombie, template, spawner);
         zombie.PrepareLife(spawner, huntPlayer);
         return zombie;
+    }
+
+    // Always from the template's own kind, so a zombie used again is never tuned twice.
+    private static void Tune(ZombieAI zombie, GameObject template, Spawning.EnemySpawner? spawner)
+    {
+        var kind = template.GetComponent<ZombieAI>()?.Type ?? zombie.Type;
+        zombie.Type = spawner is null ? kind : spawner.Tuning.Apply(kind);
     }
 
     /// <summary>Makes copies ahead of play so the first wave does not build them mid-fight.</summary>

@@ -63,6 +63,9 @@ public sealed class EnemySpawner : Behaviour
     /// <summary>Zombies appear within this distance of the spawner, across the ground.</summary>
     public float SpawnRadius { get; set; } = 1.5f;
 
+    /// <summary>How its zombies differ from their kind (the game's difficulty); each spawn starts from the template's kind.</summary>
+    public EnemyTuning Tuning { get; set; } = EnemyTuning.Normal;
+
     public IReadOnlyList<ZombieAI> Live => _live;
     public int LiveCount => _live.Count;
 
