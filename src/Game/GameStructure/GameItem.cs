@@ -242,14 +242,14 @@ public class GameItem : DataAsset
         PrefsPrefixPlayer = _isPlayer || Player is null ? PrefsPrefixShared : Player.FullKey(PrefsPrefixShared);
         if (!_isPlayer && Player is null) ReportMissingPlayer();
 
-        HighScoreLocalPlayers = PreferencesFactory.GetInt(FullKey("HSLP"), 0);
-        HighScoreLocalPlayersPlayerNumber = PreferencesFactory.GetInt(FullKey("HSLPN"), -1);
+        HighScoreLocalPlayers = PreferencesFactory.GetInt(FullKey(RecordKey("HSLP")), 0);
+        HighScoreLocalPlayersPlayerNumber = PreferencesFactory.GetInt(FullKey(RecordKey("HSLPN")), -1);
         OldHighScoreLocalPlayers = HighScoreLocalPlayers;
 
         Coins = 0;
         Score = 0;
 
-        HighScore = GetSettingInt("HS", 0);
+        HighScore = GetSettingInt(RecordKey("HS"), 0);
         OldHighScore = HighScore;
 
         if (StartUnlocked)
@@ -292,6 +292,12 @@ public class GameItem : DataAsset
     #endregion
 
     #region Keys and settings
+
+    /// <summary>
+    /// The key a record of plays (the best scores) is kept under: the key itself, unless a kind of
+    /// item keeps several sets of records (a level, one per difficulty).
+    /// </summary>
+    protected virtual string RecordKey(string key) => key;
 
     /// <summary>Type prefix, number, a point and the key: L3.HS.</summary>
     public string FullKey(string key) => IdentifierBasePrefs + Number.ToString(CultureInfo.InvariantCulture) + "." + key;
@@ -366,9 +372,9 @@ public class GameItem : DataAsset
     {
         SetSetting("IsU", IsUnlocked, false);
         SetSetting("IsUAS", IsUnlockedAnimationShown, false);
-        SetSetting("HS", HighScore, 0);
-        if (HighScoreLocalPlayers != 0) PreferencesFactory.SetInt(FullKey("HSLP"), HighScoreLocalPlayers);
-        if (HighScoreLocalPlayersPlayerNumber != -1) PreferencesFactory.SetInt(FullKey("HSLPN"), HighScoreLocalPlayersPlayerNumber);
+        SetSetting(RecordKey("HS"), HighScore, 0);
+        if (HighScoreLocalPlayers != 0) PreferencesFactory.SetInt(FullKey(RecordKey("HSLP")), HighScoreLocalPlayers);
+        if (HighScoreLocalPlayersPlayerNumber != -1) PreferencesFactory.SetInt(FullKey(RecordKey("HSLPN")), HighScoreLocalPlayersPlayerNumber);
         Variables.UpdatePlayerPrefs(PrefsPrefixPlayer);
     }
 

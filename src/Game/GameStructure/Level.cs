@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
 using LastCheckpoint.Game.Core;
+using LastCheckpoint.Game.Core.Preferences;
 using LastCheckpoint.Game.GameStructure.Messages;
 
 namespace LastCheckpoint.Game.GameStructure;
@@ -12,7 +13,33 @@ namespace LastCheckpoint.Game.GameStructure;
 /// </summary>
 public class Level : GameItem
 {
+    private static string _recordSet = "";
     private int _starsWon;
+
+    static Level() => EngineLoop.Resetting += () => _recordSet = "";
+
+    /// <summary>
+    /// Whose records the levels hold now: "" for the campaign as it is tuned, whose stars, best score
+    /// and best time keep their plain keys (P0.L3.SW), or the name of another set that goes before
+    /// each key (P0.L3.Hard.SW). Set before the levels load, or through <see cref="UseRecordSet"/>.
+    /// </summary>
+    public static string RecordSet => _recordSet;
+
+    /// <summary>
+    /// Switches <paramref name="levels"/> to another set of records: what they hold now is written to
+    /// the store under the old set's keys, then the new set's records are read.
+    /// </summary>
+    public static void UseRecordSet(string set, IEnumerable<Level> levels)
+    {
+        set ??= "";
+        if (string.Equals(set, _recordSet, StringComparison.Ordinal)) return;
+        var all = levels.ToList();
+        foreach (var level in all) if (level.IsInitialised) level.WriteRecords();
+        _recordSet = set;
+        foreach (var level in all) if (level.IsInitialised) level.ReadRecords();
+    }
+
+    protected override string RecordKey(string key) => _recordSet.Length == 0 ? key : _recordSet + "." + key;
 
     public override string IdentifierBase
     {
@@ -73,6 +100,16 @@ public class Level : GameItem
         }
     }
 
+    /// <summary>The stars the level holds in a set of records: the live count for the set in use, the stored one for another.</summary>
+    public int StarsWonCountIn(string set)
+    {
+        if (string.Equals(set ?? "", _recordSet, StringComparison.Ordinal)) return StarsWonCount;
+        int bits = GetSettingInt(string.IsNullOrEmpty(set) ? "SW" : set + ".SW", 0);
+        if (StarTotalCount < 1) return 0;
+        uint mask = StarTotalCount >= 32 ? uint.MaxValue : (1u << StarTotalCount) - 1;
+        return BitOperations.PopCount((uint)bits & mask);
+    }
+
     public bool IsStarWon(int starNumber) => (_starsWon & (1 << ((starNumber - 1) & 31))) != 0;
 
     public void StarWon(int starNumber, bool isWon)
@@ -83,17 +120,44 @@ public class Level : GameItem
 
     public override void CustomInitialisation()
     {
-        StarsWon = GetSettingInt("SW", 0);
-        TimeBest = GetSettingFloat("TimeBest", 0f);
-        ProgressBest = GetSettingFloat("ProgressBest", 0f);
+        StarsWon = GetSettingInt(RecordKey("SW"), 0);
+        TimeBest = GetSettingFloat(RecordKey("TimeBest"), 0f);
+        ProgressBest = GetSettingFloat(RecordKey("ProgressBest"), 0f);
     }
 
     public override void UpdatePlayerPrefs()
     {
         base.UpdatePlayerPrefs();
-        SetSetting("SW", StarsWon, 0);
-        SetSettingFloat("TimeBest", TimeBest, 0f);
-        SetSettingFloat("ProgressBest", ProgressBest, 0f);
+        SetSetting(RecordKey("SW"), StarsWon, 0);
+        SetSettingFloat(RecordKey("TimeBest"), TimeBest, 0f);
+        SetSettingFloat(RecordKey("ProgressBest"), ProgressBest, 0f);
+    }
+
+    /// <summary>A won play of <paramref name="seconds"/>: the best time is the shortest won play.</summary>
+    public void RecordWinTime(float seconds)
+    {
+        if (!(seconds > 0f) || !float.IsFinite(seconds)) return;
+        if (TimeBest <= 0f || seconds < TimeBest) TimeBest = seconds;
+    }
+
+    private void WriteRecords()
+    {
+        SetSetting(RecordKey("HS"), HighScore, 0);
+        if (HighScoreLocalPlayers != 0) PreferencesFactory.SetInt(FullKey(RecordKey("HSLP")), HighScoreLocalPlayers);
+        if (HighScoreLocalPlayersPlayerNumber != -1) PreferencesFactory.SetInt(FullKey(RecordKey("HSLPN")), HighScoreLocalPlayersPlayerNumber);
+        SetSetting(RecordKey("SW"), StarsWon, 0);
+        SetSettingFloat(RecordKey("TimeBest"), TimeBest, 0f);
+        SetSettingFloat(RecordKey("ProgressBest"), ProgressBest, 0f);
+    }
+
+    private void ReadRecords()
+    {
+        HighScore = GetSettingInt(RecordKey("HS"), 0);
+        OldHighScore = HighScore;
+        HighScoreLocalPlayers = PreferencesFactory.GetInt(FullKey(RecordKey("HSLP")), 0);
+        HighScoreLocalPlayersPlayerNumber = PreferencesFactory.GetInt(FullKey(RecordKey("HSLPN")), -1);
+        OldHighScoreLocalPlayers = HighScoreLocalPlayers;
+        CustomInitialisation();
     }
 
     public override void SendScoreChangedMessage(int newScore, int oldScore) =>
