@@ -72,6 +72,7 @@ public static class Program
         // --level N starts in that level's scene; --autoplay hands its player to the bot.
         options = options with { Scene = LevelScenes.StartScene(options.Level, options.Scene) };
         Autoplay.Configure((BotMode)options.Autoplay, options.Level, options.Seed);
+        if (options.Difficulty is { } difficulty) LastCheckpoint.Game.Gameplay.PlayChoice.SetForRun(difficulty);
         LastCheckpoint.Game.UI.Windows.PauseLevelOnBackKey.PauseOnFocusLoss = options.Frames is null;
 
         using var log = new LogPrinter(Console.Error, options.Dev);

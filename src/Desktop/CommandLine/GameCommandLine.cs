@@ -88,12 +88,22 @@ public static class GameCommandLine
             HelpName = "N",
             CustomParser = r => WholeNumber(r, "--seed", 0),
         };
+        var difficulty = new Option<string?>("--difficulty")
+        {
+            Description = "Play on this difficulty for this run, as if chosen on the gun screen (stars, best score and best time are kept per difficulty); without it the difficulty last chosen",
+            HelpName = "easy|normal|hard|nightmare",
+        };
         var dev = new Option<bool>("--dev") { Description = "Development build behaviour (more logging, the on-screen log, win and lose buttons in levels)" };
 
         autoplay.Validators.Add(r =>
         {
             if (r.Tokens.Count > 0 && !AutoplayValues.ContainsKey(r.Tokens[0].Value))
                 r.AddError($"--autoplay takes no value or one of {string.Join(", ", AutoplayValues.Keys.Select(v => $"'{v}'"))}, not '{r.Tokens[0].Value}'.");
+        });
+        difficulty.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && LastCheckpoint.Game.Gameplay.PlayChoice.Parse(r.Tokens[0].Value) is null)
+                r.AddError($"--difficulty takes easy, normal, hard or nightmare, not '{r.Tokens[0].Value}'.");
         });
         foreach (var text in new[] { dataDir, scene, screenshot })
         {
@@ -106,7 +116,7 @@ public static class GameCommandLine
 
         var root = new RootCommand("Last Checkpoint: a first-person zombie shooter.")
         {
-            headless, frames, dataDir, scene, screenshot, autoplay, level, seed, noAds, renderScale, dev,
+            headless, frames, dataDir, scene, screenshot, autoplay, level, seed, difficulty, noAds, renderScale, dev,
         };
         root.Validators.Add(r =>
         {
@@ -138,6 +148,7 @@ public static class GameCommandLine
                 : AutoplayMode.Play,
             Level = result.GetValue(level),
             Seed = result.GetValue(seed),
+            Difficulty = LastCheckpoint.Game.Gameplay.PlayChoice.Parse(result.GetValue(difficulty)),
             NoAds = result.GetValue(noAds),
             RenderScale = result.GetValue(renderScale),
             Dev = result.GetValue(dev),

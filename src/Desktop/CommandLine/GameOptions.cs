@@ -26,6 +26,9 @@ public sealed record GameOptions
     /// <summary>Seed of the random source, for a repeatable run; null keeps the bot's own (or none without a bot).</summary>
     public int? Seed { get; init; }
 
+    /// <summary>The difficulty of this run; null keeps the one last chosen.</summary>
+    public LastCheckpoint.Game.Gameplay.Difficulty? Difficulty { get; init; }
+
     public bool NoAds { get; init; }
     /// <summary>Render scale of the 3D world for this run, in percent; null keeps the stored setting.</summary>
     public int? RenderScale { get; init; }

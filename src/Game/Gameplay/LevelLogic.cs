@@ -78,18 +78,24 @@ public class LevelLogic : Behaviour
 
     /// <summary>
     /// Shares the level's "TotalZombies" and "MaxZombies" out over the spawners of every wave of every
-    /// controller. A missing variable leaves the numbers the scene set.
+    /// controller, then sets how many come at once by the difficulty. A missing variable leaves the
+    /// numbers the scene set.
     /// </summary>
     public void InitialiseSpawners()
     {
         var variables = LevelManager.IsActive ? LevelManager.Instance!.Level?.Variables : null;
         if (variables is null) return;
+        var tuning = DifficultyTable.Current;
         foreach (var controller in W)
         {
             if (controller is null || !IsAlive(controller)) continue;
             foreach (var wave in controller.waves)
-                if (wave is not null)
-                    WaveSizing.Apply(wave, variables.GetInt("TotalZombies")?.Value, variables.GetInt("MaxZombies")?.Value);
+            {
+                if (wave is null) continue;
+                int? max = variables.GetInt("MaxZombies")?.Value;
+                WaveSizing.Apply(wave, variables.GetInt("TotalZombies")?.Value, max);
+                tuning.ScaleAtOnce(wave, max ?? wave.NpcLoads.Sum());
+            }
         }
     }
 

@@ -25,14 +25,25 @@ public static class PlayChoice
     public static Difficulty Stored => Parse(PlayerOptions.Get(PlayerOptions.Difficulty)) ?? Difficulty.Normal;
 
     /// <summary>The command line's difficulty: it holds for this run until the player chooses another.</summary>
-    public static void SetForRun(Difficulty difficulty) => _runDifficulty = difficulty;
+    public static void SetForRun(Difficulty difficulty)
+    {
+        _runDifficulty = difficulty;
+        ApplyToLevels();
+    }
 
     /// <summary>The player's choice: kept, and it replaces the command line's.</summary>
     public static void Choose(Difficulty difficulty)
     {
         _runDifficulty = null;
         PlayerOptions.Set(PlayerOptions.Difficulty, difficulty.ToString());
+        ApplyToLevels();
     }
+
+    /// <summary>The set of level records a difficulty keeps: Normal's are the plain keys levels always had.</summary>
+    public static string RecordSet(Difficulty difficulty) => difficulty == Difficulty.Normal ? "" : difficulty.ToString();
+
+    /// <summary>Points the levels' stars, best score and best time at the difficulty chosen now.</summary>
+    public static void ApplyToLevels() => GameStructure.Level.UseRecordSet(RecordSet(Difficulty), Services.Records.PlayerRecords.AllLevels());
 
     /// <summary>The difficulty a name stands for (any case), or null.</summary>
     public static Difficulty? Parse(string? name) =>

@@ -36,6 +36,8 @@ public static class GameBoot
         GameScenes.RegisterAll();
         string first = string.IsNullOrWhiteSpace(sceneName) ? BootScene.Name : sceneName;
         if (!SceneManager.IsRegistered(first)) return false;
+        // The levels read the records of the chosen difficulty as they load.
+        Gameplay.PlayChoice.ApplyToLevels();
         // Every scene relies on the game manager, and it lives in the boot scene.
         if (!SceneManager.LoadSceneImmediate(BootScene.Name)) return false;
         Core.PlayerSettings.ControlSettings.Load();

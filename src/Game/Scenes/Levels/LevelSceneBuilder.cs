@@ -289,6 +289,7 @@ public static class LevelSceneBuilder
                 var spawner = sgo.AddComponent<EnemySpawner>();
                 spawner.WaveController = manager;
                 spawner.SpawnRadius = s.Radius;
+                spawner.Tuning = DifficultyTable.Current.Enemies;
                 spawner.Pause = true;
                 manager.NpcSpawners.Add(spawner);
             }
@@ -388,7 +389,7 @@ public static class LevelSceneBuilder
             {
                 case PickupKind.Ammo:
                     var ammo = go.AddComponent<AmmoPick>();
-                    ammo.NoOfClips = Math.Max(1, (int)MathF.Round(p.Amount));
+                    ammo.NoOfClips = DifficultyTable.Current.AmmoClips(p.Amount);
                     ammo.Enter.AudioClip = LevelSounds.Pickup;
                     Visual(look.Transform, LevelMeshes.Box(new Vector3(0.6f, 0.35f, 0.35f), 1f), LevelMaterials.AmmoBox, Vector3.Zero);
                     Visual(look.Transform, LevelMeshes.Box(new Vector3(0.62f, 0.08f, 0.37f), 1f), LevelMaterials.Brass, new Vector3(0f, 0.1f, 0f));

@@ -100,7 +100,33 @@ public static class GunSelectionScene
         swap.ConditionNotMetGameObject = offers.GameObject;
         screen.Scope.FirstSelected = start.GameObject;
 
+        AddDifficulty(screen.Content);
         MenuHeader.AddCoins(screen);
+    }
+
+    /// <summary>Under the guns: the difficulty of the plays to come, a tab each, with what the chosen one does.</summary>
+    private static void AddDifficulty(RectTransform content)
+    {
+        float width = SelectionTemplates.GunRowSize.X;
+        float top = 24f + 5f * SelectionTemplates.GunRowSize.Y + 4f * 14f + 14f;
+        var area = ThemeBuilder.Rect(content, "Difficulty");
+        ThemeBuilder.Place(area, ThemeBuilder.TopLeft, new Vector2(60f, top), new Vector2(width, 104f));
+        var picker = area.GameObject.AddComponent<DifficultyPicker>();
+        var label = ThemeBuilder.LocalisedLabel(area, "Label", "Difficulty.Label", TextStyle.Caption, TextAnchor.MiddleLeft);
+        ThemeBuilder.Place(label.RectTransform, ThemeBuilder.TopLeft, Vector2.Zero, new Vector2(width, 24f), ThemeBuilder.TopLeft);
+        var difficulties = Enum.GetValues<Difficulty>();
+        float tab = (width - (difficulties.Length - 1) * 8f) / difficulties.Length;
+        foreach (var d in difficulties)
+        {
+            var button = ThemeBuilder.Button(area, "Difficulty." + d, PlayChoice.NameKey(d), ButtonStyle.Secondary);
+            ThemeBuilder.Place(button.RectTransform, ThemeBuilder.TopLeft, new Vector2((int)d * (tab + 8f), 28f), new Vector2(tab, 44f), ThemeBuilder.TopLeft);
+            if (button.Transform.Find("Text")?.GetComponent<Text>() is { } caption) ThemeBuilder.ApplyStyle(caption, TextStyle.Caption);
+            button.OnClick.AddPersistentListener(picker, nameof(DifficultyPicker.Choose), (int)d);
+            picker.Tabs.Add(button);
+        }
+        var description = ThemeBuilder.Label(area, "Description", "", TextStyle.Caption, TextAnchor.UpperLeft);
+        ThemeBuilder.Place(description.RectTransform, ThemeBuilder.TopLeft, new Vector2(0f, 76f), new Vector2(width, 28f), ThemeBuilder.TopLeft);
+        picker.Description = description;
     }
 
     /// <summary>A bar the player reads, not moves: a track and an accent fill.</summary>

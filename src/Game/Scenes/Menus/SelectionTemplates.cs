@@ -47,6 +47,11 @@ public static class SelectionTemplates
         var name = ThemeBuilder.Label(card, "Name", "", TextStyle.Body);
         ThemeBuilder.Row(name.RectTransform, 102f, 56f, 12f);
 
+        // The stars and best score below are those of the difficulty chosen now.
+        var difficulty = ThemeBuilder.Label(card, "Difficulty", "", TextStyle.Caption, TextAnchor.MiddleRight);
+        ThemeBuilder.Place(difficulty.RectTransform, ThemeBuilder.TopRight, new Vector2(-10f, 8f), new Vector2(96f, 22f), ThemeBuilder.TopRight);
+        difficulty.GameObject.AddComponent<UI.Displays.DifficultyLabel>();
+
         var stars = ThemeBuilder.Rect(card, "StarsWon");
         ThemeBuilder.Row(stars, 162f, 44f, 24f);
         for (int i = 0; i < 3; i++)

@@ -1,3 +1,4 @@
+using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.GameStructure;
 
 namespace LastCheckpoint.Game.Services.Records;
@@ -6,5 +7,6 @@ namespace LastCheckpoint.Game.Services.Records;
 public static class LevelRecords
 {
     /// <summary>The most stars the level holds on any difficulty.</summary>
-    public static int BestStarCount(Level level) => level.StarsWonCount;
+    public static int BestStarCount(Level level) =>
+        Enum.GetValues<Difficulty>().Max(d => level.StarsWonCountIn(PlayChoice.RecordSet(d)));
 }

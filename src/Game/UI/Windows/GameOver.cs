@@ -129,6 +129,7 @@ public class GameOver : Singleton<GameOver>, IGameOverWindow
 
         ShowStarsBlock(level, isWon);
         ShowTimeBlock();
+        if (isWon) level?.RecordWinTime((float)ElapsedTime.TotalSeconds);
         ShowCoinsBlock(level);
         ShowScoreBlock(level, isWon);
         UpdateNeededCoins();

@@ -46,6 +46,13 @@ public static class GameOverWindowTemplate
         gameWon.GameObject.SetActive(false);
         Headline(panel, "GameWonLabel", "Result.Escaped", ThemeColors.Gold).GameObject.SetActive(false);
 
+        // Which board the play counts on: its difficulty (and survival, for a survival run).
+        var difficulty = ThemeBuilder.Label(panel, "Difficulty", "", TextStyle.Caption, TextAnchor.MiddleRight);
+        ThemeBuilder.Place(difficulty.RectTransform, ThemeBuilder.TopRight, new Vector2(-20f, 14f), new Vector2(300f, 26f), ThemeBuilder.TopRight);
+        var named = difficulty.GameObject.AddComponent<Displays.DifficultyLabel>();
+        named.FormatKey = "Result.Difficulty";
+        named.WithMode = true;
+
         BuildStars(panel);
 
         var achievement = ThemeBuilder.Label(panel, "AchievementText", "", TextStyle.Caption);

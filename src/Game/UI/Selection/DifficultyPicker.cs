@@ -1,0 +1,46 @@
+using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Game.Core.Messaging;
+using LastCheckpoint.Game.Gameplay;
+using LastCheckpoint.Game.Localisation;
+using LastCheckpoint.Game.UI.Theme;
+
+namespace LastCheckpoint.Game.UI.Selection;
+
+/// <summary>
+/// The gun screen's difficulty: a tab per difficulty, the chosen one lit, and a line saying what it
+/// does. A click chooses (and keeps) that difficulty for the plays that follow.
+/// </summary>
+public sealed class DifficultyPicker : RunOnMessage<LocalisationChangedMessage>
+{
+    /// <summary>The tabs in the difficulties' order.</summary>
+    public List<Button> Tabs { get; set; } = new();
+
+    public Text? Description { get; set; }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Refresh();
+    }
+
+    public override bool RunMethod(LocalisationChangedMessage message)
+    {
+        Refresh();
+        return true;
+    }
+
+    public void Choose(int difficulty)
+    {
+        if (!Enum.IsDefined((Difficulty)difficulty)) return;
+        PlayChoice.Choose((Difficulty)difficulty);
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        var chosen = PlayChoice.Difficulty;
+        for (int i = 0; i < Tabs.Count; i++)
+            if (Tabs[i].TargetGraphic is { } face) face.Color = i == (int)chosen ? ThemeColors.AccentDark : ThemeColors.Secondary;
+        if (Description is not null) Description.Value = LocaliseText.Get(PlayChoice.NameKey(chosen) + ".Desc") ?? "";
+    }
+}
