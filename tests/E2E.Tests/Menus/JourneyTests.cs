@@ -234,7 +234,7 @@ public sealed class JourneyTests : IDisposable
         Key(KeyCode.RightArrow);
         Key(KeyCode.Return);
         var notEnough = Assert.Single(EngineObject.FindObjectsOfType<DialogInstance>(), d => d.IsShown);
-        Assert.Equal("You need 150 coins to unlock Farm Road.", TextOf(notEnough, "ph_Text"));
+        Assert.Equal("You need 150 coins to unlock Backyards.", TextOf(notEnough, "ph_Text"));
         Key(KeyCode.Escape);
         Assert.DoesNotContain(EngineObject.FindObjectsOfType<DialogInstance>(), d => d.IsShown);
         Assert.Equal("Theme1", Scene);
@@ -243,13 +243,13 @@ public sealed class JourneyTests : IDisposable
         Frames(2);
         Key(KeyCode.Return);
         var confirm = Assert.Single(EngineObject.FindObjectsOfType<DialogInstance>(), d => d.IsShown);
-        Assert.Equal("Unlock Farm Road for 150 coins?", TextOf(confirm, "ph_Text"));
+        Assert.Equal("Unlock Backyards for 150 coins?", TextOf(confirm, "ph_Text"));
         // The focus starts on Cancel and the dialog waits a moment: reading it, then a step left to OK, buys.
         Frames(30);
         Key(KeyCode.LeftArrow);
         Key(KeyCode.Return);
         var unlocked = Assert.Single(EngineObject.FindObjectsOfType<DialogInstance>(), d => d.IsShown);
-        Assert.Equal("Farm Road is now unlocked!", TextOf(unlocked, "ph_Text"));
+        Assert.Equal("Backyards is now unlocked!", TextOf(unlocked, "ph_Text"));
         Assert.Equal(400, Game.Player.Coins);
         Assert.False(Level(2).IsUnlocked);
         Key(KeyCode.Return);

@@ -200,6 +200,39 @@ public class ShippedLevelsTests
         for (int n = 1; n <= 10; n++) Assert.Equal(n <= 5 ? "dusk" : "night", Load(n).Look);
     }
 
+    /// <summary>A level's name in every language is the name of what its layout builds, not of some other place.</summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_level_is_named_for_what_it_builds(int level)
+    {
+        var layout = Load(level);
+        Assert.Equal(layout.Title, LastCheckpoint.Game.Localisation.LocaliseText.Get($"L{level}.Name", "English"));
+        foreach (var language in new[] { "ChineseSimplified", "German", "French", "Spanish", "Russian" })
+        {
+            Assert.False(string.IsNullOrWhiteSpace(LastCheckpoint.Game.Localisation.LocaliseText.Get($"L{level}.Name", language)), $"L{level}.Name in {language}");
+            Assert.False(string.IsNullOrWhiteSpace(LastCheckpoint.Game.Localisation.LocaliseText.Get($"L{level}.Desc", language)), $"L{level}.Desc in {language}");
+        }
+    }
+
+    [Fact]
+    public void Each_world_has_a_picture_of_its_own()
+    {
+        // The pictures the world items take as theirs (World\World_N in the resources).
+        var paths = new[] { "World/World_1", "World/World_2" }.Select(p => Resources.Load<Texture2D>(p)?.SourcePath).ToArray();
+        Assert.All(paths, p => Assert.NotNull(p));
+        var one = LastCheckpoint.Tests.Support.Picture.Load(paths[0]!);
+        var two = LastCheckpoint.Tests.Support.Picture.Load(paths[1]!);
+        Assert.Equal((one.Width, one.Height), (two.Width, two.Height));
+        int differ = 0, seen = 0;
+        for (int y = 0; y < one.Height; y += 4)
+            for (int x = 0; x < one.Width; x += 4)
+            {
+                seen++;
+                if (!one.At(x, y).Equals(two.At(x, y))) differ++;
+            }
+        Assert.True(differ > seen / 2, "the two worlds show the same picture");
+    }
+
     [Fact]
     public void The_ten_routes_differ()
     {

@@ -100,17 +100,9 @@ public static class SelectionTemplates
         ThemeBuilder.Row(description.RectTransform, 116f, 96f, 24f);
         ShowInfo<ShowWorldInfo, World>(description, world, "{2}");
 
-        var picture = ThemeBuilder.Rect(card, "Skyline");
-        ThemeBuilder.Row(picture, 222f, 80f, 24f);
-        for (int i = 0; i < 9; i++)
-        {
-            float h = 24f + (i * 37 % 5) * 11f;
-            var block = ThemeBuilder.Fill(picture, "Block", ThemeColors.Background);
-            block.RectTransform.AnchorMin = new Vector2(i / 9f, 1f);
-            block.RectTransform.AnchorMax = new Vector2((i + 0.85f) / 9f, 1f);
-            block.RectTransform.Pivot = new Vector2(0.5f, 1f);
-            block.RectTransform.SizeDelta = new Vector2(0f, h);
-        }
+        // The world's own picture (World\World_N in the resources), which the button puts in "Sprite".
+        var picture = ThemeBuilder.Icon(card, "Sprite", null, Color.White);
+        ThemeBuilder.Row(picture.RectTransform, 222f, 80f, 24f);
 
         AddLock(card, ThemeBuilder.TopRight, new Vector2(-24f, 28f), 52f);
         AddPrice(card, 240f);

@@ -37,7 +37,7 @@ public sealed class SelectionScreenTests : IDisposable
 
         var creator = _world.Find<CreateLevelButtons>();
         Assert.Equal(new[] { 1, 2, 3, 4, 5 }, creator.Buttons.Select(b => b.Item!.Number));
-        Assert.Equal("Gas Station", TextOf(Card(1), "Name"));
+        Assert.Equal("Main Street", TextOf(Card(1), "Name"));
         Assert.Equal("2", TextOf(Card(2), "Number"));
         Assert.False(Active(Card(1), "Lock"));
         Assert.True(Active(Card(1), "HighScore"));
@@ -121,12 +121,12 @@ public sealed class SelectionScreenTests : IDisposable
 
         _world.Click(Card(2));
         var confirm = OpenDialog();
-        Assert.Equal("Unlock Farm Road for 150 coins?", TextOf(confirm, "ph_Text"));
+        Assert.Equal("Unlock Backyards for 150 coins?", TextOf(confirm, "ph_Text"));
         // Read first: the confirmation takes no click in its first moment.
         _world.Frames(30);
         _world.Click(ScreensWorld.Child(confirm, "OkButton"));
         var unlocked = OpenDialog();
-        Assert.Equal("Farm Road is now unlocked!", TextOf(unlocked, "ph_Text"));
+        Assert.Equal("Backyards is now unlocked!", TextOf(unlocked, "ph_Text"));
         Assert.Equal(160, _world.Player.Coins);
         Assert.False(Level(2).IsUnlocked);
 
@@ -183,7 +183,7 @@ public sealed class SelectionScreenTests : IDisposable
 
         _world.Click(Card(2));
 
-        if (window) Assert.Equal("You need 150 coins to unlock Farm Road.", TextOf(OpenDialog(), "ph_Text"));
+        if (window) Assert.Equal("You need 150 coins to unlock Backyards.", TextOf(OpenDialog(), "ph_Text"));
         else Assert.Empty(_world.OpenDialogs());
         Assert.Equal(40, _world.Player.Coins);
         Assert.False(Level(2).IsUnlocked);

@@ -61,7 +61,7 @@ public sealed class UnlockButtonTests : IDisposable
 
         // Only level 2 (150) is affordable, and it is owned already.
         Press();
-        Assert.Equal("Farm Road was already unlocked.", TextOf(OpenDialog(), "ph_Text"));
+        Assert.Equal("Backyards was already unlocked.", TextOf(OpenDialog(), "ph_Text"));
         CloseDialog();
         Assert.Equal(50, _world.Player.Coins);
         Assert.Equal(1, Unlocker.FailedUnlockAttempts);
@@ -71,7 +71,7 @@ public sealed class UnlockButtonTests : IDisposable
         // After one failed draw only locked levels are drawn: level 3 is the one affordable.
         _world.Player.Coins = 400;
         Press();
-        Assert.Equal("Truck Stop is now unlocked!", TextOf(OpenDialog(), "ph_Text"));
+        Assert.Equal("Graveyard is now unlocked!", TextOf(OpenDialog(), "ph_Text"));
         Assert.False(Level(3).IsUnlocked);
         CloseDialog();
         Assert.Equal(100, _world.Player.Coins);
@@ -109,7 +109,7 @@ public sealed class UnlockButtonTests : IDisposable
         _world.Player.Coins = 500;
 
         Press();
-        Assert.Equal("Unlock Farm Road for 150 coins?", TextOf(OpenDialog(), "ph_Text"));
+        Assert.Equal("Unlock Backyards for 150 coins?", TextOf(OpenDialog(), "ph_Text"));
         // The confirmation takes no click in its first moment; a player reads it first.
         _world.Frames(30);
         _world.Click(ScreensWorld.Child(OpenDialog(), "CancelButton"));
@@ -120,7 +120,7 @@ public sealed class UnlockButtonTests : IDisposable
         Press();
         _world.Frames(30);
         _world.Click(ScreensWorld.Child(OpenDialog(), "OkButton"));
-        Assert.Equal("Farm Road is now unlocked!", TextOf(OpenDialog(), "ph_Text"));
+        Assert.Equal("Backyards is now unlocked!", TextOf(OpenDialog(), "ph_Text"));
         Assert.Equal(500, _world.Player.Coins);
         CloseDialog();
         Assert.Equal(350, _world.Player.Coins);

@@ -91,7 +91,7 @@ public sealed class GameOverWindowTests : IDisposable
         Assert.Equal("3", TextOf("HeadShotsResult"));
         Assert.Equal("Score: 25\nNew high score!", TextOf("ScoreResult"));
         Assert.Matches(@"^\d+:\d\d$", TextOf("TimeResult"));
-        Assert.Equal("You scored 25 on Gas Station!", TextOf("AchievementText"));
+        Assert.Equal("You scored 25 on Main Street!", TextOf("AchievementText"));
         Assert.True(Level(2).IsUnlocked);
         Assert.Equal(new[] { "LevelCompleteAd" }, _services.Adverts);
 
