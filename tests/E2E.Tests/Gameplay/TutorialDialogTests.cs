@@ -159,7 +159,7 @@ public sealed class TutorialDialogTests : IDisposable
     {
         PlayLevel1();
         var greeting = Assert.Single(OpenDialogs());
-        Assert.Equal("Shoot the zombie nuns and follow the white arrow to the next checkpoint", Part(greeting.GameObject, "ph_Text").GetComponent<Text>()!.Value);
+        Assert.StartsWith("Zombies are coming down the street. Shoot them and follow the white arrow at the top of the screen", Part(greeting.GameObject, "ph_Text").GetComponent<Text>()!.Value, StringComparison.Ordinal);
         AssertPlayIsHeld(3f);
         var gun = Player.Weapons!.Current!;
         int rounds = gun.BulletsLeft;

@@ -40,12 +40,33 @@ public sealed class TutorialTests : IDisposable
     private void CloseOnlyDialog() => _world.Click(ScreensWorld.Child(Assert.Single(_world.OpenDialogs()), "OkButton"));
 
     [Fact]
+    public void The_controls_panel_lists_every_action_with_the_key_bound_to_it_now()
+    {
+        var listed = TutorialPanel.LineKeys.SelectMany(TutorialPanel.HintActions).ToHashSet();
+        foreach (var action in Enum.GetValues<LastCheckpoint.Shooter.Controls.PlayerAction>()) Assert.Contains(action, listed);
+
+        Play();
+        CloseOnlyDialog();
+        _world.Frames(3);
+        string Line(string key) => TextOf(Tutorial.Content!.Transform, key);
+        Assert.Equal("Right click: aim down the sights", Line("Tutorial.Aim"));
+        Assert.Equal("Ctrl: crouch", Line("Tutorial.Crouch"));
+        Assert.Equal("1 2 3 4 5: pick a gun", Line("Tutorial.Guns"));
+        Assert.Equal("P / Esc: pause", Line("Tutorial.Pause"));
+        Assert.Equal("R: reload", Line("Tutorial.Reload"));
+        // A key changed in the settings shows in the panel at once.
+        LastCheckpoint.Game.Core.PlayerSettings.ControlSettings.Bindings.Bind(LastCheckpoint.Shooter.Controls.PlayerAction.Reload, LastCheckpoint.Engine.InputSystem.KeyCode.T);
+        _world.Frames(2);
+        Assert.Equal("T: reload", Line("Tutorial.Reload"));
+    }
+
+    [Fact]
     public void The_first_play_greets_then_shows_the_panel_and_the_first_checkpoint_finishes_the_tutorial()
     {
         Play();
         var greeting = Assert.Single(_world.OpenDialogs());
         Assert.Equal("Tutorial", TextOf(greeting, "ph_Title"));
-        Assert.Equal("Shoot the zombie nuns and follow the white arrow to the next checkpoint", TextOf(greeting, "ph_Text"));
+        Assert.StartsWith("Zombies are coming down the street. Shoot them and follow the white arrow at the top of the screen", TextOf(greeting, "ph_Text"), StringComparison.Ordinal);
         Assert.False(Tutorial.Content!.ActiveSelf);
 
         CloseOnlyDialog();
@@ -108,7 +129,7 @@ public sealed class TutorialTests : IDisposable
 
         var greeting = Assert.Single(_world.OpenDialogs());
         Assert.Equal("教程", TextOf(greeting, "ph_Title"));
-        Assert.Equal("射杀修女，跟随白色箭头到达下一个检查站", TextOf(greeting, "ph_Text"));
+        Assert.StartsWith("僵尸正沿街而来。射杀它们", TextOf(greeting, "ph_Text"), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -9,22 +9,32 @@ using LastCheckpoint.Shooter.Controls;
 namespace LastCheckpoint.Game.Gameplay.Tutorial;
 
 /// <summary>
-/// Builds the tutorial of a level: the handler and its information panel with the controls (move,
-/// aim, shoot, reload, sprint, jump, pause), which fades in and out, holds play while it is up and has
-/// a button to put it away.
+/// Builds the tutorial of a level: the handler and its information panel with every control the
+/// player has, each with the key bound to it now (move, look, shoot, aim, reload, sprint, crouch,
+/// jump, the guns, restart, pause), which fades in and out, holds play while it is up and has a
+/// button to put it away.
 /// </summary>
 public static class TutorialPanel
 {
-    public static readonly string[] LineKeys = { "Tutorial.Move", "Tutorial.Aim", "Tutorial.Shoot", "Tutorial.Reload", "Tutorial.Sprint", "Tutorial.Jump", "Tutorial.Pause" };
+    public static readonly string[] LineKeys =
+    {
+        "Tutorial.Move", "Tutorial.Look", "Tutorial.Shoot", "Tutorial.Aim", "Tutorial.Reload", "Tutorial.Sprint", "Tutorial.Crouch",
+        "Tutorial.Jump", "Tutorial.Guns", "Tutorial.CycleGuns", "Tutorial.Restart", "Tutorial.Pause",
+    };
 
     /// <summary>The actions whose keys a line names, in the order of its {0}, {1}…</summary>
     public static PlayerAction[] HintActions(string lineKey) => lineKey switch
     {
         "Tutorial.Move" => new[] { PlayerAction.MoveForward, PlayerAction.MoveLeft, PlayerAction.MoveBack, PlayerAction.MoveRight },
         "Tutorial.Shoot" => new[] { PlayerAction.Fire },
+        "Tutorial.Aim" => new[] { PlayerAction.Aim },
         "Tutorial.Reload" => new[] { PlayerAction.Reload },
         "Tutorial.Sprint" => new[] { PlayerAction.Sprint },
+        "Tutorial.Crouch" => new[] { PlayerAction.Crouch },
         "Tutorial.Jump" => new[] { PlayerAction.Jump },
+        "Tutorial.Guns" => new[] { PlayerAction.Gun1, PlayerAction.Gun2, PlayerAction.Gun3, PlayerAction.Gun4, PlayerAction.Gun5 },
+        "Tutorial.CycleGuns" => new[] { PlayerAction.NextGun, PlayerAction.PreviousGun },
+        "Tutorial.Restart" => new[] { PlayerAction.QuickRestart },
         "Tutorial.Pause" => new[] { PlayerAction.Pause },
         _ => Array.Empty<PlayerAction>(),
     };
@@ -36,7 +46,7 @@ public static class TutorialPanel
 
         var panel = ThemeBuilder.Card(canvas.Transform, "Content", catchesPointer: true);
         panel.Color = ThemeColors.Panel;
-        ThemeBuilder.Place(panel.RectTransform, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(420f, 452f), new Vector2(0f, 0.5f));
+        ThemeBuilder.Place(panel.RectTransform, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(460f, 560f), new Vector2(0f, 0.5f));
         var group = panel.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         // The controls are read before play goes on: the panel holds the level like a dialog, its
@@ -55,8 +65,8 @@ public static class TutorialPanel
             var actions = HintActions(key);
             var line = ThemeBuilder.LocalisedLabel(panel.Transform, key, key, TextStyle.Body, TextAnchor.MiddleLeft, actions.Select(a => (object?)a.ToString()).ToArray());
             if (actions.Length > 0) line.GameObject.AddComponent<KeyHintLabel>().Actions = actions;
-            ThemeBuilder.Row(line.RectTransform, top, 38f, 28f);
-            top += 40f;
+            ThemeBuilder.Row(line.RectTransform, top, 32f, 28f);
+            top += 34f;
         }
         var close = ThemeBuilder.Button(panel.Transform, "CloseButton", "Tutorial.Close", ButtonStyle.Secondary);
         ThemeBuilder.Place(close.RectTransform, ThemeBuilder.BottomCenter, new Vector2(0f, -16f), new Vector2(260f, ThemeMetrics.SmallButtonHeight), new Vector2(0.5f, 1f));

@@ -38,9 +38,15 @@ public sealed class KeyHintLabel : Behaviour
         _shown = naming;
         var names = new object?[Actions.Length];
         for (int i = 0; i < Actions.Length; i++)
-            names[i] = Actions[i] == PlayerAction.Pause && input.LastDevice == InputDevice.KeyboardMouse
-                ? ControlSettings.KeyName(Engine.InputSystem.KeyCode.Escape)
-                : ControlSettings.KeyName(Actions[i]);
+        {
+            string name = ControlSettings.KeyName(Actions[i]);
+            if (Actions[i] == PlayerAction.Pause && input.LastDevice == InputDevice.KeyboardMouse)
+            {
+                string escape = ControlSettings.KeyName(Engine.InputSystem.KeyCode.Escape);
+                if (name != escape) name += " / " + escape;
+            }
+            names[i] = name;
+        }
         GetComponent<LocalisedLabel>()?.SetArguments(names);
     }
 }
