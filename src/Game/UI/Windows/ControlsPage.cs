@@ -23,6 +23,8 @@ public sealed class ControlsPage : Behaviour
     [NonSerialized] private int _waitFrom = -1;
     [NonSerialized] private int _resumeNavigationAt = -1;
     [NonSerialized] private KeyNaming? _named;
+    // The line below as words to make again: a change of language or keyboard rewrites it too.
+    [NonSerialized] private Func<string>? _status;
 
     public List<BindButton> Buttons { get; set; } = new();
     public Text? Status { get; set; }
@@ -61,7 +63,7 @@ public sealed class ControlsPage : Behaviour
             return;
         }
         EndCapture();
-        ShowStatus(LocaliseText.Get("Controls.Cancelled") ?? "");
+        ShowStatus(() => LocaliseText.Get("Controls.Cancelled") ?? "");
     }
 
     protected override void Update()
@@ -73,7 +75,7 @@ public sealed class ControlsPage : Behaviour
         if (Input.GetKeyDown(KeyCode.JoystickBack))
         {
             EndCapture();
-            ShowStatus(LocaliseText.Get("Controls.Cancelled") ?? "");
+            ShowStatus(() => LocaliseText.Get("Controls.Cancelled") ?? "");
             return;
         }
         foreach (var key in AllKeys)
@@ -91,12 +93,16 @@ public sealed class ControlsPage : Behaviour
         EndCapture();
         if (!result.Bound)
         {
-            ShowStatus(LocaliseText.Format("Controls.Refused", ControlSettings.KeyName(key)));
+            ShowStatus(() => LocaliseText.Format("Controls.Refused", ControlSettings.KeyName(key)));
             return;
         }
-        ShowStatus(result.SwappedWith is { } other
-            ? LocaliseText.Format("Controls.Swapped", ControlSettings.KeyName(key), ActionName(button.Action), ActionName(other), ControlSettings.KeyName(result.SwappedKey ?? KeyCode.None))
-            : LocaliseText.Format("Controls.Bound", ActionName(button.Action), ControlSettings.KeyName(key)));
+        var action = button.Action;
+        if (result.SwappedWith is { } other)
+        {
+            var swapped = result.SwappedKey ?? KeyCode.None;
+            ShowStatus(() => LocaliseText.Format("Controls.Swapped", ControlSettings.KeyName(key), ActionName(action), ActionName(other), ControlSettings.KeyName(swapped)));
+        }
+        else ShowStatus(() => LocaliseText.Format("Controls.Bound", ActionName(action), ControlSettings.KeyName(key)));
         Refresh();
     }
 
@@ -119,12 +125,13 @@ public sealed class ControlsPage : Behaviour
     {
         ControlSettings.ResetToDefaults();
         Refresh();
-        ShowStatus(LocaliseText.Get("Controls.WereReset") ?? "");
+        ShowStatus(() => LocaliseText.Get("Controls.WereReset") ?? "");
     }
 
-    /// <summary>Shows every button's key in the current language and clears the line below.</summary>
+    /// <summary>Shows every button's key, and the line below, in the current language and keyboard.</summary>
     public void Refresh()
     {
+        if (_status is not null && Status is not null) Status.Value = _status();
         _named = ControlSettings.Naming;
         var bindings = ControlSettings.Bindings;
         foreach (var button in Buttons)
@@ -135,11 +142,12 @@ public sealed class ControlsPage : Behaviour
         }
     }
 
-    public void ClearStatus() => ShowStatus(LocaliseText.Get("Controls.Hint") ?? "");
+    public void ClearStatus() => ShowStatus(() => LocaliseText.Get("Controls.Hint") ?? "");
 
-    private void ShowStatus(string text)
+    private void ShowStatus(Func<string> text)
     {
-        if (Status is not null) Status.Value = text;
+        _status = text;
+        if (Status is not null) Status.Value = text();
     }
 
     public static string ActionName(PlayerAction action) => LocaliseText.Get("Action." + action, null, true) ?? action.ToString();

@@ -94,6 +94,21 @@ public sealed class ControlsPageTests : IDisposable
     }
 
     [Fact]
+    public void The_line_below_follows_a_change_of_language()
+    {
+        var page = OpenControls();
+        _world.Click(_world.Named("Bind.Reload.KeyboardMouse"));
+        Press(KeyCode.T);
+        Assert.Equal("Reload: T", page.Status!.Value);
+
+        // The player goes to the general page, picks Chinese and comes back.
+        Window.LanguageChanged(Array.IndexOf(LastCheckpoint.Game.Localisation.LocaliseText.AllowedLanguages, "ChineseSimplified"));
+        _world.Frames(2);
+        _world.Click(_world.Named("Tab.Controls"));
+        Assert.Equal("换弹：T", page.Status!.Value);
+    }
+
+    [Fact]
     public void Cancel_puts_the_bindings_back_and_ok_writes_them_to_disk()
     {
         var page = OpenControls();
