@@ -9,6 +9,11 @@ namespace LastCheckpoint.Bench.Levels;
 /// calls, drawing the recorded instances of the level (same meshes, same matrices, same camera, frame
 /// after frame) with one lit shader (a directional light, ambient, distance fog) into a 1280×720
 /// window with vsync off. No engine, no game, no interface.
+/// <para>
+/// As the floor it draws the same number of instances, each the engine's cube under its recorded
+/// matrix, in one instanced draw, plus one ground plane: the least any renderer draws for that many
+/// objects in a filled, lit and fogged 1280×720 frame, whatever the draws are made of.
+/// </para>
 /// </summary>
 public static unsafe class BareReplay
 {
@@ -45,7 +50,7 @@ public static unsafe class BareReplay
         }
         """;
 
-    public static FightTimes? Run(string recordingPath, double seconds)
+    public static FightTimes? Run(string recordingPath, double seconds, bool floor = false, string? shot = null)
     {
         var rec = FrameRecording.Load(recordingPath);
         if (rec.Frames.Count == 0) return null;
@@ -60,6 +65,10 @@ public static unsafe class BareReplay
         material.Shader = shader;
         var meshes = new Dictionary<int, Mesh>();
         foreach (var (id, data) in rec.Meshes) meshes[id] = Upload(data);
+        var cube = Upload(FrameRecording.ToData(LastCheckpoint.Engine.Rendering.PrimitiveMeshes.Shared(LastCheckpoint.Engine.Rendering.PrimitiveType.Cube)));
+        var ground = Upload(FrameRecording.ToData(LastCheckpoint.Engine.Rendering.PrimitiveMeshes.Shared(LastCheckpoint.Engine.Rendering.PrimitiveType.Plane)));
+        // The engine's plane is 10 m square; the ground reaches past the fog.
+        var groundMatrix = Matrix4x4.Transpose(Matrix4x4.CreateScale(60f, 1f, 60f));
         var scratch = new Matrix4x4[4096];
 
         var times = new FightTimes();
@@ -80,20 +89,48 @@ public static unsafe class BareReplay
             Rlgl.EnableBackfaceCulling();
             var eye = f.Position;
             Raylib.SetShaderValue(shader, viewPos, &eye, ShaderUniformDataType.Vec3);
+            if (floor)
+            {
+                int n = 0;
+                foreach (var b in f.Batches) n += b.Transforms.Length;
+                if (scratch.Length < n) scratch = new Matrix4x4[n * 2];
+                int k = 0;
+                foreach (var b in f.Batches)
+                    foreach (var m in b.Transforms) scratch[k++] = Matrix4x4.Transpose(m);
+                material.Maps[0].Color = new Color(150, 140, 130, 255);
+                fixed (Matrix4x4* p = scratch) Raylib.DrawMeshInstanced(cube, material, p, n);
+                material.Maps[0].Color = new Color(90, 110, 70, 255);
+                Raylib.DrawMeshInstanced(ground, material, &groundMatrix, 1);
+                Rlgl.DisableDepthTest();
+                if (i == 60 && shot is not null) Shot(shot);
+                Raylib.EndDrawing();
+                times.Add(start, watch.Elapsed.TotalSeconds - start, 0, 0, 2);
+                continue;
+            }
+            int drawn = 0;
             foreach (var b in f.Batches)
             {
                 if (!meshes.TryGetValue(b.Mesh, out var mesh)) continue;
+                drawn++;
                 if (scratch.Length < b.Transforms.Length) scratch = new Matrix4x4[b.Transforms.Length * 2];
                 for (int k = 0; k < b.Transforms.Length; k++) scratch[k] = Matrix4x4.Transpose(b.Transforms[k]);
                 material.Maps[0].Color = new Color((byte)(b.Color.X * 255), (byte)(b.Color.Y * 255), (byte)(b.Color.Z * 255), (byte)255);
                 fixed (Matrix4x4* p = scratch) Raylib.DrawMeshInstanced(mesh, material, p, b.Transforms.Length);
             }
             Rlgl.DisableDepthTest();
+            if (i == 60 && shot is not null) Shot(shot);
             Raylib.EndDrawing();
-            times.Add(start, watch.Elapsed.TotalSeconds - start, 0);
+            times.Add(start, watch.Elapsed.TotalSeconds - start, 0, 0, drawn);
         }
         Raylib.CloseWindow();
         return times;
+    }
+
+    private static void Shot(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
     }
 
     private static Mesh Upload(FrameRecording.MeshData d)

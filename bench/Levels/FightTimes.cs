@@ -8,27 +8,33 @@ public sealed class FightTimes
     public const double FirstWindow = 10.0;
     public const double SteadyWindow = 10.0;
 
-    private readonly List<(double At, double Frame, double Engine)> _frames = new(8192);
+    private readonly List<(double At, double Frame, double Engine, double Render, int Draws)> _frames = new(8192);
 
     public int Instances { get; set; }
 
-    public void Add(double at, double frameSeconds, double engineSeconds) => _frames.Add((at, frameSeconds, engineSeconds));
+    /// <summary>One frame: its wall time, the engine's main-thread share, the 3D world's part of that, and its draw calls.</summary>
+    public void Add(double at, double frameSeconds, double engineSeconds, double renderSeconds = 0, int draws = 0) =>
+        _frames.Add((at, frameSeconds, engineSeconds, renderSeconds, draws));
 
     public double Duration => _frames.Count == 0 ? 0 : _frames[^1].At;
 
-    private IEnumerable<(double At, double Frame, double Engine)> First => _frames.Where(f => f.At < FirstWindow);
-    private IEnumerable<(double At, double Frame, double Engine)> Steady => _frames.Where(f => f.At >= Math.Max(FirstWindow, Duration - SteadyWindow));
+    private IEnumerable<(double At, double Frame, double Engine, double Render, int Draws)> First => _frames.Where(f => f.At < FirstWindow);
+    private IEnumerable<(double At, double Frame, double Engine, double Render, int Draws)> Steady => _frames.Where(f => f.At >= Math.Max(FirstWindow, Duration - SteadyWindow));
 
-    /// <summary>One line for the comparing parent: mean frame ms first and steady, steady p99, engine ms first and steady.</summary>
+    /// <summary>
+    /// One line for the comparing parent: mean frame ms first and steady, steady p99, engine ms first and
+    /// steady, the world's drawing ms steady, and the draw calls of a steady frame.
+    /// </summary>
     public string ResultLine()
     {
         var steady = Steady.Select(f => f.Frame * 1000).Order().ToArray();
         double p99 = steady.Length == 0 ? 0 : steady[Math.Min(steady.Length - 1, (int)(steady.Length * 0.99))];
+        double draws = Steady.Select(f => (double)f.Draws).DefaultIfEmpty(0).Average();
         return string.Create(CultureInfo.InvariantCulture,
-            $"RESULT first={Mean(First, f => f.Frame):0.000} steady={Mean(Steady, f => f.Frame):0.000} p99={p99:0.000} engineFirst={Mean(First, f => f.Engine):0.000} engineSteady={Mean(Steady, f => f.Engine):0.000} frames={_frames.Count} instances={Instances} peakMB={System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:0}");
+            $"RESULT first={Mean(First, f => f.Frame):0.000} steady={Mean(Steady, f => f.Frame):0.000} p99={p99:0.000} engineFirst={Mean(First, f => f.Engine):0.000} engineSteady={Mean(Steady, f => f.Engine):0.000} renderSteady={Mean(Steady, f => f.Render):0.000} draws={draws:0.0} frames={_frames.Count} instances={Instances} peakMB={System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:0}");
     }
 
-    private static double Mean(IEnumerable<(double At, double Frame, double Engine)> frames, Func<(double At, double Frame, double Engine), double> pick)
+    private static double Mean(IEnumerable<(double At, double Frame, double Engine, double Render, int Draws)> frames, Func<(double At, double Frame, double Engine, double Render, int Draws), double> pick)
     {
         var list = frames.Select(pick).ToArray();
         return list.Length == 0 ? double.NaN : list.Average() * 1000;

@@ -49,7 +49,8 @@ public sealed class FrameRecording
         Frames.Add(frame);
     }
 
-    private static MeshData ToData(Mesh mesh)
+    /// <summary>A mesh in the form the reference uploads: triangles reversed for the mirrored view.</summary>
+    internal static MeshData ToData(Mesh mesh)
     {
         var copy = mesh.Copy();
         if (copy.NormalData.Length != copy.VertexCount) copy.RecalculateNormals();

@@ -2,7 +2,7 @@ namespace LastCheckpoint.Bench.Levels;
 
 public static class Program
 {
-    private const string Usage = "usage: dotnet run -c Release --project bench/Levels -- zombies [frames] | alloc [zombies] [frames] [tutorial] | render [zombies] [frames] [hidden] [fight] [--shot FILE] (under a display) | feel [zombies] [frames] [runs] | load [level] [--frames] (under a display) [--phases] (headless) | fight [zombies] [seconds] | fight-table [counts…] [--seconds S] [--runs R] [--against NAME=VALUE] | table [counts…] [--pairs N] [--seconds S] [--render-scale N] (rendered, against the bare reference) | rendered N [seconds] [--render-scale N] | record N FILE | bare FILE [seconds] | trace LEVEL [frames] [idle] [--seed N] [--quiet]";
+    private const string Usage = "usage: dotnet run -c Release --project bench/Levels -- zombies [frames] | alloc [zombies] [frames] [tutorial] | render [zombies] [frames] [hidden] [fight] [--shot FILE] (under a display) | feel [zombies] [frames] [runs] | load [level] [--frames] (under a display) [--phases] (headless) | fight [zombies] [seconds] | fight-table [counts…] [--seconds S] [--runs R] [--against NAME=VALUE] | table [counts…] [--pairs N] [--seconds S] [--render-scale N] (rendered, against the replay and the floor) | rendered N [seconds] [--render-scale N] | record N FILE | bare FILE [seconds] [--shot FILE] | floor FILE [seconds] [--shot FILE] | trace LEVEL [frames] [idle] [--seed N] [--quiet]";
 
     private static int Print(FightTimes? times)
     {
@@ -10,6 +10,8 @@ public static class Program
         Console.WriteLine(times.ResultLine());
         return 0;
     }
+
+    private static string? ShotArgument(string[] args) => Array.IndexOf(args, "--shot") is int i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
 
     public static int Main(string[] args)
     {
@@ -29,7 +31,9 @@ public static class Program
             case "record":
                 return Print(RenderedFight.Run(int.Parse(args[1]), 0, args[2]));
             case "bare":
-                return Print(BareReplay.Run(args[1], args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 25));
+                return Print(BareReplay.Run(args[1], args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 25, shot: ShotArgument(args)));
+            case "floor":
+                return Print(BareReplay.Run(args[1], args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 25, floor: true, shot: ShotArgument(args)));
             case "table":
             {
                 int pairs = Array.IndexOf(args, "--pairs") is int pi and >= 0 ? int.Parse(args[pi + 1]) : 3;

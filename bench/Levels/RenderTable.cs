@@ -4,18 +4,21 @@ using System.Globalization;
 namespace LastCheckpoint.Bench.Levels;
 
 /// <summary>
-/// The rendered table: for each zombie count, one recording run, then the game and the bare reference
-/// in turn (game, bare, game, bare …), each a fresh process of the given length. Prints per count the
-/// median and range of the game's and the reference's frame times (first 10 seconds and steady), the
-/// game's steady p99 and fps, and the ratio game / reference taken pair by pair.
+/// The rendered table: for each zombie count, one recording run, then the game, the replay of its draw
+/// list and the floor in turn (game, replay, floor, game …), each a fresh process of the given length.
+/// The replay draws what the game drew (same meshes, batches and matrices) with one plain shader; the
+/// floor draws as many instances as one instanced draw of a cube over a ground plane. Prints per count
+/// the medians and ranges of the steady frame times, the game's p99, draws and main-thread times, and
+/// the ratios game / replay and game / floor taken run by run; then the main thread's cost per zombie.
 /// </summary>
 public static class RenderTable
 {
     public static int Run(int[] counts, int pairs, double seconds, int? renderScale = null)
     {
-        Console.WriteLine($"rendered, 1280×720, vsync off, game at render scale {renderScale ?? 100} % (the reference at full size); {pairs} alternating pairs of {seconds:0} s runs per row; medians [min–max]");
-        Console.WriteLine("| zombies | game first 10 s ms | game steady ms | game steady p99 ms | game fps | bare first 10 s ms | bare steady ms | steady ratio game/bare | first-10-s / steady (game) | engine first / steady ms | instances | peak MB |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine($"rendered, 1280×720, vsync off, game at render scale {renderScale ?? 100} % (replay and floor at full size); {pairs} alternating rounds (game, replay, floor) of {seconds:0} s runs per row; medians [min–max]");
+        Console.WriteLine("| zombies | game steady ms | game p99 ms | game fps | game draws | replay steady ms | replay draws | floor steady ms | game/replay | game/floor | first-10-s / steady (game) | main thread ms (world drawing) | instances | peak MB |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        var engineByCount = new Dictionary<int, (double Engine, double Render)>();
         foreach (int n in counts)
         {
             string file = Path.Combine(Path.GetTempPath(), $"lc-bench-recording-{Environment.ProcessId}-{n}.bin");
@@ -23,22 +26,32 @@ public static class RenderTable
             {
                 if (Child($"record {n} {file}") is null) throw new InvalidOperationException($"the recording run for {n} zombies failed");
                 var game = new List<Dictionary<string, double>>();
-                var bare = new List<Dictionary<string, double>>();
+                var replay = new List<Dictionary<string, double>>();
+                var floor = new List<Dictionary<string, double>>();
                 for (int p = 0; p < pairs; p++)
                 {
                     game.Add(Child(string.Create(CultureInfo.InvariantCulture, $"rendered {n} {seconds}{(renderScale is int rs ? $" --render-scale {rs}" : "")}")) ?? throw new InvalidOperationException("a game run failed"));
-                    bare.Add(Child(string.Create(CultureInfo.InvariantCulture, $"bare {file} {seconds}")) ?? throw new InvalidOperationException("a bare run failed"));
+                    replay.Add(Child(string.Create(CultureInfo.InvariantCulture, $"bare {file} {seconds}")) ?? throw new InvalidOperationException("a replay run failed"));
+                    floor.Add(Child(string.Create(CultureInfo.InvariantCulture, $"floor {file} {seconds}")) ?? throw new InvalidOperationException("a floor run failed"));
                 }
-                var ratio = game.Zip(bare, (g, b) => g["steady"] / b["steady"]).ToList();
+                var toReplay = game.Zip(replay, (g, b) => g["steady"] / b["steady"]).ToList();
+                var toFloor = game.Zip(floor, (g, b) => g["steady"] / b["steady"]).ToList();
                 var warm = game.Select(g => g["engineFirst"] / g["engineSteady"]).ToList();
+                double engine = M(game.Select(g => g["engineSteady"]).ToList()), render = M(game.Select(g => g["renderSteady"]).ToList());
+                engineByCount[n] = (engine, render);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"| {n} | {R(game, "first")} | {R(game, "steady")} | {R(game, "p99")} | {M(game.Select(g => 1000 / g["steady"]).ToList()):0.0} | {R(bare, "first")} | {R(bare, "steady")} | {Range(ratio, "0.00")} | {Range(game.Select(g => g["first"] / g["steady"]).ToList(), "0.00")} (engine {Range(warm, "0.00")}) | {M(game.Select(g => g["engineFirst"]).ToList()):0.00} / {M(game.Select(g => g["engineSteady"]).ToList()):0.00} | {M(game.Select(g => g["instances"]).ToList()):0} | {M(game.Select(g => g["peakMB"]).ToList()):0} |"));
+                    $"| {n} | {R(game, "steady")} | {R(game, "p99")} | {M(game.Select(g => 1000 / g["steady"]).ToList()):0.0} | {M(game.Select(g => g["draws"]).ToList()):0} | {R(replay, "steady")} | {M(replay.Select(g => g["draws"]).ToList()):0} | {R(floor, "steady")} | {Range(toReplay, "0.00")} | {Range(toFloor, "0.00")} | {Range(game.Select(g => g["first"] / g["steady"]).ToList(), "0.00")} (engine {Range(warm, "0.00")}) | {engine:0.00} ({render:0.00}) | {M(game.Select(g => g["instances"]).ToList()):0} | {M(game.Select(g => g["peakMB"]).ToList()):0} |"));
             }
             finally
             {
                 File.Delete(file);
             }
         }
+        if (engineByCount.TryGetValue(0, out var none))
+            foreach (var (n, at) in engineByCount)
+                if (n > 0)
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"main thread per zombie at {n}: {(at.Engine - none.Engine) * 1000 / n:0.0} µs in all, of which {(at.Render - none.Render) * 1000 / n:0.0} µs drawing the world (steady medians against 0 zombies)"));
         return 0;
     }
 

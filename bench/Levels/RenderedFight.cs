@@ -52,7 +52,7 @@ public static class RenderedFight
                 }
                 if (!watch.IsRunning) return;
                 double at = watch.Elapsed.TotalSeconds;
-                times.Add(at, st.FrameSeconds, st.EngineSeconds);
+                times.Add(at, st.FrameSeconds, st.EngineSeconds, st.RenderSeconds, st.DrawCalls);
                 times.Instances = st.Instances;
                 if (recording is null)
                 {

@@ -111,7 +111,7 @@ public static partial class DesktopHost
                     }
                 }
                 Raylib.EndDrawing();
-                _options.FrameFinished?.Invoke(new FrameStats(frame, watch.Elapsed.TotalSeconds - now, engineSeconds, _scene.DrawCalls, _scene.Instances, _ui.CommandsDrawn));
+                _options.FrameFinished?.Invoke(new FrameStats(frame, watch.Elapsed.TotalSeconds - now, engineSeconds, _scene.DrawCalls, _scene.Instances, _ui.CommandsDrawn, _scene.RenderSeconds));
             }
             return exit;
         }

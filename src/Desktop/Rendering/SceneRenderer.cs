@@ -48,6 +48,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     public int DrawCalls { get; private set; }
+
+    /// <summary>Time the last frame's world took on this thread: gathering, sorting, uploads and the draw calls.</summary>
+    public double RenderSeconds { get; private set; }
     public int Instances { get; private set; }
     public int MeshesUploaded => _meshes.Count;
     public RenderWorld World => _world;
@@ -59,6 +62,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public (int Width, int Height) LastWorldSize { get; private set; }
 
     public void Render(int width, int height)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            RenderCameras(width, height);
+        }
+        finally
+        {
+            RenderSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
+        }
+    }
+
+    private void RenderCameras(int width, int height)
     {
         _frame++;
         DrawCalls = 0;
