@@ -30,9 +30,9 @@ public static class RenderTable
                 var floor = new List<Dictionary<string, double>>();
                 for (int p = 0; p < pairs; p++)
                 {
-                    game.Add(Child(string.Create(CultureInfo.InvariantCulture, $"rendered {n} {seconds}{(renderScale is int rs ? $" --render-scale {rs}" : "")}")) ?? throw new InvalidOperationException("a game run failed"));
-                    replay.Add(Child(string.Create(CultureInfo.InvariantCulture, $"bare {file} {seconds}")) ?? throw new InvalidOperationException("a replay run failed"));
-                    floor.Add(Child(string.Create(CultureInfo.InvariantCulture, $"floor {file} {seconds}")) ?? throw new InvalidOperationException("a floor run failed"));
+                    game.Add(Twice(string.Create(CultureInfo.InvariantCulture, $"rendered {n} {seconds}{(renderScale is int rs ? $" --render-scale {rs}" : "")}")));
+                    replay.Add(Twice(string.Create(CultureInfo.InvariantCulture, $"bare {file} {seconds}")));
+                    floor.Add(Twice(string.Create(CultureInfo.InvariantCulture, $"floor {file} {seconds}")));
                 }
                 var toReplay = game.Zip(replay, (g, b) => g["steady"] / b["steady"]).ToList();
                 var toFloor = game.Zip(floor, (g, b) => g["steady"] / b["steady"]).ToList();
@@ -54,6 +54,10 @@ public static class RenderTable
                         $"main thread per zombie at {n}: {(at.Engine - none.Engine) * 1000 / n:0.0} µs in all, of which {(at.Render - none.Render) * 1000 / n:0.0} µs drawing the world (steady medians against 0 zombies)"));
         return 0;
     }
+
+    /// <summary>A child run, tried once more when it fails (a busy machine now and then loses one).</summary>
+    private static Dictionary<string, double> Twice(string args) =>
+        Child(args) ?? Child(args) ?? throw new InvalidOperationException($"the run '{args}' failed twice");
 
     private static string R(List<Dictionary<string, double>> runs, string key) => Range(runs.Select(r => r[key]).ToList(), "0.00");
 
