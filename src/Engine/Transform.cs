@@ -2,14 +2,23 @@ using LastCheckpoint.Engine.Maths;
 
 namespace LastCheckpoint.Engine;
 
-/// <summary>Position, rotation and scale of a game object relative to its parent. World values are cached.</summary>
+/// <summary>
+/// Position, rotation and scale of a game object relative to its parent. World values are cached and
+/// worked out when first read after a change: a move marks the subtree once, and each transform is
+/// recomputed at most once however often it is read. The local matrix and the world rotation are kept
+/// apart, so a moving parent costs its children one matrix product each, and a move that turns nothing
+/// leaves every world rotation below it as it was.
+/// </summary>
 public class Transform : Component
 {
     [NonSerialized] internal Transform? _parent;
     [NonSerialized] internal readonly List<Transform> _children = new();
     [NonSerialized] private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    [NonSerialized] private Matrix4x4 _local = Matrix4x4.Identity;
     [NonSerialized] private Quaternion _worldRotation = Quaternion.Identity;
     [NonSerialized] private bool _dirty = true;
+    [NonSerialized] private bool _localDirty = true;
+    [NonSerialized] private bool _rotationDirty = true;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -37,9 +46,9 @@ public class Transform : Component
     public Transform GetChild(int index) => _children[index];
     public IReadOnlyList<Transform> Children => _children;
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; LocalChanged(false); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); LocalChanged(true); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; LocalChanged(false); } }
     public Vector3 LocalEulerAngles { get => Mathf.ToEuler(_localRotation); set => LocalRotation = Mathf.Euler(value); }
 
     public Matrix4x4 LocalToWorldMatrix
@@ -48,6 +57,16 @@ public class Transform : Component
         {
             if (_dirty) Recompute();
             return _localToWorld;
+        }
+    }
+
+    /// <summary>The same matrix without a copy, for the renderer's gathering of thousands a frame.</summary>
+    internal ref readonly Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            if (_dirty) Recompute();
+            return ref _localToWorld;
         }
     }
 
@@ -63,7 +82,7 @@ public class Transform : Component
     {
         get
         {
-            if (_dirty) Recompute();
+            if (_rotationDirty) RecomputeRotation();
             return _worldRotation;
         }
         set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
@@ -114,7 +133,8 @@ public class Transform : Component
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
         }
-        MarkDirty();
+        _localDirty = true;
+        MarkDirty(true);
         Lifecycle.Refresh(GameObject);
     }
 
@@ -204,32 +224,63 @@ public class Transform : Component
                 yield return d;
     }
 
-    private void MarkDirty()
+    private void LocalChanged(bool turned)
     {
-        if (_dirty && Version != 0)
-        {
-            Version++;
-            return;
-        }
-        _dirty = true;
+        _localDirty = true;
+        MarkDirty(turned);
+    }
+
+    /// <summary>
+    /// Marks this transform and everything under it for recomputing. A subtree already marked is not
+    /// walked again: whatever is below a dirty transform is dirty too, since reading a child's world
+    /// values first brings its parent's up to date. <paramref name="turned"/> says whether world
+    /// rotations change too (a move or a new scale leaves them as they are).
+    /// </summary>
+    private void MarkDirty(bool turned)
+    {
         Version++;
-        foreach (var c in _children) c.MarkDirty();
+        if (_dirty && (_rotationDirty || !turned) && Version != 1) return;
+        _dirty = true;
+        if (turned) _rotationDirty = true;
+        var children = _children;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty(turned);
     }
 
     private void Recompute()
     {
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-        if (_parent is null)
+        if (_localDirty)
         {
-            _localToWorld = local;
-            _worldRotation = _localRotation;
+            _local = Compose(_localPosition, _localRotation, _localScale);
+            _localDirty = false;
         }
-        else
-        {
-            _localToWorld = local * _parent.LocalToWorldMatrix;
-            _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
-        }
+        if (_parent is null) _localToWorld = _local;
+        else _localToWorld = _local * _parent.WorldMatrix;
         _dirty = false;
+    }
+
+    private void RecomputeRotation()
+    {
+        _worldRotation = _parent is null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        _rotationDirty = false;
+    }
+
+    /// <summary>Scale, then rotation, then translation, in one go: the rotation's rows scaled, the position below.</summary>
+    private static Matrix4x4 Compose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X;
+        m.M12 *= scale.X;
+        m.M13 *= scale.X;
+        m.M21 *= scale.Y;
+        m.M22 *= scale.Y;
+        m.M23 *= scale.Y;
+        m.M31 *= scale.Z;
+        m.M32 *= scale.Z;
+        m.M33 *= scale.Z;
+        m.M41 = position.X;
+        m.M42 = position.Y;
+        m.M43 = position.Z;
+        return m;
     }
 
     /// <summary>Takes the place of another transform of the same object: local values, parent slot and children.</summary>
@@ -245,7 +296,8 @@ public class Transform : Component
         foreach (var c in _children) c._parent = this;
         old._children.Clear();
         old._parent = null;
-        MarkDirty();
+        _localDirty = true;
+        MarkDirty(true);
     }
 
     internal void CopyLocalFrom(Transform other)
@@ -253,6 +305,7 @@ public class Transform : Component
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
-        MarkDirty();
+        _localDirty = true;
+        MarkDirty(true);
     }
 }

@@ -73,4 +73,68 @@ public sealed class TransformTests : EngineTest
         Assert.True(probe.IsActiveAndEnabled);
         Assert.Equal("A.Awake A.OnEnable A.OnDisable A.OnEnable", Calls.ToString());
     }
+
+    /// <summary>
+    /// Moves, turns and rescales at random in a small tree, reading some world values between changes
+    /// and leaving others stale, and checks every cached world value against one worked out afresh from
+    /// the local values, and that a transform whose world matrix changed shows a new version.
+    /// </summary>
+    [Fact]
+    public void Cached_world_values_match_a_fresh_composition_through_any_order_of_changes_and_reads()
+    {
+        var nodes = new Transform[6];
+        for (int i = 0; i < nodes.Length; i++) nodes[i] = new GameObject("N" + i).Transform;
+        // 0 ← 1 ← 2 ← 3, and 0 ← 4 ← 5: a chain and a branch.
+        int[] parents = { -1, 0, 1, 2, 0, 4 };
+        for (int i = 1; i < nodes.Length; i++) nodes[i].SetParent(nodes[parents[i]], false);
+        var seenVersion = new int[nodes.Length];
+        var seenMatrix = new Matrix4x4[nodes.Length];
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            seenVersion[i] = nodes[i].Version;
+            seenMatrix[i] = nodes[i].LocalToWorldMatrix;
+        }
+
+        Matrix4x4 Fresh(int i)
+        {
+            var t = nodes[i];
+            var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+            return parents[i] < 0 ? local : local * Fresh(parents[i]);
+        }
+        Quaternion FreshRotation(int i) => parents[i] < 0 ? nodes[i].LocalRotation : FreshRotation(parents[i]) * nodes[i].LocalRotation;
+
+        var rng = new Random(12345);
+        float R(float span) => (float)(rng.NextDouble() * 2 - 1) * span;
+        for (int step = 0; step < 400; step++)
+        {
+            var t = nodes[rng.Next(nodes.Length)];
+            switch (rng.Next(4))
+            {
+                case 0: t.LocalPosition = new Vector3(R(5), R(5), R(5)); break;
+                case 1: t.LocalRotation = Mathf.Euler(R(180), R(180), R(180)); break;
+                case 2: t.LocalScale = new Vector3(0.5f + rng.NextSingle(), 0.5f + rng.NextSingle(), 0.5f + rng.NextSingle()); break;
+                default: t.Position += new Vector3(R(1), 0, R(1)); break;
+            }
+            // Read a few at random: what is read is recomputed, what is not stays stale until later.
+            for (int k = rng.Next(3); k > 0; k--)
+            {
+                int i = rng.Next(nodes.Length);
+                if (rng.Next(2) == 0) _ = nodes[i].Rotation;
+                else _ = nodes[i].Position;
+            }
+            if (step % 7 != 0) continue;
+            for (int i = 0; i < nodes.Length; i++)
+            {
+                var expected = Fresh(i);
+                var actual = nodes[i].LocalToWorldMatrix;
+                for (int r = 0; r < 4; r++)
+                    for (int c = 0; c < 4; c++)
+                        Assert.True(MathF.Abs(expected[r, c] - actual[r, c]) < 1e-3f, $"step {step}, node {i}: world matrix {actual} is not {expected}");
+                Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(FreshRotation(i)), nodes[i].Rotation)) > 0.9999f, $"step {step}, node {i}: world rotation is stale");
+                if (actual != seenMatrix[i]) Assert.NotEqual(seenVersion[i], nodes[i].Version);
+                seenMatrix[i] = actual;
+                seenVersion[i] = nodes[i].Version;
+            }
+        }
+    }
 }
