@@ -21,6 +21,7 @@ public sealed class Mesh : IAsset
     private int[] _triangles = Array.Empty<int>();
     private Vector3 _boundsMin;
     private Vector3 _boundsMax;
+    private float _boundsRadius;
 
     public Mesh(string name = "")
     {
@@ -44,6 +45,8 @@ public sealed class Mesh : IAsset
     public Vector3 BoundsMax => _boundsMax;
     public Vector3 BoundsCenter => (_boundsMin + _boundsMax) * 0.5f;
     public Vector3 BoundsSize => _boundsMax - _boundsMin;
+    /// <summary>Half the bounds' diagonal: the radius of the sphere round them, kept for culling.</summary>
+    public float BoundsRadius => _boundsRadius;
 
     /// <summary>
     /// Positions. A new count resizes normals, texture coordinates and colours that were set (new entries
@@ -204,6 +207,7 @@ public sealed class Mesh : IAsset
         if (_vertices.Length == 0)
         {
             _boundsMin = _boundsMax = Vector3.Zero;
+            _boundsRadius = 0f;
             return;
         }
         Vector3 min = _vertices[0], max = _vertices[0];
@@ -214,6 +218,7 @@ public sealed class Mesh : IAsset
         }
         _boundsMin = min;
         _boundsMax = max;
+        _boundsRadius = (max - min).Length() * 0.5f;
     }
 
     /// <summary>A separate mesh with the same data (and a new id).</summary>
@@ -226,6 +231,7 @@ public sealed class Mesh : IAsset
         m._colors = (Color[])_colors.Clone();
         m._triangles = (int[])_triangles.Clone();
         m._boundsMin = _boundsMin;
+        m._boundsRadius = _boundsRadius;
         m._boundsMax = _boundsMax;
         return m;
     }

@@ -5,11 +5,18 @@ public sealed class MeshBatch
 {
     private Matrix4x4[] _transforms = new Matrix4x4[8];
 
-    internal MeshBatch(Mesh mesh, Material material)
+    internal MeshBatch(Mesh mesh, Material material, RenderWorld? owner = null)
     {
         Mesh = mesh;
         Material = material;
+        Owner = owner;
     }
+
+    /// <summary>The gathering this batch belongs to; renderers remember their batch only for it.</summary>
+    internal RenderWorld? Owner { get; }
+
+    /// <summary>Set when the gathering let the batch go, so renderers that remember it look again.</summary>
+    internal bool Dropped;
 
     public Mesh Mesh { get; }
     public Material Material { get; }

@@ -8,6 +8,8 @@ namespace LastCheckpoint.Engine.Rendering;
 public sealed class MeshRenderer : Renderer
 {
     [NonSerialized] private MeshFilter? _filter;
+    // The batch the renderer went into at the last gathering, so the next one need not look it up.
+    [NonSerialized] internal MeshBatch? _batch;
 
     /// <summary>The mesh drawn: the filter's mesh, or null (nothing is drawn).</summary>
     internal Mesh? DrawMesh

@@ -70,7 +70,7 @@ public sealed class RenderWorld
             {
                 var mesh = mr.DrawMesh;
                 if (mesh is null || mesh.TriangleCount == 0) continue;
-                var world = r.Transform.LocalToWorldMatrix;
+                ref readonly var world = ref r.Transform.WorldMatrix;
                 if (cull && !InView(mesh, world))
                 {
                     Culled++;
@@ -88,7 +88,7 @@ public sealed class RenderWorld
                         SortingOrder = r.SortingOrder,
                         RenderQueue = material.RenderQueue,
                     });
-                else BatchFor(mesh, material).Add(world);
+                else BatchFor(mr, mesh, material).Add(world);
             }
             else if (r is SpriteRenderer sr && sr.Sprite is not null)
             {
@@ -118,13 +118,22 @@ public sealed class RenderWorld
         DropStaleBatches();
     }
 
-    private MeshBatch BatchFor(Mesh mesh, Material material)
+    /// <summary>
+    /// The renderer's batch: the one it went into last time while it draws the same mesh with the same
+    /// material, otherwise found (or made) by mesh and material and remembered on the renderer.
+    /// </summary>
+    private MeshBatch BatchFor(MeshRenderer renderer, Mesh mesh, Material material)
     {
-        long key = ((long)mesh.Id << 32) | (uint)material.Id;
-        if (!_byKey.TryGetValue(key, out var batch))
+        var batch = renderer._batch;
+        if (batch is null || batch.Owner != this || batch.Dropped || batch.Mesh != mesh || batch.Material != material)
         {
-            batch = new MeshBatch(mesh, material);
-            _byKey[key] = batch;
+            long key = ((long)mesh.Id << 32) | (uint)material.Id;
+            if (!_byKey.TryGetValue(key, out batch))
+            {
+                batch = new MeshBatch(mesh, material, this);
+                _byKey[key] = batch;
+            }
+            renderer._batch = batch;
         }
         if (batch.Count == 0)
         {
@@ -146,7 +155,11 @@ public sealed class RenderWorld
         _dropKeys.Clear();
         foreach (var (key, batch) in _byKey)
             if (batch.Count == 0 && ++batch.UnusedCollects > DropUnusedAfter) _dropKeys.Add(key);
-        foreach (var key in _dropKeys) _byKey.Remove(key);
+        foreach (var key in _dropKeys)
+        {
+            _byKey[key].Dropped = true;
+            _byKey.Remove(key);
+        }
     }
 
     /// <summary>The six planes of the camera's view, normals pointing inwards; false when it cannot cull (orthographic).</summary>
@@ -173,11 +186,13 @@ public sealed class RenderWorld
     private bool InView(Mesh mesh, in Matrix4x4 world)
     {
         var centre = Vector3.Transform(mesh.BoundsCenter, world);
-        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        float radius = mesh.BoundsSize.Length() * 0.5f * scale;
-        foreach (var plane in _frustum)
-            if (Vector3.Dot(plane.Normal, centre) + plane.D < -radius) return false;
+        // The largest axis scale, with one root instead of three.
+        float scale2 = MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+            MathF.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23, world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
+        float radius = mesh.BoundsRadius * MathF.Sqrt(scale2);
+        var frustum = _frustum;
+        for (int i = 0; i < frustum.Length; i++)
+            if (Vector3.Dot(frustum[i].Normal, centre) + frustum[i].D < -radius) return false;
         return true;
     }
 

@@ -45,6 +45,38 @@ public class RenderWorldTests
         Assert.Contains(cubes.Transforms.ToArray(), m => m.Translation == new Vector3(2, 0, 10));
     }
 
+    [Fact]
+    public void A_renderer_follows_its_new_material_or_mesh_and_each_gathering_keeps_its_own_batches()
+    {
+        var cam = MakeCamera();
+        var red = new Material("red");
+        var blue = new Material("blue");
+        var a = Put(PrimitiveType.Cube, red, new Vector3(0, 0, 10));
+        Put(PrimitiveType.Cube, red, new Vector3(1, 0, 10));
+        var world = new RenderWorld();
+        var other = new RenderWorld();
+        string Seen(RenderWorld w) => string.Join(" ", w.Batches.Select(b => $"{b.Mesh.Name}/{b.Material.Name}×{b.Count}").Order());
+
+        world.Collect(cam);
+        Assert.Equal("Cube/red×2", Seen(world));
+        a.SharedMaterial = blue;
+        world.Collect(cam);
+        Assert.Equal("Cube/blue×1 Cube/red×1", Seen(world));
+        other.Collect(cam);
+        Assert.Equal("Cube/blue×1 Cube/red×1", Seen(other));
+        a.GetComponent<MeshFilter>()!.SharedMesh = PrimitiveMeshes.Shared(PrimitiveType.Sphere);
+        world.Collect(cam);
+        Assert.Equal("Cube/red×1 Sphere/blue×1", Seen(world));
+        Assert.DoesNotContain(other.Batches, b => b.Mesh.Name == "Sphere");
+
+        // Out of sight long enough for its batch to be let go, then back: it is gathered again.
+        a.Transform.Position = new Vector3(0, 0, -10);
+        for (int i = 0; i < 700; i++) world.Collect(cam);
+        a.Transform.Position = new Vector3(0, 0, 10);
+        world.Collect(cam);
+        Assert.Equal("Cube/red×1 Sphere/blue×1", Seen(world));
+    }
+
     public static TheoryData<string, Action<MeshRenderer, Camera>> Hidden => new()
     {
         { "renderer disabled", (r, c) => r.Enabled = false },
