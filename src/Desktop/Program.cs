@@ -126,8 +126,10 @@ public static class Program
     public const int ExitAlreadyRunning = 3;
 
     /// <summary>The windowed game: the host opens the window, then boots the game as the headless run does.</summary>
-    private static int RunWindow(GameOptions options, Func<bool> stopRequested) =>
-        DesktopHost.Run(DisplayOptions.ReadInto(new HostOptions
+    private static int RunWindow(GameOptions options, Func<bool> stopRequested)
+    {
+        GameBoot.PrepareAhead();
+        return DesktopHost.Run(DisplayOptions.ReadInto(new HostOptions
         {
             Boot = () => GameBoot.Start(options.Scene),
             StartScene = options.Scene,
@@ -136,4 +138,5 @@ public static class Program
             RenderScale = options.RenderScale,
             StopRequested = stopRequested,
         }));
+    }
 }

@@ -28,6 +28,13 @@ public static class GameBoot
     }
 
     /// <summary>
+    /// Starts, on threads of their own, the boot's slow work that needs neither the window nor the
+    /// engine, so that it is ready when the boot scene asks for it: a host calls this before it opens
+    /// its window. Without it the boot does the same work itself.
+    /// </summary>
+    public static void PrepareAhead() => GameMusic.PrepareAhead();
+
+    /// <summary>
     /// Registers every scene, boots the game manager in the boot scene and, when another start scene
     /// is asked for, goes there at once. False (and nothing loaded) for an unknown scene name.
     /// </summary>

@@ -3,6 +3,8 @@ namespace LastCheckpoint.Game.Scenes;
 /// <summary>
 /// The game's background music, synthesised once: sixteen seconds in A minor (Am, F, C, E) of a
 /// slow pad, a plucked arpeggio and a low heartbeat, made to loop without a click. Mono, 22 kHz.
+/// Making it is a good part of a cold start, so <see cref="PrepareAhead"/> starts it on a thread of
+/// its own while the window opens; <see cref="Theme"/> waits for that or makes it there and then.
 /// </summary>
 public static class GameMusic
 {
@@ -10,8 +12,33 @@ public static class GameMusic
     public const float Seconds = 16f;
 
     private static AudioClip? _theme;
+    private static Task<float[]>? _ahead;
 
-    static GameMusic() => EngineLoop.Resetting += () => _theme = null;
+    static GameMusic() => EngineLoop.Resetting += () =>
+    {
+        _theme = null;
+        _ahead = null;
+    };
+
+    /// <summary>Starts making the samples on a background thread, unless they are made or being made.</summary>
+    public static void PrepareAhead()
+    {
+        if (_theme is not null || _ahead is not null) return;
+        var samples = new TaskCompletionSource<float[]>(TaskCreationOptions.RunContinuationsAsynchronously);
+        // A thread of its own: waking the thread pool would cost the main thread more than it saves.
+        new Thread(() =>
+        {
+            try
+            {
+                samples.SetResult(Synthesise());
+            }
+            catch (Exception e)
+            {
+                samples.SetException(e);
+            }
+        }) { IsBackground = true, Name = "Music synthesis" }.Start();
+        _ahead = samples.Task;
+    }
 
     // Each chord's notes (Hz) over four seconds: root, third, fifth and the arpeggio's top note.
     private static readonly float[][] Chords =
@@ -22,7 +49,17 @@ public static class GameMusic
         new[] { 82.41f, 103.83f, 123.47f, 164.81f },
     };
 
-    public static AudioClip Theme => _theme ??= new AudioClip("Theme", Synthesise(), Rate);
+    public static AudioClip Theme => _theme ??= new AudioClip("Theme", TakeSamples(), Rate);
+
+    private static float[] TakeSamples()
+    {
+        var ahead = _ahead;
+        _ahead = null;
+        return ahead is null ? Synthesise() : ahead.GetAwaiter().GetResult();
+    }
+
+    // Which chord note each eighth of the arpeggio plays.
+    private static readonly int[] ArpeggioOrder = { 0, 1, 2, 3, 2, 1, 2, 3 };
 
     private static float[] Synthesise()
     {
@@ -46,8 +83,7 @@ public static class GameMusic
             // Arpeggio: eighth notes up and down the chord, each a plucked, quickly fading tone.
             int pluck = (int)(inChord / step);
             float since = inChord - pluck * step;
-            int[] order = { 0, 1, 2, 3, 2, 1, 2, 3 };
-            float f = notes[order[pluck % order.Length]] * 2f;
+            float f = notes[ArpeggioOrder[pluck % ArpeggioOrder.Length]] * 2f;
             float arp = 0.11f * MathF.Exp(-since * 5f) * (MathF.Sin(MathF.Tau * f * since) + 0.25f * MathF.Sin(MathF.Tau * f * 2f * since));
 
             // Heartbeat: two soft thumps a second on the chord's root, two octaves down.
