@@ -1,4 +1,5 @@
 using LastCheckpoint.Engine;
+using LastCheckpoint.Engine.Audio;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Rendering;
 using LastCheckpoint.Engine.Scenes;
@@ -96,5 +97,18 @@ public sealed class BootSceneTests : IDisposable
 
         Assert.NotNull(problem);
         Assert.Contains(file, problem);
+    }
+
+    [Fact]
+    public void Music_made_ahead_on_its_own_thread_is_the_music_the_boot_would_make_itself()
+    {
+        var made = GameMusic.Theme.Samples!;
+        EngineLoop.Reset();
+        GameBoot.PrepareAhead();
+        Assert.True(GameBoot.Start(null));
+
+        var clip = GameManager.Instance!.GetComponent<AudioSource>()!.Clip!;
+        Assert.Same(GameMusic.Theme, clip);
+        Assert.Equal(made, clip.Samples);
     }
 }
