@@ -9,13 +9,20 @@ namespace LastCheckpoint.Desktop.Rendering;
 /// The uploaded copy of each engine mesh, keyed by its id and refreshed when its version changes. The
 /// engine's triangles are clockwise in a left-handed space; the view mirrors Z, so the index order is
 /// reversed here once to keep fronts facing the camera. Raylib's 16-bit indices limit a mesh to 65,535
-/// vertices: a larger one is skipped with one warning.
+/// vertices: a larger one is skipped with one warning. A mesh's tints go up as floats, in a buffer of
+/// their own bound to the world shader's tint input: Raylib uploads only eight-bit colours, and a merged
+/// mesh's tints stand for material colours, which must reach the shader as exactly as the material's own.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
+    private const int GlFloat = 0x1406;
+
+    private readonly int _tintAttribute;
+
     private sealed class Entry
     {
         public Mesh Mesh;
+        public uint Tints;
         public int Version;
         public bool Failed;
         public int LastUsedFrame;
@@ -23,6 +30,9 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     private readonly Dictionary<int, Entry> _entries = new();
     private readonly List<int> _stale = new();
+
+    /// <param name="tintAttribute">The shader's input for tints; below zero, tints are not uploaded.</param>
+    public GpuMeshCache(int tintAttribute = -1) => _tintAttribute = tintAttribute;
 
     public int Count => _entries.Count;
 
@@ -43,6 +53,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         e.LastUsedFrame = frame;
         e.Version = mesh.Version;
         e.Failed = !Upload(mesh, out e.Mesh);
+        if (!e.Failed) e.Tints = UploadTints(mesh, e.Mesh);
         return e.Failed ? null : e.Mesh;
     }
 
@@ -113,6 +124,19 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return gpu.VaoId != 0 || gpu.VboId != null;
     }
 
+    private uint UploadTints(EMesh src, Mesh gpu)
+    {
+        var tints = src.TintData;
+        if (_tintAttribute < 0 || tints.Length != src.VertexCount || gpu.VaoId == 0 || !Rlgl.EnableVertexArray(gpu.VaoId)) return 0;
+        uint buffer;
+        fixed (LastCheckpoint.Engine.Maths.Color* p = tints) buffer = Rlgl.LoadVertexBuffer(p, tints.Length * sizeof(LastCheckpoint.Engine.Maths.Color), false);
+        Rlgl.SetVertexAttribute((uint)_tintAttribute, 4, GlFloat, false, 0, 0);
+        Rlgl.EnableVertexAttribute((uint)_tintAttribute);
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexArray();
+        return buffer;
+    }
+
     /// <summary>
     /// The engine's triangles run clockwise seen from their front (left-handed); OpenGL's front faces
     /// run anticlockwise, so each triangle a, b, c goes up as a, c, b.
@@ -145,6 +169,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         m.Colors = null;
         m.Indices = null;
         Raylib.UnloadMesh(m);
+        if (e.Tints != 0) Rlgl.UnloadVertexBuffer(e.Tints);
+        e.Tints = 0;
         e.Mesh = default;
     }
 

@@ -11,14 +11,15 @@ namespace LastCheckpoint.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world for every enabled camera, lowest depth first: the sky or clear colour, the opaque
-/// batches (one instanced draw per mesh and material), then transparent meshes and sprites farthest
-/// first, then particles. The engine is left-handed with +Z forward; OpenGL looks down −Z, so the view
-/// matrix mirrors Z once here and the mesh cache reverses the triangle order to match.
+/// batches (one instanced draw per mesh and material, by the material's queue and then nearest first),
+/// then transparent meshes and sprites farthest first, then particles. The engine is left-handed with
+/// +Z forward; OpenGL looks down −Z, so the view matrix mirrors Z once here and the mesh cache reverses
+/// the triangle order to match.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly RenderWorld _world = new();
-    private readonly GpuMeshCache _meshes = new();
+    private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures;
     private readonly WorldShader _shader;
     private readonly List<ECamera> _cameras = new();
@@ -40,6 +41,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _textures = textures;
         _shader = new WorldShader();
+        _meshes = new GpuMeshCache(_shader.TintAttribute);
         if (!_shader.Valid) LastCheckpoint.Engine.Debug.LogError("Renderer: the world shader did not compile; the 3D world is not drawn");
         var img = Raylib.GenImageGradientRadial(64, 64, 0.1f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
         _dot = Raylib.LoadTextureFromImage(img);
@@ -284,6 +286,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(_textures.Get(m.MainTexture).Id);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        _shader.DefaultTintToWhite();
         if (_instances.Bind(gpu.VaoId, _shader.InstanceAttribute, first))
         {
             Rlgl.DrawVertexArrayElementsInstanced(0, gpu.TriangleCount * 3, null, count);

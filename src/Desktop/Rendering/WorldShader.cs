@@ -20,6 +20,7 @@ internal sealed unsafe class WorldShader : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec4 vertexTint;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 uvTransform;
@@ -53,7 +54,7 @@ internal sealed unsafe class WorldShader : IDisposable
             vec2 uv = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             // Engine texture coordinates start at the bottom of the picture; uploaded pictures start at the top.
             fragTexCoord = vec2(uv.x, 1.0 - uv.y);
-            fragColor = vertexColor;
+            fragColor = vertexColor * vertexTint;
             fragWorldPos = world.xyz;
             gl_Position = mvp * world;
         }
@@ -107,12 +108,24 @@ internal sealed unsafe class WorldShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
         InstanceAttribute = Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        TintAttribute = Raylib.GetShaderLocationAttrib(Shader, "vertexTint");
         MvpLocation = Shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
     }
 
     /// <summary>The first of the four attribute slots of the per-instance matrix.</summary>
     public int InstanceAttribute { get; } = -1;
     public int MvpLocation { get; } = -1;
+
+    /// <summary>The per-vertex tint (a merged mesh's material colours); meshes without one read white.</summary>
+    public int TintAttribute { get; } = -1;
+
+    /// <summary>White for meshes that bring no tints; uploading any mesh may reset the default values, so this runs before each draw.</summary>
+    public void DefaultTintToWhite()
+    {
+        if (TintAttribute < 0) return;
+        var white = new Vector4(1f, 1f, 1f, 1f);
+        Rlgl.SetVertexAttributeDefault(TintAttribute, &white, (int)ShaderAttributeDataType.Vec4, 4);
+    }
 
     public Shader Shader { get; }
     public bool Valid { get; }

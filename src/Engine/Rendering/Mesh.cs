@@ -18,6 +18,7 @@ public sealed class Mesh : IAsset
     private Vector3[] _normals = Array.Empty<Vector3>();
     private Vector2[] _uv = Array.Empty<Vector2>();
     private Color[] _colors = Array.Empty<Color>();
+    private Color[] _tints = Array.Empty<Color>();
     private int[] _triangles = Array.Empty<int>();
     private Vector3 _boundsMin;
     private Vector3 _boundsMax;
@@ -73,6 +74,12 @@ public sealed class Mesh : IAsset
                 Array.Resize(ref _colors, n);
                 for (int i = old; i < n; i++) _colors[i] = Color.White;
             }
+            if (_tints.Length > 0 && _tints.Length != n)
+            {
+                int old = _tints.Length;
+                Array.Resize(ref _tints, n);
+                for (int i = old; i < n; i++) _tints[i] = Color.White;
+            }
             _vertices = (Vector3[])value.Clone();
             RecalculateBounds();
             Changed();
@@ -115,6 +122,22 @@ public sealed class Mesh : IAsset
         }
     }
 
+    /// <summary>
+    /// A second colour per vertex, multiplied in like the material's colour and kept at its full precision
+    /// where vertex colours are stored in eight bits: a merged mesh carries its parts' material colours
+    /// here. One per vertex or none (white).
+    /// </summary>
+    public Color[] Tints
+    {
+        get => (Color[])_tints.Clone();
+        set
+        {
+            if (!FitsVertices(value?.Length ?? 0, "tints")) return;
+            _tints = value is null ? Array.Empty<Color>() : (Color[])value.Clone();
+            Changed();
+        }
+    }
+
     /// <summary>Three vertex indices per triangle, front clockwise.</summary>
     public int[] Triangles
     {
@@ -145,9 +168,10 @@ public sealed class Mesh : IAsset
     public ReadOnlySpan<Vector3> NormalData => _normals;
     public ReadOnlySpan<Vector2> UvData => _uv;
     public ReadOnlySpan<Color> ColorData => _colors;
+    public ReadOnlySpan<Color> TintData => _tints;
     public ReadOnlySpan<int> TriangleData => _triangles;
 
-    /// <summary>Sets everything at once, checked together, so no half-valid state is ever seen.</summary>
+    /// <summary>Sets everything at once, checked together, so no half-valid state is ever seen; tints are cleared.</summary>
     public bool SetData(Vector3[] vertices, int[] triangles, Vector3[]? normals = null, Vector2[]? uv = null, Color[]? colors = null)
     {
         ArgumentNullException.ThrowIfNull(vertices);
@@ -169,6 +193,7 @@ public sealed class Mesh : IAsset
         _normals = normals is null ? Array.Empty<Vector3>() : (Vector3[])normals.Clone();
         _uv = uv is null ? Array.Empty<Vector2>() : (Vector2[])uv.Clone();
         _colors = colors is null ? Array.Empty<Color>() : (Color[])colors.Clone();
+        _tints = Array.Empty<Color>();
         RecalculateBounds();
         Changed();
         return true;
@@ -180,6 +205,7 @@ public sealed class Mesh : IAsset
         _normals = Array.Empty<Vector3>();
         _uv = Array.Empty<Vector2>();
         _colors = Array.Empty<Color>();
+        _tints = Array.Empty<Color>();
         _triangles = Array.Empty<int>();
         RecalculateBounds();
         Changed();
@@ -229,6 +255,7 @@ public sealed class Mesh : IAsset
         m._normals = (Vector3[])_normals.Clone();
         m._uv = (Vector2[])_uv.Clone();
         m._colors = (Color[])_colors.Clone();
+        m._tints = (Color[])_tints.Clone();
         m._triangles = (int[])_triangles.Clone();
         m._boundsMin = _boundsMin;
         m._boundsRadius = _boundsRadius;
