@@ -32,8 +32,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int _frame;
     private readonly record struct Draw(Raylib_cs.Mesh Mesh, EMaterial Material, int First, int Count, float Nearest, int Order);
 
-    // Nearest batch first; equals keep the order they were gathered in, so coplanar faces settle as before.
-    private static readonly Comparison<Draw> NearestFirst = static (a, b) => a.Nearest != b.Nearest ? a.Nearest.CompareTo(b.Nearest) : a.Order.CompareTo(b.Order);
+    // By the material's queue, then nearest batch first; equals keep the order they were gathered in, so coplanar faces settle as before.
+    private static readonly Comparison<Draw> NearestFirst = static (a, b) =>
+        a.Material.RenderQueue != b.Material.RenderQueue ? a.Material.RenderQueue.CompareTo(b.Material.RenderQueue)
+        : a.Nearest != b.Nearest ? a.Nearest.CompareTo(b.Nearest) : a.Order.CompareTo(b.Order);
 
     private static readonly Comparison<ECamera> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
 
@@ -155,7 +157,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             int first = _instances.Add(batch.Transforms);
             var slice = _instances.Slice(first, batch.Count);
             SortFrontToBack(slice, t.Position);
-            _draws.Add(new Draw(gpu.Value, batch.Material, first, batch.Count, Vector3.DistanceSquared(slice[0].Translation, t.Position), i));
+            // Ordered by the middle of the nearest instance's mesh: a merged street chunk sits at the origin.
+            var middle = Vector3.Transform(batch.Mesh.BoundsCenter, slice[0]);
+            _draws.Add(new Draw(gpu.Value, batch.Material, first, batch.Count, Vector3.DistanceSquared(middle, t.Position), i));
         }
         var transparent = _world.Transparent;
         foreach (ref readonly var item in transparent)

@@ -55,7 +55,11 @@ public sealed class Material : IAsset
     /// <summary>Informational: the host draws every material with its one lit, fogged shader.</summary>
     public string ShaderName { get; set; } = "Standard";
 
-    /// <summary>Order among transparent materials (lower first); opaque ones ignore it.</summary>
+    /// <summary>
+    /// Drawing order, lower first: among transparent materials before their distance; among opaque ones
+    /// before nearest-first, so what lies behind everything else (the ground) can go last and be drawn
+    /// only where nothing stands in front of it.
+    /// </summary>
     public int RenderQueue { get; set; }
 
     public Color Color { get => _color; set => Set(ref _color, value); }
