@@ -1,0 +1,345 @@
+using LastCheckpoint.Engine.Assets;
+using LastCheckpoint.Engine.Maths;
+
+namespace LastCheckpoint.Engine.Rendering;
+
+/// <summary>
+/// Merges the still meshes under a root into a few large ones, so a whole street draws in a handful of
+/// calls instead of one per kind of part. Parts are grouped by how they are drawn (texture, emission,
+/// lighting, sides, layer: everything but their colour, which moves into the vertices' tints) and, for
+/// a look with many vertices, by the square chunk of ground their middle stands on, so each merged mesh
+/// is culled with its chunk; a look with few is one mesh, since a draw costs more than culling saves. Faces
+/// that lie wholly inside another solid box of the same set (the back of a window set into a wall, the
+/// wall between two houses built against each other) are left out, since no view from outside can
+/// reach them. The parts keep their objects, colliders and everything else; only their renderers are
+/// switched off. Call it once the parts stand where they will stay, before the scene wakes.
+/// </summary>
+public static class StaticMeshMerge
+{
+    /// <summary>The most vertices one merged mesh takes; a group that has more is split.</summary>
+    public const int MaxVertices = ushort.MaxValue;
+
+    // Within this of a face of a solid, a corner counts as on it (metres).
+    private const float OnFace = 1e-3f;
+
+    /// <summary>What a merge made.</summary>
+    public sealed class Outcome
+    {
+        public List<GameObject> Merged { get; } = new();
+        public int PartsMerged { get; internal set; }
+        public int TrianglesKept { get; internal set; }
+        public int TrianglesHidden { get; internal set; }
+    }
+
+    private sealed class Part
+    {
+        public required MeshRenderer Renderer;
+        public required Mesh Mesh;
+        public required Material Material;
+        public required Matrix4x4 World;
+        public Vector3 Min, Max;
+        public Box? Solid;
+    }
+
+    /// <summary>A closed box of the set, in the world: centre, unit axes and half sizes.</summary>
+    private sealed class Box
+    {
+        public Vector3 Centre;
+        public Vector3 X, Y, Z;
+        public Vector3 Half;
+        public Vector3 Min, Max;
+    }
+
+    private readonly record struct Look(Texture2D? Texture, Color Emission, bool Unlit, bool DoubleSided, Vector2 Offset, Vector2 Scale, int Layer, int Queue, string Shader);
+
+    // The chunk of a look merged whole, and the chunk of parts too wide for any one chunk.
+    private static readonly (int, int) Whole = (int.MinValue, int.MinValue);
+    private static readonly (int, int) Wide = (int.MaxValue, int.MaxValue);
+
+    /// <summary>
+    /// Merges the enabled, opaque mesh renderers under <paramref name="root"/> that <paramref name="include"/>
+    /// accepts (all when null) into merged objects under the root: looks of more than
+    /// <paramref name="chunkVertices"/> vertices chunk by chunk of <paramref name="chunkSize"/> metres
+    /// (a grid with a corner at the world's origin), the others whole.
+    /// </summary>
+    public static Outcome Combine(GameObject root, float chunkSize, Func<MeshRenderer, bool>? include = null, int chunkVertices = 4096)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        if (!(chunkSize > 0f) || !float.IsFinite(chunkSize)) throw new ArgumentOutOfRangeException(nameof(chunkSize), chunkSize, "a chunk must be a positive number of metres");
+        var outcome = new Outcome();
+        var parts = Gather(root, include);
+        if (parts.Count == 0) return outcome;
+        var solids = new List<Box>();
+        foreach (var p in parts)
+        {
+            p.Solid = SolidBox(p.Mesh, p.World);
+            if (p.Solid is not null) solids.Add(p.Solid);
+        }
+
+        var vertices = new Dictionary<Look, int>();
+        foreach (var p in parts) vertices[LookOf(p)] = vertices.GetValueOrDefault(LookOf(p)) + p.Mesh.VertexCount;
+        // By chunk, then by look, in the order the parts were built, so a level merges the same every run.
+        var groups = new SortedDictionary<(int, int), Dictionary<Look, List<Part>>>();
+        foreach (var p in parts)
+        {
+            var look = LookOf(p);
+            var key = vertices[look] > chunkVertices ? ChunkOf(p, chunkSize) : Whole;
+            if (!groups.TryGetValue(key, out var byLook)) groups[key] = byLook = new Dictionary<Look, List<Part>>();
+            if (!byLook.TryGetValue(look, out var list)) byLook[look] = list = new List<Part>();
+            list.Add(p);
+        }
+
+        // Merged vertices are put in the root's space, so the merged objects stand under it at its origin.
+        Matrix4x4.Invert(root.Transform.LocalToWorldMatrix, out var toRoot);
+        var materials = new Dictionary<Look, Material>();
+        var near = new List<Box>();
+        foreach (var ((cx, cz), byLook) in groups)
+            foreach (var (look, list) in byLook)
+            {
+                if (!materials.TryGetValue(look, out var material))
+                {
+                    material = new Material(list[0].Material) { Color = Color.White, Name = "Merged " + (look.Texture?.Name is { Length: > 0 } t ? t : list[0].Material.Name) };
+                    materials[look] = material;
+                }
+                var builder = new Builder(toRoot);
+                int piece = 0;
+                foreach (var p in list)
+                {
+                    near.Clear();
+                    foreach (var s in solids)
+                        if (s != p.Solid && Overlaps(s.Min, s.Max, p.Min, p.Max)) near.Add(s);
+                    if (builder.Vertices.Count + p.Mesh.VertexCount > MaxVertices && builder.Vertices.Count > 0)
+                    {
+                        outcome.Merged.Add(builder.Finish(root, material, look.Layer, Label(material, cx, cz, piece++)));
+                        builder = new Builder(toRoot);
+                    }
+                    if (p.Mesh.VertexCount > MaxVertices) continue;
+                    builder.Add(p, near, outcome);
+                    p.Renderer.Enabled = false;
+                    outcome.PartsMerged++;
+                }
+                if (builder.Vertices.Count > 0) outcome.Merged.Add(builder.Finish(root, material, look.Layer, Label(material, cx, cz, piece)));
+            }
+        return outcome;
+    }
+
+    private static string Label(Material m, int cx, int cz, int piece) =>
+        ((cx, cz) == Whole ? m.Name : (cx, cz) == Wide ? $"{m.Name} (wide)" : $"{m.Name} {cx},{cz}") + (piece > 0 ? " " + piece : "");
+
+    private static List<Part> Gather(GameObject root, Func<MeshRenderer, bool>? include)
+    {
+        var parts = new List<Part>();
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (!r.Enabled) continue;
+            var mesh = r.DrawMesh;
+            if (mesh is null || mesh.TriangleCount == 0 || mesh.VertexCount > MaxVertices) continue;
+            var material = r.DrawMaterial;
+            if (material.Transparent) continue;
+            if (include is not null && !include(r)) continue;
+            var world = r.Transform.LocalToWorldMatrix;
+            var (min, max) = WorldBounds(mesh, world);
+            parts.Add(new Part { Renderer = r, Mesh = mesh, Material = material, World = world, Min = min, Max = max });
+        }
+        return parts;
+    }
+
+    private static Look LookOf(Part p)
+    {
+        var m = p.Material;
+        return new Look(m.MainTexture, m.EmissionColor, m.Unlit, m.DoubleSided, m.MainTextureOffset, m.MainTextureScale, p.Renderer.GameObject.Layer, m.RenderQueue, m.ShaderName);
+    }
+
+    /// <summary>The chunk under the part's middle; parts wider than a chunk share one chunk of their own.</summary>
+    private static (int, int) ChunkOf(Part p, float size)
+    {
+        var extent = p.Max - p.Min;
+        if (extent.X > size || extent.Z > size) return Wide;
+        var mid = (p.Min + p.Max) * 0.5f;
+        return ((int)MathF.Floor(mid.X / size), (int)MathF.Floor(mid.Z / size));
+    }
+
+    private static (Vector3 Min, Vector3 Max) WorldBounds(Mesh mesh, in Matrix4x4 world)
+    {
+        Vector3 lo = mesh.BoundsMin, hi = mesh.BoundsMax;
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
+            var w = Vector3.Transform(corner, world);
+            min = Vector3.Min(min, w);
+            max = Vector3.Max(max, w);
+        }
+        return (min, max);
+    }
+
+    private static bool Overlaps(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
+        aMin.X <= bMax.X + OnFace && bMin.X <= aMax.X + OnFace && aMin.Y <= bMax.Y + OnFace && bMin.Y <= aMax.Y + OnFace && aMin.Z <= bMax.Z + OnFace && bMin.Z <= aMax.Z + OnFace;
+
+    /// <summary>
+    /// The part as a solid box in the world when its mesh is a closed box (every corner on a corner of
+    /// its bounds, faces covering the whole surface) and its matrix neither shears nor flattens it.
+    /// </summary>
+    private static Box? SolidBox(Mesh mesh, in Matrix4x4 world)
+    {
+        Vector3 lo = mesh.BoundsMin, hi = mesh.BoundsMax, size = hi - lo;
+        if (size.X <= 0f || size.Y <= 0f || size.Z <= 0f) return null;
+        var v = mesh.VertexData;
+        float eps = 1e-4f * MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        foreach (var p in v)
+            if (!AtEnd(p.X, lo.X, hi.X, eps) || !AtEnd(p.Y, lo.Y, hi.Y, eps) || !AtEnd(p.Z, lo.Z, hi.Z, eps)) return null;
+        // Every triangle lies on a face; together they must cover all six, as a closed box does.
+        var tris = mesh.TriangleData;
+        double area = 0;
+        for (int t = 0; t + 2 < tris.Length; t += 3)
+            area += Vector3.Cross(v[tris[t + 1]] - v[tris[t]], v[tris[t + 2]] - v[tris[t]]).Length() * 0.5;
+        double surface = 2.0 * (size.X * size.Y + size.Y * size.Z + size.Z * size.X);
+        if (Math.Abs(area - surface) > surface * 1e-3) return null;
+
+        var ax = new Vector3(world.M11, world.M12, world.M13);
+        var ay = new Vector3(world.M21, world.M22, world.M23);
+        var az = new Vector3(world.M31, world.M32, world.M33);
+        float lx = ax.Length(), ly = ay.Length(), lz = az.Length();
+        if (lx < 1e-6f || ly < 1e-6f || lz < 1e-6f) return null;
+        ax /= lx;
+        ay /= ly;
+        az /= lz;
+        if (MathF.Abs(Vector3.Dot(ax, ay)) > 1e-3f || MathF.Abs(Vector3.Dot(ay, az)) > 1e-3f || MathF.Abs(Vector3.Dot(az, ax)) > 1e-3f) return null;
+        var (min, max) = WorldBounds(mesh, world);
+        return new Box
+        {
+            Centre = Vector3.Transform((lo + hi) * 0.5f, world),
+            X = ax,
+            Y = ay,
+            Z = az,
+            Half = new Vector3(size.X * lx, size.Y * ly, size.Z * lz) * 0.5f,
+            Min = min,
+            Max = max,
+        };
+    }
+
+    private static bool AtEnd(float value, float lo, float hi, float eps) => MathF.Abs(value - lo) <= eps || MathF.Abs(value - hi) <= eps;
+
+    /// <summary>
+    /// Whether a triangle (world corners, outward normal) is hidden inside the box: all three corners
+    /// within it, and not lying on one of its faces facing out as that face does (then it shows where
+    /// the face shows).
+    /// </summary>
+    private static bool HiddenIn(Box b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 normal)
+    {
+        Span<Vector3> local = stackalloc Vector3[3];
+        local[0] = Local(b, p0);
+        local[1] = Local(b, p1);
+        local[2] = Local(b, p2);
+        foreach (var q in local)
+            if (MathF.Abs(q.X) > b.Half.X + OnFace || MathF.Abs(q.Y) > b.Half.Y + OnFace || MathF.Abs(q.Z) > b.Half.Z + OnFace) return false;
+        var n = new Vector3(Vector3.Dot(normal, b.X), Vector3.Dot(normal, b.Y), Vector3.Dot(normal, b.Z));
+        for (int axis = 0; axis < 3; axis++)
+            for (int side = -1; side <= 1; side += 2)
+            {
+                float half = axis == 0 ? b.Half.X : axis == 1 ? b.Half.Y : b.Half.Z;
+                bool onFace = true;
+                foreach (var q in local)
+                {
+                    float c = axis == 0 ? q.X : axis == 1 ? q.Y : q.Z;
+                    if (MathF.Abs(c - side * half) > OnFace) onFace = false;
+                }
+                float facing = (axis == 0 ? n.X : axis == 1 ? n.Y : n.Z) * side;
+                if (onFace && facing > 0.5f) return false;
+            }
+        return true;
+    }
+
+    private static Vector3 Local(Box b, Vector3 p)
+    {
+        var d = p - b.Centre;
+        return new Vector3(Vector3.Dot(d, b.X), Vector3.Dot(d, b.Y), Vector3.Dot(d, b.Z));
+    }
+
+    /// <summary>One merged mesh being filled: world positions, the drawn normals, texture coordinates and colours.</summary>
+    private sealed class Builder(Matrix4x4 toRoot)
+    {
+        public readonly List<Vector3> Vertices = new();
+        // The same corners in the world, for the hidden-face test.
+        private readonly List<Vector3> _world = new();
+        private readonly List<Vector3> _normals = new();
+        private readonly List<Vector2> _uv = new();
+        private readonly List<Color> _colors = new();
+        private readonly List<Color> _tints = new();
+        private readonly List<int> _triangles = new();
+
+        public void Add(Part p, List<Box> near, Outcome outcome)
+        {
+            var mesh = p.Mesh;
+            var world = p.World;
+            int first = Vertices.Count;
+            var v = mesh.VertexData;
+            var normals = mesh.NormalData;
+            if (normals.Length != v.Length)
+            {
+                // As the renderer does for a mesh without normals: smooth ones from its triangles.
+                var copy = mesh.Copy();
+                copy.RecalculateNormals();
+                normals = copy.NormalData.ToArray();
+            }
+            var uv = mesh.UvData;
+            var colors = mesh.ColorData;
+            // The normal as the world shader turns it: the matrix's axes, each divided by its squared length.
+            var ax = new Vector3(world.M11, world.M12, world.M13);
+            var ay = new Vector3(world.M21, world.M22, world.M23);
+            var az = new Vector3(world.M31, world.M32, world.M33);
+            var s2 = Vector3.Max(new Vector3(ax.LengthSquared(), ay.LengthSquared(), az.LengthSquared()), new Vector3(1e-8f));
+            var tint = p.Material.Color;
+            var toLocal = world * toRoot;
+            var facingOf = new Vector3[v.Length];
+            for (int i = 0; i < v.Length; i++)
+            {
+                _world.Add(Vector3.Transform(v[i], world));
+                Vertices.Add(Vector3.Transform(v[i], toLocal));
+                var n = normals[i] / s2;
+                facingOf[i] = Mathf.NormalizedOrZero(ax * n.X + ay * n.Y + az * n.Z);
+                _normals.Add(Mathf.NormalizedOrZero(Vector3.TransformNormal(facingOf[i], toRoot)));
+                _uv.Add(uv.Length == v.Length ? uv[i] : Vector2.Zero);
+                _colors.Add(colors.Length == v.Length ? colors[i] : Color.White);
+                _tints.Add(tint);
+            }
+            var tris = mesh.TriangleData;
+            for (int t = 0; t + 2 < tris.Length; t += 3)
+            {
+                int a = first + tris[t], b = first + tris[t + 1], c = first + tris[t + 2];
+                if (near.Count > 0)
+                {
+                    var facing = facingOf[tris[t]] + facingOf[tris[t + 1]] + facingOf[tris[t + 2]];
+                    bool hidden = false;
+                    foreach (var s in near)
+                        if (HiddenIn(s, _world[a], _world[b], _world[c], facing))
+                        {
+                            hidden = true;
+                            break;
+                        }
+                    if (hidden)
+                    {
+                        outcome.TrianglesHidden++;
+                        continue;
+                    }
+                }
+                _triangles.Add(a);
+                _triangles.Add(b);
+                _triangles.Add(c);
+                outcome.TrianglesKept++;
+            }
+        }
+
+        public GameObject Finish(GameObject root, Material material, int layer, string name)
+        {
+            var mesh = new Mesh(name);
+            mesh.SetData(Vertices.ToArray(), _triangles.ToArray(), _normals.ToArray(), _uv.ToArray(), _colors.ToArray());
+            mesh.Tints = _tints.ToArray();
+            var go = new GameObject(name) { Layer = layer };
+            go.Transform.SetParent(root.Transform, false);
+            go.AddComponent<MeshFilter>().SharedMesh = mesh;
+            go.AddComponent<MeshRenderer>().SharedMaterial = material;
+            return go;
+        }
+    }
+}
