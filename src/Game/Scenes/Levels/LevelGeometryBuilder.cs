@@ -1,3 +1,4 @@
+using LastCheckpoint.Game.Presentation;
 using LastCheckpoint.Shooter.Audio;
 
 namespace LastCheckpoint.Game.Scenes.Levels;
@@ -12,6 +13,12 @@ public static class LevelGeometryBuilder
     /// <summary>Height of the wall round the level's edge.</summary>
     public const float EdgeWallHeight = 3.5f;
 
+    /// <summary>
+    /// The side of the squares of ground whose still parts are merged and culled together (metres): a
+    /// quarter of a town of 170 m, so a view down a street skips the quarters behind it.
+    /// </summary>
+    public const float ChunkSize = 85f;
+
     /// <summary>Builds everything under a new root named "Environment" and returns it.</summary>
     public static GameObject Build(LevelLayout layout)
     {
@@ -24,14 +31,19 @@ public static class LevelGeometryBuilder
         foreach (var f in layout.Fences) BuildFence(f, t);
         foreach (var c in layout.Crates) BuildCrate(c, t);
         foreach (var p in layout.Props) BuildProp(p, t);
+        StaticMeshMerge.Combine(root, ChunkSize, StaysAsBuilt);
         return root;
     }
+
+    /// <summary>Parts that change after the build keep their own renderers: far and near versions switch, water flows.</summary>
+    private static bool StaysAsBuilt(MeshRenderer part) =>
+        part.GetComponentInParent<LevelOfDetail>(includeInactive: true) is null && part.GetComponent<ScrollMaterialComponent>() is null;
 
     private static void BuildGround(LevelLayout layout, Transform parent)
     {
         float w = layout.GroundSize.X, d = layout.GroundSize.Y;
         // The old town is paved: cobbles where the outskirts have grass.
-        var ground = Part("Ground", parent, LevelMeshes.Ground(w + 40f, d + 40f, LevelMaterials.GroundTile), layout.Look == "night" ? LevelMaterials.Stone : LevelMaterials.Grass, Vector3.Zero);
+        var ground = Part("Ground", parent, LevelMeshes.Ground(w + 40f, d + 40f, LevelMaterials.GroundTile), LevelMaterials.Ground(paved: layout.Look == "night"), Vector3.Zero);
         // The ground is a thin slab the character controllers stand on.
         Solid(ground, new Vector3(0, -0.5f, 0), new Vector3(w + 40f, 1f, d + 40f));
         ground.AddComponent<GroundSurface>().Kind = GroundKind.Grass;
@@ -43,7 +55,7 @@ public static class LevelGeometryBuilder
         {
             Vector3 a = Flat(points[i]), b = Flat(points[i + 1]);
             float length = Vector3.Distance(a, b) + 3f;
-            var path = Part($"Path {i}", parent, LevelMeshes.Ground(3.2f, length, 2f), i % 2 == 0 ? LevelMaterials.Gravel : LevelMaterials.Asphalt,
+            var path = Part($"Path {i}", parent, LevelMeshes.Ground(3.2f, length, 2f), LevelMaterials.Path(gravel: i % 2 == 0),
                 (a + b) / 2 + new Vector3(0, 0.02f + i * 0.002f, 0));
             path.Transform.Rotation = Mathf.LookRotation(b - a);
             // The paths have no collider of their own: the steps on them know them by their patch.

@@ -14,6 +14,13 @@ public static class LevelMaterials
     public const float WoodTile = 1.5f;
     public const float GroundTile = 4f;
 
+    /// <summary>
+    /// Drawing order of what lies flat: the paths after what stands on them, the ground after
+    /// everything, so each is drawn only where nothing stands in front of it.
+    /// </summary>
+    public const int PathQueue = 1;
+    public const int GroundQueue = 2;
+
     public static Material Brick(int variant) => Get($"brick{variant % 3}", m =>
     {
         m.MainTexture = LevelTextures.Brick;
@@ -44,6 +51,20 @@ public static class LevelMaterials
         m.MainTexture = LevelTextures.Roof;
         m.Color = new Color(0.45f, 0.5f, 0.6f);
     });
+    /// <summary>The ground of a level: grass in the outskirts, cobbles in the old town.</summary>
+    public static Material Ground(bool paved) => Get(paved ? "ground-stone" : "ground-grass", m =>
+    {
+        m.MainTexture = paved ? LevelTextures.Stone : LevelTextures.Grass;
+        m.RenderQueue = GroundQueue;
+    });
+
+    /// <summary>The route's paths, gravel and asphalt by turns.</summary>
+    public static Material Path(bool gravel) => Get(gravel ? "path-gravel" : "path-asphalt", m =>
+    {
+        m.MainTexture = gravel ? LevelTextures.Gravel : LevelTextures.Asphalt;
+        m.RenderQueue = PathQueue;
+    });
+
     public static Material Wood => Get("wood", m => m.MainTexture = LevelTextures.Planks);
     public static Material Crate => Get("crate", m => m.MainTexture = LevelTextures.Crate);
     public static Material Grass => Get("grass", m => m.MainTexture = LevelTextures.Grass);
