@@ -41,9 +41,80 @@ public static class StaticMeshMerge
         public Box? Solid;
     }
 
+    /// <summary>The solids by the squares of ground their bounds cover, so a part meets only those round it.</summary>
+    private sealed class SolidGrid
+    {
+        private const float Cell = 8f;
+        // A solid over more squares than this is looked at by every part instead.
+        private const long MostCells = 4096;
+        private readonly Dictionary<(int, int), List<Box>> _cells = new();
+        private readonly List<Box> _huge = new();
+        private int _stamp;
+
+        public void Add(Box b)
+        {
+            var (x0, z0, x1, z1) = Cells(b.Min, b.Max);
+            if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MostCells)
+            {
+                _huge.Add(b);
+                return;
+            }
+            for (int x = x0; x <= x1; x++)
+                for (int z = z0; z <= z1; z++)
+                {
+                    // Only the squares the box itself may reach, not all of its bounds: a long rail laid
+                    // across the town touches a strip of squares, not the whole rectangle round it.
+                    if (!Reaches(b, new Vector3((x + 0.5f) * Cell, b.Centre.Y, (z + 0.5f) * Cell))) continue;
+                    if (!_cells.TryGetValue((x, z), out var list)) _cells[(x, z)] = list = new List<Box>();
+                    list.Add(b);
+                }
+        }
+
+        /// <summary>Whether the square round <paramref name="middle"/> may meet the box: never false when it does.</summary>
+        private static bool Reaches(Box b, Vector3 middle)
+        {
+            // Only a box that stands upright has a rectangle for a footprint; any other keeps all of its bounds.
+            if (MathF.Abs(b.Y.Y) < 0.999f) return true;
+            const float reach = Cell * 0.7072f;
+            var d = middle - b.Centre;
+            return MathF.Abs(d.X * b.X.X + d.Z * b.X.Z) <= b.Half.X + reach && MathF.Abs(d.X * b.Z.X + d.Z * b.Z.Z) <= b.Half.Z + reach;
+        }
+
+        /// <summary>
+        /// The solids other than <paramref name="self"/> whose bounds hold the given ones whole (a triangle
+        /// inside a box lies inside its bounds), each once.
+        /// </summary>
+        public void Holding(Vector3 min, Vector3 max, Box? self, List<Box> into)
+        {
+            into.Clear();
+            if (_cells.Count == 0 && _huge.Count == 0) return;
+            _stamp++;
+            Look(_huge, min, max, self, into);
+            // Any one square under the bounds holds every solid that holds them.
+            var (x0, z0, _, _) = Cells(min, max);
+            if (_cells.TryGetValue((x0, z0), out var list)) Look(list, min, max, self, into);
+        }
+
+        private void Look(List<Box> list, Vector3 min, Vector3 max, Box? self, List<Box> into)
+        {
+            foreach (var b in list)
+            {
+                if (b == self || b.Seen == _stamp) continue;
+                b.Seen = _stamp;
+                if (Holds(b.Min, b.Max, min, max)) into.Add(b);
+            }
+        }
+
+        private static (int, int, int, int) Cells(Vector3 min, Vector3 max) =>
+            (Index(min.X - OnFace), Index(min.Z - OnFace), Index(max.X + OnFace), Index(max.Z + OnFace));
+
+        private static int Index(float v) => (int)Math.Clamp(MathF.Floor(v / Cell), -1_000_000f, 1_000_000f);
+    }
+
     /// <summary>A closed box of the set, in the world: centre, unit axes and half sizes.</summary>
     private sealed class Box
     {
+        public int Seen;
         public Vector3 Centre;
         public Vector3 X, Y, Z;
         public Vector3 Half;
@@ -69,7 +140,7 @@ public static class StaticMeshMerge
         var outcome = new Outcome();
         var parts = Gather(root, include);
         if (parts.Count == 0) return outcome;
-        var solids = new List<Box>();
+        var solids = new SolidGrid();
         foreach (var p in parts)
         {
             p.Solid = SolidBox(p.Mesh, p.World);
@@ -92,7 +163,6 @@ public static class StaticMeshMerge
         // Merged vertices are put in the root's space, so the merged objects stand under it at its origin.
         Matrix4x4.Invert(root.Transform.LocalToWorldMatrix, out var toRoot);
         var materials = new Dictionary<Look, Material>();
-        var near = new List<Box>();
         foreach (var ((cx, cz), byLook) in groups)
             foreach (var (look, list) in byLook)
             {
@@ -105,16 +175,13 @@ public static class StaticMeshMerge
                 int piece = 0;
                 foreach (var p in list)
                 {
-                    near.Clear();
-                    foreach (var s in solids)
-                        if (s != p.Solid && Overlaps(s.Min, s.Max, p.Min, p.Max)) near.Add(s);
                     if (builder.Vertices.Count + p.Mesh.VertexCount > MaxVertices && builder.Vertices.Count > 0)
                     {
                         outcome.Merged.Add(builder.Finish(root, material, look.Layer, Label(material, cx, cz, piece++)));
                         builder = new Builder(toRoot);
                     }
                     if (p.Mesh.VertexCount > MaxVertices) continue;
-                    builder.Add(p, near, outcome);
+                    builder.Add(p, solids, outcome);
                     p.Renderer.Enabled = false;
                     outcome.PartsMerged++;
                 }
@@ -173,8 +240,9 @@ public static class StaticMeshMerge
         return (min, max);
     }
 
-    private static bool Overlaps(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
-        aMin.X <= bMax.X + OnFace && bMin.X <= aMax.X + OnFace && aMin.Y <= bMax.Y + OnFace && bMin.Y <= aMax.Y + OnFace && aMin.Z <= bMax.Z + OnFace && bMin.Z <= aMax.Z + OnFace;
+    private static bool Holds(Vector3 outerMin, Vector3 outerMax, Vector3 min, Vector3 max) =>
+        min.X >= outerMin.X - OnFace && min.Y >= outerMin.Y - OnFace && min.Z >= outerMin.Z - OnFace
+        && max.X <= outerMax.X + OnFace && max.Y <= outerMax.Y + OnFace && max.Z <= outerMax.Z + OnFace;
 
     /// <summary>
     /// The part as a solid box in the world when its mesh is a closed box (every corner on a corner of
@@ -268,7 +336,9 @@ public static class StaticMeshMerge
         private readonly List<Color> _tints = new();
         private readonly List<int> _triangles = new();
 
-        public void Add(Part p, List<Box> near, Outcome outcome)
+        private readonly List<Box> _holding = new();
+
+        public void Add(Part p, SolidGrid solids, Outcome outcome)
         {
             var mesh = p.Mesh;
             var world = p.World;
@@ -307,12 +377,14 @@ public static class StaticMeshMerge
             for (int t = 0; t + 2 < tris.Length; t += 3)
             {
                 int a = first + tris[t], b = first + tris[t + 1], c = first + tris[t + 2];
-                if (near.Count > 0)
+                Vector3 pa = _world[a], pb = _world[b], pc = _world[c];
+                solids.Holding(Vector3.Min(pa, Vector3.Min(pb, pc)), Vector3.Max(pa, Vector3.Max(pb, pc)), p.Solid, _holding);
+                if (_holding.Count > 0)
                 {
                     var facing = facingOf[tris[t]] + facingOf[tris[t + 1]] + facingOf[tris[t + 2]];
                     bool hidden = false;
-                    foreach (var s in near)
-                        if (HiddenIn(s, _world[a], _world[b], _world[c], facing))
+                    foreach (var s in _holding)
+                        if (HiddenIn(s, pa, pb, pc, facing))
                         {
                             hidden = true;
                             break;
