@@ -73,12 +73,15 @@ public class WindowTests
         Assert.True(toHalf * 4 < toFull, $"the stored scale's picture is {toHalf:0.00} from the half-scale one and {toFull:0.00} from the full-scale one");
     }
 
-    /// <summary>Mean brightness difference over the still buildings at the right, where the drawn size shows in every edge.</summary>
+    /// <summary>
+    /// Mean brightness difference over the still buildings at the right, where the drawn size shows in
+    /// every edge; below the turning arrow in the corner, whose angle follows the clock from start-up.
+    /// </summary>
     private static double BuildingsDifference(Picture a, Picture b)
     {
         double sum = 0;
         int n = 0;
-        for (int y = 60; y < 500; y += 2)
+        for (int y = 140; y < 500; y += 2)
             for (int x = 860; x < 1250; x += 2)
             {
                 Raylib_cs.Color p = a.At(x, y), q = b.At(x, y);
