@@ -22,6 +22,9 @@ public static class LogFile
     private static bool _everyLine;
     private static long _written;
 
+    // A file that could not be made is said once, not again by each later opener.
+    private static string? _failedPath;
+
     /// <summary>The file being written, or null while none is open.</summary>
     public static string? FilePath { get; private set; }
 
@@ -46,6 +49,7 @@ public static class LogFile
             if (_writer is not null) return false;
         }
         string path = Path.Combine(folder, fileName);
+        if (path == _failedPath) return false;
         StreamWriter writer;
         try
         {
@@ -55,6 +59,7 @@ public static class LogFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            _failedPath = path;
             Debug.LogWarning($"The log file '{path}' could not be opened ({e.Message}); warnings and errors are not written to disk.");
             return false;
         }
