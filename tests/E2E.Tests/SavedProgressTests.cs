@@ -222,6 +222,37 @@ public sealed class SavedProgressTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void A_read_only_data_folder_is_said_at_start_in_a_dialog_and_the_save_is_left_alone()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        const string content = "{\"P0.TotalCoins\": 2160, \"TimesGamePlayed\": 4}";
+        Seed(content);
+        var psi = GameProcess.StartInfo(GameProcess.Executable, _game.WorkingFolder, _game.Home, null,
+            new[] { "--headless", "--frames", "120", "--data-dir", _game.DataFolder });
+        if (Environment.UserName == "root")
+        {
+            // Root writes everywhere; the game runs as nobody, the folder stays root's.
+            foreach (var folder in new[] { _game.Home, _game.WorkingFolder })
+                File.SetUnixFileMode(folder, (UnixFileMode)0x1FF);
+            psi.ArgumentList.Insert(0, psi.FileName);
+            foreach (var a in new[] { "--clear-groups", "--regid=65534", "--reuid=65534" }) psi.ArgumentList.Insert(0, a);
+            psi.FileName = "setpriv";
+        }
+        File.SetUnixFileMode(_game.DataFolder, (UnixFileMode)0x16D); // r-x r-x r-x
+
+        using var game = new RunningGame(Process.Start(psi)!);
+        Assert.True(game.WaitForExit(Patience));
+        File.SetUnixFileMode(_game.DataFolder, (UnixFileMode)0x1ED);
+
+        Assert.True(game.ExitCode == 0, game.Error);
+        // In the title's first frames, as a dialog, not first as a banner when a level ends.
+        Assert.Contains("Notice for the player: Your progress cannot be saved this time: the game may not write to its data folder " + _game.DataFolder + " (permission denied)", game.Error);
+        Assert.DoesNotContain("Notice for the player: Your progress could not be saved", game.Error);
+        Assert.Equal(content, File.ReadAllText(_game.SettingsFile));
+        Assert.Equal(new[] { "settings.json" }, Directory.GetFileSystemEntries(_game.DataFolder).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void A_file_the_game_may_not_read_is_left_in_place_and_nothing_is_saved_over_it()
     {
         if (OperatingSystem.IsWindows()) return;

@@ -51,6 +51,31 @@ public sealed class LevelEndTests : IDisposable
         Assert.Equal(1, json.RootElement.GetProperty("parameters").GetProperty("level").GetInt32());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_failed_save_at_the_end_of_a_level_is_said_without_covering_the_results_buttons(bool won)
+    {
+        PlayLevelOne();
+        // The save at the end of the level fails: a folder stands where its temporary file goes.
+        Directory.CreateDirectory(SettingsStore.FilePath + ".tmp");
+        FinishAndWaitForTheWindow(won);
+        _world.Frames(3);
+
+        var notices = LastCheckpoint.Game.Core.Persistence.ProgressNotices.Instance!;
+        Assert.StartsWith("Your progress could not be saved", notices.Banner);
+        var place = Assert.NotNull(notices.BannerPlace);
+        var window = EngineObject.FindObjectOfType<GameOver>()!;
+        var buttons = window.GetComponentsInChildren<LastCheckpoint.Engine.UI.Button>().Where(b => b.IsActiveAndEnabled).ToList();
+        Assert.NotEmpty(buttons);
+        foreach (var button in buttons)
+        {
+            var r = button.RectTransform.ScreenRect;
+            bool overlaps = place.X < r.X + r.Width && r.X < place.X + place.Width && place.Y < r.Y + r.Height && r.Y < place.Y + place.Height;
+            Assert.False(overlaps, $"the banner at {place} covers the button '{button.GameObject.Name}' at {r}");
+        }
+    }
+
     [Fact]
     public void A_lost_level_leaves_RateUs_alone()
     {

@@ -43,6 +43,49 @@ public sealed class ProgressNoticesTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_written_is_said_at_start_and_no_banner_repeats_it()
+    {
+        // A file where the folder should be: nothing can be made in it, whoever runs the test.
+        string blocker = Path.Combine(_world.DataPath, "blocker");
+        File.WriteAllText(blocker, "x");
+        Application.PersistentDataPath = Path.Combine(blocker, "data");
+        var notices = StartWithNotices();
+        _world.Frames(2);
+
+        string waiting = Assert.Single(ProgressNotices.Waiting);
+        Assert.StartsWith("Your progress cannot be saved this time: the game may not write to its data folder " + Path.Combine(blocker, "data"), waiting);
+        Assert.Contains(_world.Warnings, w => w.Contains("cannot be written to") && w.Contains("nothing is saved this run"));
+
+        // The first failed save is not news any more.
+        Directory.CreateDirectory(_world.SettingsFile + ".tmp");
+        SettingsStore.SetInt("Coins", 1);
+        Assert.False(SettingsStore.Save());
+        _world.Frames(2);
+        Assert.Null(notices.Banner);
+    }
+
+    public static TheoryData<string, float?> BannerPlaces => new()
+    {
+        // Buttons as x, y, width, height on a 1280 × 720 screen; the top of the banner's place.
+        { "", 596f },
+        { "420,590,200,60 660,590,200,60", 16f },
+        { "420,590,200,60 600,10,80,40", 668f },
+        { "420,590,200,60 560,8,80,60 600,660,80,50", 338f },
+        { "0,0,1280,720", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(BannerPlaces))]
+    public void The_banner_takes_the_first_place_clear_of_every_button(string buttons, float? top)
+    {
+        var rects = buttons.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(b => b.Split(',').Select(float.Parse).ToArray())
+            .Select(v => new LastCheckpoint.Engine.Maths.Rect(v[0], v[1], v[2], v[3])).ToList();
+        var place = ProgressNotices.PlaceBanner(1280f, 720f, rects);
+        Assert.Equal(top, place?.Y);
+    }
+
+    [Fact]
     public void An_unreadable_file_waits_for_a_dialog_and_names_its_copy()
     {
         File.WriteAllText(_world.SettingsFile, "{ broken");
