@@ -93,7 +93,7 @@ public sealed class DamagedLevelFileTests(ITestOutputHelper output)
     {
         if (!OperatingSystem.IsLinux()) return;
         var outcomes = new ConcurrentBag<Outcome>();
-        Parallel.ForEach(Cases, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) }, c =>
+        Parallel.ForEach(Cases, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 4, 2, 4) }, c =>
         {
             using var copy = new GameCopy();
             Directory.CreateDirectory(copy.DataFolder);
