@@ -22,6 +22,7 @@ public static class Application
         IsFocused = true;
         TargetFrameRate = -1;
         UrlOpener = StartBrowser;
+        FolderOpener = StartFileManager;
         LateFailures.Clear();
     };
 
@@ -66,6 +67,70 @@ public static class Application
 
     /// <summary>Decides how a URL is opened; the desktop starts the system browser, tests record it.</summary>
     public static Action<Uri> UrlOpener { get; set; } = StartBrowser;
+
+    /// <summary>Decides how a folder is opened; the desktop starts the system's file manager, tests record it.</summary>
+    public static Action<string> FolderOpener { get; set; } = StartFileManager;
+
+    /// <summary>
+    /// Shows an existing folder, given by its absolute path, in the system's file manager. False (and
+    /// a warning, with <paramref name="why"/> for the player) when the path is not an absolute path to
+    /// a folder or no file manager starts.
+    /// </summary>
+    public static bool OpenFolder(string? path, out string why)
+    {
+        if (string.IsNullOrEmpty(path) || !Path.IsPathFullyQualified(path) || path.Contains('\0'))
+            why = "it is not an absolute path";
+        else if (!Directory.Exists(path))
+            why = "it does not exist";
+        else
+        {
+            try
+            {
+                FolderOpener(path);
+                why = "";
+                return true;
+            }
+            catch (Exception e)
+            {
+                why = e.Message;
+            }
+        }
+        Debug.LogWarning($"The folder '{path}' could not be opened: {why}");
+        return false;
+    }
+
+    private static void StartFileManager(string folder)
+    {
+        // No shell: the path is one argument, whatever characters it holds.
+        var psi = OperatingSystem.IsWindows() ? new ProcessStartInfo("explorer.exe") { ArgumentList = { folder } }
+            : OperatingSystem.IsMacOS() ? new ProcessStartInfo("open") { ArgumentList = { folder } }
+            : new ProcessStartInfo("xdg-open") { ArgumentList = { folder } };
+        psi.UseShellExecute = false;
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        var p = new Process { StartInfo = psi, EnableRaisingEvents = true };
+        // What it prints is read and dropped, so a talkative file manager never fills the pipe, and
+        // standard output keeps only the game's own results.
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        try
+        {
+            if (!p.Start()) throw new InvalidOperationException("the file manager did not start");
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            p.Dispose();
+            throw new InvalidOperationException($"{psi.FileName} is not installed");
+        }
+        catch (InvalidOperationException)
+        {
+            p.Dispose();
+            throw;
+        }
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        p.Exited += (_, _) => p.Dispose();
+    }
 
     /// <summary>Raised when <see cref="Quit"/> is called; the host ends its loop.</summary>
     public static event Action? Quitting;

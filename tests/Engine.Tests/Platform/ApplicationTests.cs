@@ -55,4 +55,48 @@ public sealed class ApplicationTests : EngineTest
         Assert.False(Application.OpenURL("https://example.com"));
         Assert.Contains(Warnings, w => w.Contains("no browser"));
     }
+
+    [Fact]
+    public void A_folder_goes_to_the_file_manager_as_one_argument_without_a_shell()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var temp = new TempFolder();
+        // A stand-in for xdg-open that writes down how many arguments it got, and each.
+        string bin = temp.File("bin");
+        Directory.CreateDirectory(bin);
+        string opener = Path.Combine(bin, "xdg-open");
+        File.WriteAllText(opener, "#!/bin/sh\nprintf '%s\\n' \"$#\" \"$@\" > \"$(dirname \"$0\")/args\"\n");
+        File.SetUnixFileMode(opener, (UnixFileMode)0x1ED);
+        string folder = temp.File("my data; $(touch pwned) `touch pwned2` & 'quoted'");
+        Directory.CreateDirectory(folder);
+        string? path = Environment.GetEnvironmentVariable("PATH");
+        Environment.SetEnvironmentVariable("PATH", bin + ":" + path);
+        try
+        {
+            Assert.True(Application.OpenFolder(folder, out string why), why);
+            string args = Path.Combine(bin, "args");
+            for (int i = 0; i < 100 && !File.Exists(args); i++) Thread.Sleep(50);
+            Thread.Sleep(100);
+            Assert.Equal(new[] { "1", folder }, File.ReadAllLines(args));
+            Assert.Empty(Directory.GetFiles(temp.Path, "pwned*", SearchOption.AllDirectories));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("PATH", path);
+        }
+    }
+
+    [Theory]
+    [InlineData("relative/path", "it is not an absolute path")]
+    [InlineData("/no/such/folder/anywhere", "it does not exist")]
+    [InlineData("", "it is not an absolute path")]
+    public void A_folder_that_is_no_folder_is_refused_and_logged(string path, string why)
+    {
+        var opened = new List<string>();
+        Application.FolderOpener = opened.Add;
+        Assert.False(Application.OpenFolder(path, out string said));
+        Assert.Equal(why, said);
+        Assert.Empty(opened);
+        Assert.Contains(Warnings, w => w.Contains("could not be opened"));
+    }
 }
