@@ -94,7 +94,8 @@ public static partial class DesktopHost
                     if (ScreenCapture.Save(path, inDataFolder: true, out var err))
                     {
                         Debug.Log($"Screenshot saved: {path}");
-                        _notice = Game.Localisation.LocaliseText.Format("Screenshot.Saved", Path.GetFileName(path));
+                        // The folder too: the player should find it without knowing where the data folder is.
+                        _notice = Game.Localisation.LocaliseText.Format("Screenshot.Saved", Path.GetFileName(path), Path.GetDirectoryName(path) ?? "");
                         _noticeUntil = watch.Elapsed.TotalSeconds + NoticeSeconds;
                     }
                     else Debug.LogWarning($"Screenshot not saved: {err}");
@@ -137,9 +138,12 @@ public static partial class DesktopHost
                 _notice = null;
                 return;
             }
-            float width = _font.MeasureLine(_notice, 22f).X + 28f;
+            // A long folder name makes the line smaller rather than run off the window.
+            float size = 22f, measured = _font.MeasureLine(_notice, size).X;
+            if (measured + 28f > Screen.Width - 16f) size = Math.Max(10f, size * (Screen.Width - 44f) / measured);
+            float width = _font.MeasureLine(_notice, size).X + 28f;
             Raylib.DrawRectangle((int)((Screen.Width - width) / 2), Screen.Height - 64, (int)width, 38, new Color(0, 0, 0, 180));
-            _font.DrawLine(_notice, new System.Numerics.Vector2((Screen.Width - width) / 2 + 14f, Screen.Height - 58), 22f, Color.White, System.Numerics.Matrix3x2.Identity);
+            _font.DrawLine(_notice, new System.Numerics.Vector2((Screen.Width - width) / 2 + 14f, Screen.Height - 45 - size * 0.6f), size, Color.White, System.Numerics.Matrix3x2.Identity);
         }
 
         private bool _sceneFailed;

@@ -49,6 +49,25 @@ public class Settings : Singleton<Settings>
     public Toggle? InvertYToggle { get => _invertY; set => _invertY = value; }
     public Toggle? FullscreenToggle { get => _fullscreen; set => _fullscreen = value; }
 
+    /// <summary>Shows the data folder's path; <see cref="DataFolderStatus"/> says when it could not be opened.</summary>
+    public Text? DataFolderText { get; set; }
+    public Text? DataFolderStatus { get; set; }
+
+    /// <summary>Opens the data folder (settings, logs, screenshots) in the system's file manager.</summary>
+    public void OpenDataFolder()
+    {
+        string folder = Application.PersistentDataPath;
+        bool opened = Application.OpenFolder(folder, out string why);
+        if (DataFolderStatus is not null)
+            DataFolderStatus.Value = opened ? "" : Localisation.LocaliseText.Format("Settings.DataFolder.NotOpened", why);
+    }
+
+    private void RefreshDataFolder()
+    {
+        if (DataFolderText is not null) DataFolderText.Value = Application.PersistentDataPath;
+        if (DataFolderStatus is not null) DataFolderStatus.Value = "";
+    }
+
     /// <summary>The music volume when the window opened.</summary>
     public float OldBackGroundAudioVolume => _oldBackGroundAudioVolume;
 
@@ -73,6 +92,7 @@ public class Settings : Singleton<Settings>
         _oldBindings = ControlSettings.Snapshot();
         ShowPage(0);
         RefreshControls();
+        RefreshDataFolder();
         ControlsPage?.ClearStatus();
         DialogInstance?.Show(doneCallback: DoneCallback, destroyOnClose: false, dialogButtons: DialogInstance.DialogButtonsType.Custom);
     }

@@ -57,6 +57,7 @@ public static class SettingsWindow
         var onlyWithChoice = parts.PanelTransform.GameObject.AddComponent<EnableIfMultipleLanguages>();
         onlyWithChoice.Run = RunOnState.RunType.OnEnable;
         onlyWithChoice.ConditionMetGameObject = languageArea.Transform.Parent!.GameObject;
+        BuildDataFolder(parts, settings, general, top + Step);
 
         settings.ControlsPage = BuildControls(parts, pages[1].Transform);
 
@@ -101,6 +102,26 @@ public static class SettingsWindow
         parts.Scope.OnCancel.AddPersistentListener(parts.Dialog, "DoneCancel");
         settings.ShowPage(0);
         return settings;
+    }
+
+    /// <summary>Where the game keeps the player's files, and a button that shows the folder in the file manager.</summary>
+    private static void BuildDataFolder(WindowParts parts, Settings settings, Transform page, float top)
+    {
+        var area = parts.SettingRow("DataFolder", "Settings.DataFolder", top, height: 62f, within: page);
+        // A path is long and its label short: the path takes some of the label's room.
+        area.AnchorMin = new Vector2(0.3f, area.AnchorMin.Y);
+        if (area.Parent?.Find("Label") is RectTransform label) label.AnchorMax = new Vector2(0.28f, label.AnchorMax.Y);
+        var path = ThemeBuilder.Label(area, "DataFolderPath", "", TextStyle.Caption, TextAnchor.MiddleLeft);
+        ThemeBuilder.Stretch(path.RectTransform, 0f, 0f, 196f, 0f);
+        path.Color = ThemeColors.Text;
+        settings.DataFolderText = path;
+        var open = ThemeBuilder.Button(area, "OpenDataFolder", "Settings.OpenDataFolder", ButtonStyle.Secondary);
+        ThemeBuilder.Place(open.RectTransform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(186f, 48f), new Vector2(1f, 0.5f));
+        if (open.Transform.Find("Text")?.GetComponent<Text>() is { } caption) ThemeBuilder.ApplyStyle(caption, TextStyle.Caption);
+        open.OnClick.AddPersistentListener(settings, nameof(Settings.OpenDataFolder));
+        var status = ThemeBuilder.Label(page, "DataFolderStatus", "", TextStyle.Caption, TextAnchor.MiddleRight);
+        ThemeBuilder.Place(status.RectTransform, ThemeBuilder.TopRight, new Vector2(-ThemeMetrics.PanelPadding - 8f, top + 62f), new Vector2(560f, 28f), ThemeBuilder.TopRight);
+        settings.DataFolderStatus = status;
     }
 
     private static ControlsPage BuildControls(WindowParts parts, Transform page)

@@ -168,6 +168,25 @@ public sealed class PauseAndSettingsTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_show_the_data_folder_and_its_button_opens_it_or_says_why_not()
+    {
+        _world.Start("MainMenu");
+        var opened = new List<string>();
+        LastCheckpoint.Engine.Platform.Application.FolderOpener = opened.Add;
+        _world.Click(_world.Named("SettingsButton"));
+
+        string folder = LastCheckpoint.Engine.Platform.Application.PersistentDataPath;
+        Assert.Equal(folder, SettingsPart("DataFolderPath").GetComponent<Text>()!.Value);
+        _world.Click(SettingsPart("OpenDataFolder"));
+        Assert.Equal(new[] { folder }, opened);
+        Assert.Equal("", SettingsPart("DataFolderStatus").GetComponent<Text>()!.Value);
+
+        LastCheckpoint.Engine.Platform.Application.FolderOpener = _ => throw new InvalidOperationException("xdg-open is not installed");
+        _world.Click(SettingsPart("OpenDataFolder"));
+        Assert.Equal("The folder could not be opened: xdg-open is not installed", SettingsPart("DataFolderStatus").GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
     public void Confirming_the_settings_keeps_the_new_values_and_writes_them_to_disk()
     {
         _world.Start("MainMenu");
