@@ -8,7 +8,10 @@ namespace LastCheckpoint.Desktop.Tests.Host;
 /// The display taken from under the running game, on an X server of the test's own: the window
 /// killed, the window destroyed, the server stopped. Each time the game saves and exits in order
 /// (exit 4) instead of dying unsaved. And a display that cannot be reached is said, not a crash.
+/// With the other window tests, one at a time: a window's frames are real time, and these would
+/// crowd theirs.
 /// </summary>
+[Collection("Window")]
 public sealed class DisplayLossTests
 {
     private const string Seed = "{\"TimesGamePlayed\": 4, \"P0.TotalCoins\": 2160}";
