@@ -55,11 +55,63 @@ public sealed class DeviceInput : IPlayerInput
     public Vector2 LookStick => StickResponse.Curve(new Vector2(Input.GetGamepadAxis(GamepadAxis.RightX), Input.GetGamepadAxis(GamepadAxis.RightY)), _stickCurve);
 
     public bool JumpPressed => Bindings.Pressed(PlayerAction.Jump);
-    public bool SprintHeld => Bindings.Held(PlayerAction.Sprint);
-    public bool CrouchHeld => Bindings.Held(PlayerAction.Crouch);
+    public bool SprintHeld
+    {
+        get
+        {
+            if (!ToggleSprint) return Bindings.Held(PlayerAction.Sprint);
+            // A sprint switched on ends when the player stops going forward, as one held would.
+            bool on = _sprint.Read(Bindings, PlayerAction.Sprint);
+            if (on && Move.Y <= 0.1f) _sprint.On = on = false;
+            return on;
+        }
+    }
+
+    public bool CrouchHeld => ToggleCrouch ? _crouch.Read(Bindings, PlayerAction.Crouch) : Bindings.Held(PlayerAction.Crouch);
     public bool FireHeld => Bindings.Held(PlayerAction.Fire);
     public bool FirePressed => Bindings.Pressed(PlayerAction.Fire);
-    public bool AimHeld => Bindings.Held(PlayerAction.Aim);
+    public bool AimHeld => ToggleAim ? _aim.Read(Bindings, PlayerAction.Aim) : Bindings.Held(PlayerAction.Aim);
+
+    /// <summary>Aim from one press of its key to the next, rather than while it is held.</summary>
+    public bool ToggleAim
+    {
+        get => _toggleAim;
+        set => (_toggleAim, _aim.On) = (value, false);
+    }
+
+    /// <summary>Sprint from one press to the next (or until the player stops going forward).</summary>
+    public bool ToggleSprint
+    {
+        get => _toggleSprint;
+        set => (_toggleSprint, _sprint.On) = (value, false);
+    }
+
+    /// <summary>Crouch from one press to the next.</summary>
+    public bool ToggleCrouch
+    {
+        get => _toggleCrouch;
+        set => (_toggleCrouch, _crouch.On) = (value, false);
+    }
+
+    private bool _toggleAim, _toggleSprint, _toggleCrouch;
+    private Latch _aim, _sprint, _crouch;
+
+    /// <summary>A switched action: each press flips it, counted once a frame however often it is read.</summary>
+    private struct Latch
+    {
+        public bool On;
+        private int _frame;
+
+        public bool Read(ActionBindings bindings, PlayerAction action)
+        {
+            if (_frame != Time.FrameCount + 1)
+            {
+                _frame = Time.FrameCount + 1;
+                if (bindings.Pressed(action)) On = !On;
+            }
+            return On;
+        }
+    }
     public bool ReloadPressed => Bindings.Pressed(PlayerAction.Reload);
     public bool PausePressed => Input.GetKeyDown(KeyCode.Escape) || Bindings.Pressed(PlayerAction.Pause);
 
@@ -123,5 +175,6 @@ public sealed class DeviceInput : IPlayerInput
         Bindings.ResetToDefaults();
         LastDevice = InputDevice.KeyboardMouse;
         _stickCurve = 2f;
+        ToggleAim = ToggleSprint = ToggleCrouch = false;
     }
 }
