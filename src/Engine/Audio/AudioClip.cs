@@ -21,6 +21,15 @@ public sealed class AudioClip : IAsset
     }
 
     public string Name { get; }
+
+    /// <summary>
+    /// The kind of sound, for what names it (captions): the name without its variant's number, so
+    /// "ZombieGroan2" and "Reload1.50" are the cues "ZombieGroan" and "Reload".
+    /// </summary>
+    public string Cue => _cue ??= Name.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9', '.') is { Length: > 0 } cue ? cue : Name;
+
+    private string? _cue;
+
     /// <summary>Seconds at pitch 1.</summary>
     public float Length { get; }
     public string? SourcePath { get; }

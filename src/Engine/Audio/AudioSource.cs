@@ -72,6 +72,14 @@ public class AudioSource : Behaviour
         if (_playing) Stop();
     }
 
+    /// <summary>
+    /// Raised for every clip a source starts, its own or a one-shot, with or without a device and
+    /// whatever the volume: what the player would hear, for those who show it (captions).
+    /// </summary>
+    public static event Action<AudioSource, AudioClip>? Started;
+
+    static AudioSource() => EngineLoop.Resetting += () => Started = null;
+
     public void Play()
     {
         if (Clip is null) return;
@@ -79,6 +87,7 @@ public class AudioSource : Behaviour
         _pausedAt = -1;
         _startedAt = Now;
         AudioListener.Device.Play(this);
+        Started?.Invoke(this, Clip);
     }
 
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
@@ -86,6 +95,7 @@ public class AudioSource : Behaviour
         // One-shots overlap the source's own clip: the device plays them fire-and-forget.
         if (clip is null) return;
         AudioListener.Device.PlayOneShot(this, clip, Math.Clamp(volumeScale, 0f, 1f));
+        Started?.Invoke(this, clip);
     }
 
     public void Stop()
