@@ -102,4 +102,23 @@ public sealed partial class GameManager
         grown[^1] = added;
         EffectAudioSources = grown;
     }
+
+    [NonSerialized] private AudioSource? _interfaceSource;
+
+    /// <summary>
+    /// Plays a sound of the interface (a button's click, a window's chime) at the player's interface
+    /// volume, apart from the effects of play; the sound on/off button silences it with the effects.
+    /// </summary>
+    public void PlayInterfaceSound(AudioClip clip)
+    {
+        if (clip is null) return;
+        if (_interfaceSource is null || _interfaceSource.IsDestroyed)
+        {
+            _interfaceSource = GameObject.AddComponent<AudioSource>();
+            _interfaceSource.PlayOnAwake = false;
+        }
+        _interfaceSource.Volume = PlayerSettings.PlayerOptions.Get(PlayerSettings.PlayerOptions.InterfaceVolume);
+        _interfaceSource.Mute = EffectAudioSources is { Length: > 0 } effects && effects[0] is { IsDestroyed: false } first && first.Mute;
+        _interfaceSource.PlayOneShot(clip);
+    }
 }

@@ -144,7 +144,7 @@ public class FreePrizeManager : SingletonPersistant<FreePrizeManager>
         var player = GameItemCollections.Players?.Selected;
         if (player is null) Debug.LogWarning("FreePrizeManager: there is no player to give the free prize to.");
         else player.AddCoins(CurrentPrizeAmount);
-        if (PrizeDialogClosedAudioClip is not null && GameManager.IsActive) GameManager.Instance!.PlayEffect(PrizeDialogClosedAudioClip, 1f, 1f);
+        if (PrizeDialogClosedAudioClip is not null && GameManager.IsActive) GameManager.Instance!.PlayInterfaceSound(PrizeDialogClosedAudioClip);
         player?.UpdatePlayerPrefs();
         StartNewCountdown();
         IsShowingFreePrizeDialog = false;

@@ -12,7 +12,8 @@ namespace LastCheckpoint.Game.Core.PlayerSettings;
 /// key's name; a binding equal to its default is not stored. <see cref="Load"/> reads them into the
 /// player's input at start; every later change is written back at once (and reaches the disk when
 /// the settings are saved). A stored name that is no key, or a key that cannot be bound, is reported
-/// and the default is used. The pad's look settings go to the input here too.
+/// and the default is used. The pad's look settings, hold or toggle for aim, sprint and crouch, and
+/// the master volume go to the input and the listener here too.
 /// </summary>
 public static class ControlSettings
 {
@@ -49,7 +50,7 @@ public static class ControlSettings
         bindings.Changed += OnBindingsChanged;
         PlayerOptions.Changed -= OnOptionChanged;
         PlayerOptions.Changed += OnOptionChanged;
-        ApplyPadOptions();
+        ApplyOptions();
     }
 
     private static void LoadOne(ActionBindings bindings, PlayerAction action, InputDevice device)
@@ -172,15 +173,24 @@ public static class ControlSettings
 
     private static void OnOptionChanged(string key)
     {
-        if (key == PlayerOptions.PadDeadZone.Key || key == PlayerOptions.PadLookCurve.Key || key == PlayerOptions.UiScale.Key) ApplyPadOptions();
+        if (key == PlayerOptions.PadDeadZone.Key || key == PlayerOptions.PadLookCurve.Key || key == PlayerOptions.UiScale.Key
+            || key == PlayerOptions.AimMode.Key || key == PlayerOptions.SprintMode.Key || key == PlayerOptions.CrouchMode.Key
+            || key == PlayerOptions.MasterVolume.Key) ApplyOptions();
     }
 
-    private static void ApplyPadOptions()
+    private static void ApplyOptions()
     {
         Engine.InputSystem.Input.StickDeadZone = PlayerOptions.Get(PlayerOptions.PadDeadZone);
         DeviceInput.Instance.StickCurve = PlayerOptions.Get(PlayerOptions.PadLookCurve);
         // The interface size is read by every canvas as it lays out, so it is set once here with the input's.
         Engine.UI.CanvasScaler.UserScale = PlayerOptions.Get(PlayerOptions.UiScale);
         Engine.UI.CanvasScaler.SmallestLayout = UI.Theme.ThemeMetrics.SmallestLayout;
+        var input = DeviceInput.Instance;
+        bool Toggle(ChoiceOption mode) => PlayerOptions.Get(mode) == "Toggle";
+        if (input.ToggleAim != Toggle(PlayerOptions.AimMode)) input.ToggleAim = Toggle(PlayerOptions.AimMode);
+        if (input.ToggleSprint != Toggle(PlayerOptions.SprintMode)) input.ToggleSprint = Toggle(PlayerOptions.SprintMode);
+        if (input.ToggleCrouch != Toggle(PlayerOptions.CrouchMode)) input.ToggleCrouch = Toggle(PlayerOptions.CrouchMode);
+        // The master volume is the listener's: over every source, music and effects and the interface alike.
+        Engine.Audio.AudioListener.Volume = PlayerOptions.Get(PlayerOptions.MasterVolume);
     }
 }

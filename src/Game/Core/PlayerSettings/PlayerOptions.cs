@@ -16,6 +16,29 @@ public static class PlayerOptions
     public static readonly FloatOption MusicVolume = new("BackGroundAudioVolume", "Settings.MusicVolume", 1f, 0f, 1f, 0.05f);
     public static readonly FloatOption EffectsVolume = new("EffectAudioVolume", "Settings.EffectsVolume", 1f, 0f, 1f, 0.05f);
 
+    /// <summary>Over every sound of the game: music, effects and the interface's clicks.</summary>
+    public static readonly FloatOption MasterVolume = new("Options.MasterVolume", "Settings.MasterVolume", 1f, 0f, 1f, 0.05f);
+
+    /// <summary>The menus' and windows' own sounds, apart from the effects of play.</summary>
+    public static readonly FloatOption InterfaceVolume = new("Options.InterfaceVolume", "Settings.InterfaceVolume", 1f, 0f, 1f, 0.05f);
+
+    /// <summary>The world's brightness (a gamma: each colour c is drawn as c^(1/value)); the interface stays as it is.</summary>
+    public static readonly FloatOption Brightness = new("Options.Brightness", "Settings.Brightness", 1f, 0.5f, 2f, 0.05f);
+
+    /// <summary>Words on screen for the sounds that matter in a fight, placed towards where they come from.</summary>
+    public static readonly BoolOption Captions = new("Options.Captions", "Settings.Captions", false);
+
+    /// <summary>The HUD's colours: the usual ones, or a set kept apart for red-green and blue-yellow colour blindness.</summary>
+    public static readonly ChoiceOption HudPalette = new("Options.HudPalette", "Settings.HudPalette",
+        new[] { "Standard", "ColourBlind" }, "Standard", new string?[] { "Settings.Palette.Standard", "Settings.Palette.ColourBlind" });
+
+    /// <summary>Aiming down the sights while the key is held, or from one press to the next.</summary>
+    public static readonly ChoiceOption AimMode = PressMode("Options.AimMode", "Settings.AimMode");
+
+    public static readonly ChoiceOption SprintMode = PressMode("Options.SprintMode", "Settings.SprintMode");
+
+    public static readonly ChoiceOption CrouchMode = PressMode("Options.CrouchMode", "Settings.CrouchMode");
+
     /// <summary>Multiplies the shooter's mouse look; 1 is the kit's own speed.</summary>
     public static readonly FloatOption MouseSensitivity = new("Options.MouseSensitivity", "Settings.MouseSensitivity", 1f, 0.2f, 4f, 0.1f);
 
@@ -45,7 +68,7 @@ public static class PlayerOptions
 
     /// <summary>Most frames a second; "0" means no cap of the game's own.</summary>
     public static readonly ChoiceOption FrameCap = new("Options.FrameCap", "Settings.FrameCap",
-        new[] { "30", "60", "120", "144", "0" }, "0", new string?[] { null, null, null, null, "Settings.FrameCap.Unlimited" });
+        new[] { "30", "60", "120", "144", "165", "240", "0" }, "0", new string?[] { null, null, null, null, null, null, "Settings.FrameCap.Unlimited" });
 
     public static readonly BoolOption ShowFps = new("Options.ShowFps", "Settings.ShowFps", false);
 
@@ -84,11 +107,14 @@ public static class PlayerOptions
         Changed = null;
     };
 
-    public static IReadOnlyList<FloatOption> Numbers { get; } = new[] { MusicVolume, EffectsVolume, MouseSensitivity, FieldOfView, PadLookSensitivity, PadDeadZone, PadLookCurve, UiScale, CrosshairSize };
+    public static IReadOnlyList<FloatOption> Numbers { get; } = new[] { MasterVolume, MusicVolume, EffectsVolume, InterfaceVolume, MouseSensitivity, FieldOfView, PadLookSensitivity, PadDeadZone, PadLookCurve, UiScale, CrosshairSize, Brightness };
 
-    public static IReadOnlyList<BoolOption> Switches { get; } = new[] { InvertY, Fullscreen, PadInvertY, VSync, ShowFps, MuteWhenUnfocused };
+    public static IReadOnlyList<BoolOption> Switches { get; } = new[] { InvertY, Fullscreen, PadInvertY, VSync, ShowFps, MuteWhenUnfocused, Captions };
 
-    public static IReadOnlyList<ChoiceOption> Choices { get; } = new[] { WindowSize, FrameCap, CrosshairStyle, CrosshairColour };
+    public static IReadOnlyList<ChoiceOption> Choices { get; } = new[] { WindowSize, FrameCap, CrosshairStyle, CrosshairColour, HudPalette, AimMode, SprintMode, CrouchMode };
+
+    private static ChoiceOption PressMode(string key, string label) =>
+        new(key, label, new[] { "Hold", "Toggle" }, "Hold", new string?[] { "Settings.Press.Hold", "Settings.Press.Toggle" });
 
     public static IReadOnlyList<IntOption> Integers { get; } = new[] { RenderScale };
 

@@ -2,7 +2,7 @@ using LastCheckpoint.Game.Core;
 
 namespace LastCheckpoint.Game.UI.Buttons;
 
-/// <summary>The menus' click sound, played through the game manager's effect pool.</summary>
+/// <summary>The menus' click sound, played at the player's interface volume.</summary>
 public class PlayButtonAudio : Behaviour
 {
     static PlayButtonAudio() => EngineLoop.Resetting += () => instance = null;
@@ -20,6 +20,6 @@ public class PlayButtonAudio : Behaviour
     public void PlayFx()
     {
         if (FXButton is null || !GameManager.IsActive) return;
-        GameManager.Instance!.PlayEffect(FXButton, 1f, 1f);
+        GameManager.Instance!.PlayInterfaceSound(FXButton);
     }
 }

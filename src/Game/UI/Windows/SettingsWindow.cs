@@ -14,9 +14,13 @@ namespace LastCheckpoint.Game.UI.Windows;
 public static class SettingsWindow
 {
     public const string Name = "SettingsWindow";
-    public static readonly string[] PageNames = { "General", "Controls", "Gamepad", "Display", "Crosshair" };
+    public static readonly string[] PageNames = { "General", "Controls", "Gamepad", "Display", "Crosshair", "Accessibility" };
     private const float PageTop = 146f;
     private const float Step = 56f;
+
+    // The Accessibility page holds more rows than the others: they stand a little closer there.
+    private const float CompactStep = 52f;
+    private static float _rowStep = Step;
 
     public static Settings Build(Transform? parent = null)
     {
@@ -90,6 +94,22 @@ public static class SettingsWindow
         previewFill.Color = new Color(0.35f, 0.42f, 0.5f);
         preview.GameObject.AddComponent<CrosshairPreview>();
 
+        top = PageTop;
+        var access = pages[5].Transform;
+        _rowStep = CompactStep;
+        // The volumes over music and effects (which the General page sets): all sound, and the interface's own.
+        Option(parts, access, PlayerOptions.MasterVolume, ref top, SliderValueLabel.FormatType.Percent);
+        Option(parts, access, PlayerOptions.InterfaceVolume, ref top, SliderValueLabel.FormatType.Percent);
+        Option(parts, access, PlayerOptions.Brightness, ref top, SliderValueLabel.FormatType.Percent);
+        BrightnessTest(access, top - 2f);
+        top += 46f;
+        Option(parts, access, PlayerOptions.Captions, ref top);
+        Option(parts, access, PlayerOptions.HudPalette, ref top);
+        Option(parts, access, PlayerOptions.AimMode, ref top);
+        Option(parts, access, PlayerOptions.SprintMode, ref top);
+        Option(parts, access, PlayerOptions.CrouchMode, ref top);
+        _rowStep = Step;
+
         var buttons = parts.ButtonRow();
         var defaults = ThemeBuilder.Button(buttons, "DefaultsButton", "Settings.Defaults", ButtonStyle.Secondary);
         defaults.OnClick.AddPersistentListener(settings, nameof(Settings.RestoreDefaults));
@@ -122,6 +142,28 @@ public static class SettingsWindow
         var status = ThemeBuilder.Label(page, "DataFolderStatus", "", TextStyle.Caption, TextAnchor.MiddleRight);
         ThemeBuilder.Place(status.RectTransform, ThemeBuilder.TopRight, new Vector2(-ThemeMetrics.PanelPadding - 8f, top + 62f), new Vector2(560f, 28f), ThemeBuilder.TopRight);
         settings.DataFolderStatus = status;
+    }
+
+    /// <summary>
+    /// The brightness test picture: squares from black to white as the world would draw them, and
+    /// the line saying where to set it (the second square just seen against the first).
+    /// </summary>
+    private static void BrightnessTest(Transform page, float top)
+    {
+        var strip = ThemeBuilder.Rect(page, "BrightnessTest");
+        ThemeBuilder.Place(strip, ThemeBuilder.TopCenter, new Vector2(0f, top), new Vector2(808f, 42f), ThemeBuilder.TopCenter);
+        var back = strip.GameObject.AddComponent<Image>();
+        back.Color = Color.Black;
+        var preview = strip.GameObject.AddComponent<BrightnessPreview>();
+        float size = 32f, gap = 10f;
+        for (int i = 0; i < BrightnessPreview.Shades.Length; i++)
+        {
+            var square = ThemeBuilder.Fill(strip, "Shade" + i, Color.Black);
+            ThemeBuilder.Place(square.RectTransform, ThemeBuilder.TopLeft, new Vector2(12f + i * (size + gap), 5f), new Vector2(size, size), ThemeBuilder.TopLeft);
+            preview.Squares.Add(square);
+        }
+        var hint = ThemeBuilder.LocalisedLabel(strip, "BrightnessHint", "Settings.Brightness.Hint", TextStyle.Caption, TextAnchor.MiddleLeft);
+        ThemeBuilder.Place(hint.RectTransform, ThemeBuilder.TopLeft, new Vector2(12f + BrightnessPreview.Shades.Length * (size + gap) + 8f, 1f), new Vector2(808f - 32f - BrightnessPreview.Shades.Length * (size + gap), 40f), ThemeBuilder.TopLeft);
     }
 
     private static ControlsPage BuildControls(WindowParts parts, Transform page)
@@ -199,7 +241,7 @@ public static class SettingsWindow
     {
         var slider = SliderRow(parts, page, option, top, format, wholeNumbers);
         slider.OnValueChanged.AddPersistentListener(settings, handler);
-        top += Step;
+        top += _rowStep;
         return slider;
     }
 
@@ -209,7 +251,7 @@ public static class SettingsWindow
     private static Slider SliderRow(WindowParts parts, Transform page, string key, string labelKey, float min, float max, float top,
         SliderValueLabel.FormatType format, bool wholeNumbers)
     {
-        var area = parts.SettingRow(key, labelKey, top, within: page);
+        var area = parts.SettingRow(key, labelKey, top, height: _rowStep - 2f, within: page);
         var slider = ThemeBuilder.Slider(area, key + "Slider", min, max, wholeNumbers);
         ThemeBuilder.Stretch(slider.RectTransform, 0f, 5f, 78f, 5f);
         var value = ThemeBuilder.Label(area, key + "Value", "", TextStyle.Body, TextAnchor.MiddleRight);
@@ -227,26 +269,27 @@ public static class SettingsWindow
     {
         var toggle = ToggleRow(parts, page, option, top);
         toggle.OnValueChanged.AddPersistentListener(settings, handler);
-        top += Step;
+        top += _rowStep;
         return toggle;
     }
 
     private static Toggle ToggleRow(WindowParts parts, Transform page, BoolOption option, float top)
     {
-        var area = parts.SettingRow(option.Key, option.LabelKey, top, within: page);
+        var area = parts.SettingRow(option.Key, option.LabelKey, top, height: _rowStep - 2f, within: page);
         var toggle = ThemeBuilder.Toggle(area, option.Key + "Toggle");
         ThemeBuilder.Place(toggle.RectTransform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(44f, 44f), new Vector2(0f, 0.5f));
         return toggle;
     }
 
-    private static void Option(WindowParts parts, Transform page, FloatOption option, ref float top, SliderValueLabel.FormatType format)
+    private static Slider Option(WindowParts parts, Transform page, FloatOption option, ref float top, SliderValueLabel.FormatType format)
     {
         var slider = SliderRow(parts, page, option, top, format, false);
         var control = slider.GameObject.AddComponent<OptionControl>();
         control.OptionKey = option.Key;
         control.Slider = slider;
         slider.OnValueChanged.AddPersistentListener(control, nameof(OptionControl.ValueChanged));
-        top += Step;
+        top += _rowStep;
+        return slider;
     }
 
     private static void Option(WindowParts parts, Transform page, IntOption option, ref float top, SliderValueLabel.FormatType format)
@@ -257,7 +300,7 @@ public static class SettingsWindow
         control.OptionKey = option.Key;
         control.Slider = slider;
         slider.OnValueChanged.AddPersistentListener(control, nameof(OptionControl.ValueChanged));
-        top += Step;
+        top += _rowStep;
     }
 
     private static void Option(WindowParts parts, Transform page, BoolOption option, ref float top)
@@ -267,18 +310,18 @@ public static class SettingsWindow
         control.OptionKey = option.Key;
         control.Toggle = toggle;
         toggle.OnValueChanged.AddPersistentListener(control, nameof(OptionControl.ValueChanged));
-        top += Step;
+        top += _rowStep;
     }
 
     private static void Option(WindowParts parts, Transform page, ChoiceOption option, ref float top)
     {
-        var area = parts.SettingRow(option.Key, option.LabelKey, top, within: page);
+        var area = parts.SettingRow(option.Key, option.LabelKey, top, height: _rowStep - 2f, within: page);
         var dropdown = ThemeBuilder.Dropdown(area, option.Key + "Dropdown", Array.Empty<string>());
         ThemeBuilder.Stretch(dropdown.RectTransform, 0f, 1f, 0f, 1f);
         var control = dropdown.GameObject.AddComponent<OptionControl>();
         control.OptionKey = option.Key;
         control.Dropdown = dropdown;
         dropdown.OnValueChanged.AddPersistentListener(control, nameof(OptionControl.ValueChanged));
-        top += Step;
+        top += _rowStep;
     }
 }

@@ -187,6 +187,8 @@ public sealed class ButtonComponentsTests : IDisposable
         audio.SetActive(false);
         audio.AddComponent<PlayButtonAudio>().FXButton = new AudioClip("click", new float[4410], 44100);
         audio.SetActive(true);
+        var heard = new List<string>();
+        AudioSource.Started += (_, clip) => heard.Add(clip.Name);
         var button = Button<CountingClick>(b =>
         {
             b.isAnimated = true;
@@ -196,7 +198,8 @@ public sealed class ButtonComponentsTests : IDisposable
 
         _ui.Click(button.GameObject);
         Assert.Equal(0, button.Clicks);
-        Assert.Contains(_ui.GameManager.EffectAudioSources, s => s.IsPlaying && s.Clip?.Name == "click");
+        // The click is an interface sound, at the interface volume rather than the effects'.
+        Assert.Equal(["click"], heard);
         _ui.Frames(8);
         Assert.Equal(0, button.Clicks);
 
