@@ -2,7 +2,10 @@ using Raylib_cs;
 
 namespace LastCheckpoint.Desktop.Rendering;
 
-/// <summary>The off-screen picture the world is drawn into below full render scale, remade when its size changes.</summary>
+/// <summary>
+/// The off-screen picture the world is drawn into below full render scale or away from the usual
+/// brightness, remade when its size changes.
+/// </summary>
 internal sealed class ScaledTarget : IDisposable
 {
     private RenderTexture2D _target;
@@ -27,14 +30,16 @@ internal sealed class ScaledTarget : IDisposable
         return true;
     }
 
-    /// <summary>Ends the drawing and stretches the picture over the window.</summary>
-    public void EndAndPresent(int windowWidth, int windowHeight)
+    /// <summary>Ends the drawing and stretches the picture over the window, through the brightness shader when one is given.</summary>
+    public void EndAndPresent(int windowWidth, int windowHeight, GammaShader? brightness = null, float value = 1f)
     {
         Raylib.EndTextureMode();
         // Render textures are stored upside down: a negative source height flips them back.
         var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
+        brightness?.Begin(value);
         Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(0, 0, windowWidth, windowHeight), System.Numerics.Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
+        if (brightness is not null) GammaShader.End();
     }
 
     public void Release()

@@ -22,6 +22,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures;
     private readonly WorldShader _shader;
+    private readonly GammaShader _gamma;
     private readonly List<ECamera> _cameras = new();
     private readonly InstanceBuffer _instances = new();
     private readonly ScaledTarget _scaled = new();
@@ -45,6 +46,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader = new WorldShader();
         _meshes = new GpuMeshCache(_shader.TintAttribute);
         if (!_shader.Valid) LastCheckpoint.Engine.Debug.LogError("Renderer: the world shader did not compile; the 3D world is not drawn");
+        _gamma = new GammaShader();
+        if (!_gamma.Valid) LastCheckpoint.Engine.Debug.LogWarning("Renderer: the brightness shader did not compile; the brightness setting does nothing");
         var img = Raylib.GenImageGradientRadial(64, 64, 0.1f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
         _dot = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
@@ -95,7 +98,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         int percent = RenderScale.Clamp(ScaleOverride ?? RenderScale.Stored);
         var (w, h) = RenderScale.Apply(width, height, percent);
-        if (percent >= RenderScale.Full || !_scaled.Begin(w, h))
+        float brightness = LastCheckpoint.Game.Core.PlayerSettings.WorldBrightness.Current;
+        bool bright = _gamma.Valid && MathF.Abs(brightness - 1f) > 0.001f;
+        if ((percent >= RenderScale.Full && !bright) || !_scaled.Begin(w, h))
         {
             _scaled.Release();
             (w, h) = (width, height);
@@ -104,7 +109,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         else
         {
             for (int i = 0; i < _cameras.Count; i++) RenderCamera(_cameras[i], w, h);
-            _scaled.EndAndPresent(width, height);
+            _scaled.EndAndPresent(width, height, bright ? _gamma : null, brightness);
         }
         LastWorldSize = (w, h);
         if (_frame % 300 == 0) _meshes.Trim(_frame, 600);
@@ -412,5 +417,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _instances.Dispose();
         _scaled.Dispose();
         _shader.Dispose();
+        _gamma.Dispose();
     }
 }

@@ -18,7 +18,7 @@ public sealed class ScreenshotTests
     {
         "back-from-level",
         "title", "main-menu", "world-selection", "level-selection", "gun-selection", "loading",
-        "pause", "settings", "game-over-won", "game-over-lost", "unlock-dialog",
+        "pause", "settings", "accessibility", "game-over-won", "game-over-lost", "unlock-dialog",
         "hud", "hud-damage", "hud-every-message",
     };
 
@@ -32,7 +32,7 @@ public sealed class ScreenshotTests
         return data;
     }
 
-    private static bool IsWindow(string screen) => screen is "pause" or "settings" or "game-over-won" or "game-over-lost" or "unlock-dialog";
+    private static bool IsWindow(string screen) => screen is "pause" or "settings" or "accessibility" or "game-over-won" or "game-over-lost" or "unlock-dialog";
 
     [DisplayTheory]
     [MemberData(nameof(Cases))]
@@ -48,6 +48,20 @@ public sealed class ScreenshotTests
             Assert.True(picture.PixelsLike(30, 25, 200, 50, (0, 0, 0), 6) < 500, "the level's HUD is still drawn over the menu");
         if (IsWindow(screen))
             Assert.True(picture.PixelsLike(600, 300, 80, 80, (27, 29, 37), 14) > 100, $"{screen}: no window panel in the middle");
+    }
+
+    /// <summary>
+    /// The brightness setting as the player meets it: the same street at 60 %, 100 % and 180 %; the
+    /// frame's mean brightness rises with it.
+    /// </summary>
+    [DisplayFact]
+    public void The_frames_mean_brightness_follows_the_brightness_setting()
+    {
+        var batch = Batch.Shoot(new[] { ("brightness-60", "English"), ("brightness-100", "English"), ("brightness-180", "English") });
+        var means = new[] { "brightness-60", "brightness-100", "brightness-180" }
+            .Select(screen => ScreenPicture.Load(batch.Check(screen, "English"))).Select(p => p.MeanLuma(0, 0, p.Width, p.Height)).ToArray();
+
+        Assert.True(means[0] < means[1] - 8 && means[1] < means[2] - 8, $"mean brightness at 60, 100, 180 %: {string.Join(", ", means.Select(m => m.ToString("0.0")))}");
     }
 
     /// <summary>

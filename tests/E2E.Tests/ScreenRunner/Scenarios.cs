@@ -4,6 +4,7 @@ using LastCheckpoint.Engine.Maths;
 using LastCheckpoint.Engine.Physics;
 using LastCheckpoint.Engine.Rendering;
 using LastCheckpoint.Game.Core;
+using LastCheckpoint.Game.Core.PlayerSettings;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Gameplay.Menus;
 using LastCheckpoint.Game.GameStructure;
@@ -166,6 +167,19 @@ public static class Scenarios
         // A nun and a walker standing 25 m away, left and right of the crosshair; the same street without them.
         "zombies-dusk" => ("Level1", d => ZombiesAtDusk(d, true), 90),
         "zombies-dusk-empty" => ("Level1", d => ZombiesAtDusk(d, false), 90),
+        // The first level's street at a brightness of N percent (the Accessibility page's slider).
+        _ when screen.StartsWith("brightness-", StringComparison.Ordinal) && int.TryParse(screen["brightness-".Length..], out int percent) => ("Level1", d =>
+        {
+            d.At(1, () => PlayerOptions.Set(PlayerOptions.Brightness, percent / 100f));
+            d.At(20, HoldTheWaves);
+        }, 90),
+        // The Accessibility page of the settings window.
+        "accessibility" => ("Level1", d =>
+        {
+            d.At(30, () => LevelManager.Instance!.PauseLevel(true, 0f));
+            d.At(40, () => Settings.Instance!.Show());
+            d.At(42, () => Settings.Instance!.ShowPage(5));
+        }, 90),
         _ => null,
     };
 
