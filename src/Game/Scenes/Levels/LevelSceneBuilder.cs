@@ -465,6 +465,7 @@ public static class LevelSceneBuilder
         var hud = go.AddComponent<LevelHud>();
         var feedback = go.AddComponent<HitFeedbackHud>();
         go.AddComponent<ReloadHint>().Hud = hud;
+        go.AddComponent<SoundCaptions>().Hud = hud;
         var link = go.AddComponent<ShooterLink>();
         link.Player = parts.Player;
         link.Hud = hud;

@@ -1,0 +1,11 @@
+namespace LastCheckpoint.Game.Gameplay;
+
+/// <summary>Where a captioned sound comes from, as the player faces: none for his own (his gun, the level's signals).</summary>
+public enum CaptionSide
+{
+    None,
+    Ahead,
+    Left,
+    Right,
+    Behind,
+}
