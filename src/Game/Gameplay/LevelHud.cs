@@ -8,6 +8,8 @@ using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Engine.Drawing;
 
+using LastCheckpoint.Game.UI.Theme;
+
 namespace LastCheckpoint.Game.Gameplay;
 
 /// <summary>
@@ -221,7 +223,8 @@ public class LevelHud : Behaviour
         }
 
         float flash = HurtFlashAlpha;
-        if (flash > 0f) gui.FillRect(new Rect(0, 0, w, h), new Color(0.75f, 0f, 0f, flash));
+        var palette = HudPalette.Current;
+        if (flash > 0f) gui.FillRect(new Rect(0, 0, w, h), Dimmed(palette[HudColour.Threat], 0.75f, flash));
 
         // The crosshair as the player chose it; the kit draws the hit markers.
         float cx = w / 2, cy = h / 2;
@@ -231,9 +234,9 @@ public class LevelHud : Behaviour
         var panel = new Color(0f, 0f, 0f, 0.45f);
         var healthBox = layout.Health;
         gui.FillRect(healthBox, panel);
-        gui.FillRect(new Rect(healthBox.X + 40 * s, healthBox.Y + 9 * s, 208 * s, 16 * s), new Color(0.25f, 0.05f, 0.05f, 0.9f));
+        gui.FillRect(new Rect(healthBox.X + 40 * s, healthBox.Y + 9 * s, 208 * s, 16 * s), palette[HudColour.HealthTrack]);
         float hp = Mathf.Clamp01(Health);
-        var hpColor = hp > 0.35f ? new Color(0.85f, 0.15f, 0.12f, 1f) : new Color(1f, 0.35f, 0.1f, 1f);
+        var hpColor = palette[hp > 0.35f ? HudColour.Health : HudColour.HealthLow];
         gui.FillRect(new Rect(healthBox.X + 40 * s, healthBox.Y + 9 * s, 208 * s * hp, 16 * s), hpColor);
         gui.FillRect(new Rect(healthBox.X + 12 * s, healthBox.Y + 14 * s, 18 * s, 6 * s), Color.White);
         gui.FillRect(new Rect(healthBox.X + 18 * s, healthBox.Y + 8 * s, 6 * s, 18 * s), Color.White);
@@ -243,7 +246,7 @@ public class LevelHud : Behaviour
         gui.FillRect(ammoBox, panel);
         string ammo = Reloading ? _texts.Reloading : _ammo.Text(Magazine, Reserve, static (a, b) => $"{a} / {b}");
         gui.DrawText(new Rect(ammoBox.X + 12 * s, ammoBox.Y + 4 * s, ammoBox.Width - 24 * s, 36 * s), ammo, 30 * s,
-            Magazine == 0 && !Reloading ? new Color(1f, 0.4f, 0.3f) : Color.White, TextAnchor.MiddleRight, false);
+            Magazine == 0 && !Reloading ? palette[HudColour.Alert] : Color.White, TextAnchor.MiddleRight, false);
         gui.DrawText(new Rect(ammoBox.X + 12 * s, ammoBox.Y + 40 * s, 150 * s, 22 * s), _texts.GunName(WeaponNumber), 17 * s, new Color(1f, 0.85f, 0.6f), TextAnchor.MiddleLeft, false);
         int mags = MagazineSize > 0 ? (Reserve + MagazineSize - 1) / MagazineSize : 0;
         int pips = Math.Min(mags, 8);
@@ -287,13 +290,13 @@ public class LevelHud : Behaviour
         var box = layout.AreaRule;
         Color back = phase switch
         {
-            AreaPhase.Cleared => new Color(0.05f, 0.3f, 0.08f, 0.7f),
-            _ when ClearTheAreaShown => new Color(0.45f, 0.03f, 0.03f, 0.55f + 0.2f * MathF.Abs(MathF.Sin(Time.UnscaledTime * 4f))),
+            AreaPhase.Cleared => Dimmed(HudPalette.Of(HudColour.Good), 0.3f, 0.7f),
+            _ when ClearTheAreaShown => Dimmed(HudPalette.Of(HudColour.Threat), 0.45f, 0.55f + 0.2f * MathF.Abs(MathF.Sin(Time.UnscaledTime * 4f))),
             _ => new Color(0f, 0f, 0f, 0.5f),
         };
         Color ink = phase switch
         {
-            AreaPhase.Cleared => new Color(0.6f, 1f, 0.65f),
+            AreaPhase.Cleared => HudPalette.Of(HudColour.Good),
             AreaPhase.WarmingUp => new Color(1f, 0.85f, 0.55f),
             _ => new Color(1f, 0.92f, 0.85f),
         };
@@ -335,13 +338,13 @@ public class LevelHud : Behaviour
         gui.FillRect(box, new Color(0f, 0f, 0f, 0.45f));
         int reached = Math.Clamp(CheckpointsReached, 0, CheckpointCount);
         string counter = _checkpoints.Text(reached, CheckpointCount, _checkpointFormat ??= (a, b) => HudFormat.Apply(_texts.Checkpoint, a, b));
-        gui.DrawText(new Rect(box.X + 10 * s, box.Y, box.Width - 20 * s, box.Height), counter, 18 * s, new Color(0.75f, 0.95f, 1f), TextAnchor.MiddleRight, false);
+        gui.DrawText(new Rect(box.X + 10 * s, box.Y, box.Width - 20 * s, box.Height), counter, 18 * s, HudPalette.Of(HudColour.Marker), TextAnchor.MiddleRight, false);
 
         float a = CheckpointMessageAlpha;
         if (a <= 0f) return;
         var band = layout.Notice;
         gui.FillRect(band, new Color(0f, 0f, 0f, 0.45f * a));
-        gui.DrawText(band, _texts.CheckpointReached, FitFont(_texts.CheckpointReached, band.Width - 16f * s, 28f * s), new Color(0.55f, 1f, 0.65f, a), TextAnchor.MiddleCenter, false);
+        gui.DrawText(band, _texts.CheckpointReached, FitFont(_texts.CheckpointReached, band.Width - 16f * s, 28f * s), HudPalette.Of(HudColour.Good, a), TextAnchor.MiddleCenter, false);
     }
 
     /// <summary>
@@ -367,7 +370,7 @@ public class LevelHud : Behaviour
             if (!_sectors[i]) continue;
             float bearing = i * (360f / ThreatSectors);
             var box = layout.ThreatArrow(bearing);
-            gui.DrawTexture(box, HudPictures.Pointer, new Color(1f, 0.15f, 0.1f, 0.9f), null, Matrix3x2.CreateRotation(bearing * Mathf.Deg2Rad, box.Center));
+            gui.DrawTexture(box, HudPictures.Pointer, HudPalette.Of(HudColour.Threat, 0.9f), null, Matrix3x2.CreateRotation(bearing * Mathf.Deg2Rad, box.Center));
             _threatArrowsDrawn++;
         }
     }
@@ -386,7 +389,7 @@ public class LevelHud : Behaviour
         _avoid.Clear();
         foreach (var (_, place) in layout.Messages()) _avoid.Add(place);
         Vector3 eye = camera.Transform.Position, forward = camera.Transform.Forward;
-        var ink = new Color(1f, 0.62f, 0.1f, 0.95f);
+        var ink = HudPalette.Of(HudColour.LastZombie, 0.95f);
         foreach (var z in Area.LiveZombies)
         {
             _marked.Add(z.Transform.Position);
@@ -448,7 +451,7 @@ public class LevelHud : Behaviour
                 var p = new Vector2(cx + rx * MathF.Sin(phi), cy - ry * MathF.Cos(phi));
                 float tangent = MathF.Atan2(ry * MathF.Sin(phi), rx * MathF.Cos(phi));
                 float length = MathF.Sqrt(Sq(rx * MathF.Cos(phi)) + Sq(ry * MathF.Sin(phi))) * (2f * halfSpan / segments) + 1f;
-                var color = new Color(1f, 0.12f, 0.08f, strength * 0.9f * (1f - t * t * 0.7f));
+                var color = HudPalette.Of(HudColour.Threat, strength * 0.9f * (1f - t * t * 0.7f));
                 var m = Matrix3x2.CreateRotation(tangent, p);
                 gui.DrawTexture(new Rect(p.X - length / 2f, p.Y - thick / 2f, length, thick), Texture2D.WhitePixel, color, null, m);
             }
@@ -456,6 +459,9 @@ public class LevelHud : Behaviour
     }
 
     private static float Sq(float v) => v * v;
+
+    /// <summary>A palette colour darkened to <paramref name="shade"/> of itself, at <paramref name="alpha"/>: the flash and the notices' ground.</summary>
+    private static Color Dimmed(Color c, float shade, float alpha) => new(c.R * shade, c.G * shade, c.B * shade, alpha);
 
     private static string Plain(int a, int b) => a.ToString(CultureInfo.InvariantCulture);
 

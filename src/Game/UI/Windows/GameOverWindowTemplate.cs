@@ -33,10 +33,11 @@ public static class GameOverWindowTemplate
         window.UpdatePlayerScore = GameOver.CopyType.Always;
         var panel = parts.PanelTransform;
 
-        Banner(panel, "Won", ThemeColors.Success);
-        Banner(panel, "Lost", ThemeColors.Danger);
-        Headline(panel, "AreaSecuredLabel", "Result.AreaSecured", WonGreen);
-        Headline(panel, "ZombieGotLabel", "Result.ZombiesGotYou", LostRed);
+        // The won and lost colours are the HUD palette's, so a colour-blind player tells them apart.
+        Banner(panel, "Won", ThemeColors.Success).GameObject.AddComponent<PaletteColour>().Role = HudColour.Won;
+        Banner(panel, "Lost", ThemeColors.Danger).GameObject.AddComponent<PaletteColour>().Role = HudColour.Lost;
+        Headline(panel, "AreaSecuredLabel", "Result.AreaSecured", WonGreen).GameObject.AddComponent<PaletteColour>().Role = HudColour.WonText;
+        Headline(panel, "ZombieGotLabel", "Result.ZombiesGotYou", LostRed).GameObject.AddComponent<PaletteColour>().Role = HudColour.LostText;
         SubHeadline(panel, "LevelWon", "Result.Won");
         SubHeadline(panel, "LevelLost", "Result.Lost");
         SubHeadline(panel, "GameWon", "Result.GameWon").GameObject.SetActive(false);
@@ -91,10 +92,11 @@ public static class GameOverWindowTemplate
         return window;
     }
 
-    private static void Banner(Transform panel, string name, Color color)
+    private static Image Banner(Transform panel, string name, Color color)
     {
         var strip = ThemeBuilder.Fill(panel, name, color);
         ThemeBuilder.Row(strip.RectTransform, 0f, 8f);
+        return strip;
     }
 
     private static Text Headline(Transform panel, string name, string key, Color color)
