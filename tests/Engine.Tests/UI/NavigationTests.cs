@@ -71,6 +71,28 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void With_a_navigation_root_the_arrows_stay_inside_it()
+    {
+        // A window over a screen: the screen's button lies nearer below than the window's next row.
+        var ui = new UiScene();
+        var es = ui.EventSystem();
+        var canvas = ui.Canvas();
+        var window = UiScene.Rect(canvas, "Window", 0f, 0f, 1280f, 720f);
+        var top = UiScene.Button(window, "Music", 100f, 100f, 300f, 40f);
+        UiScene.Button(canvas, "Behind", 100f, 150f, 300f, 40f);
+        UiScene.Button(window, "Effects", 100f, 220f, 300f, 40f);
+        ui.Step();
+        es.SetSelectedGameObject(top.GameObject);
+        ui.Key(KeyCode.DownArrow);
+        Assert.Equal("Behind", Selected(es));
+
+        es.NavigationRoot = window.Transform;
+        es.SetSelectedGameObject(top.GameObject);
+        ui.Key(KeyCode.DownArrow);
+        Assert.Equal("Effects", Selected(es));
+    }
+
+    [Fact]
     public void Tab_goes_through_the_controls_in_reading_order_and_wraps()
     {
         var (ui, es, _, _) = Grid();

@@ -55,6 +55,12 @@ public sealed class EventSystem : Behaviour
     /// <summary>False stops keyboard and gamepad navigation and submit (cancel still works).</summary>
     public bool SendNavigationEvents { get; set; } = true;
 
+    /// <summary>
+    /// Where keyboard and pad navigation stays: only controls inside it are reached (the window on
+    /// top, not the screen behind it); null, or an object gone, reaches every control.
+    /// </summary>
+    public Transform? NavigationRoot { get; set; }
+
     /// <summary>How far, in pixels, a pressed pointer moves before a drag begins.</summary>
     public int PixelDragThreshold { get; set; } = 10;
 

@@ -127,9 +127,12 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         Vector2 from = rect.Center + direction * rect.Size * 0.5f;
         float best = float.NegativeInfinity, nearestAhead = float.PositiveInfinity, bestAhead = float.NegativeInfinity;
         Selectable? found = null, ahead = null;
+        var root = EventSystem.Current?.NavigationRoot;
+        if (root is { IsDestroyed: true }) root = null;
         foreach (var s in Registered)
         {
             if (s == this || !s.IsNavigable()) continue;
+            if (root is not null && !s.Transform.IsChildOf(root)) continue;
             var other = s.RectTransform.ScreenRect;
             Vector2 to = other.Center - from;
             float dot = Vector2.Dot(direction, to);

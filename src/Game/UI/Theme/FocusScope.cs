@@ -89,11 +89,18 @@ public sealed class FocusScope : Behaviour
         }
         Open.Remove(this);
         Open.Add(this);
+        KeepNavigationOnTop();
         _openedFrame = Time.FrameCount;
         _openedAt = Time.UnscaledTime;
         _previousSelection = EventSystem.Current?.CurrentSelectedGameObject;
         // The controls are placed by the layout at the end of this frame; choose among them after it.
         _selectPending = SelectOnOpen;
+    }
+
+    /// <summary>The arrows and the pad move the focus within the scope on top only: a window's keys never wander to the screen behind.</summary>
+    private static void KeepNavigationOnTop()
+    {
+        if (EventSystem.Current is { } events) events.NavigationRoot = Open.Count > 0 ? Open[^1].Transform : null;
     }
 
     protected override void LateUpdate()
@@ -117,6 +124,7 @@ public sealed class FocusScope : Behaviour
         // Being disabled already, the scope no longer counts as on top; the list still knows.
         bool wasTop = Open.Count > 0 && Open[^1] == this;
         Open.Remove(this);
+        KeepNavigationOnTop();
         var events = EventSystem.Current;
         if (!wasTop || events is null || events.AlreadySelecting) return;
         var current = events.CurrentSelectedGameObject;
