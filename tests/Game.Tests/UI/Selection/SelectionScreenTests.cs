@@ -1,3 +1,4 @@
+using LastCheckpoint.Engine.Audio;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Scenes;
@@ -244,7 +245,7 @@ public sealed class SelectionScreenTests : IDisposable
     [InlineData("ThemeMenu")]
     [InlineData("Theme1")]
     [InlineData("GunMenu")]
-    public void Choosing_an_unlocked_card_clicks_through_the_effect_sounds(string scene)
+    public void Choosing_an_unlocked_card_clicks_through_the_interface_sound(string scene)
     {
         _world.Start(scene);
         Component card = scene switch
@@ -253,12 +254,13 @@ public sealed class SelectionScreenTests : IDisposable
             "Theme1" => Card(1),
             _ => _world.FindAll<CharacterButton>().Single(b => b.Item?.Number == 1),
         };
-        bool Clicking() => _world.GameManager.EffectAudioSources.Any(s => s.Clip == Game.Scenes.Menus.MenuSounds.Click && s.IsPlaying);
-        Assert.False(Clicking());
+        // The click is an interface sound: played at the interface volume, apart from the effects of play.
+        int clicks = 0;
+        AudioSource.Started += (_, clip) => clicks += clip == Game.Scenes.Menus.MenuSounds.Click ? 1 : 0;
 
         _world.Click(card);
 
-        Assert.True(Clicking());
+        Assert.Equal(1, clicks);
     }
 
     [Fact]
