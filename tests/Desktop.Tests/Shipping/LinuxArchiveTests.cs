@@ -18,8 +18,9 @@ public sealed class LinuxArchiveTests
         Directory.CreateDirectory(unpacked);
         Directory.CreateDirectory(home);
 
-        // Published with the real home: the SDK keeps its package cache there.
-        var publish = Run("bash", [Path.Combine(RepositoryFolder.Root, "tools", "publish.sh"), "--out", dist, "linux-x64"], RepositoryFolder.Root, null, 600);
+        // Published with the real home (the SDK keeps its package cache there), and at a low priority:
+        // the window tests running beside it measure frames in real time.
+        var publish = Run("nice", ["-n", "15", "bash", Path.Combine(RepositoryFolder.Root, "tools", "publish.sh"), "--out", dist, "linux-x64"], RepositoryFolder.Root, null, 600);
         Assert.True(publish.ExitCode == 0, $"publish.sh failed:\n{publish.Out}\n{publish.Error}");
         string archive = Assert.Single(Directory.GetFiles(dist, "last-checkpoint-*-linux-x64.tar.gz"));
         Assert.Equal(0, Run("tar", ["-xzf", archive, "-C", unpacked], unpacked, home).ExitCode);
