@@ -46,7 +46,7 @@ public sealed class HudPalette
         new Color(0.04f, 0.12f, 0.22f, 0.9f), // HealthTrack: deep blue
         new Color(0.84f, 0.37f, 0f), // Threat: vermillion
         new Color(0.34f, 0.71f, 0.91f), // Marker: sky blue
-        new Color(0.94f, 0.89f, 0.26f), // LastZombie: yellow
+        new Color(1f, 1f, 1f), // LastZombie: white, apart from the vermillion threats for every vision
         new Color(0.34f, 0.71f, 0.91f), // Good: sky blue
         new Color(0.9f, 0.62f, 0f), // Alert: orange
         new Color(0f, 0.45f, 0.7f), // Won: blue
