@@ -7,7 +7,9 @@ namespace LastCheckpoint.Desktop.Tests.Shipping;
 /// <summary>
 /// The Linux download as a player meets it: tools/publish.sh builds the real archive once, the test
 /// unpacks it, installs it into a home of its own, starts the installed game and uninstalls it again.
+/// It runs with the window tests, one after another: the publish's load would upset their frames.
 /// </summary>
+[Collection("Window")]
 public sealed class LinuxArchiveTests
 {
     [LinuxFact]
