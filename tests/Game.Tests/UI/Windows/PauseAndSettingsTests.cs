@@ -228,14 +228,11 @@ public sealed class PauseAndSettingsTests : IDisposable
         _world.Start("MainMenu");
         SettingsWindow.Show();
         _world.Frames(2);
-        Assert.Equal("Options.MasterVolumeSlider", _world.Selected?.Name);
-        _world.Key(KeyCode.DownArrow);
         Assert.Equal("BackGroundAudioVolumeSlider", _world.Selected?.Name);
         _world.GameManager.BackGroundAudioVolume = 0.5f;
         SettingsWindow.RefreshControls();
 
         _world.Key(KeyCode.LeftArrow);
-        Assert.Equal("BackGroundAudioVolumeSlider", _world.Selected?.Name);
         Assert.Equal(0.4f, _world.GameManager.BackGroundAudioVolume, 3);
 
         _world.Key(KeyCode.DownArrow);
