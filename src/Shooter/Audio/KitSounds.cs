@@ -24,6 +24,31 @@ public static class KitSounds
     public static AudioClip ZombieAttack => Get("ZombieAttack", () => Synth.Groan("ZombieAttack", 0.45f, 140f, 0.5f, 11));
     public static AudioClip ZombieDeath => Get("ZombieDeath", () => Synth.Groan("ZombieDeath", 1.2f, 75f, -0.3f, 12));
 
+    // The new kinds' own cues, named for what they warn of, so a caption can say it.
+    /// <summary>A charger's roar as it stands to wind up: about a second to get out of its line.</summary>
+    public static AudioClip ChargerWindup => Get("ChargerWindup", () => Synth.Groan("ChargerWindup", 1f, 62f, 0.9f, 31));
+    /// <summary>A charger breaking into its rush.</summary>
+    public static AudioClip ChargerRush => Get("ChargerRush", () => Synth.Gunshot("ChargerRush", 0.5f, 0.9f, 45f, 32));
+    /// <summary>A charger running into the player or a wall.</summary>
+    public static AudioClip ChargerImpact => Get("ChargerImpact", () => Synth.Thud("ChargerImpact", 40f, 33));
+    /// <summary>A spitter rearing back with a gurgle before it spits.</summary>
+    public static AudioClip SpitterRetch => Get("SpitterRetch", () => Synth.Groan("SpitterRetch", 0.7f, 150f, 0.6f, 34));
+    /// <summary>A glob leaving a spitter's mouth.</summary>
+    public static AudioClip SpitterGlob => Get("SpitterGlob", () => Synth.Hiss("SpitterGlob", 0.3f, 0.02f, 0.6f, 0f, 35));
+    /// <summary>A glob bursting where it lands.</summary>
+    public static AudioClip GlobSplash => Get("GlobSplash", () => Synth.Hiss("GlobSplash", 0.45f, 0.01f, 0.85f, 18f, 36));
+    /// <summary>The hiss of a puddle burning (loops).</summary>
+    public static AudioClip PuddleHiss => Get("PuddleHiss", () => Synth.Hiss("PuddleHiss", 1.5f, 0.2f, 0.15f, 7f, 37));
+
+    /// <summary>The idle groan of a kind: a charger's low growl, a spitter's gurgle, a crawler's rasp, the rest the common groans.</summary>
+    public static AudioClip GroanOf(string kind, int variant) => kind switch
+    {
+        "Charger" => Get("ChargerGroan", () => Synth.Groan("ChargerGroan", 1.3f, 58f, 0.2f, 38)),
+        "Spitter" => Get("SpitterGroan", () => Synth.Groan("SpitterGroan", 0.9f, 130f, -0.35f, 39)),
+        "Crawler" => Get("CrawlerGroan", () => Synth.Hiss("CrawlerGroan", 0.8f, 0.15f, 0.5f, 11f, 40)),
+        _ => ZombieGroan(variant),
+    };
+
     public static AudioClip Reload(float seconds) =>
         Get("Reload" + seconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), () => Synth.Reload("Reload", seconds, 13));
 
@@ -34,6 +59,8 @@ public static class KitSounds
     {
         for (int v = 0; v < Groans.Length; v++) ZombieGroan(v);
         _ = (ZombieAttack, ZombieDeath, PlayerHurt, BodyHit, HeadShot, HeadShotConfirm, KillConfirm, Heartbeat);
+        _ = (ChargerWindup, ChargerRush, ChargerImpact, SpitterRetch, SpitterGlob, GlobSplash, PuddleHiss);
+        foreach (var kind in new[] { "Charger", "Spitter", "Crawler" }) GroanOf(kind, 0);
     }
 
     /// <summary>One of a few idle groans, chosen by <paramref name="variant"/>.</summary>

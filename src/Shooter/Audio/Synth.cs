@@ -157,6 +157,29 @@ public static class Synth
         return Finish(name, s);
     }
 
+    /// <summary>
+    /// Wet noise: a burst that opens over <paramref name="attack"/> seconds and dies over the rest,
+    /// darkened by <paramref name="tone"/> (0 bright hiss, 1 dull splat), with a bubbling flutter.
+    /// </summary>
+    public static AudioClip Hiss(string name, float seconds, float attack, float tone, float flutterHz, int seed)
+    {
+        var random = new Random(seed);
+        int n = Samples(seconds);
+        var s = new float[n];
+        float lp = 0f;
+        float smooth = Math.Clamp(tone, 0f, 0.97f);
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)SampleRate;
+            float noise = (float)(random.NextDouble() * 2.0 - 1.0);
+            lp += (noise - lp) * (1f - smooth);
+            float env = t < attack ? t / MathF.Max(attack, 1e-3f) : MathF.Exp(-(t - attack) * 4f / MathF.Max(seconds - attack, 1e-3f));
+            float flutter = flutterHz > 0f ? 0.55f + 0.45f * MathF.Sin(MathF.Tau * flutterHz * t + 3f * MathF.Sin(MathF.Tau * 2.3f * t)) : 1f;
+            s[i] = lp * env * flutter;
+        }
+        return Finish(name, s);
+    }
+
     private static void AddClick(float[] s, int at, float hz, Random random)
     {
         int len = Samples(0.04f);

@@ -14,10 +14,12 @@ namespace LastCheckpoint.Shooter.Enemies;
 /// a hit makes it reel for a moment, differently for the head, the body, the legs and an arm
 /// (<see cref="StaggerReel"/>). At 0 health it groans, sags at the knees and tips over away from the
 /// blow, lies a while, sinks and goes back to its pool.
+/// A kind may fight its own way instead of walking up to bite: a charger rushes (ZombieAI.Charge.cs),
+/// a spitter keeps away and lobs globs (ZombieAI.Spit.cs).
 /// Moves through its <see cref="CharacterController"/> with gravity; the kind is <see cref="Type"/>.
 /// </summary>
 [RequireComponent(typeof(CharacterController))]
-public sealed class ZombieAI : Behaviour
+public sealed partial class ZombieAI : Behaviour
 {
     private const float ThinkInterval = 0.2f;
     private const float SeparationRadius = 1.1f;
@@ -78,7 +80,11 @@ public sealed class ZombieAI : Behaviour
     public ZombieState State => _state;
     /// <summary>Dead, or out of play.</summary>
     public bool IsDead => _state == ZombieState.Dead || !IsActiveAndEnabled;
-    public bool HasNoticedPlayer => _state is ZombieState.Chase or ZombieState.Attack || (_state == ZombieState.Stagger && _afterStagger != ZombieState.Wander);
+    public bool HasNoticedPlayer => _state is ZombieState.Chase or ZombieState.Attack or ZombieState.WindUp or ZombieState.Rush or ZombieState.Recover or ZombieState.Spit
+        || (_state == ZombieState.Stagger && _afterStagger != ZombieState.Wander);
+
+    /// <summary>The state it was in when it was killed (a charger felled mid-rush says <see cref="ZombieState.Rush"/>); Wander while it lives.</summary>
+    public ZombieState KilledIn { get; private set; }
     public EnemySpawner? Spawner => _spawner;
 
     /// <summary>0..1: how far into a lunge it is (for the look of the bite).</summary>
@@ -110,11 +116,12 @@ public sealed class ZombieAI : Behaviour
         {
             foreach (var l in _locations)
                 if (l.IsHead && l.GetComponent<Collider>() is { } c) return c.Bounds.Center;
-            return Transform.Position + new Vector3(0f, 1.6f * Type.Scale, 0f);
+            return Transform.Position + new Vector3(0f, (Type.Posture == ZombiePosture.Crawling ? 0.3f : 1.6f) * Type.Scale, 0f);
         }
     }
 
-    public Vector3 ChestPosition => Transform.Position + new Vector3(0f, 1.15f * Type.Scale, 0f);
+    /// <summary>The middle of the body: where it looks from, and where a plain shot at it goes.</summary>
+    public Vector3 ChestPosition => Transform.Position + new Vector3(0f, Type.ChestHeight * Type.Scale, 0f);
 
     internal AudioSource? Voice => _voice;
     private CharacterController Controller => _controller ??= GetComponent<CharacterController>()!;
@@ -172,7 +179,9 @@ public sealed class ZombieAI : Behaviour
         _progressFrom = Transform.Position;
         _progressCheckAt = now + 1f;
         AttackPose = 0f;
+        KilledIn = ZombieState.Wander;
         _knock = Vector3.Zero;
+        ResetTactics(now);
         if (Body is not null)
         {
             Body.LocalRotation = Quaternion.Identity;
@@ -203,7 +212,7 @@ public sealed class ZombieAI : Behaviour
             Die(info.Direction);
             return true;
         }
-        if (Type.StaggerTime > 0f)
+        if (Type.StaggerTime > 0f && !Commits)
         {
             if (_state != ZombieState.Stagger) _afterStagger = ZombieState.Chase;
             _state = ZombieState.Stagger;
@@ -242,6 +251,7 @@ public sealed class ZombieAI : Behaviour
 
     private void Die(Vector3 shotDirection)
     {
+        KilledIn = _state;
         _state = ZombieState.Dead;
         _diedAt = Time.CurrentTime;
         AttackPose = 0f;
@@ -288,11 +298,12 @@ public sealed class ZombieAI : Behaviour
             // One on the player's heels groans more often, so a crowd closing in is heard coming.
             float pause = HasNoticedPlayer ? 2f : 4f;
             _nextGroan = now + pause + (float)((_serial * 7919 + (int)now) % 60) / (HasNoticedPlayer ? 20f : 10f);
-            _voice?.PlayOneShot(KitSounds.ZombieGroan(_serial), 0.6f);
+            _voice?.PlayOneShot(KitSounds.GroanOf(Type.Name, _serial), 0.6f);
         }
 
         Vector3 desired = Vector3.Zero;
         float speed = 0f;
+        _facePlayer = false;
         switch (_state)
         {
             case ZombieState.Wander:
@@ -317,8 +328,18 @@ public sealed class ZombieAI : Behaviour
             case ZombieState.Stagger:
                 if (now >= _stateUntil) _state = player is null ? ZombieState.Wander : _afterStagger;
                 break;
+            case ZombieState.WindUp:
+                WindUp(player, now, dt);
+                break;
+            case ZombieState.Recover:
+                if (now >= _stateUntil) _state = player is null ? ZombieState.Wander : ZombieState.Chase;
+                break;
+            case ZombieState.Spit:
+                RearBack(player, now, dt);
+                break;
         }
-        Walk(desired, speed, dt, player);
+        if (_state == ZombieState.Rush) Rush(player, now, dt);
+        else Walk(desired, speed, dt, player);
         if (Body is not null)
         {
             if (_state == ZombieState.Stagger)
@@ -326,6 +347,11 @@ public sealed class ZombieAI : Behaviour
                 float k = StaggerPose;
                 Body.LocalRotation = Mathf.Euler(_reel.Lean * k, _reel.Twist * k, 0f);
                 Body.LocalPosition = new Vector3(0f, -_reel.Drop * k * Type.Scale, 0f);
+            }
+            else if (TacticLean(now) is { } lean)
+            {
+                Body.LocalRotation = Mathf.Euler(lean, 0f, 0f);
+                Body.LocalPosition = Vector3.Zero;
             }
             else
             {
@@ -353,18 +379,22 @@ public sealed class ZombieAI : Behaviour
             }
             if (notices) _state = ZombieState.Chase;
         }
-        if (_state is ZombieState.Chase or ZombieState.Attack)
+        if (HasNoticedPlayer && _state != ZombieState.Stagger)
             _directPath = now >= _pathBlockedUntil && distance < 60f && ClearLine(me, them);
     }
 
-    /// <summary>Nothing solid between two points: a ray at chest height and one at the knees, so a low wall counts.</summary>
-    private static bool ClearLine(Vector3 from, Vector3 to)
+    /// <summary>
+    /// Nothing solid between its chest and a point: a ray at chest height and one at the knees, so a low
+    /// wall counts (a crawler, its chest already at knee height, looks along one line).
+    /// </summary>
+    private bool ClearLine(Vector3 from, Vector3 to)
     {
         Vector3 d = to - from;
         float len = d.Length();
         if (len < 1e-3f) return true;
         d /= len;
         if (Physics.Raycast(from, d, out _, len, ShooterLayers.ObstacleMask, QueryTriggerInteraction.Ignore)) return false;
+        if (Type.Posture == ZombiePosture.Crawling) return true;
         var knee = new Vector3(0f, -0.7f, 0f);
         return !Physics.Raycast(from + knee, d, out _, len, ShooterLayers.ObstacleMask, QueryTriggerInteraction.Ignore);
     }
@@ -397,6 +427,12 @@ public sealed class ZombieAI : Behaviour
             _state = ZombieState.Attack;
             _attackAt = now + Type.AttackWindup;
             return Vector3.Zero;
+        }
+        if (Type.Charge is { } charge && StartsWindUp(charge, distance, now)) return Vector3.Zero;
+        if (Type.Spit is { } spit && KeepsAway(spit, to, distance, now, out var away, out float awaySpeed))
+        {
+            speed = awaySpeed;
+            return away;
         }
         // No headway for a second while chasing: the straight line is not working, follow the field.
         if (now >= _progressCheckAt)
@@ -470,8 +506,8 @@ public sealed class ZombieAI : Behaviour
             else _fallSpeed += Physics.Gravity.Y * dt;
             cc.Move(new Vector3(_heading.X * dt, _fallSpeed * dt, _heading.Z * dt));
         }
-        if (_state is not ZombieState.Attack and not ZombieState.Stagger && desired.LengthSquared() > 0.01f && speed > 0f) FaceTowards(desired, dt);
-        else if (_state == ZombieState.Attack && player is not null)
+        if (_state is not ZombieState.Attack and not ZombieState.Stagger && desired.LengthSquared() > 0.01f && speed > 0f && !_facePlayer) FaceTowards(desired, dt);
+        else if ((_state == ZombieState.Attack || _facePlayer) && player is not null)
         {
             Vector3 to = player.Transform.Position - Transform.Position;
             to.Y = 0f;
@@ -499,7 +535,8 @@ public sealed class ZombieAI : Behaviour
             const float sag = 0.15f;
             float k = Math.Clamp((t - sag) / FallTime, 0f, 1f);
             float knees = Math.Clamp(t / sag, 0f, 1f);
-            float angle = k * k * MathF.PI * 0.5f;
+            // A crawler already lies on the ground: it rolls a little onto its side instead of toppling.
+            float angle = k * k * (Type.Posture == ZombiePosture.Crawling ? 0.35f : MathF.PI * 0.5f);
             float landed = t - sag - FallTime;
             if (landed is > 0f and < 0.3f) angle -= MathF.Sin(landed / 0.3f * MathF.PI) * 0.08f;
             Body.LocalRotation = Quaternion.CreateFromAxisAngle(_fallAxis, angle);

@@ -19,10 +19,11 @@ public static class ZombieFactory
         ShooterLayers.Apply();
         float s = type.Scale;
         var root = new GameObject("Zombie " + type.Name) { Layer = ShooterLayers.EnemyMover };
+        bool crawls = type.Posture == ZombiePosture.Crawling;
         var cc = root.AddComponent<CharacterController>();
-        cc.Height = 1.8f * s;
-        cc.Radius = 0.32f * s;
-        cc.Center = new Vector3(0f, 0.9f * s, 0f);
+        cc.Height = (crawls ? 0.62f : 1.8f) * s;
+        cc.Radius = (crawls ? 0.3f : 0.32f) * s;
+        cc.Center = new Vector3(0f, cc.Height * 0.5f, 0f);
         cc.StepOffset = 0.35f;
         cc.SlopeLimit = 50f;
         root.AddComponent<Rigidbody>().IsKinematic = true;
@@ -36,27 +37,64 @@ public static class ZombieFactory
         var body = new GameObject("Body") { Layer = ShooterLayers.Enemy };
         body.Transform.SetParent(root.Transform, false);
         ai.Body = body.Transform;
+        if (crawls) BuildCrawlingParts(body, ai, type);
+        else BuildUprightParts(body, ai, type);
+        KitLooks.DressZombie(body.Transform, type);
+        return root;
+    }
 
+    private static void BuildUprightParts(GameObject body, ZombieAI ai, ZombieType type)
+    {
+        float s = type.Scale;
         var head = Part(body, "Head", new Vector3(0f, 1.62f, 0.04f) * s, ai, type.HeadMultiplier, BodyPart.Head);
         head.AddComponent<SphereCollider>().Radius = 0.14f * s;
-        var headLocation = head.GetComponent<HitLocation>()!;
-        headLocation.HeadShotSound = KitSounds.HeadShot;
-        headLocation.SlowMotionChance = 0.2f;
+        Head(head);
 
+        // A charger's shoulders are as wide as its bulk looks, so the shot that hits the shape hits the body.
+        float shoulders = type.Hulking ? 1.45f : 1f;
         var torso = Part(body, "Torso", new Vector3(0f, 1.17f, 0f) * s, ai, 1f);
-        torso.AddComponent<BoxCollider>().Size = new Vector3(0.46f, 0.62f, 0.26f) * s;
+        torso.AddComponent<BoxCollider>().Size = new Vector3(0.46f * shoulders, 0.62f, type.Hulking ? 0.36f : 0.26f) * s;
 
         var legs = Part(body, "Legs", new Vector3(0f, 0.43f, 0f) * s, ai, 0.75f, BodyPart.Legs);
         legs.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.86f, 0.26f) * s;
 
         for (int side = -1; side <= 1; side += 2)
         {
-            var arm = Part(body, side < 0 ? "ArmL" : "ArmR", new Vector3(0.29f * side, 1.36f, 0.27f) * s, ai, 0.6f, BodyPart.Arm);
+            var arm = Part(body, side < 0 ? "ArmL" : "ArmR", new Vector3(0.29f * shoulders * side, 1.36f, 0.27f) * s, ai, 0.6f, BodyPart.Arm);
             arm.AddComponent<BoxCollider>().Size = new Vector3(0.12f, 0.12f, 0.6f) * s;
         }
+    }
 
-        KitLooks.DressZombie(body.Transform, type);
-        return root;
+    /// <summary>
+    /// A crawler's parts lie along the ground as its body does: the head in front at 0.3 m, the body
+    /// behind it, the legs trailing, the arms reaching forward flat. A shot along the usual line at
+    /// chest or head height passes over all of them.
+    /// </summary>
+    private static void BuildCrawlingParts(GameObject body, ZombieAI ai, ZombieType type)
+    {
+        float s = type.Scale;
+        var head = Part(body, "Head", new Vector3(0f, 0.3f, 0.62f) * s, ai, type.HeadMultiplier, BodyPart.Head);
+        head.AddComponent<SphereCollider>().Radius = 0.14f * s;
+        Head(head);
+
+        var torso = Part(body, "Torso", new Vector3(0f, 0.22f, 0.12f) * s, ai, 1f);
+        torso.AddComponent<BoxCollider>().Size = new Vector3(0.46f, 0.28f, 0.66f) * s;
+
+        var legs = Part(body, "Legs", new Vector3(0f, 0.12f, -0.62f) * s, ai, 0.75f, BodyPart.Legs);
+        legs.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.2f, 0.86f) * s;
+
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var arm = Part(body, side < 0 ? "ArmL" : "ArmR", new Vector3(0.3f * side, 0.12f, 0.7f) * s, ai, 0.6f, BodyPart.Arm);
+            arm.AddComponent<BoxCollider>().Size = new Vector3(0.12f, 0.12f, 0.6f) * s;
+        }
+    }
+
+    private static void Head(GameObject head)
+    {
+        var headLocation = head.GetComponent<HitLocation>()!;
+        headLocation.HeadShotSound = KitSounds.HeadShot;
+        headLocation.SlowMotionChance = 0.2f;
     }
 
     private static GameObject Part(GameObject body, string name, Vector3 localPosition, ZombieAI owner, float multiplier, BodyPart part = BodyPart.Torso)

@@ -15,6 +15,8 @@ public sealed class ZombieLimbs : Behaviour
     public Transform? LegR { get; set; }
     public Transform? ArmL { get; set; }
     public Transform? ArmR { get; set; }
+    /// <summary>Dragging itself: the arms claw forward in turn and the legs trail, wagging side to side.</summary>
+    public bool Crawling { get; set; }
 
     protected override void OnEnable()
     {
@@ -34,6 +36,15 @@ public sealed class ZombieLimbs : Behaviour
         // A stride of about 1.2 m per swing cycle.
         _phase += speed * dt * 5.2f;
         float swing = MathF.Sin(_phase) * MathF.Min(1f, speed / 1.5f) * 32f;
+        if (Crawling)
+        {
+            float claw = swing * 0.8f - RaisedArms(_zombie.AttackPose) * 0.4f;
+            if (ArmL is not null) ArmL.LocalRotation = Mathf.Euler(-MathF.Max(0f, claw) * 0.5f, claw * 0.6f, 0f);
+            if (ArmR is not null) ArmR.LocalRotation = Mathf.Euler(-MathF.Max(0f, -claw) * 0.5f, claw * 0.6f, 0f);
+            if (LegL is not null) LegL.LocalRotation = Mathf.Euler(0f, swing * 0.3f, 0f);
+            if (LegR is not null) LegR.LocalRotation = Mathf.Euler(0f, swing * 0.3f, 0f);
+            return;
+        }
         if (LegL is not null) LegL.LocalRotation = Mathf.Euler(swing, 0f, 0f);
         if (LegR is not null) LegR.LocalRotation = Mathf.Euler(-swing, 0f, 0f);
         float reach = 4f + MathF.Sin(_phase * 0.5f + 1f) * 5f - RaisedArms(_zombie.AttackPose);

@@ -12,4 +12,12 @@ public enum ZombieState
     Stagger,
     /// <summary>Dead: falling, lying, sinking, then back to the pool.</summary>
     Dead,
+    /// <summary>A charger standing and roaring before its rush.</summary>
+    WindUp,
+    /// <summary>A charger running straight along the line it chose.</summary>
+    Rush,
+    /// <summary>A charger dazed after its rush ended.</summary>
+    Recover,
+    /// <summary>A spitter rearing back to lob a glob.</summary>
+    Spit,
 }

@@ -26,6 +26,17 @@ public sealed record ZombieType
     public Color Clothes { get; init; } = new(0.35f, 0.27f, 0.2f);
     /// <summary>A long robe instead of trousers (the nuns).</summary>
     public bool Robed { get; init; }
+    /// <summary>Hunched under huge shoulders and one swollen arm (the charger).</summary>
+    public bool Hulking { get; init; }
+    /// <summary>Thin limbs under a swollen, glowing throat and belly (the spitter).</summary>
+    public bool Bloated { get; init; }
+    public ZombiePosture Posture { get; init; } = ZombiePosture.Upright;
+    /// <summary>It rushes instead of walking up to bite; null for the others.</summary>
+    public ChargeMove? Charge { get; init; }
+    /// <summary>It keeps its distance and spits; null for the others.</summary>
+    public SpitAttack? Spit { get; init; }
+    /// <summary>Height of the middle of its body above its feet, before <see cref="Scale"/>: where it looks from and is aimed at.</summary>
+    public float ChestHeight => Posture == ZombiePosture.Crawling ? 0.24f : 1.15f;
     /// <summary>
     /// The faint light the body gives off, added to its lit colour: at dusk the streets fall into
     /// browns and near-black, and without it a dark-clad zombie vanishes against them at 25 m.
@@ -58,5 +69,32 @@ public sealed record ZombieType
         Glow = new Color(0.2f, 0.2f, 0.27f),
     };
 
-    public static IReadOnlyList<ZombieType> All { get; } = new[] { Walker, Runner, Brute, Nun };
+    /// <summary>Stops, winds up with a roar and rushes in a straight line: a step aside lets it pass.</summary>
+    public static ZombieType Charger { get; } = new()
+    {
+        Name = "Charger", MaxHealth = 260f, WanderSpeed = 0.7f, ChaseSpeed = 2.3f, AttackDamage = 18f, AttackInterval = 1.5f,
+        AttackRange = 1.6f, AttackWindup = 0.55f, SightRange = 26f, HearingRange = 8f, StaggerTime = 0.12f, HeadMultiplier = 3f, Scale = 1.12f,
+        Skin = new Color(0.5f, 0.42f, 0.36f), Clothes = new Color(0.42f, 0.16f, 0.12f), Hulking = true,
+        Glow = new Color(0.26f, 0.1f, 0.06f), Charge = new ChargeMove(),
+    };
+
+    /// <summary>Keeps away and lobs slow globs that leave a burning puddle: dodge them and close in.</summary>
+    public static ZombieType Spitter { get; } = new()
+    {
+        Name = "Spitter", MaxHealth = 90f, WanderSpeed = 0.7f, ChaseSpeed = 2.2f, AttackDamage = 6f, AttackInterval = 1.2f,
+        SightRange = 28f, HearingRange = 9f, StaggerTime = 0.35f, Scale = 1.05f,
+        Skin = new Color(0.5f, 0.58f, 0.3f), Clothes = new Color(0.28f, 0.3f, 0.22f), Bloated = true,
+        Glow = new Color(0.2f, 0.32f, 0.05f), Spit = new SpitAttack(),
+    };
+
+    /// <summary>Drags itself along the ground: shots along the usual line pass over it.</summary>
+    public static ZombieType Crawler { get; } = new()
+    {
+        Name = "Crawler", MaxHealth = 60f, WanderSpeed = 0.5f, ChaseSpeed = 2.5f, AttackDamage = 8f, AttackInterval = 1f,
+        AttackRange = 1.45f, AttackWindup = 0.35f, SightRange = 20f, HearingRange = 8f, StaggerTime = 0.25f,
+        Skin = new Color(0.58f, 0.55f, 0.46f), Clothes = new Color(0.38f, 0.33f, 0.3f), Posture = ZombiePosture.Crawling,
+        Glow = new Color(0.14f, 0.2f, 0.16f),
+    };
+
+    public static IReadOnlyList<ZombieType> All { get; } = new[] { Walker, Runner, Brute, Nun, Charger, Spitter, Crawler };
 }
