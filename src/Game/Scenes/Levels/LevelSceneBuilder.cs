@@ -357,11 +357,14 @@ public static class LevelSceneBuilder
             "ZombieRunner" or "Runner" => ZombieType.Runner,
             "ZombieBrute" or "Brute" => ZombieType.Brute,
             "ZombieNun" or "Nun" => ZombieType.Nun,
+            "ZombieCharger" or "Charger" => ZombieType.Charger,
+            "ZombieSpitter" or "Spitter" => ZombieType.Spitter,
+            "ZombieCrawler" or "Crawler" => ZombieType.Crawler,
             _ => null,
         };
         if (type is null)
         {
-            Debug.LogWarning($"Level data '{source}': unknown zombie type '{name}' (Zombie, ZombieRunner, ZombieBrute, ZombieNun); a walker comes instead");
+            Debug.LogWarning($"Level data '{source}': unknown zombie type '{name}' (Zombie, ZombieRunner, ZombieBrute, ZombieNun, ZombieCharger, ZombieSpitter, ZombieCrawler); a walker comes instead");
             type = ZombieType.Walker;
         }
         return ZombieLooks.Dress(ZombieFactory.Template(type));
@@ -477,8 +480,8 @@ public static class LevelSceneBuilder
 
     /// <summary>
     /// What surrounds play: the pause, settings and game-over windows with their dialogs, the level's
-    /// advert hooks bound to its end, stars awarded as the level's coins reach its targets, and in the
-    /// first level the one-time tutorial.
+    /// advert hooks bound to its end, stars awarded as the level's coins reach its targets, the tips
+    /// for the kinds that fight their own way, and in the first level the one-time tutorial.
     /// </summary>
     private static void BuildWindows(int levelNumber, LevelParts parts)
     {
@@ -489,6 +492,7 @@ public static class LevelSceneBuilder
         parts.EndRelay.Lost.AddPersistentListener(ingame, nameof(IngameHandler.Loose));
         var stars = new GameObject("Stars").AddComponent<StarsWonHandlerCoins>();
         stars.TargetsFromLevelConfig = true;
+        new GameObject("Zombie Tips").AddComponent<ZombieTips>();
     }
 
     private static GameObject Visual(Transform parent, PrimitiveType shape, Material material, Vector3 localPosition, Vector3 localScale)
