@@ -170,7 +170,17 @@ public sealed class AutoplayPilot : Behaviour
             if (distance <= EarshotRange) v.ZombiesNear++;
             if (distance > range) continue;
             bool visible = !Physics.Linecast(v.Eye, head, ShooterLayers.ObstacleMask, QueryTriggerInteraction.Ignore);
-            v.Targets.Add(new BotTarget { Id = IdOf(z), Head = head, Distance = distance, Visible = visible, Chasing = z.HasNoticedPlayer });
+            v.Targets.Add(new BotTarget
+            {
+                Id = IdOf(z), Head = head, Distance = distance, Visible = visible, Chasing = z.HasNoticedPlayer,
+                Feet = z.Transform.Position, Charging = z.IsRushing, ChargeDirection = z.RushDirection,
+            });
+        }
+        v.Dangers.Clear();
+        if (Mode != BotMode.Runner)
+        {
+            foreach (var glob in SpitHazards.Globs) v.Dangers.Add(new BotDanger { Centre = glob.LandingPoint, Radius = glob.Attack.PuddleRadius });
+            foreach (var puddle in SpitHazards.Puddles) v.Dangers.Add(new BotDanger { Centre = puddle.Transform.Position, Radius = puddle.CurrentRadius });
         }
 
         v.Hunt = null;

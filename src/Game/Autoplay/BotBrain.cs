@@ -3,7 +3,8 @@ namespace LastCheckpoint.Game.Autoplay;
 /// <summary>
 /// The autoplay bot's decisions, apart from any scene so they can be checked on their own: shoot the
 /// nearest visible zombie in the head, reload and change guns as ammunition runs out, fetch ammunition
-/// when low, and otherwise walk the route checkpoint by checkpoint, side-stepping when something blocks.
+/// when low, step out of a charger's lane and off the ground a glob will hit, and otherwise walk the
+/// route checkpoint by checkpoint, side-stepping when something blocks.
 /// </summary>
 public sealed class BotBrain
 {
@@ -36,6 +37,11 @@ public sealed class BotBrain
 
     /// <summary>Seconds the bot waits for a far zombie that comes no nearer before it walks on.</summary>
     public float Patience = 3f;
+
+    /// <summary>Half the width of a charger's run the bot gets out of, metres.</summary>
+    public float RushLane = 2f;
+    /// <summary>How far to the side the bot steps to leave a rush's lane or a puddle, metres.</summary>
+    public float DodgeStep = 3.5f;
 
     private int _targetId = -1;
     private Vector3? _lastWaypoint;
@@ -90,8 +96,10 @@ public sealed class BotBrain
                 Vector3 away = Flat(view.Position - target.Head);
                 d.Goal = view.Position + (away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.UnitZ) * 3f;
             }
+            Dodge(view, ref d);
             return d;
         }
+        if (Dodge(view, ref d)) return d;
 
         // Nothing to shoot: top the gun up while it is quiet.
         if (!view.Reloading && view.Reserve > 0 && view.Magazine < view.MagazineSize / 2) d.Reload = true;
@@ -188,6 +196,43 @@ public sealed class BotBrain
         d.TurnYaw = Math.Clamp(yawError, -maxTurn, maxTurn);
         d.TurnPitch = Math.Clamp(pitchError, -maxTurn, maxTurn);
         error = MathF.Sqrt(yawError * yawError + pitchError * pitchError);
+    }
+
+    /// <summary>
+    /// Out of harm's way first: off the line of a charger that winds up or runs at the bot (to the
+    /// side it already stands on), and off the ground a glob will come down on or a puddle burns.
+    /// It keeps aiming and shooting while it steps. True when it stepped.
+    /// </summary>
+    public bool Dodge(BotView view, ref BotDecision d)
+    {
+        Vector3 me = Flat(view.Position);
+        foreach (var t in view.Targets)
+        {
+            if (!t.Charging) continue;
+            Vector3 line = Flat(t.ChargeDirection);
+            if (line.LengthSquared() < 1e-6f) continue;
+            line = Vector3.Normalize(line);
+            Vector3 rel = me - Flat(t.Feet);
+            float along = Vector3.Dot(rel, line);
+            Vector3 side = rel - line * along;
+            if (along < 0f || side.Length() > RushLane) continue;
+            Vector3 across = side.LengthSquared() > 0.01f ? Vector3.Normalize(side) : new Vector3(line.Z, 0f, -line.X);
+            d.Goal = view.Position + across * DodgeStep;
+            d.Sprint = true;
+            d.AimDownSights = false;
+            return true;
+        }
+        foreach (var danger in view.Dangers)
+        {
+            Vector3 away = me - Flat(danger.Centre);
+            if (away.Length() > danger.Radius + 0.6f) continue;
+            Vector3 dir = away.LengthSquared() > 0.01f ? Vector3.Normalize(away) : new Vector3(MathF.Sin(view.Yaw * Mathf.Deg2Rad + 1.57f), 0f, MathF.Cos(view.Yaw * Mathf.Deg2Rad + 1.57f));
+            d.Goal = view.Position + dir * (danger.Radius + DodgeStep * 0.5f);
+            d.Sprint = true;
+            d.AimDownSights = false;
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Walking but getting nowhere for a second: side-step for a while, the other way each time.</summary>

@@ -11,4 +11,9 @@ public struct BotTarget
     public bool Visible;
     /// <summary>It has noticed the player and is coming.</summary>
     public bool Chasing;
+    /// <summary>Where it stands, on the ground.</summary>
+    public Vector3 Feet;
+    /// <summary>A charger rushing along <see cref="ChargeDirection"/>; it cannot turn, so the way out is to the side.</summary>
+    public bool Charging;
+    public Vector3 ChargeDirection;
 }

@@ -13,6 +13,8 @@ public sealed class BotView
     /// <summary>The checkpoint to reach next, or null when the route is done.</summary>
     public Vector3? Waypoint;
     public readonly List<BotTarget> Targets = new();
+    /// <summary>Ground to get off: globs on their way down and the puddles they left.</summary>
+    public readonly List<BotDanger> Dangers = new();
     /// <summary>Living zombies within earshot, seen or not.</summary>
     public int ZombiesNear;
     /// <summary>

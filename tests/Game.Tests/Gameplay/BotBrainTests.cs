@@ -296,4 +296,49 @@ public class BotBrainTests
         Assert.Equal(new Vector3(0, 0, 2), d.Goal);
         Assert.Single(asked);
     }
+
+    [Theory]
+    [InlineData(0.5f, true)]    // just right of a rush coming straight at it: steps further right
+    [InlineData(-0.5f, true)]   // just left: steps left
+    [InlineData(4f, false)]     // well off the lane: stays and shoots
+    public void Steps_out_of_a_rushing_chargers_lane_to_the_side_it_stands_on(float offset, bool steps)
+    {
+        var brain = new BotBrain();
+        var view = View(waypoint: new Vector3(0, 0, 50));
+        // A charger 9 m ahead, running along −Z at a point `offset` metres to the bot's left or right.
+        var charger = Zombie(1, -offset, 9f);
+        charger.Feet = new Vector3(-offset, 0f, 9f);
+        charger.Charging = true;
+        charger.ChargeDirection = -Vector3.UnitZ;
+        view.Targets.Add(charger);
+
+        var d = brain.Think(view, Dt);
+
+        if (!steps)
+        {
+            Assert.True(d.Goal is null || MathF.Abs(d.Goal.Value.X) < 0.01f, $"stepped to {d.Goal}");
+            return;
+        }
+        Assert.NotNull(d.Goal);
+        Assert.Equal(MathF.Sign(offset), MathF.Sign(d.Goal!.Value.X));
+        Assert.True(MathF.Abs(d.Goal.Value.X) >= brain.DodgeStep - 0.01f);
+        Assert.Equal(0f, d.Goal.Value.Z, 0.01f);
+    }
+
+    [Fact]
+    public void Gets_off_the_ground_a_glob_will_hit_and_keeps_walking_the_route_when_clear()
+    {
+        var brain = new BotBrain();
+        var view = View(waypoint: new Vector3(0, 0, 50));
+        view.Dangers.Add(new BotDanger { Centre = new Vector3(0.5f, 0f, 0f), Radius = 1.5f });
+
+        var d = brain.Think(view, Dt);
+        Assert.NotNull(d.Goal);
+        Assert.True(d.Goal!.Value.X < -1.5f, $"stepped to {d.Goal} instead of away from the landing point");
+
+        view.Dangers.Clear();
+        view.Dangers.Add(new BotDanger { Centre = new Vector3(8f, 0f, 0f), Radius = 1.5f });
+        d = brain.Think(view, Dt);
+        Assert.Equal(view.Waypoint, d.Goal);
+    }
 }
