@@ -31,6 +31,8 @@ public sealed class LevelLandmarksTests : IDisposable
     [InlineData("watchtower", 15f)]
     [InlineData("rails", 90f)]
     [InlineData("helipad", 0f)]
+    [InlineData("liftbridge", 0f)]
+    [InlineData("liftbridge", 90f)]
     public void A_landmarks_solid_parts_stay_inside_its_footprint(string kind, float yaw)
     {
         var at = new Vector3(12f, 0f, -7f);
@@ -60,7 +62,7 @@ public sealed class LevelLandmarksTests : IDisposable
     }
 
     [Fact]
-    public void A_canal_blocks_exactly_its_block_and_its_bridge_stays_over_it()
+    public void A_canal_blocks_exactly_its_block_and_draws_nothing_outside_it()
     {
         var block = new LayoutBlock { Position = new Vector3(-4f, 0f, 9f), Size = new Vector3(5f, 0.8f, 14f), Style = "canal" };
         var canal = BuildOne(new LevelLayout { Buildings = { block } }, "Canal");

@@ -24,6 +24,7 @@ public static class LevelLandmarks
             case "sandbags": Sandbags(root, t); break;
             case "watchtower": Watchtower(root, t); break;
             case "helipad": Helipad(t); break;
+            case "liftbridge": LiftBridge(root, t); break;
         }
     }
 
@@ -45,7 +46,8 @@ public static class LevelLandmarks
 
     /// <summary>
     /// A stretch of canal filling <paramref name="size"/> (length along z), walled by stone banks nobody
-    /// climbs, its water just below their top so it shows from the street, with a footbridge over its middle.
+    /// climbs, its water just below their top so it shows from the street. Its crossing, where there is
+    /// one, is a "liftbridge" prop set over it.
     /// </summary>
     public static void Canal(GameObject root, Vector3 size)
     {
@@ -58,11 +60,6 @@ public static class LevelLandmarks
             Part("Bank", t, LevelMeshes.Box(new Vector3(0.4f, bank, length), LevelMaterials.StoneTile), LevelMaterials.Stone, new Vector3(side * (width / 2 - 0.2f), bank / 2, 0));
             Part("End", t, LevelMeshes.Box(new Vector3(width, bank, 0.4f), LevelMaterials.StoneTile), LevelMaterials.Stone, new Vector3(0, bank / 2, side * (length / 2 - 0.2f)));
         }
-        // A stone footbridge across the middle, no wider than the banks so all of it stands on solid ground.
-        float span = width, top = bank + 0.35f;
-        Part("Bridge", t, LevelMeshes.Box(new Vector3(span, 0.35f, 2.6f), LevelMaterials.StoneTile), LevelMaterials.DarkStone, new Vector3(0, top - 0.175f, 0));
-        foreach (int side in new[] { -1, 1 })
-            Part("Parapet", t, LevelMeshes.Box(new Vector3(span, 0.6f, 0.25f), LevelMaterials.StoneTile), LevelMaterials.Stone, new Vector3(0, top + 0.3f, side * 1.18f));
         LevelGeometryBuilder.Solid(root, new Vector3(0, bank / 2, 0), new Vector3(width, bank, length));
     }
 
@@ -154,6 +151,34 @@ public static class LevelLandmarks
         light.Transform.LocalRotation = Mathf.Euler(70, 0, 0);
         light.Transform.LocalScale = new Vector3(0.6f, 0.25f, 0.6f);
         Solid(root, new Vector3(0, (deck + 2.4f) / 2, 0), new Vector3(half * 2 + 0.2f, deck + 2.4f, half * 2 + 0.2f));
+    }
+
+    /// <summary>Half the span of a lifting bridge: it crosses a canal up to twice this wide, along its local x.</summary>
+    public const float LiftBridgeHalfSpan = 5f;
+
+    /// <summary>
+    /// A lifting bridge standing open: a stone pier on each bank with a portal frame, and each leaf
+    /// raised upright from its hinge, chains slack. Nothing crosses; the leaves stand on the banks.
+    /// </summary>
+    private static void LiftBridge(GameObject root, Transform t)
+    {
+        const float half = LiftBridgeHalfSpan, leaf = 4.6f, deck = 2.6f;
+        foreach (int side in new[] { -1, 1 })
+        {
+            float x = side * (half - 0.45f);
+            Part("Pier", t, LevelMeshes.Box(new Vector3(0.9f, 1.9f, deck + 0.8f), LevelMaterials.StoneTile), LevelMaterials.DarkStone, new Vector3(x, 0.95f, 0));
+            // The leaf stands on end over its pier, its road surface turned to the water.
+            Part("Leaf", t, Box(0.3f, leaf, deck), LevelMaterials.Wood, new Vector3(x - side * 0.2f, 1.9f + leaf / 2, 0));
+            foreach (int edge in new[] { -1, 1 })
+            {
+                Part("Post", t, Box(0.25f, 6.8f, 0.25f), LevelMaterials.Iron, new Vector3(x + side * 0.2f, 3.4f, edge * (deck / 2 + 0.2f)));
+                Part("Chain", t, Box(0.05f, 2.2f, 0.05f), LevelMaterials.Iron, new Vector3(x - side * 0.15f, 5.3f, edge * (deck / 2 - 0.1f)));
+            }
+            Part("Beam", t, Box(0.3f, 0.3f, deck + 0.9f), LevelMaterials.Iron, new Vector3(x + side * 0.2f, 6.8f, 0));
+            var lamp = Part("Warning Lamp", t, PrimitiveMeshes.Shared(PrimitiveType.Sphere), LevelMaterials.LampGlow, new Vector3(x + side * 0.2f, 7.1f, 0));
+            lamp.Transform.LocalScale = new Vector3(0.3f);
+            Solid(root, new Vector3(x, 3.5f, 0), new Vector3(0.9f, 7f, deck + 0.9f));
+        }
     }
 
     private static void Helipad(Transform t)

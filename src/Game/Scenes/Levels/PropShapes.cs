@@ -20,6 +20,7 @@ public static class PropShapes
         ["sandbags"] = (3.2f, 1.2f),
         ["watchtower"] = (2.4f, 8.5f),
         ["helipad"] = (0f, 0.1f),
+        ["liftbridge"] = (5.4f, 7.4f),
     };
 
     public static IReadOnlyCollection<string> Kinds => Shapes.Keys;
