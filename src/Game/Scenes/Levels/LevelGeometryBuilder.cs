@@ -90,7 +90,7 @@ public static class LevelGeometryBuilder
 
         Material walls = b.Style switch
         {
-            "church" or "tower" or "wall" => LevelMaterials.Stone,
+            "church" or "tower" or "wall" or "hall" => LevelMaterials.Stone,
             "crypt" => LevelMaterials.DarkStone,
             "shed" or "stall" => LevelMaterials.Wood,
             "shop" => LevelMaterials.Plaster(hash),
@@ -100,6 +100,14 @@ public static class LevelGeometryBuilder
         if (b.Style == "canal")
         {
             LevelLandmarks.Canal(root, s);
+            return;
+        }
+
+        if (b.Style == "steps")
+        {
+            // A course of stone steps: a slab low enough to step up, walked on rather than round.
+            Part("Steps", t, LevelMeshes.Box(s, LevelMaterials.StoneTile), LevelMaterials.DarkStone, new Vector3(0, s.Y / 2, 0));
+            Solid(root, new Vector3(0, s.Y / 2, 0), s);
             return;
         }
 
@@ -118,8 +126,8 @@ public static class LevelGeometryBuilder
         // Roof: a gable over the shorter span, steeper on churches and towers.
         bool ridgeAlongX = s.X > s.Z;
         float span = ridgeAlongX ? s.Z : s.X, length = ridgeAlongX ? s.X : s.Z;
-        float pitch = b.Style switch { "church" => 0.75f, "tower" => 1.4f, "shed" or "crypt" => 0.3f, _ => 0.45f };
-        var roofMat = b.Style is "church" or "tower" or "crypt" ? LevelMaterials.SlateRoof : b.Style == "shed" ? LevelMaterials.Wood : LevelMaterials.Roof;
+        float pitch = b.Style switch { "church" => 0.75f, "tower" => 1.4f, "shed" or "crypt" => 0.3f, "hall" => 0.3f, _ => 0.45f };
+        var roofMat = b.Style is "church" or "tower" or "crypt" or "hall" ? LevelMaterials.SlateRoof : b.Style == "shed" ? LevelMaterials.Wood : LevelMaterials.Roof;
         var roof = Part("Roof", t, LevelMeshes.Gable(new Vector3(span + 0.6f, span * pitch, length + 0.6f), LevelMaterials.RoofTile), roofMat, new Vector3(0, s.Y, 0));
         if (ridgeAlongX) roof.Transform.LocalRotation = Mathf.Euler(0, 90, 0);
         if (b.Style is "tower" or "church")
@@ -145,13 +153,15 @@ public static class LevelGeometryBuilder
     private static void BuildOpenings(Transform t, Vector3 s, string style, int doorFace, int hash)
     {
         if (style is "tower") return;
-        float floor = style == "church" ? s.Y : 3f;
+        // A hall's windows are tall, like a church's, in one row round the whole building.
+        bool tall = style is "church" or "hall";
+        float floor = tall ? s.Y : 3f;
         int floors = Math.Max(1, (int)(s.Y / floor));
         for (int face = 0; face < 4; face++)
         {
             var (normal, along, half) = FaceOf(face, s);
             float depth = Depth(face, s) / 2 + 0.04f;
-            float spacing = style == "church" ? 3.5f : 3f;
+            float spacing = tall ? 3.5f : 3f;
             int count = Math.Max(1, (int)((half * 2 - 1.5f) / spacing));
             for (int f = 0; f < floors; f++)
                 for (int i = 0; i < count; i++)
@@ -160,18 +170,18 @@ public static class LevelGeometryBuilder
                     bool isDoor = face == doorFace && f == 0 && i == count / 2;
                     if (isDoor)
                     {
-                        float dh = style == "church" ? 4.2f : 2.2f;
-                        float dw = style == "church" ? 2.4f : 1.2f;
+                        float dh = tall ? 4.2f : 2.2f;
+                        float dw = tall ? 2.4f : 1.2f;
                         Part("Door", t, LevelMeshes.Box(AlongSize(along, dw, dh, 0.1f), 1f), style is "crypt" ? LevelMaterials.Iron : LevelMaterials.Door,
                             normal * depth + along * u + new Vector3(0, dh / 2, 0));
                         continue;
                     }
                     if (style is "shed" or "crypt") continue;
-                    float wh = style == "church" ? s.Y * 0.55f : 1.3f;
-                    float ww = style == "church" ? 1.2f : style == "shop" && f == 0 ? 2f : 1f;
-                    float y = style == "church" ? s.Y * 0.45f : f * floor + (style == "shop" && f == 0 ? 1.5f : 1.7f);
+                    float wh = tall ? s.Y * 0.55f : 1.3f;
+                    float ww = tall ? 1.2f : style == "shop" && f == 0 ? 2f : 1f;
+                    float y = tall ? s.Y * 0.45f : f * floor + (style == "shop" && f == 0 ? 1.5f : 1.7f);
                     if (y + wh / 2 > s.Y - 0.3f) continue;
-                    bool lit = ((hash >> ((face * 5 + f * 3 + i) % 24)) & 3) == 0 || style == "church";
+                    bool lit = ((hash >> ((face * 5 + f * 3 + i) % 24)) & 3) == 0 || tall;
                     Part("Window", t, LevelMeshes.Box(AlongSize(along, ww, wh, 0.1f), 1f), lit ? LevelMaterials.LitWindow : LevelMaterials.Glass,
                         normal * depth + along * u + new Vector3(0, y, 0));
                 }
