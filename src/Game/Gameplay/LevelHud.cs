@@ -196,6 +196,8 @@ public class LevelHud : Behaviour
         if (Area is null || !IsAlive(Area)) return "";
         var status = Area.Status;
         phase = status.Phase;
+        // A held area's rule is its countdown to the helicopter.
+        if (Area.Hold is { } hold && IsAlive(hold) && status.Phase != AreaPhase.Cleared) return hold.Notice;
         return status.Phase switch
         {
             AreaPhase.Fighting => _areaText.Text(status.Wave, status.Waves, status.Left, _texts.AreaFight),

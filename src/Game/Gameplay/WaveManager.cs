@@ -70,13 +70,19 @@ public class WaveManager : Behaviour, IWaveController
     /// </summary>
     public int ShownWaveNumber => WaveNumberOffset + (AllWaveComplete || lastWave ? waves.Length : waveNumber);
 
+    /// <summary>The area's hold when it is held rather than cleared: then its gates wait for the helicopter.</summary>
+    [NonSerialized] public HoldOut? Hold;
+
     /// <summary>Where the area stands against its rule, counted within the area.</summary>
     public AreaStatus Status
     {
         get
         {
             int count = waves.Length;
-            if (AllWaveComplete) return new AreaStatus(AreaPhase.Cleared, count, count, 0);
+            // A held area is done when its helicopter is down, whatever its list of waves says.
+            bool held = Hold is not null && IsAlive(Hold) && !Hold.IsOver;
+            if (AllWaveComplete && !held) return new AreaStatus(AreaPhase.Cleared, count, count, 0);
+            if (AllWaveComplete) return new AreaStatus(AreaPhase.Fighting, count, count, 0);
             if (waveNumber <= 0) return new AreaStatus(AreaPhase.NotStarted, 0, count, 0);
             int wave = Math.Clamp(waveNumber, 1, Math.Max(1, count));
             return _released
@@ -274,6 +280,20 @@ public class WaveManager : Behaviour, IWaveController
             spawner.HuntPlayer = isHuntPlayer;
             spawner.Unlimited = false;
         }
+    }
+
+    /// <summary>
+    /// Starts the list of waves over after it has run through (an area that is held rather than
+    /// cleared); the read-out counts on from the waves already met.
+    /// </summary>
+    public void RunAgain()
+    {
+        if (!AllWaveComplete) return;
+        WaveNumberOffset += waves.Length;
+        AllWaveComplete = false;
+        lastWave = false;
+        waveNumber = 0;
+        StartCoroutine(StartWave());
     }
 
     /// <summary>Fades the warm-up text out over about a second.</summary>

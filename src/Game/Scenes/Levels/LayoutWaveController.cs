@@ -6,6 +6,11 @@ public sealed class LayoutWaveController
     public string Name = "";
     public float WarmupTime = 30f;
     public bool HuntPlayer = true;
+    /// <summary>
+    /// Above 0 the area is held rather than cleared: its waves come round again and again for this
+    /// many seconds, then the helicopter lands and its gates open.
+    /// </summary>
+    public float HoldSeconds;
     /// <summary>When set, the waves wait until the player walks into this volume.</summary>
     public LayoutVolume? Trigger;
     /// <summary>Barriers that shut the way on (a street, or every side of a checkpoint) until the area's waves are all done.</summary>

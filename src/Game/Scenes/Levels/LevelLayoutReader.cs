@@ -331,6 +331,7 @@ public static class LevelLayoutReader
             Name = n.String("name", n.Path),
             WarmupTime = n.Float("warmupTime", 30f, LevelLimits.Seconds),
             HuntPlayer = n.Bool("huntPlayer", true),
+            HoldSeconds = n.Float("holdSeconds", 0f, LevelLimits.Seconds),
         };
         if (n.Object("trigger") is { } trigger) wc.Trigger = ReadVolume(trigger, false);
         foreach (var gate in n.Objects("gates", LevelLimits.MaxGates) ?? new())

@@ -153,6 +153,25 @@ public static class LevelMaterials
         m.EmissionColor = new Color(0.5f, 0.35f, 0.05f);
     });
 
+    /// <summary>The rescue helicopter's olive paint.</summary>
+    public static Material Olive => Get("olive", m =>
+    {
+        m.Color = new Color(0.27f, 0.31f, 0.2f);
+        m.EmissionColor = new Color(0.04f, 0.05f, 0.03f);
+    });
+    public static Material RedLight => Get("redlight", m =>
+    {
+        m.Color = new Color(1f, 0.15f, 0.1f);
+        m.EmissionColor = new Color(0.9f, 0.1f, 0.05f);
+        m.Unlit = true;
+    });
+    public static Material GreenLight => Get("greenlight", m =>
+    {
+        m.Color = new Color(0.2f, 1f, 0.3f);
+        m.EmissionColor = new Color(0.1f, 0.8f, 0.2f);
+        m.Unlit = true;
+    });
+
     private static Material Get(string name, Action<Material> setUp)
     {
         if (Cache.TryGetValue(name, out var m)) return m;

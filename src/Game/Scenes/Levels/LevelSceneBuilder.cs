@@ -295,6 +295,8 @@ public static class LevelSceneBuilder
             }
             manager.waves = wc.Waves.Select(entries => WaveRecord(entries, layout.Source)).ToArray();
             parts.WaveControllers.Add(manager);
+            var hold = wc.HoldSeconds > 0f ? BuildHold(go, manager, wc.HoldSeconds, layout) : null;
+            manager.Hold = hold;
             foreach (var gate in wc.Gates) parts.Gates.Add(BuildGate(gate, manager));
 
             // The first area's waves start with the level; a later area's when the player walks in.
@@ -316,6 +318,31 @@ public static class LevelSceneBuilder
             else go.SetActive(true);
             earlier.Add(manager);
         }
+    }
+
+    /// <summary>
+    /// A held area: its hold-out on the controller's object and the helicopter waiting above the
+    /// level's helipad (or above the goal, when there is none), heard as it comes down.
+    /// </summary>
+    private static HoldOut BuildHold(GameObject area, WaveManager manager, float seconds, LevelLayout layout)
+    {
+        var hold = area.AddComponent<HoldOut>();
+        hold.Seconds = seconds;
+        hold.Area = manager;
+        var pad = layout.Props.FirstOrDefault(p => p.Kind == "helipad");
+        var model = HelicopterModel.Build(null);
+        var helicopter = model.AddComponent<Helicopter>();
+        helicopter.Pad = pad?.Position ?? layout.WinTrigger?.Position ?? Vector3.Zero;
+        helicopter.Heading = pad?.Yaw ?? 0f;
+        var voice = model.AddComponent<AudioSource>();
+        voice.Clip = LevelSounds.Rotor;
+        voice.Loop = true;
+        voice.PlayOnAwake = false;
+        voice.SpatialBlend = 0.6f;
+        voice.MaxDistance = 200f;
+        voice.Volume = 0.8f;
+        hold.Helicopter = helicopter;
+        return hold;
     }
 
     /// <summary>The area's way on, shut until its waves are done; a gate rolls aside, a truck drives off, a barricade is pulled down.</summary>
@@ -351,17 +378,7 @@ public static class LevelSceneBuilder
     /// <summary>The zombie template a level file names; an unknown name is reported and gets the walker.</summary>
     public static GameObject ZombieTemplate(string name, string source = "")
     {
-        var type = name switch
-        {
-            "Zombie" or "Walker" => ZombieType.Walker,
-            "ZombieRunner" or "Runner" => ZombieType.Runner,
-            "ZombieBrute" or "Brute" => ZombieType.Brute,
-            "ZombieNun" or "Nun" => ZombieType.Nun,
-            "ZombieCharger" or "Charger" => ZombieType.Charger,
-            "ZombieSpitter" or "Spitter" => ZombieType.Spitter,
-            "ZombieCrawler" or "Crawler" => ZombieType.Crawler,
-            _ => null,
-        };
+        var type = KindOf(name);
         if (type is null)
         {
             Debug.LogWarning($"Level data '{source}': unknown zombie type '{name}' (Zombie, ZombieRunner, ZombieBrute, ZombieNun, ZombieCharger, ZombieSpitter, ZombieCrawler); a walker comes instead");
@@ -369,6 +386,19 @@ public static class LevelSceneBuilder
         }
         return ZombieLooks.Dress(ZombieFactory.Template(type));
     }
+
+    /// <summary>The kind a level file's zombie type names ("ZombieCharger" or "Charger"), or null.</summary>
+    public static ZombieType? KindOf(string name) => name switch
+    {
+        "Zombie" or "Walker" => ZombieType.Walker,
+        "ZombieRunner" or "Runner" => ZombieType.Runner,
+        "ZombieBrute" or "Brute" => ZombieType.Brute,
+        "ZombieNun" or "Nun" => ZombieType.Nun,
+        "ZombieCharger" or "Charger" => ZombieType.Charger,
+        "ZombieSpitter" or "Spitter" => ZombieType.Spitter,
+        "ZombieCrawler" or "Crawler" => ZombieType.Crawler,
+        _ => null,
+    };
 
     private static void BuildPickups(LevelLayout layout)
     {

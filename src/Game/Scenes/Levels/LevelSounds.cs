@@ -113,6 +113,26 @@ public static class LevelSounds
     private static float Bell(float t, float f, float decay) =>
         (MathF.Sin(t * MathF.Tau * f) + 0.4f * MathF.Sin(t * MathF.Tau * f * 2.76f) * MathF.Exp(-t * 4f)) * MathF.Exp(-t * decay) * MathF.Min(1f, t / 0.005f);
 
+    /// <summary>A helicopter's rotor: a loop of blade thumps at about six a second over a turbine whine.</summary>
+    public static AudioClip Rotor => Get("HelicopterRotor", () =>
+    {
+        int n = Rate * 2;
+        var s = new float[n];
+        float lp = 0f;
+        uint seed = 777;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            lp += (Noise(ref seed) - lp) * 0.08f;
+            // Twelve thumps in the two seconds, so the loop closes on a whole beat.
+            float beat = t * 6f % 1f;
+            float thump = MathF.Exp(-beat * 9f) * (0.8f * lp + 0.4f * MathF.Sin(MathF.Tau * 38f * t));
+            float whine = 0.06f * MathF.Sin(MathF.Tau * 880f * t) + 0.04f * MathF.Sin(MathF.Tau * 1320f * t);
+            s[i] = thump * 1.6f + whine + lp * 0.25f;
+        }
+        return s;
+    });
+
     private static float Noise(ref uint seed)
     {
         seed = seed * 1664525u + 1013904223u;
