@@ -72,7 +72,8 @@ public class ShippedLevelsTests
         for (int i = 0; i + 1 < route.Count; i++)
         {
             Vector2 a = route[i], b = route[i + 1];
-            foreach (var box in l.Buildings.Concat(l.Crates))
+            // Steps are walked up, not round.
+            foreach (var box in l.Buildings.Where(b => b.Style != "steps").Concat(l.Crates))
                 Assert.True(SegmentToBox(a, b, box) >= Clearance, $"Level{level} leg {i} {a}->{b} runs into a {box.Style} at {box.Position}");
             foreach (var f in l.Fences)
                 Assert.True(SegmentToSegment(a, b, Flat(f.From), Flat(f.To)) - f.Thickness / 2 >= Clearance, $"Level{level} leg {i} crosses the fence {f.From}->{f.To}");
@@ -185,13 +186,123 @@ public class ShippedLevelsTests
     }
 
     [Fact]
-    public void The_zombie_kinds_come_in_one_level_at_a_time()
+    public void The_zombie_kinds_come_in_one_level_at_a_time_and_each_world_ends_with_all_it_has_shown()
     {
-        HashSet<string> Kinds(int n) => Load(n).WaveControllers.SelectMany(w => w.Waves).SelectMany(w => w).Select(e => e.Type).ToHashSet();
-        Assert.Equal(new[] { "Zombie", "ZombieNun" }, Kinds(1).Order());
-        Assert.Equal(new[] { "Zombie", "ZombieNun", "ZombieRunner" }, Kinds(2).Order());
-        Assert.Contains("ZombieBrute", Kinds(3));
-        for (int n = 4; n <= 10; n++) Assert.Equal(4, Kinds(n).Count);
+        static IEnumerable<string> Named(IEnumerable<LayoutWaveController> areas) => areas.SelectMany(w => w.Waves).SelectMany(w => w).Select(e => e.Type);
+        var kinds = Enumerable.Range(1, 10).Select(n => Named(Load(n).WaveControllers).ToHashSet()).ToList();
+        Assert.All(kinds.SelectMany(k => k), name => Assert.True(LevelSceneBuilder.KindOf(name) is not null, $"unknown zombie type '{name}'"));
+        var firstIn = new Dictionary<string, int>
+        {
+            ["Zombie"] = 1, ["ZombieNun"] = 1, ["ZombieRunner"] = 2, ["ZombieBrute"] = 3,
+            ["ZombieSpitter"] = 6, ["ZombieCharger"] = 7, ["ZombieCrawler"] = 8,
+        };
+        foreach (var (name, level) in firstIn) Assert.Contains(name, kinds[level - 1]);
+        for (int n = 1; n <= 10; n++)
+            Assert.All(kinds[n - 1], k => Assert.True(firstIn[k] <= n, $"level {n} has {k} before its level {firstIn[k]}"));
+        // A world's last level ends on its toughest mix: its last area brings every kind the world has shown.
+        foreach (int last in new[] { 5, 10 })
+        {
+            var finale = Named(Load(last).WaveControllers.TakeLast(1)).ToHashSet();
+            Assert.Equal(kinds.Take(last).SelectMany(k => k).Distinct().Order(), finale.Order());
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_area_can_be_reached_by_its_zombies_and_the_next_lies_only_beyond_its_gates(int level)
+    {
+        // The ground as a grid: what the player (and a zombie, a little wider) can walk, with the gates
+        // of the areas still to clear standing. Walking into an area's trigger early would hold the
+        // area behind for good, so the next trigger must be out of reach until the gates open.
+        var l = Load(level);
+        var walk = new GroundGrid(l);
+        for (int k = 0; k < l.WaveControllers.Count; k++)
+        {
+            var area = l.WaveControllers[k];
+            Vector2 at = k == 0 || area.Trigger is null ? Flat(l.PlayerStart) : Flat(area.Trigger.Position);
+            var shut = walk.Reach(at, l.WaveControllers.Skip(k));
+            Assert.True(shut.Contains(at), $"Level{level} '{area.Name}': where it begins, {at}, cannot be stood on");
+            foreach (var s in area.Spawners)
+                Assert.True(shut.Contains(Flat(s.Position)), $"Level{level} '{area.Name}': the spawner at {s.Position} cannot reach the player at {at}");
+            Vector2 next = k + 1 < l.WaveControllers.Count ? Flat(l.WaveControllers[k + 1].Trigger!.Position) : Flat(l.WinTrigger!.Position);
+            Assert.False(shut.Contains(next), $"Level{level} '{area.Name}': {next} can be walked to before its gates open");
+            Assert.True(walk.Reach(at, l.WaveControllers.Skip(k + 1)).Contains(next), $"Level{level} '{area.Name}': {next} cannot be walked to once its gates open");
+        }
+    }
+
+    /// <summary>Half-metre cells of the level's ground, blocked where a body cannot stand.</summary>
+    private sealed class GroundGrid
+    {
+        private const float Cell = 0.5f;
+        private const float Body = 0.4f;
+        private readonly int _n;
+        private readonly float _half;
+        private readonly bool[] _solid;
+
+        public GroundGrid(LevelLayout l)
+        {
+            _half = MathF.Max(l.GroundSize.X, l.GroundSize.Y) / 2f;
+            _n = (int)(2f * _half / Cell);
+            _solid = new bool[_n * _n];
+            foreach (var b in l.Buildings.Where(b => b.Style != "steps").Concat(l.Crates)) Mark(_solid, b, Body);
+            // A prop's round footprint is already generous (a grave's stone is narrower than its plot).
+            foreach (var p in l.Props.Where(p => PropShapes.Radius(p.Kind) > 0f))
+                Mark(_solid, new LayoutBlock { Position = p.Position, Size = new Vector3(2f * PropShapes.Radius(p.Kind) * 0.8f) }, 0f);
+            foreach (var f in l.Fences)
+            {
+                var d = f.To - f.From;
+                Mark(_solid, new LayoutBlock { Position = (f.From + f.To) / 2f, Size = new Vector3(f.Thickness, 1f, d.Length()), Yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI }, Body);
+            }
+        }
+
+        private void Mark(bool[] grid, LayoutBlock b, float grow)
+        {
+            var grown = new LayoutBlock { Position = b.Position, Size = b.Size + new Vector3(2f * grow, 0f, 2f * grow), Yaw = b.Yaw };
+            float r = new Vector2(grown.Size.X, grown.Size.Z).Length() / 2f;
+            var (x0, z0) = Index(new Vector2(b.Position.X - r, b.Position.Z - r));
+            var (x1, z1) = Index(new Vector2(b.Position.X + r, b.Position.Z + r));
+            for (int i = Math.Max(0, x0); i <= Math.Min(_n - 1, x1); i++)
+                for (int j = Math.Max(0, z0); j <= Math.Min(_n - 1, z1); j++)
+                    if (Inside(Centre(i, j), grown)) grid[j * _n + i] = true;
+        }
+
+        private (int, int) Index(Vector2 p) => ((int)MathF.Floor((p.X + _half) / Cell), (int)MathF.Floor((p.Y + _half) / Cell));
+        private Vector2 Centre(int i, int j) => new(-_half + (i + 0.5f) * Cell, -_half + (j + 0.5f) * Cell);
+
+        /// <summary>The cells walked to from <paramref name="from"/> with the gates of <paramref name="shut"/> standing.</summary>
+        public Region Reach(Vector2 from, IEnumerable<LayoutWaveController> shut)
+        {
+            var blocked = (bool[])_solid.Clone();
+            foreach (var g in shut.SelectMany(a => a.Gates)) Mark(blocked, g, Body);
+            var seen = new bool[_n * _n];
+            var (si, sj) = Index(from);
+            var stack = new Stack<(int, int)>();
+            if (si >= 0 && sj >= 0 && si < _n && sj < _n && !blocked[sj * _n + si])
+            {
+                seen[sj * _n + si] = true;
+                stack.Push((si, sj));
+            }
+            while (stack.Count > 0)
+            {
+                var (i, j) = stack.Pop();
+                foreach (var (a, b) in new[] { (i + 1, j), (i - 1, j), (i, j + 1), (i, j - 1) })
+                    if (a >= 0 && b >= 0 && a < _n && b < _n && !seen[b * _n + a] && !blocked[b * _n + a])
+                    {
+                        seen[b * _n + a] = true;
+                        stack.Push((a, b));
+                    }
+            }
+            return new Region(this, seen);
+        }
+
+        public sealed class Region(GroundGrid grid, bool[] seen)
+        {
+            public bool Contains(Vector2 p)
+            {
+                var (i, j) = grid.Index(p);
+                return i >= 0 && j >= 0 && i < grid._n && j < grid._n && seen[j * grid._n + i];
+            }
+        }
     }
 
     [Fact]
