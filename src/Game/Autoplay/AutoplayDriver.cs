@@ -95,7 +95,7 @@ public sealed class AutoplayDriver : Behaviour
                     : $"{w.GameObject.Name} wave {Math.Max(1, status.Wave)} of {status.Waves}";
         var tally = player?.GetComponent<AutoplayPilot>()?.Tally ?? default;
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"health {health * 100f:F0} %, {area}, {tally.Shots} shots, {tally.Hits} hits, {tally.Kills} kills, {tally.HeadShots} head shots");
+            $"health {health * 100f:F0} %, {area}, {tally.Shots} shots, {tally.Hits} hits, {tally.Kills} kills, {tally.HeadShots} head shots, at ({player?.Transform.Position.X ?? 0f:F0}, {player?.Transform.Position.Z ?? 0f:F0}), {LastCheckpoint.Shooter.Enemies.EnemyRegistry.Count} zombies standing, {player?.Weapons?.Current?.DisplayName ?? "no gun"} in hand");
     }
 
     /// <summary>The play's time as the results window counts it: pauses and dialogs are not play.</summary>
@@ -114,6 +114,9 @@ public sealed class AutoplayDriver : Behaviour
             return;
         }
         int n = _level != 0 ? _level : Autoplay.Level ?? (GameManager.IsActive ? GameManager.Instance!.Levels?.Selected?.Number ?? 0 : 0);
-        Autoplay.Write(Line(n, "unfinished", _level != 0 ? PlayedSeconds : 0f));
+        string line = Line(n, "unfinished", _level != 0 ? PlayedSeconds : 0f);
+        // Where a run that never ended stood, for whoever tunes the level.
+        if (_level != 0) Debug.Log($"Autoplay: {line}; {Summary()}");
+        Autoplay.Write(line);
     }
 }

@@ -46,6 +46,8 @@ public sealed class AutoplayPilot : Behaviour
     [NonSerialized] private readonly NoviceView _noviceView = new();
     [NonSerialized] private readonly Dictionary<ZombieAI, float> _inViewSince = new(ReferenceEqualityComparer.Instance);
     [NonSerialized] private readonly List<ZombieAI> _outOfView = new();
+    [NonSerialized] private readonly Dictionary<ZombieAI, float> _chargeSeenSince = new(ReferenceEqualityComparer.Instance);
+    [NonSerialized] private readonly Dictionary<object, float> _hazardSeenSince = new(ReferenceEqualityComparer.Instance);
     [NonSerialized] private readonly List<(GameObject Item, NoviceView.ItemKind Kind)> _items = new();
     [NonSerialized] private ThreatArrows? _threats;
 
@@ -279,13 +281,34 @@ public sealed class AutoplayPilot : Behaviour
                 continue;
             }
             if (!_inViewSince.TryGetValue(z, out float since)) _inViewSince[z] = since = v.Time;
+            // A charger's wind-up is seen from when it began in his sight.
+            float chargingFor = 0f;
+            if (z.IsWindingUp || z.IsRushing)
+            {
+                if (!_chargeSeenSince.TryGetValue(z, out float from)) _chargeSeenSince[z] = from = v.Time;
+                chargingFor = v.Time - from;
+            }
+            else _chargeSeenSince.Remove(z);
             v.Seen.Add(new NoviceView.Sighting
             {
                 Id = IdOf(z), SeenFor = v.Time - since, Aim = aim, Distance = Vector3.Distance(v.Eye, aim), Coming = z.HasNoticedPlayer, Kind = kind,
+                ChargingFor = chargingFor, Feet = z.Transform.Position, ChargeDirection = z.RushDirection,
             });
         }
-        foreach (var z in _outOfView) _inViewSince.Remove(z);
+        foreach (var z in _outOfView)
+        {
+            _inViewSince.Remove(z);
+            _chargeSeenSince.Remove(z);
+        }
         _outOfView.Clear();
+
+        // Globs he can see in the air, and puddles he can see on the ground.
+        v.Dangers.Clear();
+        foreach (var glob in SpitHazards.Globs)
+            if (InSight(camera, v.Eye, glob.Transform.Position)) v.Dangers.Add(new NoviceView.Danger { Centre = glob.LandingPoint, Radius = glob.Attack.PuddleRadius, SeenFor = Seen(glob, v.Time) });
+        foreach (var puddle in SpitHazards.Puddles)
+            if (puddle.Covers(v.Position) || InSight(camera, v.Eye, puddle.Transform.Position + new Vector3(0f, 0.1f, 0f)))
+                v.Dangers.Add(new NoviceView.Danger { Centre = puddle.Transform.Position, Radius = puddle.CurrentRadius, SeenFor = Seen(puddle, v.Time) });
 
         // The HUD's arrows: the threats out of the picture, and the last zombies of a wave.
         v.Cues.Clear();
@@ -323,6 +346,16 @@ public sealed class AutoplayPilot : Behaviour
             var w = set.WeaponAt(i);
             if (w is not null && w != current && w.HaveWeapon && w.BulletsLeft + w.Ammo > 0) v.LoadedWeapons.Add(w.WeaponNumber);
         }
+    }
+
+    /// <summary>Seconds since a glob or puddle first came into his sight (a puddle under his feet he feels at once).</summary>
+    private float Seen(Behaviour hazard, float now)
+    {
+        if (_hazardSeenSince.Count > 64)
+            foreach (var gone in _hazardSeenSince.Keys.Where(k => k is Behaviour b && !IsAlive(b)).ToList()) _hazardSeenSince.Remove(gone);
+        if (hazard is AcidPuddle p && p.Covers(_noviceView.Position)) return float.MaxValue;
+        if (!_hazardSeenSince.TryGetValue(hazard, out float since)) _hazardSeenSince[hazard] = since = now;
+        return now - since;
     }
 
     /// <summary>Inside the camera's picture and nothing solid in between.</summary>

@@ -108,8 +108,10 @@ public sealed class NoviceBrain
         {
             _lastSightingAt = view.Time;
             Fight(view, t, ref d);
+            Dodge(view, ref d);
             return d;
         }
+        if (Dodge(view, ref d)) return d;
         _targetId = -1;
         _errorDrawn = false;
         if (view.Seen.Count > 0) _lastSightingAt = view.Time;
@@ -176,6 +178,45 @@ public sealed class NoviceBrain
             // Backwards, still facing it: the pilot walks towards a goal whatever the view faces.
             d.Goal = view.Position + (away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : -Forward(view.Yaw)) * 3f;
         }
+    }
+
+    /// <summary>How far to the side he steps out of a charger's way or off the ground a glob will hit, metres.</summary>
+    public float DodgeStep = 3f;
+
+    /// <summary>
+    /// A charger rearing up or running at him, seen for his reaction time: he steps to the side he is
+    /// already on (or to his right). A glob he has watched coming down near him, or a puddle he
+    /// stands in: he steps off that ground. Like a person he keeps looking where he was looking.
+    /// </summary>
+    private bool Dodge(NoviceView view, ref NoviceDecision d)
+    {
+        Vector3 me = Flat(view.Position);
+        foreach (var s in view.Seen)
+        {
+            if (s.ChargingFor < ReactionSeconds) continue;
+            Vector3 line = Flat(s.ChargeDirection);
+            if (line.LengthSquared() < 1e-6f) continue;
+            line = Vector3.Normalize(line);
+            Vector3 rel = me - Flat(s.Feet);
+            float along = Vector3.Dot(rel, line);
+            Vector3 side = rel - line * along;
+            if (along < 0f || side.Length() > 1.8f) continue;
+            Vector3 across = side.LengthSquared() > 0.01f ? Vector3.Normalize(side) : new Vector3(line.Z, 0f, -line.X);
+            d.Goal = view.Position + across * DodgeStep;
+            d.Sprint = true;
+            return true;
+        }
+        foreach (var danger in view.Dangers)
+        {
+            if (danger.SeenFor < ReactionSeconds) continue;
+            Vector3 away = me - Flat(danger.Centre);
+            if (away.Length() > danger.Radius + 0.4f) continue;
+            Vector3 dir = away.LengthSquared() > 0.01f ? Vector3.Normalize(away) : -Forward(view.Yaw);
+            d.Goal = view.Position + dir * (danger.Radius + DodgeStep * 0.5f);
+            d.Sprint = true;
+            return true;
+        }
+        return false;
     }
 
     /// <summary>An error inside a circle of 2° + 0.15° per metre, drawn fresh for each shot.</summary>

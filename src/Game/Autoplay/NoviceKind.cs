@@ -33,6 +33,12 @@ public sealed record NoviceKind
         [ZombieType.Runner.Name] = Default with { FireRange = 16f, BackOffRange = 3.5f, Priority = 1.5f },
         // Slow but hits hard: kept at arm's length and then some.
         [ZombieType.Brute.Name] = Default with { FireRange = 14f, BackOffRange = 4f, Priority = 1.3f },
+        // Tough and quick in its rush: shot at as soon as it is in range, never let near.
+        [ZombieType.Charger.Name] = Default with { FireRange = 16f, BackOffRange = 4f, Priority = 1.6f },
+        // It stays away and spits: he has to take the fight to it, from as far as he can hit.
+        [ZombieType.Spitter.Name] = Default with { FireRange = 18f, BackOffRange = 2f, Priority = 1.4f },
+        // Low and small: met nearer, aimed at where its body is (its chest lies on the street).
+        [ZombieType.Crawler.Name] = Default with { FireRange = 12f, Priority = 1.2f },
     };
 
     public static NoviceKind For(ZombieType type) => Known.TryGetValue(type.Name, out var kind) ? kind : Default;

@@ -27,6 +27,9 @@ public sealed class NoviceView
     /// <summary>Where the HUD's arrows point: zombies on the player's heels, bites, the last of an area.</summary>
     public readonly List<Cue> Cues = new();
 
+    /// <summary>Globs in the air and puddles on the ground that he can see, with where they will burn.</summary>
+    public readonly List<Danger> Dangers = new();
+
     /// <summary>Pick-ups in view with a clear line to them.</summary>
     public readonly List<Item> Items = new();
 
@@ -48,6 +51,19 @@ public sealed class NoviceView
         public float Distance;
         public bool Coming;
         public NoviceKind Kind;
+        /// <summary>Seconds it has been winding up or rushing in his sight (a charger); 0 otherwise.</summary>
+        public float ChargingFor;
+        /// <summary>Where the charger stands as it winds up or rushes, and the way it runs.</summary>
+        public Vector3 Feet;
+        public Vector3 ChargeDirection;
+    }
+
+    public struct Danger
+    {
+        public Vector3 Centre;
+        public float Radius;
+        /// <summary>Seconds he has seen it for.</summary>
+        public float SeenFor;
     }
 
     public struct Cue
