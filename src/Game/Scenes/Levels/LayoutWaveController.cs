@@ -16,6 +16,11 @@ public sealed class LayoutWaveController
     /// <summary>Barriers that shut the way on (a street, or every side of a checkpoint) until the area's waves are all done.</summary>
     public List<LayoutBlock> Gates = new();
     public List<LayoutPoint> Spawners = new();
+    /// <summary>
+    /// What is set down in the quiet spell after each of the area's waves but the last: ammunition,
+    /// med kits, coins, restocked at every break if taken.
+    /// </summary>
+    public List<LayoutPickup> Supplies = new();
     /// <summary>Per wave, per spawner. A wave may hold fewer entries than there are spawners.</summary>
     public List<List<LayoutWaveEntry>> Waves = new();
 }

@@ -342,6 +342,8 @@ public static class LevelLayoutReader
             }
         foreach (var s in n.Objects("spawners", LevelLimits.MaxSpawners) ?? new())
             if (ReadPoint(s, 2f) is { } p) wc.Spawners.Add(p);
+        foreach (var s in n.Objects("supplies", LevelLimits.MaxSupplies) ?? new())
+            if (ReadPickup(s) is { } p) wc.Supplies.Add(p);
         var waves = n.Array("waves", LevelLimits.MaxWaves);
         n.ReportUnknown();
         if (wc.Spawners.Count == 0)

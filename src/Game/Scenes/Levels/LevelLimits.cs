@@ -74,4 +74,5 @@ public static class LevelLimits
     public const int MaxSpawners = 16;         // 4 per wave controller
     public const int MaxWaves = 32;            // 3 per wave controller
     public const int MaxPickups = 300;         // 47
+    public const int MaxSupplies = 16;         // 3 per wave controller
 }

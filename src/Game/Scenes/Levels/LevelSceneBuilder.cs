@@ -297,6 +297,7 @@ public static class LevelSceneBuilder
             parts.WaveControllers.Add(manager);
             var hold = wc.HoldSeconds > 0f ? BuildHold(go, manager, wc.HoldSeconds, layout) : null;
             manager.Hold = hold;
+            BuildSupplies(wc, manager);
             foreach (var gate in wc.Gates) parts.Gates.Add(BuildGate(gate, manager));
 
             // The first area's waves start with the level; a later area's when the player walks in.
@@ -403,58 +404,70 @@ public static class LevelSceneBuilder
     private static void BuildPickups(LevelLayout layout)
     {
         var root = new GameObject("Pickups").Transform;
-        for (int i = 0; i < layout.Pickups.Count; i++)
+        for (int i = 0; i < layout.Pickups.Count; i++) BuildPickup(layout.Pickups[i], root, $"{layout.Pickups[i].Kind} {i + 1}").SetActive(true);
+    }
+
+    /// <summary>A pick-up under <paramref name="root"/>, built inactive: ammunition, a med kit, a coin or a star.</summary>
+    private static GameObject BuildPickup(LayoutPickup p, Transform root, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(root, false);
+        go.Transform.LocalPosition = p.Position;
+        go.SetActive(false);
+        var volume = go.AddComponent<SphereCollider>();
+        volume.IsTrigger = true;
+        volume.Center = new Vector3(0f, 0.9f, 0f);
+        volume.Radius = 0.9f;
+        var look = new GameObject("Look");
+        look.Transform.SetParent(go.Transform, false);
+        look.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
+        look.AddComponent<PickupSpinner>().DegreesPerSecond = 0f;
+        switch (p.Kind)
         {
-            var p = layout.Pickups[i];
-            var go = new GameObject($"{p.Kind} {i + 1}");
-            go.Transform.SetParent(root, false);
-            go.Transform.LocalPosition = p.Position;
-            go.SetActive(false);
-            var volume = go.AddComponent<SphereCollider>();
-            volume.IsTrigger = true;
-            volume.Center = new Vector3(0f, 0.9f, 0f);
-            volume.Radius = 0.9f;
-            var look = new GameObject("Look");
-            look.Transform.SetParent(go.Transform, false);
-            look.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
-            look.AddComponent<PickupSpinner>().DegreesPerSecond = 0f;
-            switch (p.Kind)
-            {
-                case PickupKind.Ammo:
-                    var ammo = go.AddComponent<AmmoPick>();
-                    ammo.NoOfClips = DifficultyTable.Current.AmmoClips(p.Amount);
-                    ammo.Enter.AudioClip = LevelSounds.Pickup;
-                    Visual(look.Transform, LevelMeshes.Box(new Vector3(0.6f, 0.35f, 0.35f), 1f), LevelMaterials.AmmoBox, Vector3.Zero);
-                    Visual(look.Transform, LevelMeshes.Box(new Vector3(0.62f, 0.08f, 0.37f), 1f), LevelMaterials.Brass, new Vector3(0f, 0.1f, 0f));
-                    break;
-                case PickupKind.Health:
-                    var health = go.AddComponent<HealthCollider>();
-                    health.HealthChange = p.Amount;
-                    health.Enter.AudioClip = LevelSounds.Pickup;
-                    Visual(look.Transform, LevelMeshes.Box(new Vector3(0.55f, 0.4f, 0.25f), 1f), LevelMaterials.MedKit, Vector3.Zero);
-                    Visual(look.Transform, LevelMeshes.Box(new Vector3(0.34f, 0.1f, 0.27f), 1f), LevelMaterials.RedCross, Vector3.Zero);
-                    Visual(look.Transform, LevelMeshes.Box(new Vector3(0.1f, 0.3f, 0.27f), 1f), LevelMaterials.RedCross, Vector3.Zero);
-                    break;
-                case PickupKind.Coin:
-                    var coin = go.AddComponent<CoinCollider>();
-                    coin.CoinChange = Math.Max(1, (int)MathF.Round(p.Amount));
-                    coin.DisableAfterUse = GenericCollider.DisableAfterUseType.GameObject;
-                    coin.Enter.AudioClip = LevelSounds.Coin;
-                    var disc = Visual(look.Transform, PrimitiveType.Cylinder, LevelMaterials.Gold, Vector3.Zero, new Vector3(0.5f, 0.04f, 0.5f));
-                    disc.Transform.LocalRotation = Mathf.Euler(90f, 0f, 0f);
-                    break;
-                case PickupKind.Star:
-                    var star = go.AddComponent<StarCollider>();
-                    star.StarNumber = Math.Max(1, (int)MathF.Round(p.Amount));
-                    star.DisableAfterUse = GenericCollider.DisableAfterUseType.GameObject;
-                    star.Enter.AudioClip = LevelSounds.Coin;
-                    var gem = Visual(look.Transform, PrimitiveType.Sphere, LevelMaterials.Gold, Vector3.Zero, new Vector3(0.45f));
-                    gem.Name = "Star";
-                    break;
-            }
-            LevelDressing.Pickup(go, look);
-            go.SetActive(true);
+            case PickupKind.Ammo:
+                var ammo = go.AddComponent<AmmoPick>();
+                ammo.NoOfClips = DifficultyTable.Current.AmmoClips(p.Amount);
+                ammo.Enter.AudioClip = LevelSounds.Pickup;
+                Visual(look.Transform, LevelMeshes.Box(new Vector3(0.6f, 0.35f, 0.35f), 1f), LevelMaterials.AmmoBox, Vector3.Zero);
+                Visual(look.Transform, LevelMeshes.Box(new Vector3(0.62f, 0.08f, 0.37f), 1f), LevelMaterials.Brass, new Vector3(0f, 0.1f, 0f));
+                break;
+            case PickupKind.Health:
+                var health = go.AddComponent<HealthCollider>();
+                health.HealthChange = p.Amount;
+                health.Enter.AudioClip = LevelSounds.Pickup;
+                Visual(look.Transform, LevelMeshes.Box(new Vector3(0.55f, 0.4f, 0.25f), 1f), LevelMaterials.MedKit, Vector3.Zero);
+                Visual(look.Transform, LevelMeshes.Box(new Vector3(0.34f, 0.1f, 0.27f), 1f), LevelMaterials.RedCross, Vector3.Zero);
+                Visual(look.Transform, LevelMeshes.Box(new Vector3(0.1f, 0.3f, 0.27f), 1f), LevelMaterials.RedCross, Vector3.Zero);
+                break;
+            case PickupKind.Coin:
+                var coin = go.AddComponent<CoinCollider>();
+                coin.CoinChange = Math.Max(1, (int)MathF.Round(p.Amount));
+                coin.DisableAfterUse = GenericCollider.DisableAfterUseType.GameObject;
+                coin.Enter.AudioClip = LevelSounds.Coin;
+                var disc = Visual(look.Transform, PrimitiveType.Cylinder, LevelMaterials.Gold, Vector3.Zero, new Vector3(0.5f, 0.04f, 0.5f));
+                disc.Transform.LocalRotation = Mathf.Euler(90f, 0f, 0f);
+                break;
+            case PickupKind.Star:
+                var star = go.AddComponent<StarCollider>();
+                star.StarNumber = Math.Max(1, (int)MathF.Round(p.Amount));
+                star.DisableAfterUse = GenericCollider.DisableAfterUseType.GameObject;
+                star.Enter.AudioClip = LevelSounds.Coin;
+                var gem = Visual(look.Transform, PrimitiveType.Sphere, LevelMaterials.Gold, Vector3.Zero, new Vector3(0.45f));
+                gem.Name = "Star";
+                break;
         }
+        LevelDressing.Pickup(go, look);
+        return go;
+    }
+
+    /// <summary>An area's supplies, set down at its quiet spells by its <see cref="WavePacing"/>.</summary>
+    private static void BuildSupplies(LayoutWaveController wc, WaveManager manager)
+    {
+        var pacing = manager.GameObject.AddComponent<WavePacing>();
+        pacing.Area = manager;
+        if (wc.Supplies.Count == 0) return;
+        var root = new GameObject($"Supplies {wc.Name}").Transform;
+        for (int i = 0; i < wc.Supplies.Count; i++) pacing.Supplies.Add(BuildPickup(wc.Supplies[i], root, $"Supply {wc.Supplies[i].Kind} {i + 1}"));
     }
 
     private static void BuildGoal(LevelLayout layout, LevelParts parts)
