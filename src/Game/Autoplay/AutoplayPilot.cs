@@ -175,7 +175,7 @@ public sealed class AutoplayPilot : Behaviour
             v.Targets.Add(new BotTarget
             {
                 Id = IdOf(z), Head = head, Distance = distance, Visible = visible, Chasing = z.HasNoticedPlayer,
-                Feet = z.Transform.Position, Charging = z.IsRushing, ChargeDirection = z.RushDirection,
+                Feet = z.Transform.Position, Charging = z.IsRushing, ChargeDirection = z.RushDirection, KeepsAway = z.Type.Spit is not null,
             });
         }
         v.Dangers.Clear();

@@ -73,7 +73,8 @@ public sealed class BotBrain
         {
             Aim(view, target.Head, maxTurn, ref d, out float error);
             float tolerance = MathF.Max(0.4f, MathF.Atan2(HeadRadius, MathF.Max(target.Distance, 0.5f)) * Mathf.Rad2Deg);
-            bool inRange = target.Distance <= FireRange;
+            // One that keeps its distance is shot where it stands.
+            bool inRange = target.Distance <= (target.KeepsAway ? EngageRange : FireRange);
             d.Fire = inRange && error <= tolerance && view.Magazine > 0 && !view.Reloading && d.SwitchTo < 0;
             d.AimDownSights = inRange && target.Distance > BackOffRange * 1.5f;
             if (view.Magazine + view.Reserve <= 0 && view.LoadedWeapons.Count == 0 && view.AmmoPickup is { } box)
@@ -153,7 +154,7 @@ public sealed class BotBrain
         foreach (var t in view.Targets)
         {
             if (!t.Visible || t.Distance > EngageRange || (t.Distance > FireRange && !t.Chasing)) continue;
-            if (t.Distance > FireRange && !IsComing(t, view.Time)) continue;
+            if (t.Distance > FireRange && !t.KeepsAway && !IsComing(t, view.Time)) continue;
             if (t.Id == _targetId) current = t;
             if (best is null || t.Distance < best.Value.Distance) best = t;
         }

@@ -15,5 +15,7 @@ public struct BotTarget
     public Vector3 Feet;
     /// <summary>A charger rushing along <see cref="ChargeDirection"/>; it cannot turn, so the way out is to the side.</summary>
     public bool Charging;
+    /// <summary>It keeps its distance (a spitter): waiting for it to come near is waiting for ever.</summary>
+    public bool KeepsAway;
     public Vector3 ChargeDirection;
 }
