@@ -224,6 +224,8 @@ public class ShippedLevelsTests
             Assert.True(shut.Contains(at), $"Level{level} '{area.Name}': where it begins, {at}, cannot be stood on");
             foreach (var s in area.Spawners)
                 Assert.True(shut.Contains(Flat(s.Position)), $"Level{level} '{area.Name}': the spawner at {s.Position} cannot reach the player at {at}");
+            foreach (var supply in area.Supplies)
+                Assert.True(shut.Contains(Flat(supply.Position)), $"Level{level} '{area.Name}': its supplies at {supply.Position} are out of the player's reach");
             Vector2 next = k + 1 < l.WaveControllers.Count ? Flat(l.WaveControllers[k + 1].Trigger!.Position) : Flat(l.WinTrigger!.Position);
             Assert.False(shut.Contains(next), $"Level{level} '{area.Name}': {next} can be walked to before its gates open");
             Assert.True(walk.Reach(at, l.WaveControllers.Skip(k + 1)).Contains(next), $"Level{level} '{area.Name}': {next} cannot be walked to once its gates open");
