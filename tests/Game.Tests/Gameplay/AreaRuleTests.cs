@@ -75,6 +75,24 @@ public sealed class AreaRuleTests : IDisposable
                 area.warmupTime = 0.5f;
                 area.countDown = MathF.Min(area.countDown, 0.5f);
                 string name = area.GameObject.Name.Replace("Wave Controller ", "", StringComparison.Ordinal);
+                if (area.Hold is { } hold)
+                {
+                    // A held area's rule is its countdown: its gate waits for the helicopter, not for a last kill.
+                    for (int i = 0; i < 2000 && area.Status.Phase != AreaPhase.Fighting; i++) _world.Frames(1);
+                    _world.Frames(1);
+                    string held = hud.AreaRuleText;
+                    Assert.StartsWith("Hold out: the helicopter lands in ", held);
+                    hold.Seconds = 0f;
+                    for (int i = 0; i < 2000 && !hold.IsOver; i++)
+                    {
+                        Assert.All(gates, g => Assert.False(g.IsOpen));
+                        _world.Frames(1);
+                    }
+                    _world.Frames(2);
+                    Assert.All(gates, g => Assert.True(g.IsOpen));
+                    table.Append(FormattableString.Invariant($"| {level} | {name} | held | | {held} | {hud.AreaRuleText} |\n"));
+                    break;
+                }
                 for (int wave = 1; wave <= waves; wave++)
                 {
                     string coming = "", fought = "", after = "";

@@ -124,7 +124,7 @@ public sealed class LevelSceneTests : IDisposable
     [InlineData(3, 6, 2)]
     [InlineData(5, 6, 3)]
     [InlineData(6, 5, 3)]
-    [InlineData(10, 6, 3)]
+    [InlineData(10, 5, 3)]
     public void A_level_scene_holds_its_route_waves_player_goal_and_hud(int level, int checkpoints, int controllers)
     {
         _gm.Levels!.SetSelected(2);
