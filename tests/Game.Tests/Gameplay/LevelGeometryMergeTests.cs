@@ -41,7 +41,8 @@ public sealed class LevelGeometryMergeTests : IDisposable
         Assert.All(root.GetComponentsInChildren<BoxCollider>(includeInactive: true), c => Assert.True(c.Enabled));
         int before = off.Sum(r => r.GetComponent<MeshFilter>()!.SharedMesh!.TriangleCount);
         int after = merged.Sum(r => r.GetComponent<MeshFilter>()!.SharedMesh!.TriangleCount);
-        // Only faces shut inside other solids go (the backs of windows set into walls, mostly): a small share.
-        Assert.InRange(after, before * 4 / 5, before);
+        // Only faces shut inside other solids go (the backs of windows set into walls, and the party
+        // walls of houses built shoulder to shoulder, as the lanes and the evacuation point's are): a small share.
+        Assert.InRange(after, before * 7 / 10, before);
     }
 }
