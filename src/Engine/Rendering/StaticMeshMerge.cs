@@ -39,6 +39,7 @@ public static class StaticMeshMerge
         public required Matrix4x4 World;
         public Vector3 Min, Max;
         public Box? Solid;
+        public Look? Look;
     }
 
     /// <summary>The solids by the squares of ground their bounds cover, so a part meets only those round it.</summary>
@@ -47,7 +48,7 @@ public static class StaticMeshMerge
         private const float Cell = 8f;
         // A solid over more squares than this is looked at by every part instead.
         private const long MostCells = 4096;
-        private readonly Dictionary<(int, int), List<Box>> _cells = new();
+        private readonly Dictionary<long, List<Box>> _cells = new();
         private readonly List<Box> _huge = new();
         private int _stamp;
 
@@ -65,7 +66,7 @@ public static class StaticMeshMerge
                     // Only the squares the box itself may reach, not all of its bounds: a long rail laid
                     // across the town touches a strip of squares, not the whole rectangle round it.
                     if (!Reaches(b, new Vector3((x + 0.5f) * Cell, b.Centre.Y, (z + 0.5f) * Cell))) continue;
-                    if (!_cells.TryGetValue((x, z), out var list)) _cells[(x, z)] = list = new List<Box>();
+                    if (!_cells.TryGetValue(Key(x, z), out var list)) _cells[Key(x, z)] = list = new List<Box>();
                     list.Add(b);
                 }
         }
@@ -91,8 +92,7 @@ public static class StaticMeshMerge
             _stamp++;
             Look(_huge, min, max, self, into);
             // Any one square under the bounds holds every solid that holds them.
-            var (x0, z0, _, _) = Cells(min, max);
-            if (_cells.TryGetValue((x0, z0), out var list)) Look(list, min, max, self, into);
+            if (_cells.TryGetValue(Key(Index(min.X - OnFace), Index(min.Z - OnFace)), out var list)) Look(list, min, max, self, into);
         }
 
         private void Look(List<Box> list, Vector3 min, Vector3 max, Box? self, List<Box> into)
@@ -105,7 +105,7 @@ public static class StaticMeshMerge
             }
         }
 
-        private static (int, int, int, int) Cells(Vector3 min, Vector3 max) =>
+        private static (int X0, int Z0, int X1, int Z1) Cells(Vector3 min, Vector3 max) =>
             (Index(min.X - OnFace), Index(min.Z - OnFace), Index(max.X + OnFace), Index(max.Z + OnFace));
 
         private static int Index(float v) => (int)Math.Clamp(MathF.Floor(v / Cell), -1_000_000f, 1_000_000f);
@@ -121,11 +121,16 @@ public static class StaticMeshMerge
         public Vector3 Min, Max;
     }
 
-    private readonly record struct Look(Texture2D? Texture, Color Emission, bool Unlit, bool DoubleSided, Vector2 Offset, Vector2 Scale, int Layer, int Queue, string Shader);
+    // A class, not a struct: collections keyed by it then run the runtime's shared, precompiled code
+    // instead of code made for this one type in the middle of a level load. The same goes for the
+    // arrays and whole-number keys below.
+    private sealed record Look(Texture2D? Texture, Color Emission, bool Unlit, bool DoubleSided, Vector2 Offset, Vector2 Scale, int Layer, int Queue, string Shader);
 
     // The chunk of a look merged whole, and the chunk of parts too wide for any one chunk.
-    private static readonly (int, int) Whole = (int.MinValue, int.MinValue);
-    private static readonly (int, int) Wide = (int.MaxValue, int.MaxValue);
+    private const long Whole = long.MinValue;
+    private const long Wide = long.MaxValue;
+
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
     /// <summary>
     /// Merges the enabled, opaque mesh renderers under <paramref name="root"/> that <paramref name="include"/>
@@ -147,51 +152,71 @@ public static class StaticMeshMerge
             if (p.Solid is not null) solids.Add(p.Solid);
         }
 
-        var vertices = new Dictionary<Look, int>();
-        foreach (var p in parts) vertices[LookOf(p)] = vertices.GetValueOrDefault(LookOf(p)) + p.Mesh.VertexCount;
-        // By chunk, then by look, in the order the parts were built, so a level merges the same every run.
-        var groups = new SortedDictionary<(int, int), Dictionary<Look, List<Part>>>();
+        var looks = new Dictionary<Look, Look>();
+        var vertices = new Dictionary<Look, int[]>();
         foreach (var p in parts)
         {
             var look = LookOf(p);
-            var key = vertices[look] > chunkVertices ? ChunkOf(p, chunkSize) : Whole;
-            if (!groups.TryGetValue(key, out var byLook)) groups[key] = byLook = new Dictionary<Look, List<Part>>();
+            if (!looks.TryGetValue(look, out var known)) looks[look] = known = look;
+            p.Look = known;
+            if (!vertices.TryGetValue(known, out var count)) vertices[known] = count = new int[1];
+            count[0] += p.Mesh.VertexCount;
+        }
+        // By chunk, then by look, in the order the parts were built, so a level merges the same every run.
+        var groups = new Dictionary<long, Dictionary<Look, List<Part>>>();
+        var order = new List<long>();
+        foreach (var p in parts)
+        {
+            var look = p.Look!;
+            long key = vertices[look][0] > chunkVertices ? ChunkOf(p, chunkSize) : Whole;
+            if (!groups.TryGetValue(key, out var byLook))
+            {
+                groups[key] = byLook = new Dictionary<Look, List<Part>>();
+                order.Add(key);
+            }
             if (!byLook.TryGetValue(look, out var list)) byLook[look] = list = new List<Part>();
             list.Add(p);
         }
+        order.Sort();
 
         // Merged vertices are put in the root's space, so the merged objects stand under it at its origin.
         Matrix4x4.Invert(root.Transform.LocalToWorldMatrix, out var toRoot);
         var materials = new Dictionary<Look, Material>();
-        foreach (var ((cx, cz), byLook) in groups)
-            foreach (var (look, list) in byLook)
+        foreach (long key in order)
+            foreach (var (look, list) in groups[key])
             {
                 if (!materials.TryGetValue(look, out var material))
                 {
                     material = new Material(list[0].Material) { Color = Color.White, Name = "Merged " + (look.Texture?.Name is { Length: > 0 } t ? t : list[0].Material.Name) };
                     materials[look] = material;
                 }
-                var builder = new Builder(toRoot);
                 int piece = 0;
-                foreach (var p in list)
+                for (int start = 0; start < list.Count;)
                 {
-                    if (builder.Vertices.Count + p.Mesh.VertexCount > MaxVertices && builder.Vertices.Count > 0)
+                    // As many parts as one mesh holds, then the next piece.
+                    int end = start, count = 0, indices = 0;
+                    while (end < list.Count && (count == 0 || count + list[end].Mesh.VertexCount <= MaxVertices))
                     {
-                        outcome.Merged.Add(builder.Finish(root, material, look.Layer, Label(material, cx, cz, piece++)));
-                        builder = new Builder(toRoot);
+                        count += list[end].Mesh.VertexCount;
+                        indices += list[end].Mesh.TriangleData.Length;
+                        end++;
                     }
-                    if (p.Mesh.VertexCount > MaxVertices) continue;
-                    builder.Add(p, solids, outcome);
-                    p.Renderer.Enabled = false;
-                    outcome.PartsMerged++;
+                    var builder = new Builder(toRoot, count, indices);
+                    for (int i = start; i < end; i++)
+                    {
+                        builder.Add(list[i], solids, outcome);
+                        list[i].Renderer.Enabled = false;
+                        outcome.PartsMerged++;
+                    }
+                    outcome.Merged.Add(builder.Finish(root, material, look.Layer, Label(material, key, piece++)));
+                    start = end;
                 }
-                if (builder.Vertices.Count > 0) outcome.Merged.Add(builder.Finish(root, material, look.Layer, Label(material, cx, cz, piece)));
             }
         return outcome;
     }
 
-    private static string Label(Material m, int cx, int cz, int piece) =>
-        ((cx, cz) == Whole ? m.Name : (cx, cz) == Wide ? $"{m.Name} (wide)" : $"{m.Name} {cx},{cz}") + (piece > 0 ? " " + piece : "");
+    private static string Label(Material m, long key, int piece) =>
+        (key == Whole ? m.Name : key == Wide ? $"{m.Name} (wide)" : $"{m.Name} {(int)(key >> 32)},{(int)key}") + (piece > 0 ? " " + piece : "");
 
     private static List<Part> Gather(GameObject root, Func<MeshRenderer, bool>? include)
     {
@@ -218,12 +243,12 @@ public static class StaticMeshMerge
     }
 
     /// <summary>The chunk under the part's middle; parts wider than a chunk share one chunk of their own.</summary>
-    private static (int, int) ChunkOf(Part p, float size)
+    private static long ChunkOf(Part p, float size)
     {
         var extent = p.Max - p.Min;
         if (extent.X > size || extent.Z > size) return Wide;
         var mid = (p.Min + p.Max) * 0.5f;
-        return ((int)MathF.Floor(mid.X / size), (int)MathF.Floor(mid.Z / size));
+        return Key((int)Math.Clamp(MathF.Floor(mid.X / size), -1e6f, 1e6f), (int)Math.Clamp(MathF.Floor(mid.Z / size), -1e6f, 1e6f));
     }
 
     private static (Vector3 Min, Vector3 Max) WorldBounds(Mesh mesh, in Matrix4x4 world)
@@ -295,28 +320,23 @@ public static class StaticMeshMerge
     /// </summary>
     private static bool HiddenIn(Box b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 normal)
     {
-        Span<Vector3> local = stackalloc Vector3[3];
-        local[0] = Local(b, p0);
-        local[1] = Local(b, p1);
-        local[2] = Local(b, p2);
-        foreach (var q in local)
-            if (MathF.Abs(q.X) > b.Half.X + OnFace || MathF.Abs(q.Y) > b.Half.Y + OnFace || MathF.Abs(q.Z) > b.Half.Z + OnFace) return false;
+        Vector3 q0 = Local(b, p0), q1 = Local(b, p1), q2 = Local(b, p2);
+        if (!Within(b.Half, q0) || !Within(b.Half, q1) || !Within(b.Half, q2)) return false;
         var n = new Vector3(Vector3.Dot(normal, b.X), Vector3.Dot(normal, b.Y), Vector3.Dot(normal, b.Z));
         for (int axis = 0; axis < 3; axis++)
             for (int side = -1; side <= 1; side += 2)
             {
-                float half = axis == 0 ? b.Half.X : axis == 1 ? b.Half.Y : b.Half.Z;
-                bool onFace = true;
-                foreach (var q in local)
-                {
-                    float c = axis == 0 ? q.X : axis == 1 ? q.Y : q.Z;
-                    if (MathF.Abs(c - side * half) > OnFace) onFace = false;
-                }
-                float facing = (axis == 0 ? n.X : axis == 1 ? n.Y : n.Z) * side;
-                if (onFace && facing > 0.5f) return false;
+                float half = Along(b.Half, axis) * side;
+                bool onFace = MathF.Abs(Along(q0, axis) - half) <= OnFace && MathF.Abs(Along(q1, axis) - half) <= OnFace && MathF.Abs(Along(q2, axis) - half) <= OnFace;
+                if (onFace && Along(n, axis) * side > 0.5f) return false;
             }
         return true;
     }
+
+    private static bool Within(Vector3 half, Vector3 q) =>
+        MathF.Abs(q.X) <= half.X + OnFace && MathF.Abs(q.Y) <= half.Y + OnFace && MathF.Abs(q.Z) <= half.Z + OnFace;
+
+    private static float Along(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 
     private static Vector3 Local(Box b, Vector3 p)
     {
@@ -324,25 +344,25 @@ public static class StaticMeshMerge
         return new Vector3(Vector3.Dot(d, b.X), Vector3.Dot(d, b.Y), Vector3.Dot(d, b.Z));
     }
 
-    /// <summary>One merged mesh being filled: world positions, the drawn normals, texture coordinates and colours.</summary>
-    private sealed class Builder(Matrix4x4 toRoot)
+    /// <summary>One merged mesh being filled: root-space positions, the drawn normals, texture coordinates, colours and tints.</summary>
+    private sealed class Builder(Matrix4x4 toRoot, int vertices, int indices)
     {
-        public readonly List<Vector3> Vertices = new();
+        private readonly Vector3[] _vertices = new Vector3[vertices];
         // The same corners in the world, for the hidden-face test.
-        private readonly List<Vector3> _world = new();
-        private readonly List<Vector3> _normals = new();
-        private readonly List<Vector2> _uv = new();
-        private readonly List<Color> _colors = new();
-        private readonly List<Color> _tints = new();
-        private readonly List<int> _triangles = new();
-
+        private readonly Vector3[] _world = new Vector3[vertices];
+        private readonly Vector3[] _normals = new Vector3[vertices];
+        private readonly Vector2[] _uv = new Vector2[vertices];
+        private readonly Color[] _colors = new Color[vertices];
+        private readonly Color[] _tints = new Color[vertices];
+        private readonly int[] _triangles = new int[indices];
         private readonly List<Box> _holding = new();
+        private int _vertexCount, _indexCount;
 
         public void Add(Part p, SolidGrid solids, Outcome outcome)
         {
             var mesh = p.Mesh;
             var world = p.World;
-            int first = Vertices.Count;
+            int first = _vertexCount;
             var v = mesh.VertexData;
             var normals = mesh.NormalData;
             if (normals.Length != v.Length)
@@ -350,7 +370,7 @@ public static class StaticMeshMerge
                 // As the renderer does for a mesh without normals: smooth ones from its triangles.
                 var copy = mesh.Copy();
                 copy.RecalculateNormals();
-                normals = copy.NormalData.ToArray();
+                normals = copy.NormalData;
             }
             var uv = mesh.UvData;
             var colors = mesh.ColorData;
@@ -361,52 +381,51 @@ public static class StaticMeshMerge
             var s2 = Vector3.Max(new Vector3(ax.LengthSquared(), ay.LengthSquared(), az.LengthSquared()), new Vector3(1e-8f));
             var tint = p.Material.Color;
             var toLocal = world * toRoot;
-            var facingOf = new Vector3[v.Length];
+            var facing = new Vector3[v.Length];
             for (int i = 0; i < v.Length; i++)
             {
-                _world.Add(Vector3.Transform(v[i], world));
-                Vertices.Add(Vector3.Transform(v[i], toLocal));
+                int k = first + i;
+                _world[k] = Vector3.Transform(v[i], world);
+                _vertices[k] = Vector3.Transform(v[i], toLocal);
                 var n = normals[i] / s2;
-                facingOf[i] = Mathf.NormalizedOrZero(ax * n.X + ay * n.Y + az * n.Z);
-                _normals.Add(Mathf.NormalizedOrZero(Vector3.TransformNormal(facingOf[i], toRoot)));
-                _uv.Add(uv.Length == v.Length ? uv[i] : Vector2.Zero);
-                _colors.Add(colors.Length == v.Length ? colors[i] : Color.White);
-                _tints.Add(tint);
+                facing[i] = Mathf.NormalizedOrZero(ax * n.X + ay * n.Y + az * n.Z);
+                _normals[k] = Mathf.NormalizedOrZero(Vector3.TransformNormal(facing[i], toRoot));
+                _uv[k] = uv.Length == v.Length ? uv[i] : Vector2.Zero;
+                _colors[k] = colors.Length == v.Length ? colors[i] : Color.White;
+                _tints[k] = tint;
             }
+            _vertexCount += v.Length;
             var tris = mesh.TriangleData;
             for (int t = 0; t + 2 < tris.Length; t += 3)
             {
-                int a = first + tris[t], b = first + tris[t + 1], c = first + tris[t + 2];
-                Vector3 pa = _world[a], pb = _world[b], pc = _world[c];
+                Vector3 pa = _world[first + tris[t]], pb = _world[first + tris[t + 1]], pc = _world[first + tris[t + 2]];
                 solids.Holding(Vector3.Min(pa, Vector3.Min(pb, pc)), Vector3.Max(pa, Vector3.Max(pb, pc)), p.Solid, _holding);
-                if (_holding.Count > 0)
+                if (Hidden(pa, pb, pc, facing[tris[t]] + facing[tris[t + 1]] + facing[tris[t + 2]]))
                 {
-                    var facing = facingOf[tris[t]] + facingOf[tris[t + 1]] + facingOf[tris[t + 2]];
-                    bool hidden = false;
-                    foreach (var s in _holding)
-                        if (HiddenIn(s, pa, pb, pc, facing))
-                        {
-                            hidden = true;
-                            break;
-                        }
-                    if (hidden)
-                    {
-                        outcome.TrianglesHidden++;
-                        continue;
-                    }
+                    outcome.TrianglesHidden++;
+                    continue;
                 }
-                _triangles.Add(a);
-                _triangles.Add(b);
-                _triangles.Add(c);
+                _triangles[_indexCount++] = first + tris[t];
+                _triangles[_indexCount++] = first + tris[t + 1];
+                _triangles[_indexCount++] = first + tris[t + 2];
                 outcome.TrianglesKept++;
             }
+        }
+
+        private bool Hidden(Vector3 pa, Vector3 pb, Vector3 pc, Vector3 facing)
+        {
+            for (int i = 0; i < _holding.Count; i++)
+                if (HiddenIn(_holding[i], pa, pb, pc, facing)) return true;
+            return false;
         }
 
         public GameObject Finish(GameObject root, Material material, int layer, string name)
         {
             var mesh = new Mesh(name);
-            mesh.SetData(Vertices.ToArray(), _triangles.ToArray(), _normals.ToArray(), _uv.ToArray(), _colors.ToArray());
-            mesh.Tints = _tints.ToArray();
+            int[] triangles = _triangles;
+            if (_indexCount < triangles.Length) Array.Resize(ref triangles, _indexCount);
+            mesh.SetData(_vertices, triangles, _normals, _uv, _colors);
+            mesh.Tints = _tints;
             var go = new GameObject(name) { Layer = layer };
             go.Transform.SetParent(root.Transform, false);
             go.AddComponent<MeshFilter>().SharedMesh = mesh;
