@@ -9,8 +9,10 @@ namespace LastCheckpoint.Desktop.Text;
 /// <summary>
 /// The shipped font, one atlas per pixel size drawn (bilinear filtered), with the same glyph set in
 /// each. Layout and drawing share one advance rule taken from a reference atlas, so text measured for
-/// wrapping and best fit lands exactly where it is drawn. Without a font file it falls back to Raylib's
-/// built-in font (Latin only), said once.
+/// wrapping and best fit lands exactly where it is drawn. A size drawn for the first time is rasterised
+/// on a worker, since the whole glyph set at a new size takes longer than a frame (a level's HUD asks
+/// for several at once); until it is ready the nearest atlas stands in, for a frame or two. Without a
+/// font file it falls back to Raylib's built-in font (Latin only), said once.
 /// </summary>
 public sealed unsafe class GameFont : ITextMeasurer, IDisposable
 {
@@ -23,6 +25,8 @@ public sealed unsafe class GameFont : ITextMeasurer, IDisposable
     private readonly byte[]? _fontData;
     private readonly int[] _codepoints;
     private readonly Dictionary<int, Font> _atlases = new();
+    private readonly Dictionary<int, Task<RasterisedAtlas?>> _pending = new();
+    private readonly HashSet<int> _failed = new();
     private readonly Dictionary<int, int> _glyphIndex = new();
     private readonly Font _reference;
     private readonly float[] _advance;
@@ -136,15 +140,7 @@ public sealed unsafe class GameFont : ITextMeasurer, IDisposable
         if (IsBuiltIn) return _reference;
         int px = Math.Clamp((int)MathF.Round(size), MinSize, MaxSize);
         if (_atlases.TryGetValue(px, out var f)) return f;
-        if (_atlases.Count < MaxAtlases && _fontData is not null)
-        {
-            var loaded = Finish(RasterisedAtlas.Rasterise(_fontData, px, _codepoints));
-            if (loaded is not null)
-            {
-                _atlases[px] = loaded.Value;
-                return loaded.Value;
-            }
-        }
+        if (Ready(px) is { } loaded) return loaded;
         Font best = _reference;
         int bestDiff = int.MaxValue;
         foreach (var (s, atlas) in _atlases)
@@ -157,6 +153,33 @@ public sealed unsafe class GameFont : ITextMeasurer, IDisposable
             }
         }
         return best;
+    }
+
+    /// <summary>
+    /// The atlas of a size once its worker has rasterised it (uploaded here, on the window's thread);
+    /// null while it is on its way, or when it cannot be made.
+    /// </summary>
+    private Font? Ready(int px)
+    {
+        if (_fontData is null || _failed.Contains(px)) return null;
+        if (!_pending.TryGetValue(px, out var work))
+        {
+            if (_atlases.Count + _pending.Count >= MaxAtlases) return null;
+            byte[] data = _fontData;
+            int[] codepoints = _codepoints;
+            _pending[px] = Task.Run(() => RasterisedAtlas.Rasterise(data, px, codepoints));
+            return null;
+        }
+        if (!work.IsCompleted) return null;
+        _pending.Remove(px);
+        var loaded = work.IsCompletedSuccessfully ? Finish(work.Result) : null;
+        if (loaded is null)
+        {
+            _failed.Add(px);
+            return null;
+        }
+        _atlases[px] = loaded.Value;
+        return loaded;
     }
 
     /// <summary>
@@ -218,6 +241,19 @@ public sealed unsafe class GameFont : ITextMeasurer, IDisposable
     public void Dispose()
     {
         if (IsBuiltIn) return;
+        foreach (var work in _pending.Values)
+        {
+            try
+            {
+                work.Wait();
+            }
+            catch (AggregateException)
+            {
+                continue;
+            }
+            work.Result?.Dispose();
+        }
+        _pending.Clear();
         foreach (var f in _atlases.Values) Raylib.UnloadFont(f);
         _atlases.Clear();
     }
