@@ -10,8 +10,9 @@ namespace LastCheckpoint.Bench.Levels;
 /// <summary>
 /// A level load as the player meets it, through the desktop host (1280×720, vsync off): from the menu
 /// through the loading scene into level 1. Prints every frame of the load (from the request to the
-/// level's first drawn frames) with its time and the progress the bar shows, then the longest frame.
-/// Goal: the bar fills over several frames and no frame takes longer than 50 ms.
+/// level's first drawn frames) with its time, the main thread's own processor time in it (which a busy
+/// machine inflates far less) and the progress the bar shows, then the longest frame of each.
+/// Goal: the bar fills over several frames and no frame takes longer than 35 ms.
 /// </summary>
 public static class LoadFrames
 {
@@ -24,8 +25,9 @@ public static class LoadFrames
         GameBoot.SetDataFolder(data);
         LastCheckpoint.Engine.Settings.SettingsStore.SetInt(LastCheckpoint.Game.Gameplay.Tutorial.TutorialHandler.DoneKey, 1);
         string target = LevelScenes.NameFor(level);
-        var frames = new List<(double Ms, string Scene, float Progress)>();
+        var frames = new List<(double Ms, double CpuMs, string Scene, float Progress)>();
         int after = -1;
+        double cpu = ThreadCpu.Seconds();
         int code = DesktopHost.Run(new HostOptions
         {
             Boot = () => GameBoot.Start(null),
@@ -35,11 +37,13 @@ public static class LoadFrames
             Height = 720,
             FrameFinished = st =>
             {
+                double now = ThreadCpu.Seconds(), used = now - cpu;
+                cpu = now;
                 if (st.Frame == RequestAt) SceneController.LoadLevel(target, 0f);
                 if (st.Frame <= RequestAt) return;
                 string scene = LastCheckpoint.Engine.Scenes.SceneManager.GetActiveScene().Name;
                 float progress = LastCheckpoint.Engine.EngineObject.FindObjectOfType<LoadRequestedScene>()?.ShownProgress ?? -1f;
-                frames.Add((st.FrameSeconds * 1000, scene, progress));
+                frames.Add((st.FrameSeconds * 1000, used * 1000, scene, progress));
                 if (scene == target && after < 0) after = 0;
                 if (after >= 0 && ++after > FramesAfterLoad) Application.Quit();
                 if (frames.Count > 5000) Application.Quit();
@@ -55,11 +59,12 @@ public static class LoadFrames
         if (code != 0 || frames.Count == 0) return code == 0 ? 1 : code;
         if (verbose)
             foreach (var f in frames)
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {f.Ms,7:0.0} ms  {f.Scene,-14} {(f.Progress >= 0 ? (f.Progress * 100).ToString("0", CultureInfo.InvariantCulture) + " %" : "")}"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {f.Ms,7:0.0} ms ({f.CpuMs,5:0.0} ms main thread)  {f.Scene,-14} {(f.Progress >= 0 ? (f.Progress * 100).ToString("0", CultureInfo.InvariantCulture) + " %" : "")}"));
         var worst = frames.MaxBy(f => f.Ms);
+        var busiest = frames.MaxBy(f => f.CpuMs);
         int shown = frames.Where(f => f.Progress >= 0).Select(f => f.Progress).Distinct().Count();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"load of {target}: {frames.Count} frames from the request to {FramesAfterLoad} frames into the level, {shown} different bar positions, longest frame {worst.Ms:0.0} ms (in {worst.Scene}); goal ≤ 50 ms: {(worst.Ms <= 50 ? "met" : "missed")}"));
+            $"load of {target}: {frames.Count} frames from the request to {FramesAfterLoad} frames into the level, {shown} different bar positions, longest frame {worst.Ms:0.0} ms (in {worst.Scene}), most main-thread time in a frame {busiest.CpuMs:0.0} ms (in {busiest.Scene}); goal ≤ 35 ms: {(worst.Ms <= 35 ? "met" : "missed")}"));
         return 0;
     }
 
@@ -78,17 +83,17 @@ public static class LoadFrames
             var line = new List<string>();
             for (int i = 0; i < steps.Count; i++)
             {
-                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                double c0 = ThreadCpu.Seconds();
                 steps[i]();
-                line.Add(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds.ToString("0.0", CultureInfo.InvariantCulture));
+                line.Add(((ThreadCpu.Seconds() - c0) * 1000).ToString("0.0", CultureInfo.InvariantCulture));
             }
-            long b0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            double b0 = ThreadCpu.Seconds();
             LastCheckpoint.Engine.Scenes.SceneManager.LoadSceneImmediate(LevelScenes.NameFor(level));
-            double build = System.Diagnostics.Stopwatch.GetElapsedTime(b0).TotalMilliseconds;
-            long f0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            double build = (ThreadCpu.Seconds() - b0) * 1000;
+            double f0 = ThreadCpu.Seconds();
             host.Step();
-            double first = System.Diagnostics.Stopwatch.GetElapsedTime(f0).TotalMilliseconds;
-            Console.WriteLine($"{(round == 0 ? "cold" : "warm")}: steps {string.Join(" ", line)} ms; build {build:0.0} ms; first frame {first:0.0} ms");
+            double first = (ThreadCpu.Seconds() - f0) * 1000;
+            Console.WriteLine($"{(round == 0 ? "cold" : "warm")}, main-thread processor ms: steps {string.Join(" ", line)}; build {build:0.0}; first frame {first:0.0}");
             host.Run(30);
         }
         return 0;
