@@ -4,7 +4,10 @@ namespace LastCheckpoint.Engine.Scenes;
 
 /// <summary>
 /// Scenes by name, each built by a registered builder. Loads replace the active scene at the end of
-/// the frame; objects moved to the persistent scene survive.
+/// the frame; objects moved to the persistent scene survive. An asynchronous load with preparation
+/// steps, once they have run, builds the scene at the end of one frame (its objects asleep, the old
+/// scene still shown) and swaps it in at the end of the next, so no frame holds both the building and
+/// the waking.
 /// </summary>
 public static class SceneManager
 {
@@ -19,6 +22,8 @@ public static class SceneManager
     private static Scene _persistent = NewPersistent();
     private static Scene? _active;
     private static string? _pendingLoad;
+    // An asynchronous load's scene, built and waiting for the next frame's end to be swapped in.
+    private static Scene? _built;
 
     /// <summary>Time budget per frame for the preparation steps of an asynchronous load; at least one step runs each frame.</summary>
     public static double AsyncStepBudgetSeconds { get; set; } = 0.008;
@@ -105,9 +110,11 @@ public static class SceneManager
     {
         var op = AsyncLoads[0];
         long started = Stopwatch.GetTimestamp();
+        bool stepped = false;
         // At least one step a frame, more while the budget lasts, so progress moves every frame.
         while (op.StepsDone < op.Steps.Count)
         {
+            stepped = true;
             try
             {
                 op.Steps[op.StepsDone]();
@@ -121,8 +128,26 @@ public static class SceneManager
         }
         op.Progress = 0.9f * (op.Steps.Count == 0 ? 1f : (float)op.StepsDone / op.Steps.Count);
         if (op.StepsDone < op.Steps.Count || !op.AllowSceneActivation) return;
+        if (op.Steps.Count == 0)
+        {
+            // Nothing to prepare, a small scene: built and swapped in at once.
+            AsyncLoads.RemoveAt(0);
+            Apply(op.SceneName);
+            op.Complete();
+            return;
+        }
+        if (_built is null)
+        {
+            // The last steps' frame has had its share; the building gets a frame of its own.
+            if (stepped) return;
+            _built = new Scene(op.SceneName, SceneKind.Normal);
+            Build(_built);
+            return;
+        }
+        var built = _built;
+        _built = null;
         AsyncLoads.RemoveAt(0);
-        Apply(op.SceneName);
+        Activate(built);
         op.Complete();
     }
 
@@ -130,20 +155,36 @@ public static class SceneManager
     {
         var old = _active;
         if (old is not null) TearDown(old);
-        EngineLoop.MarkForCompaction();
         var scene = new Scene(name, SceneKind.Normal);
+        // Active while it is built, as builders have always found it.
         _active = scene;
+        Build(scene);
+        Activate(scene);
+    }
+
+    /// <summary>Runs a scene's builder; none of its objects wake, since the scene is not loaded yet.</summary>
+    private static void Build(Scene scene)
+    {
         using (Scene.BuildInto(scene))
         {
             try
             {
-                Registry[name].Build();
+                Registry[scene.Name].Build();
             }
             catch (Exception e)
             {
-                Debug.LogError($"Building scene '{name}' failed: {e}");
+                Debug.LogError($"Building scene '{scene.Name}' failed: {e}");
             }
         }
+    }
+
+    /// <summary>Makes a built scene the active one in place of the old, and wakes its objects.</summary>
+    private static void Activate(Scene scene)
+    {
+        var old = _active;
+        if (old is not null && old != scene && old.IsLoaded) TearDown(old);
+        EngineLoop.MarkForCompaction();
+        _active = scene;
         scene.IsLoaded = true;
         Time.LevelLoadSeconds = Time.ScaledSeconds;
         Lifecycle.ActivateScene(scene);
@@ -218,6 +259,7 @@ public static class SceneManager
         _persistent = NewPersistent();
         _active = null;
         _pendingLoad = null;
+        _built = null;
         AsyncLoads.Clear();
         Registry.Clear();
         SceneLoaded = null;

@@ -45,7 +45,7 @@ public sealed class SceneManagerTests : EngineTest
         });
 
     [Fact]
-    public void Async_progress_rises_with_the_preparation_steps_and_ends_at_one()
+    public void Async_progress_rises_with_the_preparation_steps_then_the_scene_is_built_and_swapped_in_frames_of_their_own()
     {
         var done = new List<string>();
         RegisterLevel(done);
@@ -55,12 +55,19 @@ public sealed class SceneManagerTests : EngineTest
         Assert.False(op.IsDone);
 
         var seen = new List<float>();
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 5; i++)
         {
             Step();
             seen.Add(op.Progress);
         }
-        Assert.Equal(new[] { 0.225f, 0.45f, 0.675f, 1f }, seen, (a, b) => Math.Abs(a - b) < 1e-5f);
+        // Built in the fifth frame, asleep, while the old scene still runs.
+        Assert.Equal(new[] { 0.225f, 0.45f, 0.675f, 0.9f, 0.9f }, seen, (a, b) => Math.Abs(a - b) < 1e-5f);
+        Assert.False(op.IsDone);
+        Assert.NotEqual("Level", SceneManager.GetActiveScene().Name);
+        Assert.Null(GameObject.Find("LevelRoot"));
+
+        Step();
+        Assert.Equal(1f, op.Progress);
         Assert.True(op.IsDone);
         Assert.Equal(new[] { "meshes", "sounds", "textures", "navigation" }, done);
         Assert.Equal("Level", SceneManager.GetActiveScene().Name);
@@ -85,6 +92,9 @@ public sealed class SceneManagerTests : EngineTest
         Assert.Equal("Menu", SceneManager.GetActiveScene().Name);
 
         op.AllowSceneActivation = true;
+        Step();
+        Assert.False(op.IsDone);
+        Assert.Equal("Menu", SceneManager.GetActiveScene().Name);
         Step();
         Assert.True(op.IsDone);
         Assert.True(completed);
@@ -114,7 +124,7 @@ public sealed class SceneManagerTests : EngineTest
         var loader = new GameObject("Loader").AddComponent<Loader>();
         EngineObject.DontDestroyOnLoad(loader);
         loader.StartCoroutine(loader.Load("Level"));
-        Steps(6);
+        Steps(8);
         Assert.Equal("loaded Level", Calls.ToString());
         Assert.True(loader.IsActiveAndEnabled);
     }
