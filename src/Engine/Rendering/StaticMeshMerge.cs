@@ -29,6 +29,11 @@ public static class StaticMeshMerge
         public int PartsMerged { get; internal set; }
         public int TrianglesKept { get; internal set; }
         public int TrianglesHidden { get; internal set; }
+
+        // What the merge was made from and what it made, for repeating it on an identical build.
+        internal readonly List<(Mesh Mesh, Material Material, Matrix4x4 World)> Parts = new();
+        internal readonly List<(Mesh Mesh, Material Material, int Layer)> Pieces = new();
+        internal readonly List<(int Mesh, int Material)> PartVersions = new();
     }
 
     private sealed class Part
@@ -145,6 +150,11 @@ public static class StaticMeshMerge
         var outcome = new Outcome();
         var parts = Gather(root, include);
         if (parts.Count == 0) return outcome;
+        foreach (var p in parts)
+        {
+            outcome.Parts.Add((p.Mesh, p.Material, p.World));
+            outcome.PartVersions.Add((p.Mesh.Version, p.Material.Version));
+        }
         var solids = new SolidGrid();
         foreach (var p in parts)
         {
@@ -208,11 +218,50 @@ public static class StaticMeshMerge
                         list[i].Renderer.Enabled = false;
                         outcome.PartsMerged++;
                     }
-                    outcome.Merged.Add(builder.Finish(root, material, look.Layer, Label(material, key, piece++)));
+                    var made = builder.Finish(root, material, look.Layer, Label(material, key, piece++));
+                    outcome.Merged.Add(made);
+                    outcome.Pieces.Add((made.GetComponent<MeshFilter>()!.SharedMesh!, material, look.Layer));
                     start = end;
                 }
             }
         return outcome;
+    }
+
+    /// <summary>
+    /// Repeats <paramref name="earlier"/> on a new build of the same parts (a level built again from the
+    /// same layout, after a rehearsal of its build): the same renderers go off and the same merged
+    /// meshes are shown again, without merging anew. Null, with nothing changed, when the parts are not
+    /// the same meshes, materials and places as before.
+    /// </summary>
+    public static Outcome? Repeat(GameObject root, Outcome earlier, Func<MeshRenderer, bool>? include = null)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(earlier);
+        var parts = Gather(root, include);
+        if (parts.Count != earlier.Parts.Count || parts.Count == 0) return null;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var (mesh, material, world) = earlier.Parts[i];
+            if (parts[i].Mesh != mesh || parts[i].Material != material || parts[i].World != world
+                || (mesh.Version, material.Version) != earlier.PartVersions[i]) return null;
+        }
+        var outcome = new Outcome { PartsMerged = earlier.PartsMerged, TrianglesKept = earlier.TrianglesKept, TrianglesHidden = earlier.TrianglesHidden };
+        outcome.Parts.AddRange(earlier.Parts);
+        outcome.PartVersions.AddRange(earlier.PartVersions);
+        outcome.Pieces.AddRange(earlier.Pieces);
+        foreach (var p in parts) p.Renderer.Enabled = false;
+        foreach (var (mesh, material, layer) in earlier.Pieces) outcome.Merged.Add(Place(root, mesh, material, layer));
+        return outcome;
+    }
+
+    /// <summary>A merged mesh shown under the root at its origin.</summary>
+    private static GameObject Place(GameObject root, Mesh mesh, Material material, int layer)
+    {
+        var go = new GameObject(mesh.Name) { Layer = layer };
+        go.Transform.SetParent(root.Transform, false);
+        go.AddComponent<MeshFilter>().SharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().SharedMaterial = material;
+        return go;
     }
 
     private static string Label(Material m, long key, int piece) =>
@@ -426,11 +475,7 @@ public static class StaticMeshMerge
             if (_indexCount < triangles.Length) Array.Resize(ref triangles, _indexCount);
             mesh.SetData(_vertices, triangles, _normals, _uv, _colors);
             mesh.Tints = _tints;
-            var go = new GameObject(name) { Layer = layer };
-            go.Transform.SetParent(root.Transform, false);
-            go.AddComponent<MeshFilter>().SharedMesh = mesh;
-            go.AddComponent<MeshRenderer>().SharedMaterial = material;
-            return go;
+            return Place(root, mesh, material, layer);
         }
     }
 }

@@ -146,4 +146,33 @@ public class StaticMeshMergeTests
         Assert.Equal(before.Count, after.Count);
         for (int i = 0; i < before.Count; i++) Assert.True(Near(before[i], after[i]), $"corner {i}: {after[i]} is not {before[i]}");
     }
+
+    [Fact]
+    public void A_merge_repeats_on_an_identical_build_and_refuses_one_that_differs()
+    {
+        MakeCamera();
+        var stone = new Material("stone");
+        GameObject Town(float lastX)
+        {
+            var root = new GameObject("Town");
+            Put(root.Transform, PrimitiveType.Cube, stone, new Vector3(0, 0, 10));
+            Put(root.Transform, PrimitiveType.Cube, stone, new Vector3(lastX, 0, 10));
+            return root;
+        }
+        var first = StaticMeshMerge.Combine(Town(3), 50f);
+
+        var again = Town(3);
+        var repeated = StaticMeshMerge.Repeat(again, first);
+        Assert.NotNull(repeated);
+        Assert.Same(first.Merged.Single().GetComponent<MeshFilter>()!.SharedMesh, repeated!.Merged.Single().GetComponent<MeshFilter>()!.SharedMesh);
+        Assert.Same(again.Transform, repeated.Merged.Single().Transform.Parent);
+        Assert.All(again.GetComponentsInChildren<MeshRenderer>().Where(r => !repeated.Merged.Contains(r.GameObject)), r => Assert.False(r.Enabled));
+
+        // A part elsewhere, or a material changed since: the earlier meshes no longer fit.
+        var moved = Town(4);
+        Assert.Null(StaticMeshMerge.Repeat(moved, first));
+        Assert.All(moved.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.Enabled));
+        stone.Color = new Color(0.5f, 0.5f, 0.5f);
+        Assert.Null(StaticMeshMerge.Repeat(Town(3), first));
+    }
 }
