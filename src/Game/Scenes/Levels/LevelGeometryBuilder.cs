@@ -19,8 +19,15 @@ public static class LevelGeometryBuilder
     /// </summary>
     public const float ChunkSize = 85f;
 
-    /// <summary>Builds everything under a new root named "Environment" and returns it.</summary>
-    public static GameObject Build(LevelLayout layout)
+    // The merge made of each layout's last build: the loading scene's rehearsal of the build merges, and
+    // the level's own build, a few frames on and from the same layout, shows the same meshes again.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<LevelLayout, StaticMeshMerge.Outcome> Merges = new();
+
+    /// <summary>Builds everything under a new root named "Environment", the still parts merged, and returns it.</summary>
+    public static GameObject Build(LevelLayout layout) => Build(layout, merge: true);
+
+    /// <summary>As <see cref="Build(LevelLayout)"/>; without merging, for a rehearsal of the building alone.</summary>
+    internal static GameObject Build(LevelLayout layout, bool merge)
     {
         var root = new GameObject("Environment");
         var t = root.Transform;
@@ -31,7 +38,9 @@ public static class LevelGeometryBuilder
         foreach (var f in layout.Fences) BuildFence(f, t);
         foreach (var c in layout.Crates) BuildCrate(c, t);
         foreach (var p in layout.Props) BuildProp(p, t);
-        StaticMeshMerge.Combine(root, ChunkSize, StaysAsBuilt);
+        if (!merge) return root;
+        var merged = Merges.TryGetValue(layout, out var earlier) ? StaticMeshMerge.Repeat(root, earlier, StaysAsBuilt) : null;
+        Merges.AddOrUpdate(layout, merged ?? StaticMeshMerge.Combine(root, ChunkSize, StaysAsBuilt));
         return root;
     }
 

@@ -93,12 +93,15 @@ public static class LevelSceneBuilder
     /// The build's slowest parts one at a time, each made in the inert template store (nothing wakes,
     /// nothing registers) and thrown away at once. The first run of this code costs many times what
     /// later runs do, so the loading scene spends that over its frames instead of in the frame that
-    /// builds the level.
+    /// builds the level. The town goes in three: its buildings, then the rest, each the first time and
+    /// too much for one frame together; then the whole, merged, which the level's build repeats.
     /// </summary>
     internal static IReadOnlyList<Action> Rehearsals(int levelNumber, Func<LevelLayout?> layout)
     {
         var steps = new List<Action>
         {
+            () => { if (layout() is { } l) Rehearse(() => LevelGeometryBuilder.Build(TownPart(l, buildings: true), merge: false)); },
+            () => { if (layout() is { } l) Rehearse(() => LevelGeometryBuilder.Build(TownPart(l, buildings: false), merge: false)); },
             () => { if (layout() is { } l) Rehearse(() => LevelGeometryBuilder.Build(l)); },
             () => { if (layout() is { } l) Rehearse(() => BuildPlayer(l).GameObject); },
             () => Rehearse(() => PauseWindowTemplate.Build().GameObject),
@@ -109,6 +112,20 @@ public static class LevelSceneBuilder
         if (levelNumber == 1) steps.Add(() => Rehearse(() => TutorialPanel.AddTo(null).GameObject));
         return steps;
     }
+
+    /// <summary>The layout's ground and route with either its buildings alone or its fences, crates and props.</summary>
+    private static LevelLayout TownPart(LevelLayout l, bool buildings) => new()
+    {
+        Source = l.Source,
+        Look = l.Look,
+        GroundSize = l.GroundSize,
+        PlayerStart = l.PlayerStart,
+        Checkpoints = l.Checkpoints,
+        Buildings = buildings ? l.Buildings : new(),
+        Fences = buildings ? new() : l.Fences,
+        Crates = buildings ? new() : l.Crates,
+        Props = buildings ? new() : l.Props,
+    };
 
     private static void Rehearse(Func<GameObject> build)
     {
