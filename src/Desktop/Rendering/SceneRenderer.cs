@@ -28,6 +28,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ScaledTarget _scaled = new();
     private readonly List<Draw> _draws = new();
     private float[] _sortKeys = new float[256];
+    private readonly Vector4[] _pointPos = new Vector4[WorldShader.MaxPointLights];
+    private readonly Vector3[] _pointColor = new Vector3[WorldShader.MaxPointLights];
+    private readonly float[] _pointScore = new float[WorldShader.MaxPointLights];
     private Matrix4x4 _mvp;
     private Texture2D _dot;
     private int _frame;
@@ -196,7 +199,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     int slot = nextTransparent++;
                     if (_meshes.Get(item.Mesh, _frame) is not { } gpu) continue;
                     Rlgl.DrawRenderBatchActive();
+                    if (item.Material.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
                     DrawInstanced(gpu, item.Material, slot, 1);
+                    if (item.Material.Additive) Raylib.BeginBlendMode(BlendMode.Alpha);
                 }
             }
             DrawParticles(t);
@@ -259,6 +264,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.SetScene(dir, col, new Vector3(amb.R, amb.G, amb.B), viewPos,
             new Vector4(fog.R, fog.G, fog.B, 1f),
             new Vector4(mode, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity));
+        _shader.SetPointLights(_pointPos.AsSpan(0, GatherPointLights(viewPos)), _pointColor);
+    }
+
+    /// <summary>The brightest point lights that can reach near the eye, by intensity over distance; how many.</summary>
+    private int GatherPointLights(Vector3 eye)
+    {
+        int n = 0;
+        var all = Light.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var l = all[i];
+            if (l.Type != LightType.Point || l.Intensity <= 0f || l.Range <= 0f || !l.IsActiveAndEnabled) continue;
+            var at = l.Transform.Position;
+            float score = l.Intensity * l.Range / (1f + Vector3.Distance(at, eye));
+            int slot = n;
+            if (n == _pointScore.Length)
+            {
+                slot = 0;
+                for (int j = 1; j < n; j++)
+                    if (_pointScore[j] < _pointScore[slot]) slot = j;
+                if (_pointScore[slot] >= score) continue;
+            }
+            else n++;
+            _pointScore[slot] = score;
+            _pointPos[slot] = new Vector4(at, l.Range);
+            _pointColor[slot] = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
+        }
+        return n;
     }
 
     private static int CountTransparentMeshes(ReadOnlySpan<RenderItem> transparent)
@@ -289,7 +322,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawInstanced(Raylib_cs.Mesh gpu, EMaterial m, int first, int count)
     {
         if (count == 0) return;
-        _shader.SetMaterial(m.Color, m.EmissionColor, m.Unlit, m.MainTextureOffset, m.MainTextureScale);
+        _shader.SetMaterial(m.Color, m.EmissionColor, m.Unlit, m.MainTextureOffset, m.MainTextureScale, m.AlphaCutoff);
         Rlgl.EnableShader(_shader.Shader.Id);
         Rlgl.SetUniformMatrix(_shader.MvpLocation, _mvp);
         Rlgl.ActiveTextureSlot(0);

@@ -6,7 +6,10 @@ namespace LastCheckpoint.Desktop.Rendering;
 /// <summary>
 /// The one shader of the 3D world: instanced (each instance's model matrix arrives in the
 /// instanceTransform attribute, as Raylib 5.5's instanced draw expects), lit by one directional light
-/// with hemispheric ambient, plus emission and distance fog. Lighting runs in the engine's world space.
+/// with hemispheric ambient and up to <see cref="MaxPointLights"/> short point lights (a muzzle flash),
+/// plus emission and distance fog. Lighting runs in the engine's world space. An instance whose
+/// matrix carries a fade (see MeshBatch) leaves out that share of its pixels in an ordered pattern; a
+/// material with an alpha cut-off leaves out the pixels below it.
 /// </summary>
 internal sealed unsafe class WorldShader : IDisposable
 {
@@ -29,14 +32,19 @@ internal sealed unsafe class WorldShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         out vec3 fragWorldPos;
+        out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragLightFront;
         out vec3 fragLightBack;
+        flat out float fragFade;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            mat3 m = mat3(instanceTransform);
+            mat4 model = instanceTransform;
+            fragFade = model[0][3];
+            model[0][3] = 0.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(model);
             // Inverse-transpose for scaled parts without a full inverse: divide by the squared axis lengths.
             vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             vec3 n = normalize(m * (vertexNormal / max(s2, vec3(1e-8))));
@@ -56,6 +64,7 @@ internal sealed unsafe class WorldShader : IDisposable
             fragTexCoord = vec2(uv.x, 1.0 - uv.y);
             fragColor = vertexColor * vertexTint;
             fragWorldPos = world.xyz;
+            fragNormal = unlit > 0.5 ? vec3(0.0) : n;
             gl_Position = mvp * world;
         }
         """;
@@ -63,21 +72,56 @@ internal sealed unsafe class WorldShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec3 fragWorldPos;
+        in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragLightFront;
         in vec3 fragLightBack;
+        flat in float fragFade;
         uniform sampler2D texture0;
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform vec3 viewPos;
         uniform vec4 fogColor;
         uniform vec4 fogParams;
+        uniform float alphaCutoff;
+        uniform int pointCount;
+        uniform vec4 pointPos[4];
+        uniform vec3 pointColor[4];
         out vec4 finalColor;
+        // A 4x4 ordered pattern: a fade of f leaves out the share f of every 16 pixels, evenly spread.
+        float Pattern(vec2 p)
+        {
+            int x = int(mod(p.x, 4.0)), y = int(mod(p.y, 4.0));
+            int i = x + y * 4;
+            int v = i == 0 ? 0 : i == 1 ? 8 : i == 2 ? 2 : i == 3 ? 10 : i == 4 ? 12 : i == 5 ? 4 : i == 6 ? 14 : i == 7 ? 6
+                : i == 8 ? 3 : i == 9 ? 11 : i == 10 ? 1 : i == 11 ? 9 : i == 12 ? 15 : i == 13 ? 7 : i == 14 ? 13 : 5;
+            return (float(v) + 0.5) / 16.0;
+        }
         void main()
         {
+            if (fragFade > 0.0 && Pattern(gl_FragCoord.xy) < fragFade) discard;
             vec4 albedo = texture(texture0, fragTexCoord) * baseColor * fragColor;
-            vec3 lit = albedo.rgb * (gl_FrontFacing ? fragLightFront : fragLightBack) + emission;
+            if (alphaCutoff > 0.0)
+            {
+                if (albedo.a < alphaCutoff) discard;
+                albedo.a = 1.0;
+            }
+            vec3 light = gl_FrontFacing ? fragLightFront : fragLightBack;
+            if (pointCount > 0 && dot(fragNormal, fragNormal) > 0.0)
+            {
+                vec3 n = normalize(gl_FrontFacing ? fragNormal : -fragNormal);
+                for (int i = 0; i < pointCount; i++)
+                {
+                    vec3 to = pointPos[i].xyz - fragWorldPos;
+                    float d = length(to);
+                    // Full near the light, easing out to nothing at its range.
+                    float q = d / pointPos[i].w;
+                    float k = clamp(1.0 - q * q, 0.0, 1.0);
+                    light += pointColor[i] * (k * k * max(dot(n, to / max(d, 1e-4)), 0.0));
+                }
+            }
+            vec3 lit = albedo.rgb * light + emission;
             // fogParams: mode (0 none, 1 linear, 2 exp, 3 exp2), start, end, density.
             float f = 1.0;
             float d = length(fragWorldPos - viewPos);
@@ -89,7 +133,10 @@ internal sealed unsafe class WorldShader : IDisposable
         }
         """;
 
+    public const int MaxPointLights = 4;
+
     private readonly int _baseColor, _emission, _unlit, _uvTransform, _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogParams;
+    private readonly int _alphaCutoff, _pointCount, _pointPos, _pointColor;
 
     public WorldShader()
     {
@@ -107,6 +154,10 @@ internal sealed unsafe class WorldShader : IDisposable
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
+        _alphaCutoff = Raylib.GetShaderLocation(Shader, "alphaCutoff");
+        _pointCount = Raylib.GetShaderLocation(Shader, "pointCount");
+        _pointPos = Raylib.GetShaderLocation(Shader, "pointPos[0]");
+        _pointColor = Raylib.GetShaderLocation(Shader, "pointColor[0]");
         InstanceAttribute = Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
         TintAttribute = Raylib.GetShaderLocationAttrib(Shader, "vertexTint");
         MvpLocation = Shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
@@ -140,8 +191,21 @@ internal sealed unsafe class WorldShader : IDisposable
         Set(_fogParams, fogParams, ShaderUniformDataType.Vec4);
     }
 
-    public void SetMaterial(EColor color, EColor emission, bool unlit, Vector2 offset, Vector2 scale)
+    /// <summary>The point lights of the view: position and range, and colour times intensity.</summary>
+    public void SetPointLights(ReadOnlySpan<Vector4> positionAndRange, ReadOnlySpan<Vector3> colors)
     {
+        int n = Math.Min(Math.Min(positionAndRange.Length, colors.Length), MaxPointLights);
+        Set(_pointCount, n, ShaderUniformDataType.Int);
+        if (n == 0) return;
+        fixed (Vector4* p = positionAndRange)
+            if (_pointPos >= 0) Raylib.SetShaderValueV(Shader, _pointPos, p, ShaderUniformDataType.Vec4, n);
+        fixed (Vector3* c = colors)
+            if (_pointColor >= 0) Raylib.SetShaderValueV(Shader, _pointColor, c, ShaderUniformDataType.Vec3, n);
+    }
+
+    public void SetMaterial(EColor color, EColor emission, bool unlit, Vector2 offset, Vector2 scale, float alphaCutoff = 0f)
+    {
+        Set(_alphaCutoff, alphaCutoff, ShaderUniformDataType.Float);
         Set(_baseColor, new Vector4(color.R, color.G, color.B, color.A), ShaderUniformDataType.Vec4);
         Set(_emission, new Vector3(emission.R, emission.G, emission.B), ShaderUniformDataType.Vec3);
         Set(_unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);

@@ -22,6 +22,8 @@ public sealed class Material : IAsset
     private bool _unlit;
     private bool _transparent;
     private bool _doubleSided;
+    private bool _additive;
+    private float _alphaCutoff;
     private Dictionary<string, Texture2D?>? _extraTextures;
     private Dictionary<string, Vector2>? _extraOffsets;
 
@@ -42,6 +44,8 @@ public sealed class Material : IAsset
         _unlit = source._unlit;
         _transparent = source._transparent;
         _doubleSided = source._doubleSided;
+        _additive = source._additive;
+        _alphaCutoff = source._alphaCutoff;
         ShaderName = source.ShaderName;
         RenderQueue = source.RenderQueue;
         if (source._extraTextures is not null) _extraTextures = new Dictionary<string, Texture2D?>(source._extraTextures);
@@ -71,6 +75,13 @@ public sealed class Material : IAsset
     public bool Transparent { get => _transparent; set => Set(ref _transparent, value); }
     /// <summary>Drawn from both sides (leaves, flat signs); costs nothing extra on the host.</summary>
     public bool DoubleSided { get => _doubleSided; set => Set(ref _doubleSided, value); }
+    /// <summary>A transparent surface that adds its light to what is behind it (fire, a muzzle flash, a tracer).</summary>
+    public bool Additive { get => _additive; set => Set(ref _additive, value); }
+    /// <summary>
+    /// Pixels whose alpha is below this are not drawn at all and the rest are drawn solid (0: off). A
+    /// ragged shape (a bullet hole) stays an opaque surface, drawn with its kind in one batch.
+    /// </summary>
+    public float AlphaCutoff { get => _alphaCutoff; set => Set(ref _alphaCutoff, value); }
 
     /// <summary>Named textures: "_MainTex" is <see cref="MainTexture"/>; other names are kept for game code.</summary>
     public void SetTexture(string name, Texture2D? texture)

@@ -21,7 +21,10 @@ public sealed class MeshBatch
     public Mesh Mesh { get; }
     public Material Material { get; }
     public int Count { get; private set; }
-    /// <summary>Local-to-world matrices (System.Numerics row-vector convention), one per instance.</summary>
+    /// <summary>
+    /// Local-to-world matrices (System.Numerics row-vector convention), one per instance; M14, always 0
+    /// in an affine matrix, carries the renderer's <see cref="Renderer.Fade"/>.
+    /// </summary>
     public ReadOnlySpan<Matrix4x4> Transforms => _transforms.AsSpan(0, Count);
     /// <summary>The backing array (at least <see cref="Count"/> long), for hosts that upload it as is.</summary>
     public Matrix4x4[] TransformArray => _transforms;

@@ -62,7 +62,7 @@ public sealed class RenderWorld
         for (int i = 0; i < live.Count; i++)
         {
             var r = live[i];
-            if (r._destroyed || !r.Enabled) continue;
+            if (r._destroyed || !r.Enabled || r.Fade >= 1f) continue;
             var go = r.GameObject;
             if (!go.IsLive || (mask & (1 << (go.Layer & 31))) == 0) continue;
             Considered++;
@@ -88,6 +88,13 @@ public sealed class RenderWorld
                         SortingOrder = r.SortingOrder,
                         RenderQueue = material.RenderQueue,
                     });
+                else if (r.Fade > 0f)
+                {
+                    // An affine matrix leaves its first row's last entry at 0; a fading one carries its fade there.
+                    var faded = world;
+                    faded.M14 = r.Fade;
+                    BatchFor(mr, mesh, material).Add(faded);
+                }
                 else BatchFor(mr, mesh, material).Add(world);
             }
             else if (r is SpriteRenderer sr && sr.Sprite is not null)

@@ -76,6 +76,12 @@ public abstract class Renderer : Behaviour
 
     public int MaterialCount => _materials.Length;
 
+    /// <summary>
+    /// How far the object has faded away, 0 (whole) to 1 (gone). An opaque surface fades by leaving out
+    /// a growing share of its pixels in a fine even pattern, so it stays in its batch as it goes.
+    /// </summary>
+    public float Fade { get; set; }
+
     public string SortingLayerName { get; set; } = "Default";
     public int SortingOrder { get; set; }
 
