@@ -297,16 +297,41 @@ public static class KitLooks
                 break;
             }
         }
+        model.EjectPort = Pivot(t, "Eject Port", kind switch
+        {
+            WeaponKind.Pistol => new Vector3(0.02f, 0.052f, 0.11f),
+            WeaponKind.Shotgun => new Vector3(0.028f, 0.04f, 0.08f),
+            WeaponKind.AssaultRifle => new Vector3(0.028f, 0.05f, 0.14f),
+            WeaponKind.Smg => new Vector3(0.025f, 0.05f, 0.12f),
+            _ => new Vector3(0.028f, 0.045f, 0f),
+        }, layer);
         if (model.Magazine is { } m) model.MagazineHome = m.LocalPosition;
         if (model.Slide is { } sl) model.SlideHome = sl.LocalPosition;
         if (model.Pump is { } pu) model.PumpHome = pu.LocalPosition;
         if (model.Shell is { } sh) model.ShellHome = sh.LocalPosition;
         foreach (var r in gun.GetComponentsInChildren<Renderer>(true)) model.Renderers.Add(r);
-        var flash = Shape(PrimitiveType.Quad, muzzle.Transform, new Vector3(0f, 0f, 0.02f), new Vector3(0.14f, 0.14f, 0.14f),
-            Paint(new Color(1f, 0.8f, 0.35f, 0.9f), new Color(1f, 0.7f, 0.2f), unlit: true), "Flash", layer);
-        // The quad faces back at the camera; it shows for a few hundredths of a second per shot.
-        flash.Transform.LocalRotation = Mathf.Euler(0f, 180f, 45f);
+        float size = kind switch
+        {
+            WeaponKind.Pistol => 0.12f,
+            WeaponKind.Smg => 0.13f,
+            WeaponKind.Shotgun => 0.24f,
+            WeaponKind.AssaultRifle => 0.17f,
+            _ => 0.2f,
+        };
+        var flash = Shape(EffectLooks.FlashMesh, muzzle.Transform, new Vector3(0f, 0f, 0.005f), new Vector3(size), EffectLooks.FlashMaterial, "Flash", layer);
         flash.SetActive(false);
-        if (muzzle.GetComponent<MuzzleFlash>() is { } mf) mf.Visual = flash;
+        var glow = new GameObject("Flash Light") { Layer = layer };
+        glow.Transform.SetParent(muzzle.Transform, false);
+        glow.Transform.LocalPosition = new Vector3(0f, 0f, 0.05f);
+        var light = glow.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = new Color(1f, 0.72f, 0.38f);
+        light.Range = 9f;
+        light.Enabled = false;
+        if (muzzle.GetComponent<MuzzleFlash>() is { } mf)
+        {
+            mf.Visual = flash;
+            mf.Glow = light;
+        }
     }
 }

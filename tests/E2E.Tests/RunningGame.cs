@@ -109,6 +109,19 @@ public sealed class RunningGame : IDisposable
         return false;
     }
 
+    /// <summary>Waits until the standard output holds <paramref name="text"/> after <paramref name="from"/> characters; false when the game ended or time ran out first.</summary>
+    public bool WaitForOut(string text, TimeSpan timeout, int from = 0)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < timeout)
+        {
+            if (Out.IndexOf(text, Math.Min(from, Out.Length), StringComparison.Ordinal) >= 0) return true;
+            if (_process.HasExited) return Out.IndexOf(text, Math.Min(from, Out.Length), StringComparison.Ordinal) >= 0;
+            Thread.Sleep(30);
+        }
+        return false;
+    }
+
     public void Dispose()
     {
         if (!_process.HasExited) KillHard();

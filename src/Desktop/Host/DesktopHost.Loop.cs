@@ -103,6 +103,8 @@ public static partial class DesktopHost
                 // After the picture, so the notice is not in it.
                 DrawOverlays(watch.Elapsed.TotalSeconds);
                 ScreenshotKey.Hold();
+                if (_options.CaptureFrame?.Invoke(frame) is { } capture && !ScreenCapture.Save(capture, out var captureError))
+                    Console.Error.WriteLine($"Frame {frame} not saved: {captureError}");
                 if (_options.Frames is { } total && frame == total && _options.ScreenshotPath is { } shot)
                 {
                     if (!ScreenCapture.Save(shot, out var err))

@@ -25,6 +25,11 @@ public sealed record HostOptions
     public string Title { get; init; } = "Last Checkpoint";
     /// <summary>Asked before every frame; true ends the run in order, as closing the window does.</summary>
     public Func<bool>? StopRequested { get; init; }
+    /// <summary>
+    /// Asked once per frame, when it is drawn and before it is shown, for a file to save it to as PNG
+    /// (null: none); the frame number is passed. Window tests catch a chosen moment with it.
+    /// </summary>
+    public Func<int, string?>? CaptureFrame { get; init; }
     /// <summary>Called once per frame after the frame's drawing (benchmarks read the timings here).</summary>
     public Action<FrameStats>? FrameFinished { get; init; }
 }

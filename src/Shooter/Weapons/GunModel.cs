@@ -22,6 +22,8 @@ public sealed class GunModel : Behaviour
     public Vector3 SlideHome { get; set; }
     public Vector3 PumpHome { get; set; }
     public Vector3 ShellHome { get; set; }
+    /// <summary>The port the spent cases fly out of, on the right of the receiver.</summary>
+    public Transform? EjectPort { get; set; }
     /// <summary>Whatever draws the gun (hidden while looking through a scope).</summary>
     public List<Renderer> Renderers { get; set; } = new();
 }

@@ -94,20 +94,7 @@ public sealed class ScreenshotTests
         }
     }
 
-    /// <summary>
-    /// The screen runner, built with the tests into its own folder:
-    /// tests/E2E.Tests/bin/&lt;Configuration&gt;/&lt;tfm&gt;/ → tests/E2E.Tests/ScreenRunner/bin/&lt;Configuration&gt;/&lt;tfm&gt;/.
-    /// </summary>
-    internal static string RunnerDll
-    {
-        get
-        {
-            var bin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-            string tfm = bin.Name, config = bin.Parent!.Name;
-            string project = bin.Parent!.Parent!.Parent!.FullName;
-            return Path.Combine(project, "ScreenRunner", "bin", config, tfm, "LastCheckpoint.E2E.ScreenRunner.dll");
-        }
-    }
+    internal static string RunnerDll => ScreenRunnerBuild.Dll;
 
     // One folder per test run, so two runs on one machine never read each other's pictures.
     private static readonly string ShotsFolder = Path.Combine(Path.GetTempPath(), "lc-shots-" + Environment.ProcessId);

@@ -50,6 +50,8 @@ public static class Program
     {
         EngineLoop.Reset();
         ScenarioDriver.Failures.Clear();
+        ScenarioDriver.ScreenshotPath = path;
+        ScenarioDriver.Capture = null;
         Scenarios.TryGet(screen, out var scenario);
         if (GameBoot.SetDataFolder(data) is { } error)
         {
@@ -74,6 +76,9 @@ public static class Program
             },
             Frames = frames,
             ScreenshotPath = path,
+            CaptureFrame = _ => ScenarioDriver.Capture?.Invoke(),
+            // A test that types into the window finds it by this.
+            Title = $"Last Checkpoint {screen} {Environment.ProcessId}",
         });
         foreach (var failure in ScenarioDriver.Failures) Console.Error.WriteLine($"{FailurePrefix}{screen} {language}: {failure}");
         return code;

@@ -16,6 +16,12 @@ public sealed class ScenarioDriver : Behaviour
     /// <summary>Tells the test what a screen shows (a text it cannot read off the picture), on standard output.</summary>
     public static void Say(string what) => Console.WriteLine(SayPrefix + what);
 
+    /// <summary>Where the run's last picture goes (beside it a scenario may keep pictures of its own).</summary>
+    public static string? ScreenshotPath { get; set; }
+
+    /// <summary>Asked once per drawn frame for a file to save that frame to (null: none).</summary>
+    public static Func<string?>? Capture { get; set; }
+
     public ScenarioDriver At(int frame, Action step)
     {
         _steps.Add((frame, step));

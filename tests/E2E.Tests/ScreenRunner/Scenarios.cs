@@ -165,6 +165,24 @@ public static class Scenarios
         "arrow-gun-4" => Gun(4),
         "arrow-gun-5" => Gun(5),
         // A nun and a walker standing 25 m away, left and right of the crosshair; the same street without them.
+        // Every gun owned and full; the test switches and fires with the real keys and mouse (see GunfireRecorder).
+        "gunfire" => ("Level1", d =>
+        {
+            d.At(20, HoldTheWaves);
+            d.At(20, () =>
+            {
+                foreach (var gun in FpsPlayer.Active!.Weapons!.Weapons)
+                    if (gun.GetComponent<LastCheckpoint.Shooter.Weapons.Weapon>() is { } w)
+                    {
+                        w.HaveWeapon = true;
+                        w.Refill();
+                    }
+                var recorder = new GameObject("Gunfire Recorder").AddComponent<GunfireRecorder>();
+                recorder.Folder = Path.GetDirectoryName(Path.GetFullPath(ScenarioDriver.ScreenshotPath ?? "x"))!;
+                ScenarioDriver.Capture = recorder.TakeCapture;
+                Console.WriteLine("ready");
+            });
+        }, 3600),
         "zombies-dusk" => ("Level1", d => ZombiesAtDusk(d, true), 90),
         "zombies-dusk-empty" => ("Level1", d => ZombiesAtDusk(d, false), 90),
         // The first level's street at a brightness of N percent (the Accessibility page's slider).

@@ -19,3 +19,15 @@ public sealed class DisplayTheoryAttribute : TheoryAttribute
             Skip = "needs a display: run under xvfb-run, as CI does";
     }
 }
+
+/// <summary>As <see cref="DisplayFactAttribute"/>, for tests that also type and click into the window with xdotool.</summary>
+public sealed class XdotoolFactAttribute : FactAttribute
+{
+    public XdotoolFactAttribute()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "needs a display: run under xvfb-run, as CI does";
+        else if (!LastCheckpoint.Tests.Support.Xdotool.Installed)
+            Skip = "needs xdotool (setup.sh --tests installs it)";
+    }
+}

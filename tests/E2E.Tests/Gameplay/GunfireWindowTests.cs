@@ -1,0 +1,81 @@
+using System.Globalization;
+using LastCheckpoint.E2E.Tests.Support;
+
+namespace LastCheckpoint.E2E.Tests.Gameplay;
+
+/// <summary>
+/// Each gun fired on level 1 in the real window, with the real keys and mouse: the frame of the shot
+/// shows a bright flash at the muzzle that the frame before it does not.
+/// </summary>
+public sealed class GunfireWindowTests
+{
+    // In the order of the number keys that take them up.
+    private static readonly string[] Kinds = { "Pistol", "Shotgun", "AssaultRifle", "Smg", "SniperRifle" };
+
+    [XdotoolFact]
+    public void Every_gun_shows_its_muzzle_flash_in_the_frame_of_the_shot_and_not_before()
+    {
+        // The run types into its window: no other test's window may take the keyboard meanwhile.
+        using var display = DisplayLock.Alone();
+        using var temp = new TempFolder();
+        var psi = GameProcess.StartInfo(ScreenRunnerBuild.Dll, temp.Path, temp.Path, null,
+            new[] { "gunfire", "English", temp.File("last.png"), temp.File("data") });
+        using var game = new RunningGame(System.Diagnostics.Process.Start(psi)!);
+        Assert.True(game.WaitForOut("ready", TimeSpan.FromSeconds(90)), "the level never came up\n" + game.Error);
+        Xdotool.Focus($"Last Checkpoint gunfire {game.Id}");
+        // The pointer's capture throws away its first motion and clicks; let it settle.
+        Thread.Sleep(800);
+
+        var seen = new List<string>();
+        for (int slot = 1; slot <= Kinds.Length; slot++)
+        {
+            Xdotool.Run("key", slot.ToString(CultureInfo.InvariantCulture));
+            Assert.True(game.WaitForOut("armed " + Kinds[slot - 1], TimeSpan.FromSeconds(30)), $"gun {slot} never came up\n{game.Out}\n{game.Error}");
+            int mark = game.Out.Length;
+            // Held for a few frames: a press shorter than a frame is not seen as one.
+            Xdotool.Run("mousedown", "1", "sleep", "0.3", "mouseup", "1");
+            Assert.True(game.WaitForOut("fired ", TimeSpan.FromSeconds(30), mark), $"gun {slot} did not fire\n{game.Out}\n{game.Error}");
+            var line = game.Out[mark..].Split('\n').First(l => l.StartsWith("fired ", StringComparison.Ordinal)).Trim().Split(' ');
+            string kind = line[1], before = line[2], after = line[3];
+            int x = int.Parse(line[4], CultureInfo.InvariantCulture), y = int.Parse(line[5], CultureInfo.InvariantCulture);
+            var (b, a) = (Load(before), Load(after));
+            int lit = Bright(a, x, y), dark = Bright(b, x, y);
+            Assert.True(lit >= 40, $"{kind}: hardly any flash at the muzzle ({x},{y}) in the frame of the shot: {lit} bright pixels");
+            Assert.True(lit >= dark * 3 + 30, $"{kind}: the muzzle ({x},{y}) is as bright before the shot ({dark}) as in its frame ({lit})");
+            seen.Add(kind);
+        }
+        Assert.Equal(Kinds, seen);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the run did not end after the last gun");
+        Assert.Equal(0, game.ExitCode);
+    }
+
+    /// <summary>The picture, once the frame's end has written it whole.</summary>
+    private static ScreenPicture Load(string path)
+    {
+        for (int i = 0; i < 100 && !File.Exists(path); i++) Thread.Sleep(50);
+        for (int i = 0; ; i++)
+        {
+            try
+            {
+                return ScreenPicture.Load(path);
+            }
+            catch (Exception) when (i < 40)
+            {
+                Thread.Sleep(50);
+            }
+        }
+    }
+
+    /// <summary>Near-white and hot pixels round a point: the flash's core and its star.</summary>
+    private static int Bright(ScreenPicture pic, int x, int y)
+    {
+        int n = 0;
+        for (int py = Math.Max(0, y - 60); py < Math.Min(pic.Height, y + 60); py++)
+            for (int px = Math.Max(0, x - 60); px < Math.Min(pic.Width, x + 60); px++)
+            {
+                var c = pic.At(px, py);
+                if (0.299 * c.R + 0.587 * c.G + 0.114 * c.B >= 200 && c.R >= c.B) n++;
+            }
+        return n;
+    }
+}
