@@ -18,6 +18,15 @@ public static class KitSounds
     /// <summary>A faint tick for a kill that was not a head shot.</summary>
     public static AudioClip KillConfirm => Get("KillConfirm", () => Synth.Click("KillConfirm", 900f, true, 15));
     public static AudioClip Shell => Get("Shell", () => Synth.Click("Shell", 700f, true, 16));
+
+    /// <summary>A spent case on the ground: brass tinks in a few pitches; a shotgun's hull taps.</summary>
+    public static AudioClip Casing(bool hull, int variant)
+    {
+        int v = ((variant % 3) + 3) % 3;
+        return hull
+            ? Get("CasingHull" + v, () => Synth.Casing("CasingHull", 520f + v * 60f, true, 80 + v))
+            : Get("CasingBrass" + v, () => Synth.Casing("CasingBrass", 3300f + v * 420f, false, 90 + v));
+    }
     public static AudioClip Heartbeat => Get("Heartbeat", () => Synth.Heartbeat("Heartbeat", 0.85f));
     public static AudioClip BodyHit => Get("BodyHit", () => Synth.Thud("BodyHit", 60f, 9));
     public static AudioClip PlayerHurt => Get("PlayerHurt", () => Synth.Groan("PlayerHurt", 0.3f, 180f, 0.3f, 10));

@@ -180,6 +180,35 @@ public static class Synth
         return Finish(name, s);
     }
 
+    /// <summary>
+    /// A spent case landing: a bright metallic tink (brass rings at a few unrelated pitches) and a
+    /// smaller second one as it bounces, or with <paramref name="hull"/> the dull tap of a plastic shell.
+    /// </summary>
+    public static AudioClip Casing(string name, float hz, bool hull, int seed)
+    {
+        var random = new Random(seed);
+        int n = Samples(0.35f);
+        var s = new float[n];
+        float bounce = 0.11f + (float)random.NextDouble() * 0.05f;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)SampleRate;
+            float v = 0f;
+            foreach (var (at, gain) in new[] { (0f, 1f), (bounce, 0.45f), (bounce * 1.7f, 0.2f) })
+            {
+                float u = t - at;
+                if (u < 0f) continue;
+                float tap = (float)(random.NextDouble() * 2.0 - 1.0) * MathF.Exp(-u * 300f) * 0.5f;
+                float ring = hull
+                    ? MathF.Sin(MathF.Tau * hz * u) * MathF.Exp(-u * 70f)
+                    : (MathF.Sin(MathF.Tau * hz * u) + 0.6f * MathF.Sin(MathF.Tau * hz * 1.58f * u) + 0.35f * MathF.Sin(MathF.Tau * hz * 2.31f * u)) * MathF.Exp(-u * 28f);
+                v += (tap + ring * 0.5f) * gain;
+            }
+            s[i] = v;
+        }
+        return Finish(name, s);
+    }
+
     private static void AddClick(float[] s, int at, float hz, Random random)
     {
         int len = Samples(0.04f);

@@ -177,6 +177,17 @@ public sealed class ViewModel : Behaviour
 
     private static float Smooth(float t) => t * t * (3f - 2f * t);
 
+    /// <summary>
+    /// Where a point of the gun as drawn (small and near the eye) would be on a gun of full size: the
+    /// same line from the eye, <see cref="Scale"/> times as far. Effects that leave the gun for the
+    /// world (tracers, spent cases) start there, so they are the world's size from the first frame.
+    /// </summary>
+    public Vector3 ToWorldSize(Vector3 drawn)
+    {
+        var eye = Transform.Parent is { } p ? p.Position : Transform.Position;
+        return Scale > 0f ? eye + (drawn - eye) / Scale : drawn;
+    }
+
     private static void AnimateParts(Weapon gun, GunModel model)
     {
         float p = gun.ReloadProgress;

@@ -75,6 +75,10 @@ public sealed class Weapon : Behaviour
     /// <summary>How the gun in view moves back and climbs per shot (see <see cref="WeaponStats"/>).</summary>
     public float KickBack { get; set; } = 0.03f;
     public float KickPitch { get; set; } = 4f;
+    /// <summary>Every how many rounds one is a tracer (0: none).</summary>
+    public int TracerEvery { get; set; }
+    /// <summary>Seconds from a shot to its spent case flying out.</summary>
+    public float EjectDelay { get; set; }
 
     public int BulletsPerClip
     {
@@ -176,6 +180,8 @@ public sealed class Weapon : Behaviour
     public int ShotsFired { get; private set; }
     /// <summary>Where the last ray of the last shot stopped, if it hit anything.</summary>
     public BulletImpact? LastImpact { get; private set; }
+    /// <summary>Where the last ray of the last shot ended: what it hit, or as far as the gun reaches.</summary>
+    public Vector3 LastShotEnd { get; private set; }
 
     /// <summary>The player who holds it (found in the parents).</summary>
     public FpsPlayer? Owner => _owner ??= GetComponentInParent<FpsPlayer>(true);
@@ -208,6 +214,8 @@ public sealed class Weapon : Behaviour
         ShellTime = stats.ShellTime;
         KickBack = stats.KickBack;
         KickPitch = stats.KickPitch;
+        TracerEvery = stats.TracerEvery;
+        EjectDelay = stats.EjectDelay;
         FireSound = stats.Kind switch
         {
             WeaponKind.Pistol => KitSounds.PistolShot,
@@ -325,7 +333,12 @@ public sealed class Weapon : Behaviour
                 Vector2 disk = RandomSource.InsideUnitCircle * spreadTan;
                 dir = Vector3.Normalize(forward + right * disk.X + up * disk.Y);
             }
-            if (!Physics.Raycast(origin, dir, out var hit, Range, HitMask, QueryTriggerInteraction.Ignore)) continue;
+            if (!Physics.Raycast(origin, dir, out var hit, Range, HitMask, QueryTriggerInteraction.Ignore))
+            {
+                LastShotEnd = origin + dir * Range;
+                continue;
+            }
+            LastShotEnd = hit.Point;
             var collider = hit.Collider!;
             bool flesh = collider.CompareTag(ShooterTags.Flesh);
             var impact = new BulletImpact(collider, hit.Point, hit.Normal, flesh);
