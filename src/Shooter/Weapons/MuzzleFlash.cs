@@ -40,7 +40,7 @@ public sealed class MuzzleFlash : Behaviour
         _length = MathF.Max(0.01f, Duration);
         _litUntil = Time.UnscaledTime + _length;
         _litFromFrame = Time.FrameCount;
-        _size = RandomSource.Range(0.8f, 1.2f);
+        _size = KitEffects.Range(0.8f, 1.2f);
         if (Visual is not null)
         {
             if (!_scaleTaken)
@@ -49,7 +49,7 @@ public sealed class MuzzleFlash : Behaviour
                 _scaleTaken = true;
             }
             // A new turn of the star each shot, so a burst flickers instead of stamping one picture.
-            Visual.Transform.LocalRotation = Mathf.Euler(0f, 0f, RandomSource.Range(0f, 360f));
+            Visual.Transform.LocalRotation = Mathf.Euler(0f, 0f, KitEffects.Range(0f, 360f));
             Visual.SetActive(true);
             Shape();
         }

@@ -119,18 +119,18 @@ public sealed class ShellEjector : Behaviour
         var at = view is not null ? view.ToWorldSize(port.Position) : port.Position;
         var g = gun.Transform;
         var (length, diameter, hull) = SizeOf(gun.Kind);
-        var velocity = g.Right * RandomSource.Range(1.6f, 2.4f) + g.Up * RandomSource.Range(1.2f, 1.9f) - g.Forward * RandomSource.Range(0f, 0.6f);
+        var velocity = g.Right * KitEffects.Range(1.6f, 2.4f) + g.Up * KitEffects.Range(1.2f, 1.9f) - g.Forward * KitEffects.Range(0f, 0.6f);
         _move ??= gun.GetComponentInParent<FpsController>();
         if (_move is not null) velocity += _move.Velocity;
         int i = _next;
         _next = (_next + 1) % _cases.Length;
-        var axis = Vector3.Normalize(new Vector3(RandomSource.Range(-1f, 1f), RandomSource.Range(-0.3f, 0.3f), RandomSource.Range(-1f, 1f)) + Vector3.UnitX * 0.01f);
+        var axis = Vector3.Normalize(new Vector3(KitEffects.Range(-1f, 1f), KitEffects.Range(-0.3f, 0.3f), KitEffects.Range(-1f, 1f)) + Vector3.UnitX * 0.01f);
         _cases[i] = new Case
         {
             Position = at,
             Velocity = velocity,
             Rotation = g.Rotation * Mathf.Euler(90f, 0f, 0f),
-            Spin = Quaternion.CreateFromAxisAngle(axis, RandomSource.Range(12f, 22f)),
+            Spin = Quaternion.CreateFromAxisAngle(axis, KitEffects.Range(12f, 22f)),
             Live = true,
             Hull = hull,
             Radius = diameter * 0.5f,
@@ -202,7 +202,7 @@ public sealed class ShellEjector : Behaviour
             c.Spin = Quaternion.Slerp(Quaternion.Identity, c.Spin, 0.6f);
             if (c.Bounces++ < 2 && voice.IsActiveAndEnabled)
             {
-                voice.Pitch = RandomSource.Range(0.92f, 1.1f);
+                voice.Pitch = KitEffects.Range(0.92f, 1.1f);
                 // The second bounce rings half as loud.
                 voice.PlayOneShot(KitSounds.Casing(c.Hull, _sounds++), Volume / c.Bounces);
             }

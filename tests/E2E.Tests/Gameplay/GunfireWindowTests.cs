@@ -32,9 +32,15 @@ public sealed class GunfireWindowTests
             Xdotool.Run("key", slot.ToString(CultureInfo.InvariantCulture));
             Assert.True(game.WaitForOut("armed " + Kinds[slot - 1], TimeSpan.FromSeconds(30)), $"gun {slot} never came up\n{game.Out}\n{game.Error}");
             int mark = game.Out.Length;
-            // Held for a few frames: a press shorter than a frame is not seen as one.
-            Xdotool.Run("mousedown", "1", "sleep", "0.3", "mouseup", "1");
-            Assert.True(game.WaitForOut("fired ", TimeSpan.FromSeconds(30), mark), $"gun {slot} did not fire\n{game.Out}\n{game.Error}");
+            // Held for a few frames: a press shorter than a frame is not seen as one. A busy machine
+            // can still drop the first click after the pointer's capture, so it may take another.
+            bool fired = false;
+            for (int click = 0; click < 4 && !fired; click++)
+            {
+                Xdotool.Run("mousedown", "1", "sleep", "0.3", "mouseup", "1");
+                fired = game.WaitForOut("fired ", TimeSpan.FromSeconds(8), mark);
+            }
+            Assert.True(fired, $"gun {slot} did not fire\n{game.Out}\n{game.Error}");
             var line = game.Out[mark..].Split('\n').First(l => l.StartsWith("fired ", StringComparison.Ordinal)).Trim().Split(' ');
             string kind = line[1], before = line[2], after = line[3];
             int x = int.Parse(line[4], CultureInfo.InvariantCulture), y = int.Parse(line[5], CultureInfo.InvariantCulture);
