@@ -22,7 +22,7 @@ public static class KitLooks
 
     static KitLooks() => EngineLoop.Resetting += Materials.Clear;
 
-    private static Material Paint(Color color, Color glow = default, bool unlit = false)
+    internal static Material Paint(Color color, Color glow = default, bool unlit = false)
     {
         var key = (color, glow, unlit);
         if (!Materials.TryGetValue(key, out var m))
@@ -59,106 +59,14 @@ public static class KitLooks
         return go.Transform;
     }
 
-    /// <summary>Dresses a zombie's body pivot for its kind, with swinging legs and reaching arms.</summary>
-    public static void DressZombie(Transform body, ZombieType type)
+    /// <summary>Dresses a zombie's body pivot for its kind (<see cref="ZombieBodyBuilder"/>) and hands its joints to its <see cref="ZombieLimbs"/>.</summary>
+    public static ZombieBodyBuilder.Rig DressZombie(Transform body, ZombieType type)
     {
-        var limbs = body.Parent!.GameObject.AddComponent<ZombieLimbs>();
-        if (type.Posture == ZombiePosture.Crawling)
-        {
-            DressCrawler(body, type, limbs);
-            return;
-        }
-        float s = type.Scale;
-        int layer = body.GameObject.Layer;
-        var skin = Paint(type.Skin, type.Glow);
-        var cloth = Paint(type.Clothes, type.Glow);
-        var dark = Paint((type.Clothes * 0.6f) with { A = 1f }, type.Glow);
-        // A charger's bulk: broad, deep shoulders over short thick legs, the head sunk forward between them.
-        float wide = type.Hulking ? 1.45f : type.Bloated ? 0.8f : 1f;
-        float legWidth = type.Hulking ? 0.22f : type.Bloated ? 0.12f : 0.17f;
-        var headAt = type.Hulking ? new Vector3(0f, 1.5f, 0.2f) : new Vector3(0f, 1.62f, 0.04f);
-
-        var look = Pivot(body, "Look", Vector3.Zero, layer);
-        if (type.Robed)
-        {
-            Shape(PrimitiveType.Cube, look, new Vector3(0f, 0.72f, 0f) * s, new Vector3(0.52f, 1.44f, 0.36f) * s, cloth, "Robe", layer);
-            Shape(PrimitiveType.Cube, look, new Vector3(0f, 1.68f, -0.03f) * s, new Vector3(0.34f, 0.36f, 0.3f) * s, cloth, "Veil", layer);
-            Shape(PrimitiveType.Cube, look, new Vector3(0f, 1.58f, 0.09f) * s, new Vector3(0.26f, 0.3f, 0.08f) * s, Paint(new Color(0.92f, 0.92f, 0.88f)), "Wimple", layer);
-        }
-        else
-        {
-            for (int side = -1; side <= 1; side += 2)
-            {
-                var hip = Pivot(look, side < 0 ? "HipL" : "HipR", new Vector3((type.Hulking ? 0.14f : 0.11f) * side, 0.86f, 0f) * s, layer);
-                Shape(PrimitiveType.Cube, hip, new Vector3(0f, -0.43f, 0f) * s, new Vector3(legWidth, 0.86f, legWidth + 0.02f) * s, dark, "Leg", layer);
-                if (side < 0) limbs.LegL = hip;
-                else limbs.LegR = hip;
-            }
-            var shirt = Shape(PrimitiveType.Cube, look, new Vector3(0f, 1.17f, type.Hulking ? 0.05f : 0f) * s,
-                new Vector3(0.44f * wide, type.Hulking ? 0.7f : 0.62f, type.Hulking ? 0.42f : type.Bloated ? 0.2f : 0.25f) * s, cloth, "Shirt", layer);
-            if (type.Hulking)
-            {
-                shirt.Transform.LocalRotation = Mathf.Euler(14f, 0f, 0f);
-                // The hump over its back, higher than its head: the shape that says "charger" from afar.
-                Shape(PrimitiveType.Cube, look, new Vector3(0f, 1.58f, -0.08f) * s, new Vector3(0.58f, 0.26f, 0.36f) * s, skin, "Hump", layer);
-            }
-        }
-        if (type.Bloated)
-        {
-            // A swollen, glowing belly and throat sac: the spitter's acid, visible across a street.
-            var acid = Paint(new Color(0.62f, 0.78f, 0.2f), new Color(0.45f, 0.62f, 0.08f));
-            Shape(PrimitiveType.Sphere, look, new Vector3(0f, 1.02f, 0.12f) * s, new Vector3(0.5f, 0.52f, 0.46f) * s, acid, "Belly", layer);
-            Shape(PrimitiveType.Sphere, look, new Vector3(0f, 1.46f, 0.1f) * s, new Vector3(0.3f, 0.24f, 0.28f) * s, acid, "Throat", layer);
-        }
-        Shape(ZombieHead, look, headAt * s, new Vector3(type.Hulking ? 0.24f : 0.27f) * s, skin, "Head", layer);
-        var eyes = Paint(new Color(0.9f, 0.85f, 0.2f), new Color(0.7f, 0.6f, 0.1f));
-        // Glowing slits in the face: a flat box reads as an eye as well as a ball does, for a dozen triangles.
-        for (int side = -1; side <= 1; side += 2)
-            Shape(PrimitiveType.Cube, look, (headAt + new Vector3(0.055f * side, 0.03f, 0.11f)) * s, new Vector3(0.05f, 0.035f, 0.03f) * s, eyes, "Eye", layer);
-        for (int side = -1; side <= 1; side += 2)
-        {
-            var shoulder = Pivot(look, side < 0 ? "ShoulderL" : "ShoulderR", new Vector3(0.29f * wide * side, 1.38f, 0f) * s, layer);
-            // The charger's right arm is a club twice the size of the left.
-            float thick = type.Hulking ? (side > 0 ? 0.24f : 0.15f) : type.Bloated ? 0.08f : 0.11f;
-            float length = type.Hulking && side > 0 ? 0.7f : 0.58f;
-            Shape(PrimitiveType.Cube, shoulder, new Vector3(0f, 0f, length * 0.5f) * s, new Vector3(thick, thick, length) * s, type.Robed ? cloth : skin, "Arm", layer);
-            Shape(PrimitiveType.Cube, shoulder, new Vector3(0f, 0f, length + 0.02f) * s, new Vector3(thick * 0.8f, thick * 0.65f, 0.1f) * s, skin, "Hand", layer);
-            if (side < 0) limbs.ArmL = shoulder;
-            else limbs.ArmR = shoulder;
-        }
-    }
-
-    /// <summary>A body dragged along the ground: the parts lie where <see cref="ZombieFactory"/> put the crawler's hit boxes.</summary>
-    private static void DressCrawler(Transform body, ZombieType type, ZombieLimbs limbs)
-    {
-        float s = type.Scale;
-        int layer = body.GameObject.Layer;
-        var skin = Paint(type.Skin, type.Glow);
-        var cloth = Paint(type.Clothes, type.Glow);
-        var dark = Paint((type.Clothes * 0.6f) with { A = 1f }, type.Glow);
-        limbs.Crawling = true;
-        var look = Pivot(body, "Look", Vector3.Zero, layer);
-        Shape(PrimitiveType.Cube, look, new Vector3(0f, 0.22f, 0.12f) * s, new Vector3(0.44f, 0.26f, 0.64f) * s, cloth, "Shirt", layer);
-        for (int side = -1; side <= 1; side += 2)
-        {
-            var hip = Pivot(look, side < 0 ? "HipL" : "HipR", new Vector3(0.11f * side, 0.14f, -0.2f) * s, layer);
-            Shape(PrimitiveType.Cube, hip, new Vector3(0f, 0f, -0.43f) * s, new Vector3(0.16f, 0.16f, 0.86f) * s, dark, "Leg", layer);
-            if (side < 0) limbs.LegL = hip;
-            else limbs.LegR = hip;
-        }
-        var headAt = new Vector3(0f, 0.3f, 0.62f);
-        Shape(ZombieHead, look, headAt * s, new Vector3(0.27f) * s, skin, "Head", layer);
-        var eyes = Paint(new Color(0.9f, 0.85f, 0.2f), new Color(0.7f, 0.6f, 0.1f));
-        for (int side = -1; side <= 1; side += 2)
-            Shape(PrimitiveType.Cube, look, (headAt + new Vector3(0.055f * side, 0.03f, 0.12f)) * s, new Vector3(0.05f, 0.035f, 0.03f) * s, eyes, "Eye", layer);
-        for (int side = -1; side <= 1; side += 2)
-        {
-            var shoulder = Pivot(look, side < 0 ? "ShoulderL" : "ShoulderR", new Vector3(0.3f * side, 0.16f, 0.4f) * s, layer);
-            Shape(PrimitiveType.Cube, shoulder, new Vector3(0f, 0f, 0.3f) * s, new Vector3(0.11f, 0.11f, 0.6f) * s, skin, "Arm", layer);
-            Shape(PrimitiveType.Cube, shoulder, new Vector3(0f, -0.03f, 0.62f) * s, new Vector3(0.1f, 0.06f, 0.12f) * s, skin, "Hand", layer);
-            if (side < 0) limbs.ArmL = shoulder;
-            else limbs.ArmR = shoulder;
-        }
+        var rig = ZombieBodyBuilder.Dress(body, type);
+        var limbs = body.Parent!.GameObject.GetComponent<ZombieLimbs>() ?? body.Parent!.GameObject.AddComponent<ZombieLimbs>();
+        limbs.Rig = rig;
+        limbs.Plan = type.Body;
+        return rig;
     }
 
     /// <summary>A spitter's glob: a glowing ball with a dimmer skin round it, bright enough to follow in the dark.</summary>

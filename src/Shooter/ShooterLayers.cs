@@ -15,6 +15,12 @@ public static class ShooterLayers
     public const int Level = 10;
     public const int EnemyMover = 11;
     public const string EnemyMoverName = "EnemyMover";
+    /// <summary>
+    /// The resting boxes of things a fallen body lies on or against but nothing walks into or shoots
+    /// (a pick-up on the street): solid to <see cref="Enemies.CorpseFall"/> and the spent cases only.
+    /// </summary>
+    public const int Prop = 12;
+    public const string PropName = "Prop";
 
     /// <summary>What bullets can hit: the level and the enemies, never the shooter.</summary>
     public const int BulletMask = (1 << Default) | (1 << Enemy) | (1 << Level);
@@ -30,6 +36,8 @@ public static class ShooterLayers
     public static void Apply()
     {
         if (LayerMask.LayerToName(EnemyMover).Length == 0) LayerMask.SetLayerName(EnemyMover, EnemyMoverName);
+        if (LayerMask.LayerToName(Prop).Length == 0) LayerMask.SetLayerName(Prop, PropName);
+        for (int layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(Prop, layer);
         Physics.IgnoreLayerCollision(Enemy, Enemy);
         Physics.IgnoreLayerCollision(EnemyMover, EnemyMover);
         Physics.IgnoreLayerCollision(EnemyMover, Enemy);

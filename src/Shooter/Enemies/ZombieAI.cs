@@ -12,8 +12,9 @@ namespace LastCheckpoint.Shooter.Enemies;
 /// straight while the way is clear, otherwise along <see cref="NavField"/> round the walls, always
 /// keeping apart from other zombies. In reach it raises its arms, then lunges and bites on its interval;
 /// a hit makes it reel for a moment, differently for the head, the body, the legs and an arm
-/// (<see cref="StaggerReel"/>). At 0 health it groans, sags at the knees and tips over away from the
-/// blow, lies a while, sinks and goes back to its pool.
+/// (<see cref="StaggerReel"/>). At 0 health it groans, its knees give and it goes down as the place and
+/// the way of the blow send it (<see cref="CorpseFall"/>), onto the ground or against a prop, never
+/// through them; it lies a while, fades and goes back to its pool.
 /// A kind may fight its own way instead of walking up to bite: a charger rushes (ZombieAI.Charge.cs),
 /// a spitter keeps away and lobs globs (ZombieAI.Spit.cs).
 /// Moves through its <see cref="CharacterController"/> with gravity; the kind is <see cref="Type"/>.
@@ -26,9 +27,8 @@ public sealed partial class ZombieAI : Behaviour
     private const float SeparationWeight = 2.2f;
     private const float TurnSpeed = 300f;
     private const float FieldOfView = 130f;
-    private const float FallTime = 0.7f;
-    private const float CorpseTime = 3f;
-    private const float SinkTime = 1.2f;
+    private const float CorpseTime = 3.5f;
+    private const float FadeTime = 1f;
     private const float FallenOutOfWorldY = -100f;
     private static int _nextSerial;
 
@@ -56,7 +56,8 @@ public sealed partial class ZombieAI : Behaviour
     [NonSerialized] private float _progressCheckAt;
     [NonSerialized] private float _fallSpeed;
     [NonSerialized] private float _diedAt;
-    [NonSerialized] private Vector3 _fallAxis = Vector3.UnitX;
+    [NonSerialized] private CorpseFall? _corpse;
+    [NonSerialized] private Renderer[] _renderers = Array.Empty<Renderer>();
     [NonSerialized] private StaggerReel _reel;
     [NonSerialized] private float _staggerFrom;
     [NonSerialized] private Vector3 _knock;
@@ -74,6 +75,12 @@ public sealed partial class ZombieAI : Behaviour
 
     /// <summary>The pivot at the feet that tips over when it dies (and leans when it bites or reels).</summary>
     public Transform? Body { get; set; }
+
+    /// <summary>The joints of its figure (see <see cref="ZombieBodyBuilder"/>), for the fall.</summary>
+    public ZombieBodyBuilder.Rig? Rig { get; set; }
+
+    /// <summary>How it is going down, from the kill on (null while alive).</summary>
+    public CorpseFall? Corpse => _corpse;
 
     public float Health => _health < 0f ? Type.MaxHealth : _health;
     public float MaxHealth => Type.MaxHealth;
@@ -138,6 +145,7 @@ public sealed partial class ZombieAI : Behaviour
         foreach (var l in _locations)
             if (l.GetComponent<Collider>() is { } c) parts.Add(c);
         _parts = parts.ToArray();
+        _renderers = Body is not null ? Body.GameObject.GetComponentsInChildren<Renderer>(true) : Array.Empty<Renderer>();
         if (!_prepared) PrepareLife(null, HuntPlayer);
     }
 
@@ -187,6 +195,8 @@ public sealed partial class ZombieAI : Behaviour
             Body.LocalRotation = Quaternion.Identity;
             Body.LocalPosition = Vector3.Zero;
         }
+        _corpse = null;
+        foreach (var r in _renderers) r.Fade = 0f;
         foreach (var l in _locations) l.ResetForSpawn();
         foreach (var c in _parts) c.Enabled = true;
         if (IsActiveAndEnabled) EnemyRegistry.AddLive(this);
@@ -209,7 +219,7 @@ public sealed partial class ZombieAI : Behaviour
         _health = MathF.Max(0f, Health - amount);
         if (_health <= 0f)
         {
-            Die(info.Direction);
+            Die(info.Direction, part);
             return true;
         }
         if (Type.StaggerTime > 0f && !Commits)
@@ -235,7 +245,7 @@ public sealed partial class ZombieAI : Behaviour
     {
         if (_state == ZombieState.Dead || !IsActiveAndEnabled) return false;
         _health = 0f;
-        Die(-Transform.Forward);
+        Die(-Transform.Forward, BodyPart.Torso);
         return true;
     }
 
@@ -249,7 +259,7 @@ public sealed partial class ZombieAI : Behaviour
         ZombiePool.Return(this);
     }
 
-    private void Die(Vector3 shotDirection)
+    private void Die(Vector3 shotDirection, BodyPart part)
     {
         KilledIn = _state;
         _state = ZombieState.Dead;
@@ -257,11 +267,7 @@ public sealed partial class ZombieAI : Behaviour
         AttackPose = 0f;
         foreach (var c in _parts) c.Enabled = false;
         EnemyRegistry.RemoveLive(this);
-        // Topple away from the blow: about the horizontal axis across it.
-        Vector3 away = Transform.InverseTransformDirection(shotDirection);
-        away.Y = 0f;
-        if (away.LengthSquared() < 1e-6f) away = -Vector3.UnitZ;
-        _fallAxis = Vector3.Normalize(Vector3.Cross(WorldAxes.Up, Vector3.Normalize(away)));
+        _corpse = CorpseFall.Plan(Transform, Rig, shotDirection, part, _serial, Type.Posture == ZombiePosture.Crawling);
         _voice?.PlayOneShot(KitSounds.ZombieDeath);
         var spawner = _spawner;
         _spawner = null;
@@ -528,21 +534,14 @@ public sealed partial class ZombieAI : Behaviour
     private void UpdateCorpse()
     {
         float t = Time.CurrentTime - _diedAt;
-        if (Body is not null)
+        if (Body is not null && _corpse is not null) _corpse.Apply(Body, t);
+        float lying = t - CorpseFall.SagTime - CorpseFall.FallTime - CorpseTime;
+        if (lying > 0f)
         {
-            // The knees go first for a moment, then it tips, gathering speed as a falling body does, and
-            // lands with a small bounce.
-            const float sag = 0.15f;
-            float k = Math.Clamp((t - sag) / FallTime, 0f, 1f);
-            float knees = Math.Clamp(t / sag, 0f, 1f);
-            // A crawler already lies on the ground: it rolls a little onto its side instead of toppling.
-            float angle = k * k * (Type.Posture == ZombiePosture.Crawling ? 0.35f : MathF.PI * 0.5f);
-            float landed = t - sag - FallTime;
-            if (landed is > 0f and < 0.3f) angle -= MathF.Sin(landed / 0.3f * MathF.PI) * 0.08f;
-            Body.LocalRotation = Quaternion.CreateFromAxisAngle(_fallAxis, angle);
-            float sink = Math.Clamp((t - sag - FallTime - CorpseTime) / SinkTime, 0f, 1f);
-            Body.LocalPosition = new Vector3(0f, (-0.12f * knees * (1f - k) - 0.6f * sink) * Type.Scale, 0f);
+            // It fades where it lies rather than sinking through the ground.
+            float fade = Math.Clamp(lying / FadeTime, 0f, 1f);
+            foreach (var r in _renderers) r.Fade = fade;
         }
-        if (t >= 0.15f + FallTime + CorpseTime + SinkTime) ZombiePool.Return(this);
+        if (lying >= FadeTime) ZombiePool.Return(this);
     }
 }

@@ -5,8 +5,9 @@ namespace LastCheckpoint.Shooter.Enemies;
 /// <summary>
 /// Builds zombie templates: a root on the EnemyMover layer with the walking capsule (which blocks the
 /// player; bullets pass through it), a kinematic body, the <see cref="ZombieAI"/> and a voice; under it the
-/// "Body" pivot at the feet carrying the parts bullets hit (head, torso, legs, two outstretched arms),
-/// each tagged "Flesh" with a <see cref="HitLocation"/>. The look is added by <see cref="KitLooks"/>.
+/// "Body" pivot at the feet carrying the kind's figure (<see cref="ZombieBodyBuilder"/>) and over it the
+/// parts bullets hit (head, torso, legs, two arms) where the figure has them, each tagged "Flesh" with a
+/// <see cref="HitLocation"/>.
 /// </summary>
 public static class ZombieFactory
 {
@@ -37,27 +38,32 @@ public static class ZombieFactory
         var body = new GameObject("Body") { Layer = ShooterLayers.Enemy };
         body.Transform.SetParent(root.Transform, false);
         ai.Body = body.Transform;
+        // The figure first: the parts bullets hit are laid over it as it stands.
+        var rig = KitLooks.DressZombie(body.Transform, type);
+        ai.Rig = rig;
         if (crawls) BuildCrawlingParts(body, ai, type);
-        else BuildUprightParts(body, ai, type);
-        KitLooks.DressZombie(body.Transform, type);
+        else BuildUprightParts(body, ai, type, rig);
         return root;
     }
 
-    private static void BuildUprightParts(GameObject body, ZombieAI ai, ZombieType type)
+    private static void BuildUprightParts(GameObject body, ZombieAI ai, ZombieType type, ZombieBodyBuilder.Rig rig)
     {
         float s = type.Scale;
-        var head = Part(body, "Head", new Vector3(0f, 1.62f, 0.04f) * s, ai, type.HeadMultiplier, BodyPart.Head);
-        head.AddComponent<SphereCollider>().Radius = 0.14f * s;
+        var boxes = ZombieBodyBuilder.HitBoxes(body.Transform, rig, type.Body, s, PlainLegsTop * s);
+        var head = Part(body, "Head", boxes.HeadCentre, ai, type.HeadMultiplier, BodyPart.Head);
+        head.AddComponent<SphereCollider>().Radius = boxes.HeadRadius;
         Head(head);
+        Box(Part(body, "Torso", boxes.Torso.Centre, ai, 1f), boxes.Torso);
+        Box(Part(body, "Legs", boxes.Legs.Centre, ai, 0.75f, BodyPart.Legs), boxes.Legs);
 
-        // A charger's shoulders are as wide as its bulk looks, so the shot that hits the shape hits the body.
+        // And the plain blocks every kind was first fought with, so a shot that found a zombie then
+        // finds the same part now, whatever its build; the figure's own parts only add to them. A
+        // charger's are as wide as its bulk.
         float shoulders = type.Hulking ? 1.45f : 1f;
-        var torso = Part(body, "Torso", new Vector3(0f, 1.17f, 0f) * s, ai, 1f);
-        torso.AddComponent<BoxCollider>().Size = new Vector3(0.46f * shoulders, 0.62f, type.Hulking ? 0.36f : 0.26f) * s;
-
-        var legs = Part(body, "Legs", new Vector3(0f, 0.43f, 0f) * s, ai, 0.75f, BodyPart.Legs);
-        legs.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.86f, 0.26f) * s;
-
+        var plainTorso = Part(body, "Torso Core", new Vector3(0f, 1.17f, 0f) * s, ai, 1f);
+        plainTorso.AddComponent<BoxCollider>().Size = new Vector3(0.46f * shoulders, 0.62f, type.Hulking ? 0.36f : 0.26f) * s;
+        var plainLegs = Part(body, "Legs Core", new Vector3(0f, 0.43f, 0f) * s, ai, 0.75f, BodyPart.Legs);
+        plainLegs.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.86f, 0.26f) * s;
         for (int side = -1; side <= 1; side += 2)
         {
             var arm = Part(body, side < 0 ? "ArmL" : "ArmR", new Vector3(0.29f * shoulders * side, 1.36f, 0.27f) * s, ai, 0.6f, BodyPart.Arm);
@@ -95,6 +101,15 @@ public static class ZombieFactory
         var headLocation = head.GetComponent<HitLocation>()!;
         headLocation.HeadShotSound = KitSounds.HeadShot;
         headLocation.SlowMotionChance = 0.2f;
+    }
+
+    /// <summary>Where the plain body block begins, on a 1.8 m figure: below it a shot is in the legs.</summary>
+    private const float PlainLegsTop = 0.86f;
+
+    private static void Box(GameObject part, ZombieBodyBuilder.HitBox box)
+    {
+        part.Transform.LocalRotation = box.Rotation;
+        part.AddComponent<BoxCollider>().Size = box.Size;
     }
 
     private static GameObject Part(GameObject body, string name, Vector3 localPosition, ZombieAI owner, float multiplier, BodyPart part = BodyPart.Torso)

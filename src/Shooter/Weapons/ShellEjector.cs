@@ -192,7 +192,7 @@ public sealed class ShellEjector : Behaviour
         var move = c.Velocity * dt;
         float distance = move.Length();
         c.Rotation = Quaternion.Normalize(Quaternion.Slerp(Quaternion.Identity, c.Spin, Math.Clamp(dt * 60f, 0f, 1f)) * c.Rotation);
-        if (distance > 1e-6f && Physics.Raycast(c.Position, move / distance, out var hit, distance + 0.01f, ShooterLayers.ObstacleMask, QueryTriggerInteraction.Ignore))
+        if (distance > 1e-6f && Physics.Raycast(c.Position, move / distance, out var hit, distance + 0.01f, ShooterLayers.ObstacleMask | (1 << ShooterLayers.Prop), QueryTriggerInteraction.Ignore))
         {
             var n = hit.Normal.LengthSquared() > 1e-6f ? Vector3.Normalize(hit.Normal) : WorldAxes.Up;
             c.Position = hit.Point + n * 0.006f;

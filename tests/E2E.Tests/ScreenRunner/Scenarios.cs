@@ -183,6 +183,11 @@ public static class Scenarios
                 Console.WriteLine("ready");
             });
         }, 3600),
+        // Every kind in a row, standing still, facing the player: 25 m away, and 7 m away for the detail.
+        "zombie-kinds" => ("Level1", d => Kinds(d, 25f), 90),
+        "zombie-kinds-near" => ("Level1", d => Kinds(d, 7f), 90),
+        // A walker shot dead in the chest from 7 m: three frames of its fall beside the last picture.
+        "kill-fall" => ("Level1", d => KillFall(d), 140),
         "zombies-dusk" => ("Level1", d => ZombiesAtDusk(d, true), 90),
         "zombies-dusk-empty" => ("Level1", d => ZombiesAtDusk(d, false), 90),
         // The first level's street at a brightness of N percent (the Accessibility page's slider).
@@ -354,6 +359,63 @@ public static class Scenarios
         {
             Beside(-9f, 25f, ZombieType.Nun, hunt: false)!.Enabled = false;
             Beside(9f, 25f, ZombieType.Walker, hunt: false)!.Enabled = false;
+        });
+    }
+
+    private static void HoldStill(ScenarioDriver d)
+    {
+        for (int frame = 1; frame <= 20; frame++)
+            d.At(frame, () => { if (FpsPlayer.Active is { } player && player.Input is not StillInput) player.Input = new StillInput(); });
+        d.At(20, HoldTheWaves);
+        d.At(20, () =>
+        {
+            var start = LastCheckpoint.Game.Scenes.Levels.LevelLayoutReader.Load(LastCheckpoint.Game.Scenes.Levels.LevelLayoutReader.PathFor(1), out _);
+            FpsPlayer.Active!.CameraController!.SetLook(start!.PlayerYaw, 0f);
+        });
+    }
+
+    private static void Kinds(ScenarioDriver d, float metres)
+    {
+        HoldStill(d);
+        d.At(30, () =>
+        {
+            var kinds = ZombieType.All;
+            float spread = metres > 10f ? 7f : 22f;
+            for (int i = 0; i < kinds.Count; i++)
+            {
+                var z = Beside((i - (kinds.Count - 1) * 0.5f) * spread, metres, kinds[i], hunt: false)!;
+                z.Enabled = false;
+                // Near, turned half away, so the build and the reach show from the side.
+                if (metres < 10f) z.Transform.Rotation *= Quaternion.CreateFromAxisAngle(WorldAxes.Up, 55f * Mathf.Deg2Rad);
+            }
+        });
+    }
+
+    private static void KillFall(ScenarioDriver d)
+    {
+        HoldStill(d);
+        ZombieAI? walker = null;
+        d.At(30, () =>
+        {
+            walker = Beside(0f, 7f, ZombieType.Walker, hunt: false);
+            walker!.Enabled = false;
+        });
+        d.At(60, () =>
+        {
+            walker!.Enabled = true;
+            var gun = FpsPlayer.Active!.Weapons!.Current!;
+            gun.HipSpread = 0f;
+            gun.Damage = 500f;
+            FpsPlayer.Active.CameraController!.LookAt(walker.ChestPosition);
+            gun.TryFire();
+        });
+        // The fall as it goes: the knees give, it goes over, it lies.
+        string folder = Path.GetDirectoryName(Path.GetFullPath(ScenarioDriver.ScreenshotPath ?? "x"))!;
+        int frame = 0;
+        d.At(1, () => ScenarioDriver.Capture = () =>
+        {
+            frame++;
+            return frame switch { 68 => Path.Combine(folder, "fall-1.png"), 90 => Path.Combine(folder, "fall-2.png"), 130 => Path.Combine(folder, "fall-3.png"), _ => null };
         });
     }
 

@@ -93,7 +93,7 @@ public sealed class HitReactionTests : ShooterTest
     }
 
     [Fact]
-    public void A_kill_tips_it_over_it_lies_a_while_then_sinks_away()
+    public void A_kill_tips_it_over_it_lies_a_while_then_fades_away_where_it_lies()
     {
         Range(6f, WeaponKind.SniperRifle, ZombieType.Walker);
         Shoot(_zombie.ChestPosition);
@@ -108,8 +108,10 @@ public sealed class HitReactionTests : ShooterTest
         Assert.True(body.LocalPosition.Y > -0.05f);
         Assert.True(_zombie.GameObject.ActiveSelf);
 
-        Seconds(3f);
-        Assert.True(body.LocalPosition.Y < -0.1f);
+        // Fading where it lies, not sinking into the ground.
+        var parts = _zombie.Body!.GetComponentsInChildren<Renderer>();
+        Assert.True(RunUntil(() => parts.All(r => r.Fade > 0.3f), 4.5f));
+        Assert.True(body.LocalPosition.Y > -0.05f);
         Assert.True(RunUntil(() => !_zombie.GameObject.ActiveSelf, 2f));
     }
 

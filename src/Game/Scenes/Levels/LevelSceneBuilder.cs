@@ -447,6 +447,7 @@ public static class LevelSceneBuilder
                 ammo.Enter.AudioClip = LevelSounds.Pickup;
                 Visual(look.Transform, LevelMeshes.Box(new Vector3(0.6f, 0.35f, 0.35f), 1f), LevelMaterials.AmmoBox, Vector3.Zero);
                 Visual(look.Transform, LevelMeshes.Box(new Vector3(0.62f, 0.08f, 0.37f), 1f), LevelMaterials.Brass, new Vector3(0f, 0.1f, 0f));
+                RestingBox(go, look.Transform.LocalPosition, new Vector3(0.62f, 0.37f, 0.37f));
                 break;
             case PickupKind.Health:
                 var health = go.AddComponent<HealthCollider>();
@@ -455,6 +456,7 @@ public static class LevelSceneBuilder
                 Visual(look.Transform, LevelMeshes.Box(new Vector3(0.55f, 0.4f, 0.25f), 1f), LevelMaterials.MedKit, Vector3.Zero);
                 Visual(look.Transform, LevelMeshes.Box(new Vector3(0.34f, 0.1f, 0.27f), 1f), LevelMaterials.RedCross, Vector3.Zero);
                 Visual(look.Transform, LevelMeshes.Box(new Vector3(0.1f, 0.3f, 0.27f), 1f), LevelMaterials.RedCross, Vector3.Zero);
+                RestingBox(go, look.Transform.LocalPosition, new Vector3(0.55f, 0.4f, 0.27f));
                 break;
             case PickupKind.Coin:
                 var coin = go.AddComponent<CoinCollider>();
@@ -485,6 +487,15 @@ public static class LevelSceneBuilder
         if (wc.Supplies.Count == 0) return;
         var root = new GameObject($"Supplies {wc.Name}").Transform;
         for (int i = 0; i < wc.Supplies.Count; i++) pacing.Supplies.Add(BuildPickup(wc.Supplies[i], root, $"Supply {wc.Supplies[i].Kind} {i + 1}"));
+    }
+
+    /// <summary>A box a fallen body lies on or against rather than through; nothing else touches it.</summary>
+    private static void RestingBox(GameObject pickup, Vector3 centre, Vector3 size)
+    {
+        var rest = new GameObject("Resting Box") { Layer = ShooterLayers.Prop };
+        rest.Transform.SetParent(pickup.Transform, false);
+        rest.Transform.LocalPosition = centre;
+        rest.AddComponent<BoxCollider>().Size = size;
     }
 
     private static void BuildGoal(LevelLayout layout, LevelParts parts)

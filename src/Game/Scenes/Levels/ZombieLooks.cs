@@ -5,8 +5,8 @@ namespace LastCheckpoint.Game.Scenes.Levels;
 
 /// <summary>
 /// What the game adds to the kit's zombie templates: clothes drawn from a few patterns each time a
-/// zombie comes into play, and a plain far version of the body for crowds in the distance (the parts
-/// that take the bullets are left as they are, so a far zombie is hit exactly like a near one).
+/// zombie comes into play, and the switch to the kit's plain far figure for crowds in the distance (the
+/// parts that take the bullets are left as they are, so a far zombie is hit exactly like a near one).
 /// </summary>
 public static class ZombieLooks
 {
@@ -21,28 +21,21 @@ public static class ZombieLooks
         if (template.GetComponent<TextureChanger>() is not null) return template;
         var look = GameObjectHelper.GetChildNamedGameObject(template, "Look", true);
         var clothes = look is null ? null
-            : GameObjectHelper.GetChildNamedGameObject(look, "Shirt", true) ?? GameObjectHelper.GetChildNamedGameObject(look, "Robe", true);
+            : GameObjectHelper.GetChildNamedGameObject(look, "Shirt", true) ?? GameObjectHelper.GetChildNamedGameObject(look, "Robe", true)
+                // Bare to the waist: the pattern goes on the trousers.
+                ?? GameObjectHelper.GetChildNamedGameObject(look, "Pelvis", true);
         var changer = template.AddComponent<TextureChanger>();
         changer.Textures = Cloth;
         changer.body = clothes;
-        if (look is not null && clothes is not null) AddFarLook(template, look, clothes);
+        if (look is not null) AddFarLook(template, look);
         return template;
     }
 
-    private static void AddFarLook(GameObject template, GameObject look, GameObject clothes)
+    private static void AddFarLook(GameObject template, GameObject look)
     {
-        var skin = GameObjectHelper.GetChildNamedGameObject(look, "Head", true)?.GetComponent<Renderer>()?.SharedMaterial;
-        var cloth = clothes.GetComponent<Renderer>()?.SharedMaterial;
-        var box = clothes.GetComponent<MeshFilter>()?.SharedMesh;
-        if (skin is null || cloth is null || box is null) return;
-        var far = new GameObject("Far Look") { Layer = look.Layer };
-        far.Transform.SetParent(look.Transform.Parent, false);
-        var scale = clothes.Transform.LocalScale;
-        float height = clothes.Transform.LocalPosition.Y + scale.Y * 0.5f;
-        // One block from the feet to the shoulders and one for the head: two draws instead of a dozen.
-        Part(far.Transform, "Figure", box, cloth, new Vector3(0f, height * 0.5f, 0f), new Vector3(scale.X, height, scale.Z));
-        var head = GameObjectHelper.GetChildNamedGameObject(look, "Head", true)!.Transform;
-        Part(far.Transform, "Head", box, skin, head.LocalPosition, head.LocalScale * 0.9f);
+        // The kit builds the far figure of each kind from its body plan; this only switches between the two.
+        var far = GameObjectHelper.GetChildNamedGameObject(template, "Far Look", true);
+        if (far is null) return;
         far.SetActive(false);
         var lod = template.AddComponent<LevelOfDetail>();
         lod.LevelOfDetailEntries = new[]
@@ -51,16 +44,6 @@ public static class ZombieLooks
             new LevelOfDetailEntry { Target = far, CutOffDistance = float.MaxValue },
         };
         lod.CheckInterval = 0.5f;
-    }
-
-    private static void Part(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
-    {
-        var go = new GameObject(name) { Layer = parent.GameObject.Layer };
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        go.AddComponent<MeshFilter>().SharedMesh = mesh;
-        go.AddComponent<MeshRenderer>().SharedMaterial = material;
     }
 
     /// <summary>Light patterns the clothes' colour tints: plain wear, stripes, a check, blood stains.</summary>
