@@ -22,21 +22,30 @@ public sealed class GunfireWindowTests
             new[] { "gunfire", "English", temp.File("last.png"), temp.File("data") });
         using var game = new RunningGame(System.Diagnostics.Process.Start(psi)!);
         Assert.True(game.WaitForOut("ready", TimeSpan.FromSeconds(90)), "the level never came up\n" + game.Error);
-        Xdotool.Focus($"Last Checkpoint gunfire {game.Id}");
+        string title = $"Last Checkpoint gunfire {game.Id}";
+        Xdotool.Focus(title);
         // The pointer's capture throws away its first motion and clicks; let it settle.
         Thread.Sleep(800);
 
         var seen = new List<string>();
         for (int slot = 1; slot <= Kinds.Length; slot++)
         {
-            Xdotool.Run("key", slot.ToString(CultureInfo.InvariantCulture));
-            Assert.True(game.WaitForOut("armed " + Kinds[slot - 1], TimeSpan.FromSeconds(30)), $"gun {slot} never came up\n{game.Out}\n{game.Error}");
+            // A window that another test opens on the display takes the keyboard: take it back, and press again.
+            bool up = false;
+            for (int press = 0; press < 4 && !up; press++)
+            {
+                Xdotool.Focus(title);
+                Xdotool.Run("key", slot.ToString(CultureInfo.InvariantCulture));
+                up = game.WaitForOut("armed " + Kinds[slot - 1], TimeSpan.FromSeconds(8));
+            }
+            Assert.True(up, $"gun {slot} never came up\n{game.Out}\n{game.Error}");
             int mark = game.Out.Length;
             // Held for a few frames: a press shorter than a frame is not seen as one. A busy machine
             // can still drop the first click after the pointer's capture, so it may take another.
             bool fired = false;
             for (int click = 0; click < 4 && !fired; click++)
             {
+                if (click > 0) Xdotool.Focus(title);
                 Xdotool.Run("mousedown", "1", "sleep", "0.3", "mouseup", "1");
                 fired = game.WaitForOut("fired ", TimeSpan.FromSeconds(8), mark);
             }
