@@ -187,6 +187,10 @@ public sealed class LevelHudTests : IDisposable
         var head = last[0].HeadPosition - Camera.Main!.Transform.Position;
         camera.SetLook(MathF.Atan2(head.X, head.Z) * Mathf.Rad2Deg, MathF.Atan2(head.Y, new Vector2(head.X, head.Z).Length()) * Mathf.Rad2Deg);
         _world.Frames(20);
+        // A stooping head swings round as the zombie turns to the player: aimed again where it is now.
+        head = last[0].HeadPosition - Camera.Main!.Transform.Position;
+        camera.SetLook(MathF.Atan2(head.X, head.Z) * Mathf.Rad2Deg, MathF.Atan2(head.Y, new Vector2(head.X, head.Z).Length()) * Mathf.Rad2Deg);
+        _world.Frames(1);
         _world.Input.Press(LastCheckpoint.Engine.InputSystem.KeyCode.Mouse0);
         _world.Frames(1);
         _world.Input.Release(LastCheckpoint.Engine.InputSystem.KeyCode.Mouse0);
