@@ -7,7 +7,7 @@ namespace LastCheckpoint.Shooter.Player;
 /// Builds the player as the game expects it: "Player" (tagged Player, on the Player layer) with the
 /// capsule, <see cref="FpsPlayer"/>, <see cref="FpsController"/>, <see cref="HudFeedback"/>, the
 /// <see cref="PlayerCameraMover"/>, its footsteps and heartbeat (<see cref="PlayerSounds"/>), the
-/// bullet <see cref="ImpactEffects"/>, the <see cref="Tracers"/> and the spent cases (<see cref="ShellEjector"/>); under it the main camera with the <see cref="CameraController"/>;
+/// bullet <see cref="ImpactEffects"/>, the <see cref="Tracers"/>, the spent cases (<see cref="ShellEjector"/>) and the bullet holes and blood (<see cref="SurfaceMarks"/>); under it the main camera with the <see cref="CameraController"/>;
 /// under that "Weapons" with the <see cref="WeaponSet"/>, the <see cref="ViewModel"/> that holds them in
 /// view, and the five guns in slot order. With
 /// <c>overlay</c> the player also carries the kit's plain <see cref="Hud.KitOverlay"/> HUD (for a
@@ -43,6 +43,7 @@ public static class PlayerRig
         root.AddComponent<ImpactEffects>();
         root.AddComponent<Tracers>();
         root.AddComponent<ShellEjector>();
+        root.AddComponent<SurfaceMarks>();
         if (overlay) root.AddComponent<Hud.KitOverlay>();
         root.AddComponent<AudioSource>().PlayOnAwake = false;
 

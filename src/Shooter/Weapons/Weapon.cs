@@ -341,7 +341,7 @@ public sealed class Weapon : Behaviour
             LastShotEnd = hit.Point;
             var collider = hit.Collider!;
             bool flesh = collider.CompareTag(ShooterTags.Flesh);
-            var impact = new BulletImpact(collider, hit.Point, hit.Normal, flesh);
+            var impact = new BulletImpact(collider, hit.Point, hit.Normal, flesh, dir);
             LastImpact = impact;
             ShooterEvents.RaiseBulletImpact(impact);
             if (!flesh || collider.GetComponent<HitLocation>() is not { Owner: { } zombie } location) continue;

@@ -188,6 +188,8 @@ public static class Scenarios
         "zombie-kinds-near" => ("Level1", d => Kinds(d, 7f), 90),
         // A walker shot dead in the chest from 7 m: three frames of its fall beside the last picture.
         "kill-fall" => ("Level1", d => KillFall(d), 140),
+        // A rifle burst into the nearest house wall, and a pistol emptied into the street and a crate.
+        "wall-burst" => ("Level1", d => Burst(d), 150),
         "zombies-dusk" => ("Level1", d => ZombiesAtDusk(d, true), 90),
         "zombies-dusk-empty" => ("Level1", d => ZombiesAtDusk(d, false), 90),
         // The first level's street at a brightness of N percent (the Accessibility page's slider).
@@ -389,6 +391,38 @@ public static class Scenarios
                 if (metres < 10f) z.Transform.Rotation *= Quaternion.CreateFromAxisAngle(WorldAxes.Up, 55f * Mathf.Deg2Rad);
             }
         });
+    }
+
+    private static void Burst(ScenarioDriver d)
+    {
+        HoldStill(d);
+        LastCheckpoint.Shooter.Weapons.Weapon? gun = null;
+        d.At(25, () =>
+        {
+            var set = FpsPlayer.Active!.Weapons!;
+            var rifle = set.WeaponAt((int)LastCheckpoint.Shooter.Weapons.WeaponKind.AssaultRifle)!;
+            rifle.HaveWeapon = true;
+            rifle.Refill();
+            set.Select((int)LastCheckpoint.Shooter.Weapons.WeaponKind.AssaultRifle);
+        });
+        d.At(70, () =>
+        {
+            var player = FpsPlayer.Active!;
+            var eye = player.EyePosition;
+            // The nearest point of the nearest house wall, at the height of the eye.
+            Vector3 Nearest(Bounds b) => new(Math.Clamp(eye.X, b.Min.X, b.Max.X), eye.Y - 0.2f, Math.Clamp(eye.Z, b.Min.Z, b.Max.Z));
+            var wall = EngineObject.FindObjectsOfType<BoxCollider>()
+                .Where(c => !c.IsTrigger && c.Bounds.Size.Y > 4f && c.Bounds.Size.X < 30f && c.Bounds.Size.Z < 30f)
+                .OrderBy(c => Vector3.Distance(Nearest(c.Bounds), eye)).First();
+            var target = Nearest(wall.Bounds);
+            // Four metres out from that face, looking at it.
+            var away = (eye - target) with { Y = 0f };
+            away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Vector3.UnitX;
+            Teleport(target - new Vector3(0f, eye.Y - 0.2f - player.Transform.Position.Y, 0f) + away * 4f);
+            player.CameraController!.LookAt(target + new Vector3(0.6f, 0f, 0f));
+            gun = player.Weapons!.Current;
+        });
+        for (int f = 74; f < 125; f++) d.At(f, () => gun?.TryFire());
     }
 
     private static void KillFall(ScenarioDriver d)

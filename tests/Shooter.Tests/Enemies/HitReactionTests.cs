@@ -199,13 +199,15 @@ public sealed class HitReactionTests : ShooterTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Flesh_sprays_blood_and_a_wall_throws_up_dust(bool wall)
+    public void Flesh_sprays_blood_out_of_both_sides_and_a_wall_throws_up_chips_and_dust(bool wall)
     {
         Range(8f, wall: wall);
         var effects = _player.GetComponent<ImpactEffects>()!;
         Shoot(_zombie.ChestPosition);
-        Assert.Equal(wall ? 0 : effects.BloodPerHit + 2, effects.BloodCount);
-        Assert.Equal(wall ? effects.DustPerHit + effects.SparksPerHit : 0, effects.DustCount);
+        Assert.Equal(wall ? 0 : (effects.BloodPerHit + 2) + (effects.BloodPerHit + 1), effects.BloodCount);
+        Assert.Equal(wall ? effects.DustPerHit : 0, effects.DustCount);
+        Assert.Equal(wall ? effects.DebrisPerHit : 0, effects.DebrisCount);
+        Assert.Equal(0, effects.SparkCount);
         // Gone once settled, with no objects left behind.
         int objects = EngineObject.FindObjectsOfType<ParticleSystem>(true).Length;
         Seconds(1.5f);

@@ -1,5 +1,6 @@
 using LastCheckpoint.Game.Presentation;
 using LastCheckpoint.Shooter.Audio;
+using LastCheckpoint.Shooter.Weapons;
 
 namespace LastCheckpoint.Game.Scenes.Levels;
 
@@ -112,6 +113,7 @@ public static class LevelGeometryBuilder
             return;
         }
 
+        if (walls == LevelMaterials.Wood) Surface(root, SurfaceKind.Wood);
         if (b.Style == "steps")
         {
             // A course of stone steps: a slab low enough to step up, walked on rather than round.
@@ -217,6 +219,7 @@ public static class LevelGeometryBuilder
         var t = root.Transform;
         var size = new Vector3(f.Thickness, f.Height, length);
         Solid(root, new Vector3(0, f.Height / 2, 0), size);
+        if (f.Style != "stone") Surface(root, f.Style == "iron" ? SurfaceKind.Metal : SurfaceKind.Wood);
         switch (f.Style)
         {
             case "iron":
@@ -293,6 +296,7 @@ public static class LevelGeometryBuilder
                 break;
         }
         Solid(barrier, new Vector3(0, s.Y / 2, 0), s);
+        Surface(barrier, g.Style is "gate" or "truck" ? SurfaceKind.Metal : SurfaceKind.Wood);
         return barrier;
     }
 
@@ -348,6 +352,7 @@ public static class LevelGeometryBuilder
                 var top = Part("Crown Top", t, PrimitiveMeshes.Shared(PrimitiveType.Sphere), LevelMaterials.Leaves(hash + 1), new Vector3(0.3f, 5.8f + crown * 0.4f, 0.2f));
                 top.Transform.LocalScale = new Vector3(crown * 0.7f);
                 Solid(root, new Vector3(0, 2f, 0), new Vector3(0.9f, 4f, 0.9f));
+                Surface(root, SurfaceKind.Wood);
                 LevelDressing.Detail(root, far =>
                 {
                     Part("Trunk", far, LevelMeshes.Box(new Vector3(0.45f, 4f, 0.45f), 1f), LevelMaterials.Bark, new Vector3(0, 2f, 0));
@@ -366,6 +371,7 @@ public static class LevelGeometryBuilder
                     wheel.Transform.LocalScale = new Vector3(0.7f, 0.12f, 0.7f);
                 }
                 Solid(root, new Vector3(0, 0.8f, 0), new Vector3(2f, 1.6f, 4.4f));
+                Surface(root, SurfaceKind.Metal);
                 LevelDressing.Detail(root, far =>
                 {
                     Part("Body", far, LevelMeshes.Box(new Vector3(1.9f, 0.95f, 4.3f), 1f), paint, new Vector3(0, 0.6f, 0));
@@ -377,12 +383,14 @@ public static class LevelGeometryBuilder
                 var glow = Part("Lamp", t, PrimitiveMeshes.Shared(PrimitiveType.Sphere), LevelMaterials.LampGlow, new Vector3(0, 4.5f, 0));
                 glow.Transform.LocalScale = new Vector3(0.45f);
                 Solid(root, new Vector3(0, 2.2f, 0), new Vector3(0.25f, 4.4f, 0.25f));
+                Surface(root, SurfaceKind.Metal);
                 break;
             case "bench":
                 Part("Seat", t, LevelMeshes.Box(new Vector3(1.7f, 0.1f, 0.5f), 1f), LevelMaterials.Wood, new Vector3(0, 0.45f, 0));
                 Part("Back", t, LevelMeshes.Box(new Vector3(1.7f, 0.45f, 0.08f), 1f), LevelMaterials.Wood, new Vector3(0, 0.75f, -0.22f));
                 Part("Legs", t, LevelMeshes.Box(new Vector3(1.5f, 0.4f, 0.4f), 1f), LevelMaterials.Iron, new Vector3(0, 0.2f, 0));
                 Solid(root, new Vector3(0, 0.45f, 0), new Vector3(1.7f, 0.9f, 0.6f));
+                Surface(root, SurfaceKind.Wood);
                 break;
             case "bush":
                 var bush = Part("Leaves", t, PrimitiveMeshes.Shared(PrimitiveType.Sphere), LevelMaterials.Leaves(hash), new Vector3(0, 0.6f, 0));
@@ -416,6 +424,9 @@ public static class LevelGeometryBuilder
         go.AddComponent<MeshRenderer>().SharedMaterial = material;
         return go;
     }
+
+    /// <summary>What bullets find the object made of (stone when not said): sparks off metal, splinters off wood.</summary>
+    private static void Surface(GameObject go, SurfaceKind kind) => go.AddComponent<BulletSurface>().Kind = kind;
 
     /// <summary>The layer of the still world: bullets stop at it, zombies walk round it, sight lines end at it.</summary>
     public static int Layer => LayerMask.NameToLayer("Level");
