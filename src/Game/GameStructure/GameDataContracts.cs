@@ -19,4 +19,14 @@ namespace LastCheckpoint.Game.GameStructure;
 [JsonSerializable(typeof(GameItemExtension))]
 internal sealed partial class GameDataContracts : JsonSerializerContext
 {
+    /// <summary>
+    /// Builds every contract once on the calling thread. The first build compiles the serializer's code
+    /// for each kind of field (a few hundred methods, most of the boot's reading of items); done on a
+    /// worker while the window opens, the boot then finds that code ready.
+    /// </summary>
+    public static void Prepare()
+    {
+        foreach (var type in new[] { typeof(GameItem), typeof(Player), typeof(World), typeof(Level), typeof(Character), typeof(GenericGameItem), typeof(GameItemExtension) })
+            Default.GetTypeInfo(type);
+    }
 }

@@ -32,7 +32,24 @@ public static class GameBoot
     /// engine, so that it is ready when the boot scene asks for it: a host calls this before it opens
     /// its window. Without it the boot does the same work itself.
     /// </summary>
-    public static void PrepareAhead() => GameMusic.PrepareAhead();
+    public static void PrepareAhead()
+    {
+        GameMusic.PrepareAhead();
+        // The items' static set-up registers their contracts with the resource loader: here, on this
+        // thread, not on the worker while this thread may be reading resources.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(GameStructure.GameItem).TypeHandle);
+        new Thread(() =>
+        {
+            try
+            {
+                GameStructure.GameDataContracts.Prepare();
+            }
+            catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
+            {
+                // The boot builds the contract itself then, and reports what is wrong with it.
+            }
+        }) { IsBackground = true, Name = "Item contracts" }.Start();
+    }
 
     /// <summary>
     /// Registers every scene, boots the game manager in the boot scene and, when another start scene

@@ -100,7 +100,7 @@ public sealed class BootSceneTests : IDisposable
     }
 
     [Fact]
-    public void Music_made_ahead_on_its_own_thread_is_the_music_the_boot_would_make_itself()
+    public void What_is_made_ahead_on_threads_of_its_own_is_what_the_boot_would_make_itself()
     {
         var made = GameMusic.Theme.Samples!;
         EngineLoop.Reset();
@@ -110,5 +110,8 @@ public sealed class BootSceneTests : IDisposable
         var clip = GameManager.Instance!.GetComponent<AudioSource>()!.Clip!;
         Assert.Same(GameMusic.Theme, clip);
         Assert.Equal(made, clip.Samples);
+        // The first world's levels, read while their contracts may still be built on the other thread.
+        var levels = GameManager.Instance.Levels!;
+        Assert.All(Enumerable.Range(1, 5), n => Assert.Equal(n, levels.GetItem(n)!.Number));
     }
 }
