@@ -37,7 +37,18 @@ public static class StoreLinks
         }
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, string>>(asset.Text) ?? new Dictionary<string, string>();
+            // Read as a document: the serializer's first use by reflection cost a sixth of a first launch.
+            using var doc = JsonDocument.Parse(asset.Text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            var pages = new Dictionary<string, string>(StringComparer.Ordinal);
+            if (doc.RootElement.ValueKind == JsonValueKind.Null) return pages;
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException($"the file holds {doc.RootElement.ValueKind}, not an object of page names and addresses");
+            foreach (var page in doc.RootElement.EnumerateObject())
+            {
+                if (page.Value.ValueKind == JsonValueKind.Null) continue;
+                if (page.Value.ValueKind != JsonValueKind.String) throw new JsonException($"'{page.Name}' is {page.Value.ValueKind}, not an address");
+                pages[page.Name] = page.Value.GetString()!;
+            }
+            return pages;
         }
         catch (JsonException e)
         {
