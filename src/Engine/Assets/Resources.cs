@@ -16,6 +16,9 @@ public static class Resources
     private static readonly List<IJsonTypeInfoResolver> DataContracts = new();
     private static readonly Dictionary<Type, HashSet<string>> KnownFieldsByType = new();
     private static JsonSerializerOptions? _jsonOptions;
+    // Contracts may be added on a worker at start-up (a game preparing its readers while the window
+    // opens) while this thread reads: the list, the options made from it and the fields known by them.
+    private static readonly object ContractsLock = new();
 
     private static string? _root;
 
@@ -48,14 +51,23 @@ public static class Resources
     public static void AddDataContracts(IJsonTypeInfoResolver contracts)
     {
         ArgumentNullException.ThrowIfNull(contracts);
-        if (DataContracts.Contains(contracts)) return;
-        DataContracts.Add(contracts);
-        // Options cannot change once used; the next read builds new ones.
-        _jsonOptions = null;
-        KnownFieldsByType.Clear();
+        lock (ContractsLock)
+        {
+            if (DataContracts.Contains(contracts)) return;
+            DataContracts.Add(contracts);
+            // Options cannot change once used; the next read builds new ones.
+            _jsonOptions = null;
+            KnownFieldsByType.Clear();
+        }
     }
 
-    private static JsonSerializerOptions JsonOptions => _jsonOptions ??= CreateJsonOptions();
+    private static JsonSerializerOptions JsonOptions
+    {
+        get
+        {
+            lock (ContractsLock) return _jsonOptions ??= CreateJsonOptions();
+        }
+    }
 
     private static JsonSerializerOptions CreateJsonOptions()
     {
@@ -210,12 +222,14 @@ public static class Resources
     /// <summary>The JSON names the reader maps for a type, from the same contract it reads with.</summary>
     private static HashSet<string> KnownFields(Type type)
     {
-        if (KnownFieldsByType.TryGetValue(type, out var cached)) return cached;
+        var options = JsonOptions;
+        lock (ContractsLock)
+            if (KnownFieldsByType.TryGetValue(type, out var cached)) return cached;
         var known = new HashSet<string>(StringComparer.Ordinal);
         // Ignored members stay in the contract without a getter or a setter.
-        foreach (var property in JsonOptions.GetTypeInfo(type).Properties)
+        foreach (var property in options.GetTypeInfo(type).Properties)
             if (property.Get is not null || property.Set is not null) known.Add(property.Name);
-        KnownFieldsByType[type] = known;
+        lock (ContractsLock) KnownFieldsByType[type] = known;
         return known;
     }
 

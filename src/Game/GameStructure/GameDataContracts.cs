@@ -26,6 +26,8 @@ internal sealed partial class GameDataContracts : JsonSerializerContext
     /// </summary>
     public static void Prepare()
     {
+        // The items' own set-up first, which hands these contracts to the resource loader.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(GameItem).TypeHandle);
         foreach (var type in new[] { typeof(GameItem), typeof(Player), typeof(World), typeof(Level), typeof(Character), typeof(GenericGameItem), typeof(GameItemExtension) })
             Default.GetTypeInfo(type);
     }

@@ -35,9 +35,6 @@ public static class GameBoot
     public static void PrepareAhead()
     {
         GameMusic.PrepareAhead();
-        // The items' static set-up registers their contracts with the resource loader: here, on this
-        // thread, not on the worker while this thread may be reading resources.
-        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(GameStructure.GameItem).TypeHandle);
         new Thread(() =>
         {
             try
