@@ -162,17 +162,30 @@ public sealed unsafe class GameFont : ITextMeasurer, IDisposable
     private Font? Ready(int px)
     {
         if (_fontData is null || _failed.Contains(px)) return null;
-        if (!_pending.TryGetValue(px, out var work))
+        if (!_pending.TryGetValue(px, out var pending))
         {
             if (_atlases.Count + _pending.Count >= MaxAtlases) return null;
             byte[] data = _fontData;
             int[] codepoints = _codepoints;
-            _pending[px] = Task.Run(() => RasterisedAtlas.Rasterise(data, px, codepoints));
+            var work = new TaskCompletionSource<RasterisedAtlas?>(TaskCreationOptions.RunContinuationsAsynchronously);
+            // A thread of its own: the first wake of the thread pool would cost this frame several milliseconds.
+            new Thread(() =>
+            {
+                try
+                {
+                    work.SetResult(RasterisedAtlas.Rasterise(data, px, codepoints));
+                }
+                catch (Exception e)
+                {
+                    work.SetException(e);
+                }
+            }) { IsBackground = true, Name = "Font atlas " + px }.Start();
+            _pending[px] = work.Task;
             return null;
         }
-        if (!work.IsCompleted) return null;
+        if (!pending.IsCompleted) return null;
         _pending.Remove(px);
-        var loaded = work.IsCompletedSuccessfully ? Finish(work.Result) : null;
+        var loaded = pending.IsCompletedSuccessfully ? Finish(pending.Result) : null;
         if (loaded is null)
         {
             _failed.Add(px);
