@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using LastCheckpoint.Desktop.Host.Keyboard;
+using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.InputSystem;
 using Raylib_cs;
 using EGamepadAxis = LastCheckpoint.Engine.InputSystem.GamepadAxis;
@@ -22,21 +23,69 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
     private readonly List<KeyboardKey> _pressed = new();
     private static readonly Dictionary<KeyboardKey, KeyCode> ToEngine = RaylibKeyMap.Keys.ToDictionary(k => k.Raylib, k => k.Key);
     private int _discardDeltas;
-    private readonly X11ButtonTaps? _taps = X11ButtonTaps.TryOpen();
-    private readonly KeyboardLayout? _layout = KeyboardLayout.ForThisSystem();
+    private X11ButtonTaps? _taps;
+    private KeyboardLayout? _layout;
+    private Func<int, bool>? _canDraw;
+    // Both talk to the window's server, a tenth of a start-up: they are opened on a thread of their own
+    // and taken once there, so the first frame or two read no taps and name keys as a US board does.
+    private readonly Task<(X11ButtonTaps? Taps, KeyboardLayout? Layout, string? Warning)> _opening;
+    private bool _opened;
     private int _namedPad = -1;
     private string? _padName;
+
+    public RaylibInput()
+    {
+        var opening = new TaskCompletionSource<(X11ButtonTaps?, KeyboardLayout?, string?)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try
+            {
+                var taps = X11ButtonTaps.TryOpen();
+                var layout = KeyboardLayout.OpenQuietly(out string? warning);
+                opening.SetResult((taps, layout, warning));
+            }
+            catch (Exception e)
+            {
+                opening.SetException(e);
+            }
+        }) { IsBackground = true, Name = "Input devices" }.Start();
+        _opening = opening.Task;
+    }
+
+    /// <summary>Takes what the worker opened, once it is done; on this thread, which says what came of it.</summary>
+    private void TakeOpened()
+    {
+        if (_opened || !_opening.IsCompleted) return;
+        _opened = true;
+        if (!_opening.IsCompletedSuccessfully)
+        {
+            Debug.LogWarning($"The mouse taps and the keyboard layout cannot be read ({_opening.Exception?.InnerException?.Message}); keys are named as on a US keyboard");
+            return;
+        }
+        var (taps, layout, warning) = _opening.Result;
+        _taps = taps;
+        _layout = layout;
+        if (warning is not null) Debug.LogWarning(warning);
+        if (_layout is null) return;
+        _layout.CanDraw = _canDraw;
+        _layout.SayLabels();
+    }
 
     /// <summary>Which characters the game's font can draw: key labels with others are not offered.</summary>
     public Func<int, bool>? CanDraw
     {
         set
         {
+            _canDraw = value;
             if (_layout is not null) _layout.CanDraw = value;
         }
     }
 
-    public string? KeyLabel(KeyCode key) => _layout?.Label(key);
+    public string? KeyLabel(KeyCode key)
+    {
+        TakeOpened();
+        return _layout?.Label(key);
+    }
 
     // The X server's button numbers of the engine's mouse buttons.
     private static readonly (KeyCode Key, int XButton)[] TapButtons = { (KeyCode.Mouse0, 1), (KeyCode.Mouse2, 2), (KeyCode.Mouse1, 3) };
@@ -67,8 +116,10 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
     public void Poll(InputState state)
     {
         state.Clear();
+        TakeOpened();
         _layout?.Poll();
-        state.KeyLabelsVersion = _layout?.Version ?? 0;
+        // One up once the layout arrives, so what names keys asks again.
+        state.KeyLabelsVersion = _layout is null ? 0 : _layout.Version + 1;
         if (!Enabled) return;
         foreach (var (key, rk) in RaylibKeyMap.Keys)
             // F12 reads as held for good (ScreenshotKey); its presses come through the queue below.
@@ -126,8 +177,17 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
 
     public void Dispose()
     {
-        _taps?.Dispose();
-        _layout?.Dispose();
+        try
+        {
+            _opening.Wait();
+        }
+        catch (AggregateException)
+        {
+            return;
+        }
+        var (taps, layout, _) = _opening.Result;
+        taps?.Dispose();
+        layout?.Dispose();
     }
 
     private const int PadSlots = 4;

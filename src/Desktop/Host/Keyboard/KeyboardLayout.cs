@@ -18,6 +18,20 @@ internal abstract class KeyboardLayout : IDisposable
     /// <summary>The reader for this system, or null where there is none (Wayland without X, a failed library).</summary>
     public static KeyboardLayout? ForThisSystem()
     {
+        var layout = OpenQuietly(out string? warning);
+        if (warning is not null) Debug.LogWarning(warning);
+        layout?.SayLabels();
+        return layout;
+    }
+
+    /// <summary>
+    /// As <see cref="ForThisSystem"/>, saying nothing, so that it can run on a worker (it talks to the
+    /// window's server, which takes a good part of a start-up); the caller says the warning, if any,
+    /// and <see cref="SayLabels"/> on its own thread.
+    /// </summary>
+    public static KeyboardLayout? OpenQuietly(out string? warning)
+    {
+        warning = null;
         try
         {
             if (OperatingSystem.IsWindows()) return new WindowsKeyboardLayout().Started();
@@ -26,10 +40,13 @@ internal abstract class KeyboardLayout : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            Debug.LogWarning($"The keyboard layout cannot be read ({e.Message}); keys are named as on a US keyboard");
+            warning = $"The keyboard layout cannot be read ({e.Message}); keys are named as on a US keyboard";
         }
         return null;
     }
+
+    /// <summary>Puts the keys' labels in the log.</summary>
+    public void SayLabels() => Debug.Log($"Keyboard layout: {Describe()}");
 
     public int Version { get; private set; }
 
@@ -81,7 +98,6 @@ internal abstract class KeyboardLayout : IDisposable
     private KeyboardLayout Started()
     {
         _labels = ReadLabels();
-        Debug.Log($"Keyboard layout: {Describe()}");
         return this;
     }
 
