@@ -88,6 +88,9 @@ public class LevelHud : Behaviour
     /// <summary>The area the player is in: its wave controller, which tells the area's rule.</summary>
     public WaveManager? Area;
 
+    /// <summary>The line a mode without areas shows in the rule's place ("Round 3 · 12 left"); empty for none.</summary>
+    public string RoundLine = "";
+
     /// <summary>The zombies the threat arrows point at.</summary>
     public ThreatArrows? Threats;
 
@@ -193,7 +196,12 @@ public class LevelHud : Behaviour
     private string AreaLine(out AreaPhase phase)
     {
         phase = AreaPhase.NotStarted;
-        if (Area is null || !IsAlive(Area)) return "";
+        if (Area is null || !IsAlive(Area))
+        {
+            // A mode without areas (survival) puts its own line in the rule's place.
+            if (RoundLine.Length > 0) phase = AreaPhase.Fighting;
+            return RoundLine;
+        }
         var status = Area.Status;
         phase = status.Phase;
         // A held area's rule is its countdown to the helicopter.

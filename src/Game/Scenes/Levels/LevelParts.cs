@@ -17,4 +17,6 @@ public sealed class LevelParts
     public LevelEndRelay? EndRelay;
     public LevelHud? Hud;
     public ShooterLink? Link;
+    /// <summary>The rounds of a survival run; null in the campaign.</summary>
+    public Gameplay.Survival.SurvivalRounds? Survival;
 }

@@ -69,7 +69,9 @@ public static class LevelSceneBuilder
         manager.ShowGameOverDialogDelay = GameOverDelay;
         parts.Manager = manager;
 
-        parts.Logic = BuildRoute(layout, parts);
+        // Survival is the level's streets without its route: no checkpoints, gates or waves, but rounds.
+        bool survival = PlayChoice.Mode == PlayMode.Survival;
+        if (!survival) parts.Logic = BuildRoute(layout, parts);
 
         if (layout.Look == "night") SetNight();
         else SetDusk();
@@ -78,11 +80,13 @@ public static class LevelSceneBuilder
 
         parts.Player = BuildPlayer(layout);
         new GameObject("Fall Guard").AddComponent<FallGuard>().Player = parts.Player;
-        BuildWaves(layout, parts);
+        if (survival) parts.Survival = SurvivalBuilder.Build(layout);
+        else BuildWaves(layout, parts);
         BuildPickups(layout);
-        BuildGoal(layout, parts);
+        if (survival) parts.EndRelay = new GameObject("Level End").AddComponent<LevelEndRelay>();
+        else BuildGoal(layout, parts);
         BuildHud(parts);
-        BuildWindows(levelNumber, parts);
+        BuildWindows(levelNumber, parts, survival);
         LevelDressing.Apply(parts);
         return parts;
     }
@@ -554,13 +558,15 @@ public static class LevelSceneBuilder
     /// advert hooks bound to its end, stars awarded as the level's coins reach its targets, the tips
     /// for the kinds that fight their own way, and in the first level the one-time tutorial.
     /// </summary>
-    private static void BuildWindows(int levelNumber, LevelParts parts)
+    private static void BuildWindows(int levelNumber, LevelParts parts, bool survival)
     {
         LevelWindows.AddTo(null);
-        if (levelNumber == 1) TutorialPanel.AddTo(null);
+        if (levelNumber == 1 && !survival) TutorialPanel.AddTo(null);
         var ingame = new GameObject("Ingame").AddComponent<IngameHandler>();
         parts.EndRelay!.Won.AddPersistentListener(ingame, nameof(IngameHandler.Win));
         parts.EndRelay.Lost.AddPersistentListener(ingame, nameof(IngameHandler.Loose));
+        // A survival run earns no stars: they belong to the route.
+        if (survival) return;
         var stars = new GameObject("Stars").AddComponent<StarsWonHandlerCoins>();
         stars.TargetsFromLevelConfig = true;
         new GameObject("Zombie Tips").AddComponent<ZombieTips>();

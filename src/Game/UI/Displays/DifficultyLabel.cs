@@ -34,7 +34,8 @@ public sealed class DifficultyLabel : RunOnMessage<LocalisationChangedMessage>
         _text ??= GetComponent<Text>();
         if (_text is null) return;
         string name = LocaliseText.Get(PlayChoice.NameKey(PlayChoice.Difficulty)) ?? PlayChoice.Difficulty.ToString();
-        if (WithMode && PlayChoice.Mode == PlayMode.Survival) name = (LocaliseText.Get(PlayChoice.NameKey(PlayMode.Survival)) ?? "") + " · " + name;
-        _text.Value = string.IsNullOrEmpty(FormatKey) ? name : LocaliseText.Format(FormatKey, name);
+        string text = string.IsNullOrEmpty(FormatKey) ? name : LocaliseText.Format(FormatKey, name);
+        if (WithMode && PlayChoice.Mode == PlayMode.Survival) text = (LocaliseText.Get(PlayChoice.NameKey(PlayMode.Survival)) ?? "") + " · " + text;
+        _text.Value = text;
     }
 }

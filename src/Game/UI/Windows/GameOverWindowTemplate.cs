@@ -55,6 +55,7 @@ public static class GameOverWindowTemplate
         named.WithMode = true;
 
         BuildStars(panel);
+        BuildSurvival(panel);
 
         var achievement = ThemeBuilder.Label(panel, "AchievementText", "", TextStyle.Caption);
         ThemeBuilder.Row(achievement.RectTransform, 240f, 30f, ThemeMetrics.PanelPadding);
@@ -136,6 +137,25 @@ public static class GameOverWindowTemplate
         best.Color = ThemeColors.TextDim;
         ThemeBuilder.Place(best.RectTransform, ThemeBuilder.Center, new Vector2(286f, 0f), new Vector2(180f, 40f));
         best.GameObject.SetActive(false);
+    }
+
+    /// <summary>A survival run's block, where the stars go: the round reached and the kills; hidden in the campaign.</summary>
+    private static void BuildSurvival(Transform panel)
+    {
+        var line = ThemeBuilder.Label(panel, "SurvivalLost", "", TextStyle.Heading);
+        ThemeBuilder.Row(line.RectTransform, 92f, 40f, ThemeMetrics.PanelPadding);
+        line.GameObject.SetActive(false);
+        var block = ThemeBuilder.Rect(panel, Z_GameOver.SurvivalBlockName);
+        ThemeBuilder.Row(block, 146f, 80f, ThemeMetrics.PanelPadding);
+        var grid = block.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(376f, 76f);
+        grid.Spacing = new Vector2(16f, 0f);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 2;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        ResultCard(block, "Rounds", "Result.Rounds", "RoundsResult", null);
+        ResultCard(block, "Kills", "Result.Kills", "KillsResult", null);
+        block.GameObject.SetActive(false);
     }
 
     /// <summary>Under this play's head shots, the level's total over every play, labelled as such.</summary>

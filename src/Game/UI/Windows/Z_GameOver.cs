@@ -71,7 +71,38 @@ public class Z_GameOver : GameOver
         if (Named(HeadShotsTotalName)?.GetComponent<Text>() is { } totalText)
             totalText.Value = LocaliseText.Format(HeadShotsTotalKey, total.ToString(CultureInfo.InvariantCulture));
         ShowStarsAsBest(!isWon);
+        ShowSurvival();
     }
+
+    /// <summary>The window closes a survival run rather than a level: it is about this run.</summary>
+    public bool ShowsSurvival { get; private set; }
+
+    /// <summary>
+    /// After a survival run, in place of the stars: the round reached and the kills, with the
+    /// run's best round on this machine's board; the campaign's parts stand aside.
+    /// </summary>
+    private void ShowSurvival()
+    {
+        var rounds = Gameplay.Survival.SurvivalRounds.Current;
+        ShowsSurvival = rounds is not null;
+        SetActive(SurvivalBlockName, ShowsSurvival);
+        SetActive("SurvivalLost", ShowsSurvival);
+        if (rounds is null) return;
+        SetActive("Stars", false);
+        SetActive("LevelLost", false);
+        int kills = Services.Records.PlayRecorder.Current?.Tally?.Kills ?? 0;
+        SetResult(SurvivalBlockName, "RoundsResult", rounds.Round.ToString(CultureInfo.InvariantCulture));
+        SetResult(SurvivalBlockName, "KillsResult", kills.ToString(CultureInfo.InvariantCulture));
+        if (Named("SurvivalLost")?.GetComponent<Text>() is { } line)
+            line.Value = LocaliseText.Format("Result.SurvivalLost", rounds.Round.ToString(CultureInfo.InvariantCulture));
+        var level = GameManager.IsActive ? GameManager.Instance!.Levels?.Selected : null;
+        var board = level is null ? null : Services.Records.PlayerRecords.Current?.Leaderboards.Get(level.Number, Gameplay.PlayMode.Survival, Gameplay.PlayChoice.Difficulty);
+        int best = board?.Entries.Count > 0 ? board.Entries[0].Rounds : rounds.Round;
+        if (Named("AchievementText")?.GetComponent<Text>() is { } note)
+            note.Value = LocaliseText.Format("Result.SurvivalBest", best.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public const string SurvivalBlockName = "Survival";
 
     /// <summary>
     /// The level-done step runs here, before the window's save rather than after it: its score push
