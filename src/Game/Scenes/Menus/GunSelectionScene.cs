@@ -95,6 +95,8 @@ public static class GunSelectionScene
         offer.PriceText = buy.GetComponentInChildren<Text>();
         watch.OnClick.AddPersistentListener(offer, nameof(WatchVideoForGun.Watch));
 
+        AddMode(panel.Transform);
+
         var swap = panel.GameObject.AddComponent<EnableBasedUponCharacterUnlocked>();
         swap.ConditionMetGameObject = start.GameObject;
         swap.ConditionNotMetGameObject = offers.GameObject;
@@ -102,6 +104,25 @@ public static class GunSelectionScene
 
         AddDifficulty(screen.Content);
         MenuHeader.AddCoins(screen);
+    }
+
+    /// <summary>Beside Start: the level's route or survival in its streets, with a line on the chosen way.</summary>
+    private static void AddMode(Transform panel)
+    {
+        var area = ThemeBuilder.Rect(panel, "Mode");
+        ThemeBuilder.Place(area, ThemeBuilder.BottomLeft, new Vector2(28f, -28f), new Vector2(340f, 92f), new Vector2(0f, 1f));
+        var picker = area.GameObject.AddComponent<ModePicker>();
+        var note = ThemeBuilder.Label(area, "Note", "", TextStyle.Caption, TextAnchor.LowerLeft);
+        ThemeBuilder.Place(note.RectTransform, ThemeBuilder.TopLeft, Vector2.Zero, new Vector2(340f, 36f), ThemeBuilder.TopLeft);
+        picker.Note = note;
+        foreach (var mode in Enum.GetValues<PlayMode>())
+        {
+            var button = ThemeBuilder.Button(area, "Mode." + mode, PlayChoice.NameKey(mode), ButtonStyle.Secondary);
+            ThemeBuilder.Place(button.RectTransform, ThemeBuilder.TopLeft, new Vector2((int)mode * 158f, 42f), new Vector2(150f, 50f), ThemeBuilder.TopLeft);
+            if (button.Transform.Find("Text")?.GetComponent<Text>() is { } caption) ThemeBuilder.ApplyStyle(caption, TextStyle.Caption);
+            button.OnClick.AddPersistentListener(picker, nameof(ModePicker.Choose), (int)mode);
+            picker.Tabs.Add(button);
+        }
     }
 
     /// <summary>Under the guns: the difficulty of the plays to come, a tab each, with what the chosen one does.</summary>

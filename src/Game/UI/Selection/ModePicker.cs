@@ -1,0 +1,68 @@
+using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Game.Core;
+using LastCheckpoint.Game.Core.Messaging;
+using LastCheckpoint.Game.Gameplay;
+using LastCheckpoint.Game.Localisation;
+using LastCheckpoint.Game.Services.Records;
+using LastCheckpoint.Game.UI.Theme;
+
+namespace LastCheckpoint.Game.UI.Selection;
+
+/// <summary>
+/// The gun screen's way to play the selected level: its route (the campaign) or, once the level is
+/// won, survival in its streets. Until then the survival tab is dimmed and the line under it says
+/// what opens it.
+/// </summary>
+public sealed class ModePicker : RunOnMessage<LocalisationChangedMessage>
+{
+    /// <summary>The tabs in the modes' order.</summary>
+    public List<Button> Tabs { get; set; } = new();
+
+    public Text? Note { get; set; }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Refresh();
+    }
+
+    public override bool RunMethod(LocalisationChangedMessage message)
+    {
+        Refresh();
+        return true;
+    }
+
+    /// <summary>Survival is open for the selected level: it was won.</summary>
+    public static bool SurvivalOpen()
+    {
+        var level = GameManager.IsActive ? GameManager.Instance!.Levels?.Selected : null;
+        return level is not null && LevelRecords.IsWon(level);
+    }
+
+    public void Choose(int mode)
+    {
+        if (!Enum.IsDefined((PlayMode)mode)) return;
+        if ((PlayMode)mode == PlayMode.Survival && !SurvivalOpen())
+        {
+            Refresh();
+            return;
+        }
+        PlayChoice.Mode = (PlayMode)mode;
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        bool open = SurvivalOpen();
+        // A level not yet won is played on its route, whatever was chosen for the last one.
+        if (!open && PlayChoice.Mode == PlayMode.Survival) PlayChoice.Mode = PlayMode.Campaign;
+        for (int i = 0; i < Tabs.Count; i++)
+        {
+            bool chosen = i == (int)PlayChoice.Mode;
+            bool usable = (PlayMode)i != PlayMode.Survival || open;
+            if (Tabs[i].TargetGraphic is { } face) face.Color = chosen ? ThemeColors.AccentDark : ThemeColors.Secondary.WithAlpha(usable ? 1f : 0.45f);
+        }
+        if (Note is not null)
+            Note.Value = LocaliseText.Get(open ? (PlayChoice.Mode == PlayMode.Survival ? "Mode.Survival.Desc" : "Mode.Campaign.Desc") : "Mode.Survival.Locked") ?? "";
+    }
+}
