@@ -73,6 +73,7 @@ public static class Program
         options = options with { Scene = LevelScenes.StartScene(options.Level, options.Scene) };
         Autoplay.Configure((BotMode)options.Autoplay, options.Level, options.Seed);
         if (options.Difficulty is { } difficulty) LastCheckpoint.Game.Gameplay.PlayChoice.SetForRun(difficulty);
+        if (options.Mode is { } mode) LastCheckpoint.Game.Gameplay.PlayChoice.Mode = mode;
         LastCheckpoint.Game.UI.Windows.PauseLevelOnBackKey.PauseOnFocusLoss = options.Frames is null;
 
         using var log = new LogPrinter(Console.Error, options.Dev);

@@ -19,6 +19,9 @@ public sealed class BadArgumentTests : IDisposable
     [InlineData("--seed", "--headless --seed -3")]
     [InlineData("--seed", "--headless --seed one")]
     [InlineData("--screenshot", "--headless --screenshot shot.png")]
+    [InlineData("--difficulty", "--headless --difficulty insane")]
+    [InlineData("--difficulty", "--headless --difficulty 2")]
+    [InlineData("--mode", "--headless --mode arcade")]
     [InlineData("--bogus", "--headless --bogus")]
     [InlineData("--data-dir", "--headless --data-dir")]
     public void A_bad_argument_exits_2_with_a_message_naming_it(string named, string args)

@@ -93,6 +93,11 @@ public static class GameCommandLine
             Description = "Play on this difficulty for this run, as if chosen on the gun screen (stars, best score and best time are kept per difficulty); without it the difficulty last chosen",
             HelpName = "easy|normal|hard|nightmare",
         };
+        var playMode = new Option<string?>("--mode")
+        {
+            Description = "campaign: the level's route (the default); survival: endless rounds in the level's streets until the player dies",
+            HelpName = "campaign|survival",
+        };
         var dev = new Option<bool>("--dev") { Description = "Development build behaviour (more logging, the on-screen log, win and lose buttons in levels)" };
 
         autoplay.Validators.Add(r =>
@@ -105,6 +110,11 @@ public static class GameCommandLine
             if (r.Tokens.Count > 0 && LastCheckpoint.Game.Gameplay.PlayChoice.Parse(r.Tokens[0].Value) is null)
                 r.AddError($"--difficulty takes easy, normal, hard or nightmare, not '{r.Tokens[0].Value}'.");
         });
+        playMode.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && LastCheckpoint.Game.Gameplay.PlayChoice.ParseMode(r.Tokens[0].Value) is null)
+                r.AddError($"--mode takes campaign or survival, not '{r.Tokens[0].Value}'.");
+        });
         foreach (var text in new[] { dataDir, scene, screenshot })
         {
             var option = text;
@@ -116,7 +126,7 @@ public static class GameCommandLine
 
         var root = new RootCommand("Last Checkpoint: a first-person zombie shooter.")
         {
-            headless, frames, dataDir, scene, screenshot, autoplay, level, seed, difficulty, noAds, renderScale, dev,
+            headless, frames, dataDir, scene, screenshot, autoplay, level, seed, difficulty, playMode, noAds, renderScale, dev,
         };
         root.Validators.Add(r =>
         {
@@ -149,6 +159,7 @@ public static class GameCommandLine
             Level = result.GetValue(level),
             Seed = result.GetValue(seed),
             Difficulty = LastCheckpoint.Game.Gameplay.PlayChoice.Parse(result.GetValue(difficulty)),
+            Mode = LastCheckpoint.Game.Gameplay.PlayChoice.ParseMode(result.GetValue(playMode)),
             NoAds = result.GetValue(noAds),
             RenderScale = result.GetValue(renderScale),
             Dev = result.GetValue(dev),

@@ -29,6 +29,9 @@ public sealed record GameOptions
     /// <summary>The difficulty of this run; null keeps the one last chosen.</summary>
     public LastCheckpoint.Game.Gameplay.Difficulty? Difficulty { get; init; }
 
+    /// <summary>How the levels of this run are played; null plays the campaign.</summary>
+    public LastCheckpoint.Game.Gameplay.PlayMode? Mode { get; init; }
+
     public bool NoAds { get; init; }
     /// <summary>Render scale of the 3D world for this run, in percent; null keeps the stored setting.</summary>
     public int? RenderScale { get; init; }

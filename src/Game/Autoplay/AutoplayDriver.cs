@@ -24,6 +24,7 @@ public sealed class AutoplayDriver : Behaviour
     [NonSerialized] private bool _listening;
     [NonSerialized] private float _endedAt;
     [NonSerialized] private int _windowFrames = -1;
+    [NonSerialized] private string? _survival;
     [NonSerialized] private float _playedSeconds;
 
     /// <summary>The level being played, 0 before the first level scene.</summary>
@@ -57,7 +58,8 @@ public sealed class AutoplayDriver : Behaviour
             _won = ended.Won;
             _endedAt = Time.UnscaledTime;
             _playedSeconds = PlayedSeconds;
-            Debug.Log($"Autoplay: {Line(_level, ended.Won ? "won" : "lost", _playedSeconds)}; {Summary()}");
+            _survival = SurvivalLine(_level, "");
+            Debug.Log($"Autoplay: {_survival ?? Line(_level, ended.Won ? "won" : "lost", _playedSeconds)}; {Summary()}");
         }
         return false;
     }
@@ -78,7 +80,7 @@ public sealed class AutoplayDriver : Behaviour
             if (done && _windowFrames < 0) Debug.LogWarning("Autoplay: the game-over window did not open; the result is reported without it");
         }
         if (!done) return;
-        Autoplay.Write(Line(_level, won ? "won" : "lost", _playedSeconds));
+        Autoplay.Write(_survival ?? Line(_level, won ? "won" : "lost", _playedSeconds));
         Application.Quit();
     }
 
@@ -105,12 +107,28 @@ public sealed class AutoplayDriver : Behaviour
     public static string Line(int level, string outcome, float seconds) =>
         $"level {level}: {outcome} after {GameOver.FormatElapsed(TimeSpan.FromSeconds(Math.Max(0f, seconds)))}";
 
+    /// <summary>
+    /// A survival run's line, "level 1 survival: round 6, score 1240" (the round reached), or null in
+    /// the campaign; <paramref name="state"/> goes before the round ("unfinished at ").
+    /// </summary>
+    public static string? SurvivalLine(int level, string state)
+    {
+        if (LastCheckpoint.Game.Gameplay.Survival.SurvivalRounds.Current is not { } rounds) return null;
+        int score = GameManager.IsActive ? GameManager.Instance!.Levels?.Selected?.Score ?? 0 : 0;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"level {level} survival: {state}round {rounds.Round}, score {score}");
+    }
+
     protected override void OnApplicationQuit()
     {
         if (Autoplay.Result is not null) return;
         if (_won is bool won)
         {
-            Autoplay.Write(Line(_level, won ? "won" : "lost", _playedSeconds));
+            Autoplay.Write(_survival ?? Line(_level, won ? "won" : "lost", _playedSeconds));
+            return;
+        }
+        if (_level != 0 && SurvivalLine(_level, "unfinished at ") is { } unfinished)
+        {
+            Autoplay.Write(unfinished);
             return;
         }
         int n = _level != 0 ? _level : Autoplay.Level ?? (GameManager.IsActive ? GameManager.Instance!.Levels?.Selected?.Number ?? 0 : 0);

@@ -128,6 +128,8 @@ public sealed class AutoplayPilot : Behaviour
         if (Time.FrameCount % 30 == 0) CloseDialogs();
         if (Mode is not (BotMode.Play or BotMode.Runner or BotMode.Novice) || Time.DeltaTime <= 0f) return;
         if (Time.FrameCount % 30 == 0) ForgetTheFallen();
+        // Survival sets supplies down between its rounds: the bot learns of them as a player sees them land.
+        if (Time.FrameCount % 30 == 0 && Gameplay.Survival.SurvivalRounds.Current is { } rounds) LearnDrops(rounds);
         if (_novice is not null)
         {
             ObserveAsNovice(player);
@@ -381,6 +383,23 @@ public sealed class AutoplayPilot : Behaviour
         {
             pilot.SwitchWeapon(d.SwitchTo);
             _switchAllowedAt = Time.CurrentTime + 0.8f;
+        }
+    }
+
+    private void LearnDrops(Gameplay.Survival.SurvivalRounds rounds)
+    {
+        foreach (var drop in rounds.Drops)
+        {
+            if (drop.GetComponent<AmmoPick>() is { } ammo && Array.IndexOf(_ammo, ammo) < 0)
+            {
+                _ammo = _ammo.Append(ammo).ToArray();
+                _items.Add((drop, NoviceView.ItemKind.Ammo));
+            }
+            if (drop.GetComponent<HealthCollider>() is { } kit && Array.IndexOf(_kits, kit) < 0)
+            {
+                _kits = _kits.Append(kit).ToArray();
+                _items.Add((drop, NoviceView.ItemKind.Health));
+            }
         }
     }
 
