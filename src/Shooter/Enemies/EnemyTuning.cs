@@ -19,6 +19,9 @@ public readonly record struct EnemyTuning(float Health, float Damage, float Spee
             AttackDamage = kind.AttackDamage * Damage,
             WanderSpeed = kind.WanderSpeed * Speed,
             ChaseSpeed = kind.ChaseSpeed * Speed,
+            // A rush hits and runs as hard as a bite; a glob burns as a bite does, but flies no faster, so it stays dodgeable.
+            Charge = kind.Charge is { } rush ? rush with { Damage = rush.Damage * Damage, Speed = rush.Speed * Speed } : null,
+            Spit = kind.Spit is { } spit ? spit with { GlobDamage = spit.GlobDamage * Damage } : null,
         };
     }
 }
