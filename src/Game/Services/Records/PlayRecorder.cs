@@ -85,6 +85,7 @@ public sealed class PlayRecorder : Behaviour
         if (!Running || PlayerRecords.Current is not { } records) return;
         Live.Killed();
         records.Statistics.Add(Statistics.Kills(zombie.Type.Name));
+        if (zombie.Type.Charge is not null && zombie.KilledIn == ZombieState.Rush) records.Statistics.Add(Statistics.ChargerRushKills);
         records.CheckAchievements();
     }
 

@@ -100,4 +100,34 @@ public sealed class RecordsPlayTests : IDisposable
         Assert.True(Int(last, "P0.Stats.SecondsPlayed") > 0);
         Assert.Contains(_world.Screens.World.Log, l => l.Text == "Score Push Here");
     }
+
+    [Fact]
+    public void A_charger_felled_mid_rush_earns_the_matador_and_one_felled_walking_does_not()
+    {
+        LastCheckpoint.Engine.Settings.SettingsStore.SetInt(LastCheckpoint.Game.Gameplay.Tutorial.TutorialHandler.DoneKey, 1);
+        Assert.True(SceneManager.LoadSceneImmediate(LevelScenes.NameFor(1)));
+        _world.Frames(2);
+        var player = LastCheckpoint.Shooter.Player.FpsPlayer.Active!;
+        var template = LevelSceneBuilder.ZombieTemplate("Charger");
+        // A player who has met chargers before: the first meeting's tip would hold play.
+        LastCheckpoint.Engine.Settings.SettingsStore.SetInt(LastCheckpoint.Game.UI.Dialogs.DialogManager.ShowOnceKeyPrefix + LastCheckpoint.Game.Gameplay.ZombieTips.DialogKey("Charger"), 1);
+        var at = player.Transform.Position + player.Transform.Forward * 15f;
+        var records = PlayerRecords.Current!;
+        var matador = AchievementCatalogue.Find("ChargerMidRush")!;
+
+        var walking = LastCheckpoint.Shooter.Enemies.ZombiePool.Spawn(template, at, Quaternion.Identity, null, huntPlayer: true)!;
+        _world.Frames(2);
+        Assert.True(walking.Kill());
+        _world.Frames(1);
+        Assert.Equal(1, records.Statistics[Statistics.Kills("Charger")]);
+        Assert.False(records.Achievements.IsUnlocked(matador));
+
+        var rushing = LastCheckpoint.Shooter.Enemies.ZombiePool.Spawn(template, at, Quaternion.Identity, null, huntPlayer: true)!;
+        for (int i = 0; i < 600 && rushing.State != LastCheckpoint.Shooter.Enemies.ZombieState.Rush; i++) _world.Frames(1);
+        Assert.Equal(LastCheckpoint.Shooter.Enemies.ZombieState.Rush, rushing.State);
+        Assert.True(rushing.Kill());
+        _world.Frames(1);
+        Assert.Equal(1, records.Statistics[Statistics.ChargerRushKills]);
+        Assert.True(records.Achievements.IsUnlocked(matador));
+    }
 }
