@@ -188,7 +188,9 @@ public sealed class AutoplayPilot : Behaviour
         }
 
         v.Hunt = null;
-        if (_hud is not null && IsAlive(_hud) && _hud.ClearTheAreaShown && Mode != BotMode.Runner)
+        // In survival no gate says the round waits on a zombie out of sight: with none in view, go and find one.
+        bool roundWaits = Gameplay.Survival.SurvivalRounds.Current is { Fighting: true } && !v.Targets.Any(t => t.Visible);
+        if (((_hud is not null && IsAlive(_hud) && _hud.ClearTheAreaShown) || roundWaits) && Mode != BotMode.Runner)
         {
             float nearest = float.MaxValue;
             foreach (var z in live)

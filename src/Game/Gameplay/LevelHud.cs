@@ -91,6 +91,10 @@ public class LevelHud : Behaviour
     /// <summary>The line a mode without areas shows in the rule's place ("Round 3 · 12 left"); empty for none.</summary>
     public string RoundLine = "";
 
+    /// <summary>A mode without areas: the zombies of its round about now, and how many the round still has to lose; its last few are marked as an area's are.</summary>
+    public IReadOnlyList<Shooter.Enemies.ZombieAI>? RoundZombies;
+    public int RoundLeft;
+
     /// <summary>The zombies the threat arrows point at.</summary>
     public ThreatArrows? Threats;
 
@@ -393,15 +397,23 @@ public class LevelHud : Behaviour
     {
         _marked.Clear();
         var camera = Camera.Main;
-        if (Area is null || !IsAlive(Area) || camera is null) return;
-        var status = Area.Status;
-        if (status.Phase != AreaPhase.Fighting || status.Left > MarkLastZombies || status.Left <= 0) return;
+        if (camera is null) return;
+        IEnumerable<Shooter.Enemies.ZombieAI> last;
+        if (Area is not null && IsAlive(Area))
+        {
+            var status = Area.Status;
+            if (status.Phase != AreaPhase.Fighting || status.Left > MarkLastZombies || status.Left <= 0) return;
+            last = Area.LiveZombies;
+        }
+        else if (RoundZombies is { } round && RoundLeft is > 0 and <= MarkLastZombies) last = round;
+        else return;
         _avoid.Clear();
         foreach (var (_, place) in layout.Messages()) _avoid.Add(place);
         Vector3 eye = camera.Transform.Position, forward = camera.Transform.Forward;
         var ink = HudPalette.Of(HudColour.LastZombie, 0.95f);
-        foreach (var z in Area.LiveZombies)
+        foreach (var z in last)
         {
+            if (z.IsDead) continue;
             _marked.Add(z.Transform.Position);
             Vector3 over = z.HeadPosition + new Vector3(0f, 0.45f, 0f);
             var p = camera.WorldToScreenPoint(over);

@@ -66,6 +66,17 @@ public sealed class SurvivalRounds : Behaviour, IWaveController
     [NonSerialized] private float _clearedAt = float.NegativeInfinity;
     [NonSerialized] private readonly List<GameObject> _drops = new();
     [NonSerialized] private readonly List<EnemySpawner> _inPlay = new();
+    [NonSerialized] private readonly List<ZombieAI> _live = new();
+    [NonSerialized] private readonly Dictionary<ZombieAI, (float Since, float Nearest)> _seen = new(ReferenceEqualityComparer.Instance);
+    [NonSerialized] private float _nextStragglerCheck;
+
+    /// <summary>
+    /// A zombie of the round that has come no nearer than this for <see cref="StragglerSeconds"/> is
+    /// brought back in: set down at the round's spawner nearest the player, so no round waits on
+    /// one stuck behind a wall or standing off out of sight.
+    /// </summary>
+    public float StragglerDistance = 22f;
+    public float StragglerSeconds = 30f;
 
     /// <summary>The survival run of the level being played, or null in the campaign.</summary>
     public static SurvivalRounds? Current => _current is not null && IsAlive(_current) ? _current : null;
@@ -120,7 +131,44 @@ public sealed class SurvivalRounds : Behaviour, IWaveController
     {
         if (!Fighting && Time.CurrentTime >= _breakEndsAt) BeginRound();
         _drops.RemoveAll(d => !IsAlive(d) || !d.ActiveInHierarchy);
+        _live.Clear();
+        if (Fighting)
+            foreach (var s in _inPlay)
+                if (s is not null && IsAlive(s))
+                    foreach (var z in s.Live)
+                        if (!z.IsDead) _live.Add(z);
+        if (Fighting && Time.CurrentTime >= _nextStragglerCheck)
+        {
+            _nextStragglerCheck = Time.CurrentTime + 1f;
+            BringInStragglers();
+        }
         ShowOnHud();
+    }
+
+    /// <summary>The round's zombies in play now.</summary>
+    public IReadOnlyList<ZombieAI> Live => _live;
+
+    private void BringInStragglers()
+    {
+        if (_player is null || !IsAlive(_player)) return;
+        var at = _player.Transform.Position;
+        float now = Time.CurrentTime;
+        foreach (var z in _seen.Keys.Where(z => z.IsDead || !_live.Contains(z)).ToList()) _seen.Remove(z);
+        foreach (var z in _live)
+        {
+            float d = Vector3.Distance(z.Transform.Position, at);
+            if (!_seen.TryGetValue(z, out var seen) || d < seen.Nearest - 2f)
+            {
+                _seen[z] = (now, d);
+                continue;
+            }
+            if (d <= StragglerDistance || now - seen.Since < StragglerSeconds) continue;
+            var nearest = _inPlay.Where(s => s is not null && IsAlive(s)).OrderBy(s => Vector3.DistanceSquared(s.Transform.Position, at)).FirstOrDefault();
+            if (nearest is null || Vector3.Distance(nearest.Transform.Position, at) >= d) continue;
+            z.Transform.Position = nearest.Transform.Position;
+            z.Alert();
+            _seen[z] = (now, Vector3.Distance(nearest.Transform.Position, at));
+        }
     }
 
     /// <summary>How many zombies round <paramref name="round"/> sends in all: a third more each round.</summary>
@@ -253,6 +301,8 @@ public sealed class SurvivalRounds : Behaviour, IWaveController
         string round = Round.ToString(CultureInfo.InvariantCulture);
         if (_hud is not null)
         {
+            _hud.RoundZombies = _live;
+            _hud.RoundLeft = Left;
             _hud.RoundLine = Fighting
                 ? LocaliseText.Format("Hud.Round", round, Left.ToString(CultureInfo.InvariantCulture))
                 : LocaliseText.Format("Hud.RoundComing", round);
