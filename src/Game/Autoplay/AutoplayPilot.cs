@@ -188,8 +188,8 @@ public sealed class AutoplayPilot : Behaviour
         }
 
         v.Hunt = null;
-        // In survival no gate says the round waits on a zombie out of sight: with none in view, go and find one.
-        bool roundWaits = Gameplay.Survival.SurvivalRounds.Current is { Fighting: true } && !v.Targets.Any(t => t.Visible);
+        // In survival no gate says the round waits on a zombie kept away: with none in view and in reach, go and find one.
+        bool roundWaits = Gameplay.Survival.SurvivalRounds.Current is { Fighting: true } && !v.Targets.Any(t => t.Visible && t.Distance <= Brain.FireRange);
         if (((_hud is not null && IsAlive(_hud) && _hud.ClearTheAreaShown) || roundWaits) && Mode != BotMode.Runner)
         {
             float nearest = float.MaxValue;

@@ -71,11 +71,11 @@ public sealed class SurvivalRounds : Behaviour, IWaveController
     [NonSerialized] private float _nextStragglerCheck;
 
     /// <summary>
-    /// A zombie of the round that has come no nearer than this for <see cref="StragglerSeconds"/> is
-    /// brought back in: set down at the round's spawner nearest the player, so no round waits on
-    /// one stuck behind a wall or standing off out of sight.
+    /// A zombie of the round farther than this that has come no nearer for <see cref="StragglerSeconds"/>
+    /// is brought back in: set down at the round's spawner nearest the player, so no round waits on
+    /// one stuck behind a wall or a fence, or standing off out of reach.
     /// </summary>
-    public float StragglerDistance = 22f;
+    public float StragglerDistance = 8f;
     public float StragglerSeconds = 30f;
 
     /// <summary>The survival run of the level being played, or null in the campaign.</summary>
