@@ -29,6 +29,9 @@ public static class KnownScenes
     public const string GunSelection = "GunMenu";
     public const string Loading = "LoadingScene";
 
+    /// <summary>The closing scene after the game's last level is won.</summary>
+    public const string Ending = "Ending";
+
     /// <summary>The scene of level N is "Level" + N.</summary>
     public const string LevelPrefix = "Level";
     public const string LevelFormat = LevelPrefix + "{0}";

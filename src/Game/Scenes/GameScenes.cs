@@ -9,5 +9,6 @@ public static class GameScenes
         Showcase.ShowcaseScene.Register();
         Menus.MenuScenes.Register();
         Levels.LevelScenes.Register();
+        Ending.EndingScene.Register();
     }
 }

@@ -215,7 +215,8 @@ public static class LevelSceneBuilder
         RenderSettings.SkyHorizonColor = new Color(0.26f, 0.32f, 0.48f);
     }
 
-    private static void AddSun(bool moon)
+    /// <summary>The one light of a level: a low sun at dusk, the moon at night.</summary>
+    public static void AddSun(bool moon)
     {
         var sun = new GameObject(moon ? "Moon" : "Low Sun");
         var light = sun.AddComponent<Light>();

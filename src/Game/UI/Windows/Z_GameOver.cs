@@ -133,9 +133,18 @@ public class Z_GameOver : GameOver
 
     private static Color MutedGold => new(0.62f, 0.54f, 0.34f, 0.75f);
 
-    /// <summary>Selects the next level and opens its world's level selection; the time scale is left to the window's destruction.</summary>
+    /// <summary>
+    /// Selects the next level and opens its world's level selection; after the game's last level is
+    /// won, the closing scene plays instead. The time scale is left to the window's destruction.
+    /// </summary>
     public override void Continue()
     {
+        if (ShowsGameWon)
+        {
+            GameManager.LoadSceneWithTransitions(KnownScenes.Ending);
+            Debug.Log("Continue: the ending");
+            return;
+        }
         var manager = GameManager.IsActive ? GameManager.Instance : null;
         manager?.Levels?.SelectNext();
         int world = manager?.Worlds?.Selected?.Number ?? 0;
