@@ -7,6 +7,7 @@ public static class GameScenes
     {
         BootScene.Register();
         Showcase.ShowcaseScene.Register();
+        Showcase.LineupScene.Register();
         Menus.MenuScenes.Register();
         Levels.LevelScenes.Register();
         Ending.EndingScene.Register();
