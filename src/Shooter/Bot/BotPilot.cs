@@ -51,6 +51,13 @@ public sealed class BotPilot : Behaviour, IPlayerInput
 
     private static int NextFrame => Time.FrameCount + 1;
 
+    /// <summary>
+    /// A one-frame press for the next frame. A press already due this frame stands: asked for again
+    /// every frame by code that runs before the reader's (a gun switched in goes to the back of the
+    /// frame), it would otherwise move on a frame each time and never be read.
+    /// </summary>
+    private static int Press(int pending) => pending == Time.FrameCount ? pending : NextFrame;
+
     // ---------- commands ----------
 
     public void MoveToward(Vector3 point, bool sprint = false)
@@ -81,21 +88,21 @@ public sealed class BotPilot : Behaviour, IPlayerInput
     public void Fire(bool hold)
     {
         _fireHeld = hold;
-        if (hold) _fireFrame = NextFrame;
+        if (hold) _fireFrame = Press(_fireFrame);
     }
 
     /// <summary>One pull of the trigger.</summary>
-    public void FireOnce() => _fireFrame = NextFrame;
+    public void FireOnce() => _fireFrame = Press(_fireFrame);
 
     public void AimDownSights(bool aim) => _aimDownSights = aim;
-    public void Reload() => _reloadFrame = NextFrame;
-    public void Jump() => _jumpFrame = NextFrame;
+    public void Reload() => _reloadFrame = Press(_reloadFrame);
+    public void Jump() => _jumpFrame = Press(_jumpFrame);
 
     /// <summary>Asks for the gun with that number (slot).</summary>
     public void SwitchWeapon(int weaponNumber)
     {
         _slot = weaponNumber;
-        _slotFrame = NextFrame;
+        _slotFrame = Press(_slotFrame);
     }
 
     /// <summary>Degrees between where the view points and the point.</summary>

@@ -83,4 +83,36 @@ public sealed class BotPilotTests : ShooterTest
         Seconds(0.6f);
         Assert.Equal(WeaponKind.AssaultRifle, player.Weapons.Current!.Kind);
     }
+
+    /// <summary>Asks for a reload from its own Update, every frame, as the bots do while the gun is empty.</summary>
+    private sealed class Nagging : Behaviour
+    {
+        public BotPilot? Pilot;
+        protected override void Update() => Pilot?.Reload();
+    }
+
+    [Fact]
+    public void A_reload_asked_for_every_frame_is_done_whether_the_asking_comes_before_or_after_the_gun()
+    {
+        FpsPlayer player = null!;
+        BotPilot bot = null!;
+        Build(() =>
+        {
+            Floor();
+            player = Player(Vector3.Zero, owned: new[] { WeaponKind.Pistol, WeaponKind.AssaultRifle });
+            bot = player.GameObject.AddComponent<BotPilot>();
+            player.GameObject.AddComponent<Nagging>().Pilot = bot;
+        });
+        Frames(1);
+        // Switching out and back puts the pistol behind the asker in the frame's order.
+        bot.SwitchWeapon((int)WeaponKind.AssaultRifle);
+        Seconds(0.8f);
+        bot.SwitchWeapon((int)WeaponKind.Pistol);
+        Seconds(0.8f);
+        var pistol = player.Weapons!.Current!;
+        Assert.Equal(WeaponKind.Pistol, pistol.Kind);
+        pistol.BulletsLeft = 0;
+        Frames(3);
+        Assert.True(pistol.IsReloading, "a reload asked for every frame was never seen by the gun");
+    }
 }
