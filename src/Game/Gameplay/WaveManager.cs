@@ -45,6 +45,7 @@ public class WaveManager : Behaviour, IWaveController
     [NonSerialized] private WarmupHud? _warmupHud;
     [NonSerialized] private LevelHud? _levelHud;
     [NonSerialized] private bool _released;
+    [NonSerialized] private int _setUps;
     [NonSerialized] private float _releasedAt = float.NegativeInfinity;
     [NonSerialized] private float _clearedAt = float.NegativeInfinity;
     public Color WarmupColor = Color.White;
@@ -179,6 +180,9 @@ public class WaveManager : Behaviour, IWaveController
         if (AllWaveComplete) yield break;
         while (true)
         {
+            // A wave beaten before its release was over leaves this routine behind: once the area is
+            // done, or handed on to the next, it must not keep writing to the shared read-outs.
+            if (AllWaveComplete || !Enabled) yield break;
             if (Time.CurrentTime - startTime > CompleteHold)
             {
                 if (_warmupHud is not null) _warmupHud.Complete = false;
@@ -210,6 +214,7 @@ public class WaveManager : Behaviour, IWaveController
 
     private void SetUpWave()
     {
+        _setUps++;
         countDown = warmupTime;
         if (_warmupHud is not null) _warmupHud.Countdown = countDown;
         NpcsToSpawn = 0;
@@ -299,8 +304,11 @@ public class WaveManager : Behaviour, IWaveController
     /// <summary>Fades the warm-up text out over about a second.</summary>
     public IEnumerator FadeWarmupText()
     {
+        int setUp = _setUps;
         while (true)
         {
+            // A wave beaten before its "incoming" text has faded brings its own text: this fade is over.
+            if (setUp != _setUps) yield break;
             WarmupColor.A -= Time.DeltaTime;
             if (_warmupHud is not null) _warmupHud.TextColor = WarmupColor;
             if (WarmupColor.A <= 0f) yield break;
