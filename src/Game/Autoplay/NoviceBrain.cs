@@ -102,6 +102,8 @@ public sealed class NoviceBrain
             _turningTo = behind;
             _turningUntil = view.Time + 1f;
             d.Look = new Vector3(behind.X, view.Eye.Y, behind.Z);
+            // Burning feet are felt before anything is seen: he steps off the puddle as he turns.
+            Dodge(view, ref d);
             return d;
         }
         if (target is { } t)
