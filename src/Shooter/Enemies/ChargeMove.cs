@@ -14,7 +14,7 @@ public sealed record ChargeMove
     public float Windup { get; init; } = 1f;
     public float Speed { get; init; } = 10f;
     public float Distance { get; init; } = 20f;
-    public float Damage { get; init; } = 30f;
+    public float Damage { get; init; } = 25f;
     /// <summary>From its centre to the player's, across the ground, that counts as run into.</summary>
     public float HitRadius { get; init; } = 1.05f;
     public float Recover { get; init; } = 1.4f;

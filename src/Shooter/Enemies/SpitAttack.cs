@@ -18,12 +18,12 @@ public sealed record SpitAttack
     public float MinFlight { get; init; } = 0.9f;
     /// <summary>The pull on a glob in flight, metres per second squared: less than a stone's, so its arc is slow to watch.</summary>
     public float Gravity { get; init; } = 7f;
-    public float GlobDamage { get; init; } = 12f;
+    public float GlobDamage { get; init; } = 10f;
     /// <summary>A glob passing this close to the player's body hits him.</summary>
     public float GlobRadius { get; init; } = 0.45f;
     public float PuddleRadius { get; init; } = 1.5f;
     public float PuddleSeconds { get; init; } = 6f;
-    public float PuddleDamagePerSecond { get; init; } = 9f;
+    public float PuddleDamagePerSecond { get; init; } = 6f;
     /// <summary>Backing off is slower than the player walks, so closing in works.</summary>
     public float RetreatSpeed { get; init; } = 1.8f;
 }

@@ -59,7 +59,7 @@ public sealed record ZombieType
 
     public static ZombieType Brute { get; } = new()
     {
-        Name = "Brute", MaxHealth = 320f, WanderSpeed = 0.6f, ChaseSpeed = 2f, AttackDamage = 25f, AttackInterval = 1.8f,
+        Name = "Brute", MaxHealth = 280f, WanderSpeed = 0.6f, ChaseSpeed = 2f, AttackDamage = 18f, AttackInterval = 1.8f,
         AttackRange = 1.75f, AttackWindup = 0.6f, SightRange = 18f, HearingRange = 6f, StaggerTime = 0.1f, HeadMultiplier = 2.5f, Scale = 1.3f,
         Skin = new Color(0.4f, 0.48f, 0.34f), Clothes = new Color(0.3f, 0.3f, 0.3f), Body = BodyPlan.Brute,
     };
@@ -92,8 +92,8 @@ public sealed record ZombieType
     /// <summary>Drags itself along the ground: shots along the usual line pass over it.</summary>
     public static ZombieType Crawler { get; } = new()
     {
-        Name = "Crawler", MaxHealth = 60f, WanderSpeed = 0.5f, ChaseSpeed = 2.5f, AttackDamage = 8f, AttackInterval = 1f,
-        AttackRange = 1.45f, AttackWindup = 0.35f, SightRange = 20f, HearingRange = 8f, StaggerTime = 0.25f,
+        Name = "Crawler", MaxHealth = 60f, WanderSpeed = 0.4f, ChaseSpeed = 1.9f, AttackDamage = 5f, AttackInterval = 1.3f,
+        AttackRange = 1.25f, AttackWindup = 0.45f, SightRange = 20f, HearingRange = 8f, StaggerTime = 0.4f,
         Skin = new Color(0.58f, 0.55f, 0.46f), Clothes = new Color(0.38f, 0.33f, 0.3f), Posture = ZombiePosture.Crawling,
         Glow = new Color(0.14f, 0.2f, 0.16f), Body = BodyPlan.Crawler,
     };
