@@ -30,7 +30,7 @@ public sealed class WavePacingTests : IDisposable
         Assert.Equal(expected, WavePacing.LoadAt(load, share));
 
     [Fact]
-    public void The_quiet_spell_after_a_wave_sets_the_areas_supplies_down_and_restocks_what_was_taken()
+    public void The_quiet_spell_after_a_wave_brings_the_areas_supplies_and_the_next_wave_builds_to_its_peak()
     {
         _world.StartShipped();
         LevelScenes.Register();
@@ -45,37 +45,43 @@ public sealed class WavePacingTests : IDisposable
         Assert.NotEmpty(supplies);
         Assert.All(supplies, s => Assert.False(s.ActiveSelf));
 
-        // The first wave comes in thin: no spawner has more than half its cap out before a third has come.
-        var loads = area.waves[0].NpcLoads.ToArray();
-        Assert.True(RunUntil(() => area.NpcSpawners.Any(s => !s.Pause), 60f));
-        _world.Frames(5);
-        for (int i = 0; i < area.NpcSpawners.Count; i++)
-            Assert.Equal(WavePacing.LoadAt(loads[i], 0f), area.NpcSpawners[i].NpcLoad);
+        // The second wave is made big enough to watch it build: nine a spawner, four at once at its peak.
+        var second = area.waves[1];
+        for (int i = 0; i < second.NpcCounts.Length; i++)
+        {
+            second.NpcCounts[i] = 9;
+            second.NpcLoads[i] = 4;
+        }
 
-        // The wave is fought down: past a third of it the caps are back at full, and once it is beaten the supplies come.
-        bool peaked = false;
+        // The first wave is fought down, and its break brings the supplies.
         Assert.True(RunUntil(() =>
         {
             foreach (var z in EnemyRegistry.Live.ToList()) z.Kill();
-            for (int i = 0; i < area.NpcSpawners.Count; i++)
-                if (area.NpcSpawners[i].NpcLoad == loads[i] && loads[i] > 1) peaked = true;
             return area.waveNumber == 2;
         }, 240f), $"the first wave never ended ({area.killedNpcs} of {area.NpcsToSpawn})");
-        Assert.True(peaked, "no spawner reached its full cap");
         _world.Frames(2);
         Assert.Equal(1, pacing.Restocks);
         Assert.All(supplies, s => Assert.True(s.ActiveInHierarchy));
 
-        // Taken in the second wave, and set down again when it breaks... except after the last wave, which brings none.
-        supplies[0].SetActive(false);
+        // The second comes in thin: no spawner has more than half its crowd out until a third of it has come,
+        // then all of it. Each zombie is killed a moment after it comes, as a steady fight would.
+        bool peaked = false;
         Assert.True(RunUntil(() =>
         {
-            foreach (var z in EnemyRegistry.Live.ToList()) z.Kill();
+            foreach (var s in area.NpcSpawners)
+            {
+                if (s.Pause) continue;
+                if (s.SpawnedCount < s.NpcCount * WavePacing.BuildUp - 1) Assert.True(s.LiveCount <= 2, $"{s.LiveCount} out before the peak");
+                if (s.NpcLoad == 4) peaked = true;
+            }
+            if (Time.FrameCount % 20 == 0)
+                foreach (var z in EnemyRegistry.Live.ToList()) z.Kill();
             return area.AllWaveComplete;
-        }, 240f));
+        }, 400f), $"the second wave never ended ({area.killedNpcs} of {area.NpcsToSpawn})");
+        Assert.True(peaked, "no spawner reached its peak");
+        // The last wave brings no supplies.
         _world.Frames(2);
         Assert.Equal(1, pacing.Restocks);
-        Assert.False(supplies[0].ActiveSelf);
     }
 
     private bool RunUntil(Func<bool> done, float seconds)

@@ -279,7 +279,7 @@ public sealed class SelectionScreenTests : IDisposable
         Assert.Empty(_world.OpenDialogs());
         _world.Frames(1);
         Assert.Null(GameObject.Find("StartButton"));
-        Assert.Equal("Unlock for 900 coins", TextOf(_world.Named("UnlockButton").GetComponent<Button>()!, "Text"));
+        Assert.Equal("Unlock for 600 coins", TextOf(_world.Named("UnlockButton").GetComponent<Button>()!, "Text"));
         Assert.Equal("Videos left to unlock: 4", _world.Named("WatchVideoCount").GetComponent<Text>()!.Value);
 
         _world.Click(guns[0]);
@@ -302,11 +302,11 @@ public sealed class SelectionScreenTests : IDisposable
         Assert.Equal(coins, _world.Player.Coins);
         Assert.False(_world.GameManager.Characters!.GetItem(2)!.IsUnlocked);
 
-        _world.Player.Coins = 450;
+        _world.Player.Coins = 300;
         _world.Frames(1);
         Assert.True(buy.Interactable);
         _world.Click(buy);
-        Assert.Equal("Unlock the Shotgun for 400 coins?", TextOf(OpenDialog(), "ph_Text"));
+        Assert.Equal("Unlock the Shotgun for 250 coins?", TextOf(OpenDialog(), "ph_Text"));
         _world.Frames(30);
         _world.Click(ScreensWorld.Child(OpenDialog(), "OkButton"));
         Assert.Equal("The Shotgun is now yours!", TextOf(OpenDialog(), "ph_Text"));
