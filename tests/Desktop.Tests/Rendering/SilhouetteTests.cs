@@ -86,9 +86,10 @@ public class SilhouetteTests
         // The crawler lies on the street: far lower than a man, and wider than tall.
         Assert.True(shapes["Crawler"].Height * 3 < walker.Height, $"crawler {shapes["Crawler"].Height} px high, walker {walker.Height}");
         Assert.True(shapes["Crawler"].Width > shapes["Crawler"].Height);
-        // The charger is broad for its height; the spitter's belly swells past its thin legs.
-        Assert.True(shapes["Charger"].Width / (double)shapes["Charger"].Height > 1.2 * walker.Width / walker.Height,
-            $"charger {shapes["Charger"].Width}x{shapes["Charger"].Height}, walker {walker.Width}x{walker.Height}");
+        // The charger is bulky for its height (its arms may swing, its bulk stays); the spitter's belly swells past its thin legs.
+        double Bulk(Shape s) => s.Cells.Count / (double)(s.Height * s.Height);
+        Assert.True(Bulk(shapes["Charger"]) > 1.25 * Bulk(walker),
+            $"charger {shapes["Charger"].Cells.Count} px over {shapes["Charger"].Height} px high, walker {walker.Cells.Count} px over {walker.Height}");
         var spitter = shapes["Spitter"];
         int Filled(Shape s, int row) => s.Cells.Count(c => c.Y == row);
         int legs = Filled(spitter, spitter.Height / 5), belly = Enumerable.Range(spitter.Height * 2 / 5, spitter.Height / 5).Max(r => Filled(spitter, r));
