@@ -35,6 +35,7 @@ public class AchievementsWindow : Singleton<AchievementsWindow>
     {
         Page = 0;
         Refresh();
+        WindowParts.FollowLanguage(DialogInstance?.Target ?? GameObject);
         DialogInstance?.Show(destroyOnClose: false, dialogButtons: DialogInstance.DialogButtonsType.Custom);
     }
 

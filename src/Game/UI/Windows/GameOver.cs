@@ -146,6 +146,7 @@ public class GameOver : Singleton<GameOver>, IGameOverWindow
             Time.TimeScale = TimeScale;
         }
 
+        WindowParts.FollowLanguage(DialogInstance?.Target);
         DialogInstance?.Show(destroyOnClose: true, dialogButtons: DialogInstance.DialogButtonsType.Custom);
 
         if (manager is not null && manager.TimesPlayedForRatingPrompt == TimesPlayedBeforeRatingPrompt)

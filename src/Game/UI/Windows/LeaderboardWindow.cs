@@ -47,6 +47,7 @@ public class LeaderboardWindow : Singleton<LeaderboardWindow>
         Mode = PlayChoice.Mode;
         Difficulty = PlayChoice.Difficulty;
         Refresh();
+        WindowParts.FollowLanguage(DialogInstance?.Target ?? GameObject);
         DialogInstance?.Show(destroyOnClose: false, dialogButtons: DialogInstance.DialogButtonsType.Custom);
     }
 

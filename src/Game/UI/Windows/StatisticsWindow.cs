@@ -30,6 +30,7 @@ public class StatisticsWindow : Singleton<StatisticsWindow>
     public void Show()
     {
         Refresh();
+        WindowParts.FollowLanguage(DialogInstance?.Target ?? GameObject);
         DialogInstance?.Show(destroyOnClose: false, dialogButtons: DialogInstance.DialogButtonsType.Custom);
     }
 

@@ -55,6 +55,17 @@ public sealed class WindowParts
         return new WindowParts(root, dialog, target.GameObject, panel, scope);
     }
 
+    /// <summary>
+    /// Puts a window's fixed texts into the current language: a closed window hears no language
+    /// change, so one built in another language catches up as it opens.
+    /// </summary>
+    public static void FollowLanguage(GameObject? window)
+    {
+        if (window is null) return;
+        foreach (var text in window.GetComponentsInChildren<Localisation.Components.LocaliseText>(includeInactive: true)) text.Localise();
+        foreach (var label in window.GetComponentsInChildren<LocalisedLabel>(includeInactive: true)) label.Refresh();
+    }
+
     /// <summary>A labelled row of the panel: the label on the left, the returned area for its control on the right.</summary>
     public RectTransform SettingRow(string name, string labelKey, float top, float height = 54f, Transform? within = null)
     {

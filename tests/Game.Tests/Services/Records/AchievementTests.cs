@@ -73,4 +73,28 @@ public sealed class AchievementTests : IDisposable
         _world.Seconds(AchievementToast.Seconds);
         Assert.Null(toast.Showing);
     }
+
+    [Theory]
+    [InlineData("AchievementsWindow", "成就", "关闭")]
+    [InlineData("LeaderboardWindow", "排行榜", "关闭")]
+    [InlineData("StatisticsWindow", "统计", "关闭")]
+    public void A_window_built_in_one_language_opens_in_the_one_chosen_since(string window, string title, string close)
+    {
+        string button = window switch
+        {
+            "AchievementsWindow" => "AchievementsButton",
+            "LeaderboardWindow" => "LeaderboardsButton",
+            _ => "StatisticsButton",
+        };
+        // Opened and closed once in English: closed, it hears no language change.
+        _world.Screens.Click(_world.Screens.Named(button));
+        _world.Key(LastCheckpoint.Engine.InputSystem.KeyCode.Escape);
+        _world.Frames(2);
+        LocaliseText.Language = "ChineseSimplified";
+        _world.Frames(2);
+        _world.Screens.Click(_world.Screens.Named(button));
+        var root = _world.Screens.FindAll<LastCheckpoint.Game.UI.Dialogs.DialogInstance>().Single(d => d.Name == window && d.IsShown);
+        Assert.Equal(title, LastCheckpoint.Game.Tests.Menus.ScreensWorld.Child(root, "Title").GetComponent<LastCheckpoint.Engine.UI.Text>()!.Value);
+        Assert.Equal(close, LastCheckpoint.Game.Tests.Menus.ScreensWorld.Child(LastCheckpoint.Game.Tests.Menus.ScreensWorld.Child(root, "CloseButton").GetComponent<LastCheckpoint.Engine.UI.Button>()!, "Text").GetComponent<LastCheckpoint.Engine.UI.Text>()!.Value);
+    }
 }
