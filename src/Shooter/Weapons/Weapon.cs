@@ -172,7 +172,7 @@ public sealed class Weapon : Behaviour
     public const float BloomPerShot = 0.45f;
 
     /// <summary>Share of the full cone the gun closes a second while it rests.</summary>
-    public const float BloomRecoveryPerSecond = 2.4f;
+    public const float BloomRecoveryPerSecond = 1.2f;
 
     [NonSerialized] private float _bloom;
     [NonSerialized] private float _movingShare;

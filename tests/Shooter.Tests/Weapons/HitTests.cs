@@ -117,6 +117,41 @@ public sealed class HitTests : ShooterTest
         Assert.Equal(expected, heads);
     }
 
+    /// <summary>
+    /// A pistol held still on a standing zombie's head at 20 m: the first shot goes where the crosshair
+    /// is and kills; held fire opens the cone, which closes again as the gun rests, and walking opens it too.
+    /// </summary>
+    [Fact]
+    public void The_first_shot_of_a_gun_held_still_goes_to_the_crosshair_and_firing_or_moving_opens_the_cone()
+    {
+        var gun = Range(20f);
+        gun.HipSpread = 1.2f;
+        Assert.Equal(0f, gun.CurrentSpread);
+        AimAt(_zombie.HeadPosition);
+        Assert.True(gun.TryFire());
+        Assert.True(_zombie.IsDead, "the first shot at the head missed");
+
+        // Held fire at the gun's own cadence: each shot opens the cone further.
+        float last = gun.CurrentSpread;
+        Assert.True(last > 0f);
+        for (int i = 0; i < 4; i++)
+        {
+            Seconds(1f / gun.FireRate);
+            Assert.True(gun.TryFire());
+            Assert.True(gun.CurrentSpread >= last, $"shot {i + 2}: {gun.CurrentSpread} after {last}");
+            last = gun.CurrentSpread;
+        }
+        Assert.Equal(gun.FullSpread, gun.CurrentSpread, 0.001f);
+        // At rest it closes.
+        Seconds(1.5f);
+        Assert.Equal(0f, gun.CurrentSpread);
+        // Walking opens it whatever the trigger does.
+        _player.GetComponent<FpsController>()!.Teleport(Vector3.Zero);
+        Commands.Move = new Vector2(1f, 0f);
+        Seconds(0.5f);
+        Assert.True(gun.CurrentSpread > gun.FullSpread * 0.8f, $"walking, the cone is {gun.CurrentSpread}");
+    }
+
     [Fact]
     public void A_shotgun_sends_its_pellets_in_a_cone_and_a_close_blast_kills()
     {
