@@ -47,7 +47,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _textures = textures;
         _shader = new WorldShader();
-        _meshes = new GpuMeshCache(_shader.TintAttribute);
+        _meshes = new GpuMeshCache(WorldShader.TintAttribute);
         if (!_shader.Valid) LastCheckpoint.Engine.Debug.LogError("Renderer: the world shader did not compile; the 3D world is not drawn");
         _gamma = new GammaShader();
         if (!_gamma.Valid) LastCheckpoint.Engine.Debug.LogWarning("Renderer: the brightness shader did not compile; the brightness setting does nothing");
@@ -322,14 +322,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawInstanced(Raylib_cs.Mesh gpu, EMaterial m, int first, int count)
     {
         if (count == 0) return;
+        bool textured = m.MainTexture is not null;
+        _shader.Use(textured, m.DoubleSided);
         _shader.SetMaterial(m.Color, m.EmissionColor, m.Unlit, m.MainTextureOffset, m.MainTextureScale, m.AlphaCutoff);
-        Rlgl.EnableShader(_shader.Shader.Id);
         Rlgl.SetUniformMatrix(_shader.MvpLocation, _mvp);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(_textures.Get(m.MainTexture).Id);
+        if (textured)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(_textures.Get(m.MainTexture).Id);
+        }
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-        _shader.DefaultTintToWhite();
-        if (_instances.Bind(gpu.VaoId, _shader.InstanceAttribute, first))
+        WorldShader.DefaultTintToWhite();
+        if (_instances.Bind(gpu.VaoId, WorldShader.InstanceAttribute, first))
         {
             Rlgl.DrawVertexArrayElementsInstanced(0, gpu.TriangleCount * 3, null, count);
             InstanceBuffer.Unbind();
@@ -337,7 +341,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Instances += count;
         }
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableTexture();
+        if (textured) Rlgl.DisableTexture();
         Rlgl.DisableShader();
     }
 

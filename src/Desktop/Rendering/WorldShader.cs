@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace LastCheckpoint.Desktop.Rendering;
 
 /// <summary>
-/// The one shader of the 3D world: instanced (each instance's model matrix arrives in the
-/// instanceTransform attribute, as Raylib 5.5's instanced draw expects), lit by one directional light
+/// The shader of the 3D world, in four compiled forms (with or without a texture, one or two sides
+/// lit): instanced (each instance's model matrix arrives in the instanceTransform attribute, as
+/// Raylib 5.5's instanced draw expects), lit by one directional light
 /// with hemispheric ambient and up to <see cref="MaxPointLights"/> short point lights (a muzzle flash),
 /// plus emission and distance fog. Lighting runs in the engine's world space. An instance whose
 /// matrix carries a fade (see MeshBatch) leaves out that share of its pixels in an ordered pattern; a
@@ -16,27 +17,31 @@ internal sealed unsafe class WorldShader : IDisposable
     // Light is worked out per vertex: the world is built of flat faces, so a face's normal (and its
     // light) is the same at every corner and per-pixel lighting would only repeat it. Fog stays per
     // pixel, because the ground and the walls are a few large triangles whose far corners lie in
-    // thicker fog than their middle.
+    // thicker fog than their middle. Each variant puts its defines before these.
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in vec4 vertexTint;
-        in mat4 instanceTransform;
+        // Where every variant reads them, so a mesh's buffers fit whichever draws it.
+        layout(location = 10) in vec4 vertexTint;
+        layout(location = 11) in mat4 instanceTransform;
         uniform mat4 mvp;
+        #ifdef TEXTURED
+        in vec2 vertexTexCoord;
         uniform vec4 uvTransform;
+        out vec2 fragTexCoord;
+        #endif
         uniform float unlit;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         out vec3 fragWorldPos;
         out vec3 fragNormal;
-        out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragLightFront;
+        #ifdef TWO_SIDED
         out vec3 fragLightBack;
+        #endif
         flat out float fragFade;
         void main()
         {
@@ -48,20 +53,16 @@ internal sealed unsafe class WorldShader : IDisposable
             // Inverse-transpose for scaled parts without a full inverse: divide by the squared axis lengths.
             vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             vec3 n = normalize(m * (vertexNormal / max(s2, vec3(1e-8))));
-            if (unlit > 0.5)
-            {
-                fragLightFront = vec3(1.0);
-                fragLightBack = vec3(1.0);
-            }
-            else
-            {
-                // Both sides, for double-sided faces seen from behind.
-                fragLightFront = ambientColor * (0.8 + 0.2 * n.y) + lightColor * max(dot(n, -lightDir), 0.0);
-                fragLightBack = ambientColor * (0.8 - 0.2 * n.y) + lightColor * max(dot(n, lightDir), 0.0);
-            }
+            fragLightFront = unlit > 0.5 ? vec3(1.0) : ambientColor * (0.8 + 0.2 * n.y) + lightColor * max(dot(n, -lightDir), 0.0);
+            #ifdef TWO_SIDED
+            // The back too, for double-sided faces seen from behind.
+            fragLightBack = unlit > 0.5 ? vec3(1.0) : ambientColor * (0.8 - 0.2 * n.y) + lightColor * max(dot(n, lightDir), 0.0);
+            #endif
+            #ifdef TEXTURED
             vec2 uv = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             // Engine texture coordinates start at the bottom of the picture; uploaded pictures start at the top.
             fragTexCoord = vec2(uv.x, 1.0 - uv.y);
+            #endif
             fragColor = vertexColor * vertexTint;
             fragWorldPos = world.xyz;
             fragNormal = unlit > 0.5 ? vec3(0.0) : n;
@@ -70,15 +71,18 @@ internal sealed unsafe class WorldShader : IDisposable
         """;
 
     private const string FragmentSource = """
-        #version 330
         in vec3 fragWorldPos;
         in vec3 fragNormal;
-        in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragLightFront;
+        #ifdef TWO_SIDED
         in vec3 fragLightBack;
-        flat in float fragFade;
+        #endif
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        #endif
+        flat in float fragFade;
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform vec3 viewPos;
@@ -101,16 +105,27 @@ internal sealed unsafe class WorldShader : IDisposable
         void main()
         {
             if (fragFade > 0.0 && Pattern(gl_FragCoord.xy) < fragFade) discard;
+            #ifdef TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord) * baseColor * fragColor;
+            #else
+            vec4 albedo = baseColor * fragColor;
+            #endif
             if (alphaCutoff > 0.0)
             {
                 if (albedo.a < alphaCutoff) discard;
                 albedo.a = 1.0;
             }
-            vec3 light = gl_FrontFacing ? fragLightFront : fragLightBack;
+            #ifdef TWO_SIDED
+            bool front = gl_FrontFacing;
+            vec3 light = front ? fragLightFront : fragLightBack;
+            #else
+            // Back faces are culled: what is drawn faces the eye.
+            bool front = true;
+            vec3 light = fragLightFront;
+            #endif
             if (pointCount > 0 && dot(fragNormal, fragNormal) > 0.0)
             {
-                vec3 n = normalize(gl_FrontFacing ? fragNormal : -fragNormal);
+                vec3 n = normalize(front ? fragNormal : -fragNormal);
                 for (int i = 0; i < pointCount; i++)
                 {
                     vec3 to = pointPos[i].xyz - fragWorldPos;
@@ -135,90 +150,131 @@ internal sealed unsafe class WorldShader : IDisposable
 
     public const int MaxPointLights = 4;
 
-    private readonly int _baseColor, _emission, _unlit, _uvTransform, _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogParams;
-    private readonly int _alphaCutoff, _pointCount, _pointPos, _pointColor;
+    /// <summary>Where the tint and the instance matrix are read in every variant.</summary>
+    public const int TintAttribute = 10;
+    public const int InstanceAttribute = 11;
+
+    /// <summary>
+    /// One compiled form of the shader. An untextured material skips the texture read and its
+    /// coordinates; a one-sided one the light of the back. Under a software rasteriser each input a
+    /// pixel interpolates and each read costs every pixel drawn, so the plain walls, windows, zombies
+    /// and sky draw with the lighter forms.
+    /// </summary>
+    private sealed class Variant
+    {
+        public readonly Shader Shader;
+        public readonly bool Valid;
+        public readonly int Mvp, BaseColor, Emission, Unlit, UvTransform, LightDir, LightColor, Ambient, ViewPos, FogColor, FogParams, AlphaCutoff, PointCount, PointPos, PointColor;
+        // The scene's values this variant last received.
+        public int SceneVersion = -1;
+
+        public Variant(bool textured, bool twoSided)
+        {
+            string defines = "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (twoSided ? "#define TWO_SIDED\n" : "");
+            Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
+            Valid = Raylib.IsShaderValid(Shader);
+            if (!Valid) return;
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = InstanceAttribute;
+            Mvp = Shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
+            BaseColor = Raylib.GetShaderLocation(Shader, "baseColor");
+            Emission = Raylib.GetShaderLocation(Shader, "emission");
+            Unlit = Raylib.GetShaderLocation(Shader, "unlit");
+            UvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
+            LightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+            LightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+            Ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
+            ViewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+            FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+            FogParams = Raylib.GetShaderLocation(Shader, "fogParams");
+            AlphaCutoff = Raylib.GetShaderLocation(Shader, "alphaCutoff");
+            PointCount = Raylib.GetShaderLocation(Shader, "pointCount");
+            PointPos = Raylib.GetShaderLocation(Shader, "pointPos[0]");
+            PointColor = Raylib.GetShaderLocation(Shader, "pointColor[0]");
+        }
+    }
+
+    private readonly Variant[] _variants = new Variant[4];
+    private Variant _current;
+    private int _sceneVersion;
+    private Vector3 _lightDir, _lightColor, _ambient, _viewPos;
+    private Vector4 _fogColor, _fogParams;
+    private readonly Vector4[] _pointPos = new Vector4[MaxPointLights];
+    private readonly Vector3[] _pointColor = new Vector3[MaxPointLights];
+    private int _pointCount;
 
     public WorldShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        Valid = Raylib.IsShaderValid(Shader);
-        if (!Valid) return;
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
-        _baseColor = Raylib.GetShaderLocation(Shader, "baseColor");
-        _emission = Raylib.GetShaderLocation(Shader, "emission");
-        _unlit = Raylib.GetShaderLocation(Shader, "unlit");
-        _uvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
-        _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
-        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
-        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
-        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
-        _alphaCutoff = Raylib.GetShaderLocation(Shader, "alphaCutoff");
-        _pointCount = Raylib.GetShaderLocation(Shader, "pointCount");
-        _pointPos = Raylib.GetShaderLocation(Shader, "pointPos[0]");
-        _pointColor = Raylib.GetShaderLocation(Shader, "pointColor[0]");
-        InstanceAttribute = Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
-        TintAttribute = Raylib.GetShaderLocationAttrib(Shader, "vertexTint");
-        MvpLocation = Shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
+        for (int i = 0; i < _variants.Length; i++) _variants[i] = new Variant(textured: (i & 1) != 0, twoSided: (i & 2) != 0);
+        Valid = _variants.All(v => v.Valid);
+        _current = _variants[1];
     }
 
-    /// <summary>The first of the four attribute slots of the per-instance matrix.</summary>
-    public int InstanceAttribute { get; } = -1;
-    public int MvpLocation { get; } = -1;
+    public bool Valid { get; }
 
-    /// <summary>The per-vertex tint (a merged mesh's material colours); meshes without one read white.</summary>
-    public int TintAttribute { get; } = -1;
+    /// <summary>The variant a material draws with, bound, with the view's values brought up to date; then set the material.</summary>
+    public void Use(bool textured, bool twoSided)
+    {
+        _current = _variants[(textured ? 1 : 0) | (twoSided ? 2 : 0)];
+        Rlgl.EnableShader(_current.Shader.Id);
+        if (_current.SceneVersion == _sceneVersion) return;
+        _current.SceneVersion = _sceneVersion;
+        Set(_current.LightDir, _lightDir, ShaderUniformDataType.Vec3);
+        Set(_current.LightColor, _lightColor, ShaderUniformDataType.Vec3);
+        Set(_current.Ambient, _ambient, ShaderUniformDataType.Vec3);
+        Set(_current.ViewPos, _viewPos, ShaderUniformDataType.Vec3);
+        Set(_current.FogColor, _fogColor, ShaderUniformDataType.Vec4);
+        Set(_current.FogParams, _fogParams, ShaderUniformDataType.Vec4);
+        Set(_current.PointCount, _pointCount, ShaderUniformDataType.Int);
+        if (_pointCount == 0) return;
+        fixed (Vector4* p = _pointPos)
+            if (_current.PointPos >= 0) Raylib.SetShaderValueV(_current.Shader, _current.PointPos, p, ShaderUniformDataType.Vec4, _pointCount);
+        fixed (Vector3* c = _pointColor)
+            if (_current.PointColor >= 0) Raylib.SetShaderValueV(_current.Shader, _current.PointColor, c, ShaderUniformDataType.Vec3, _pointCount);
+    }
+
+    public int MvpLocation => _current.Mvp;
 
     /// <summary>White for meshes that bring no tints; uploading any mesh may reset the default values, so this runs before each draw.</summary>
-    public void DefaultTintToWhite()
+    public static void DefaultTintToWhite()
     {
-        if (TintAttribute < 0) return;
         var white = new Vector4(1f, 1f, 1f, 1f);
         Rlgl.SetVertexAttributeDefault(TintAttribute, &white, (int)ShaderAttributeDataType.Vec4, 4);
     }
 
-    public Shader Shader { get; }
-    public bool Valid { get; }
-
+    /// <summary>The view's light, eye and fog, for every variant as it is next used.</summary>
     public void SetScene(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos, Vector4 fogColor, Vector4 fogParams)
     {
-        Set(_lightDir, lightDir, ShaderUniformDataType.Vec3);
-        Set(_lightColor, lightColor, ShaderUniformDataType.Vec3);
-        Set(_ambient, ambient, ShaderUniformDataType.Vec3);
-        Set(_viewPos, viewPos, ShaderUniformDataType.Vec3);
-        Set(_fogColor, fogColor, ShaderUniformDataType.Vec4);
-        Set(_fogParams, fogParams, ShaderUniformDataType.Vec4);
+        (_lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogParams) = (lightDir, lightColor, ambient, viewPos, fogColor, fogParams);
+        _sceneVersion++;
     }
 
     /// <summary>The point lights of the view: position and range, and colour times intensity.</summary>
     public void SetPointLights(ReadOnlySpan<Vector4> positionAndRange, ReadOnlySpan<Vector3> colors)
     {
-        int n = Math.Min(Math.Min(positionAndRange.Length, colors.Length), MaxPointLights);
-        Set(_pointCount, n, ShaderUniformDataType.Int);
-        if (n == 0) return;
-        fixed (Vector4* p = positionAndRange)
-            if (_pointPos >= 0) Raylib.SetShaderValueV(Shader, _pointPos, p, ShaderUniformDataType.Vec4, n);
-        fixed (Vector3* c = colors)
-            if (_pointColor >= 0) Raylib.SetShaderValueV(Shader, _pointColor, c, ShaderUniformDataType.Vec3, n);
+        _pointCount = Math.Min(Math.Min(positionAndRange.Length, colors.Length), MaxPointLights);
+        positionAndRange[.._pointCount].CopyTo(_pointPos);
+        colors[.._pointCount].CopyTo(_pointColor);
+        _sceneVersion++;
     }
 
+    /// <summary>The material's values, for the variant last put to use.</summary>
     public void SetMaterial(EColor color, EColor emission, bool unlit, Vector2 offset, Vector2 scale, float alphaCutoff = 0f)
     {
-        Set(_alphaCutoff, alphaCutoff, ShaderUniformDataType.Float);
-        Set(_baseColor, new Vector4(color.R, color.G, color.B, color.A), ShaderUniformDataType.Vec4);
-        Set(_emission, new Vector3(emission.R, emission.G, emission.B), ShaderUniformDataType.Vec3);
-        Set(_unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        Set(_uvTransform, new Vector4(offset.X, offset.Y, scale.X, scale.Y), ShaderUniformDataType.Vec4);
+        Set(_current.AlphaCutoff, alphaCutoff, ShaderUniformDataType.Float);
+        Set(_current.BaseColor, new Vector4(color.R, color.G, color.B, color.A), ShaderUniformDataType.Vec4);
+        Set(_current.Emission, new Vector3(emission.R, emission.G, emission.B), ShaderUniformDataType.Vec3);
+        Set(_current.Unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Set(_current.UvTransform, new Vector4(offset.X, offset.Y, scale.X, scale.Y), ShaderUniformDataType.Vec4);
     }
 
     private void Set<T>(int loc, T value, ShaderUniformDataType type) where T : unmanaged
     {
-        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, &value, type);
+        if (loc >= 0) Raylib.SetShaderValue(_current.Shader, loc, &value, type);
     }
 
     public void Dispose()
     {
-        if (Valid) Raylib.UnloadShader(Shader);
+        foreach (var v in _variants)
+            if (v.Valid) Raylib.UnloadShader(v.Shader);
     }
 }
