@@ -23,7 +23,7 @@ public static class LevelFrameRate
         int drawCalls = 0, instances = 0;
         int code = DesktopHost.Run(new HostOptions
         {
-            Boot = () => GameBoot.Start(LevelScenes.NameFor(1)),
+            Boot = () => BenchBoot.Start(LevelScenes.NameFor(1)),
             Frames = frames + warmUp,
             VSync = false,
             FrameCap = 0,

@@ -30,7 +30,7 @@ public static class LoadFrames
         double cpu = ThreadCpu.Seconds();
         int code = DesktopHost.Run(new HostOptions
         {
-            Boot = () => GameBoot.Start(null),
+            Boot = () => BenchBoot.Start(null),
             VSync = false,
             FrameCap = 0,
             Width = 1280,

@@ -33,7 +33,7 @@ public static class RenderedFight
         int inLevel = -1;
         int code = DesktopHost.Run(new HostOptions
         {
-            Boot = () => GameBoot.Start(null),
+            Boot = () => BenchBoot.Start(null),
             VSync = false,
             FrameCap = 0,
             Width = 1280,
