@@ -46,6 +46,16 @@ internal sealed unsafe class InstanceBuffer : IDisposable
         return first;
     }
 
+    /// <summary>Room for <paramref name="count"/> more matrices, to be filled in place; returns the first one's index.</summary>
+    public int Reserve(int count)
+    {
+        int first = _count;
+        int end = first + count;
+        if (end > _data.Length) Array.Resize(ref _data, Math.Max(end, _data.Length * 2));
+        _count = end;
+        return first;
+    }
+
     /// <summary>The matrices added so far, for reordering before the upload.</summary>
     public Span<Matrix4x4> Slice(int first, int count) => _data.AsSpan(first, count);
 

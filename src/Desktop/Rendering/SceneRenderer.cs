@@ -28,6 +28,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ScaledTarget _scaled = new();
     private readonly List<Draw> _draws = new();
     private float[] _sortKeys = new float[256];
+    private int[] _sortOrder = new int[256];
     private readonly Vector4[] _pointPos = new Vector4[WorldShader.MaxPointLights];
     private readonly Vector3[] _pointColor = new Vector3[WorldShader.MaxPointLights];
     private readonly float[] _pointScore = new float[WorldShader.MaxPointLights];
@@ -162,9 +163,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var batch = batches[i];
             var gpu = _meshes.Get(batch.Mesh, _frame);
             if (gpu is null) continue;
-            int first = _instances.Add(batch.Transforms);
+            int first = _instances.Reserve(batch.Count);
             var slice = _instances.Slice(first, batch.Count);
-            SortFrontToBack(slice, t.Position);
+            CopyFrontToBack(batch.Transforms, slice, t.Position);
             // Ordered by the middle of the nearest instance's mesh: a merged street chunk sits at the origin.
             var middle = Vector3.Transform(batch.Mesh.BoundsCenter, slice[0]);
             _draws.Add(new Draw(gpu.Value, batch.Material, first, batch.Count, Vector3.DistanceSquared(middle, t.Position), i));
@@ -304,19 +305,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Nearest instances first: a software rasteriser skips the shading of pixels already covered by
-    /// something closer, so close zombies and walls drawn first save the work of what they hide.
+    /// something closer, so close zombies and walls drawn first save the work of what they hide. The
+    /// order is sorted, not the matrices, which are then copied once in it.
     /// </summary>
-    private void SortFrontToBack(Span<Matrix4x4> matrices, Vector3 eye)
+    private void CopyFrontToBack(ReadOnlySpan<Matrix4x4> from, Span<Matrix4x4> into, Vector3 eye)
     {
-        int n = matrices.Length;
-        if (n < 2) return;
-        if (_sortKeys.Length < n) _sortKeys = new float[Math.Max(n, _sortKeys.Length * 2)];
+        int n = from.Length;
+        if (n < 2)
+        {
+            from.CopyTo(into);
+            return;
+        }
+        if (_sortKeys.Length < n)
+        {
+            _sortKeys = new float[Math.Max(n, _sortKeys.Length * 2)];
+            _sortOrder = new int[_sortKeys.Length];
+        }
         var keys = _sortKeys.AsSpan(0, n);
+        var order = _sortOrder.AsSpan(0, n);
         for (int i = 0; i < n; i++)
         {
-            keys[i] = Vector3.DistanceSquared(matrices[i].Translation, eye);
+            keys[i] = Vector3.DistanceSquared(from[i].Translation, eye);
+            order[i] = i;
         }
-        keys.Sort(matrices);
+        keys.Sort(order);
+        for (int i = 0; i < n; i++) into[i] = from[order[i]];
     }
 
     private void DrawInstanced(Raylib_cs.Mesh gpu, EMaterial m, int first, int count)
