@@ -16,6 +16,7 @@ public static class EffectLooks
 
     static EffectLooks() => EngineLoop.Resetting += () =>
     {
+        _scope = null;
         _flashMaterial = null;
         _tracer = null;
         Marks.Clear();
@@ -52,6 +53,36 @@ public static class EffectLooks
         DoubleSided = true,
         RenderQueue = 5,
     };
+
+    /// <summary>The radius of the scope's window, as a share of its mask's side.</summary>
+    public const float ScopeWindow = 0.12f;
+
+    private static Material? _scope;
+
+    /// <summary>The view through a scope: black all round a round window crossed by a fine reticle, cut out, unlit.</summary>
+    public static Material ScopeMaterial => _scope ??= new Material("Scope View")
+    {
+        Color = Color.White,
+        MainTexture = ScopePicture.Value,
+        Unlit = true,
+        AlphaCutoff = 0.5f,
+    };
+
+    private static readonly Lazy<Texture2D> ScopePicture = new(() => Picture("Scope View", 512, 512, (u, v) =>
+    {
+        float dx = u - 0.5f, dy = v - 0.5f;
+        float r = MathF.Sqrt(dx * dx + dy * dy) / ScopeWindow;
+        const float line = 0.0022f;
+        // A thick post from each side up to a fine cross in the middle, and a dot.
+        bool post = (MathF.Abs(dx) < line * 3f && MathF.Abs(dy) > ScopeWindow * 0.45f) || (MathF.Abs(dy) < line * 3f && MathF.Abs(dx) > ScopeWindow * 0.45f);
+        bool cross = MathF.Abs(dx) < line * 0.6f || MathF.Abs(dy) < line * 0.6f;
+        bool dot = r < 0.02f;
+        if (r > 1f) return new Color(0.01f, 0.01f, 0.01f, 1f);
+        if (dot) return new Color(0.85f, 0.1f, 0.05f, 1f);
+        if (post || cross) return new Color(0.02f, 0.02f, 0.02f, 1f);
+        // A thin dark rim inside the window's edge.
+        return r > 0.97f ? new Color(0.02f, 0.02f, 0.02f, 1f) : new Color(0f, 0f, 0f, 0f);
+    }));
 
     /// <summary>A plain shared material (the cases' brass, a shotgun hull).</summary>
     public static Material Paint(Color color, Color glow = default)

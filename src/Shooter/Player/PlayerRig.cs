@@ -67,6 +67,16 @@ public static class PlayerRig
         weapons.AddComponent<AudioSource>().PlayOnAwake = false;
         look.PlayerObject = root;
         look.WeaponObject = weapons;
+        // A soft light just above and right of the eye: it reaches no further than the gun and the
+        // hands, and gives them shape at night.
+        var fill = new GameObject("View Light") { Layer = ShooterLayers.Player };
+        fill.Transform.SetParent(eye.Transform, false);
+        fill.Transform.LocalPosition = new Vector3(0.1f, 0.08f, 0.02f);
+        var fillLight = fill.AddComponent<Light>();
+        fillLight.Type = LightType.Point;
+        fillLight.Color = new Color(1f, 0.94f, 0.86f);
+        fillLight.Intensity = 1.1f;
+        fillLight.Range = 0.45f;
 
         foreach (var stats in WeaponStats.All)
         {
@@ -80,7 +90,7 @@ public static class PlayerRig
             muzzle.Transform.SetParent(gun.Transform, false);
             muzzle.Transform.LocalPosition = new Vector3(0f, 0.05f, MuzzleDistance(stats.Kind));
             weapon.MuzzleFlash = muzzle.AddComponent<MuzzleFlash>();
-            KitLooks.DressWeapon(gun, muzzle, stats.Kind);
+            GunLooks.Dress(gun, muzzle, stats.Kind);
             set.Weapons.Add(gun);
         }
         int start = -1;
@@ -94,6 +104,8 @@ public static class PlayerRig
                     break;
                 }
         }
+        weapons.AddComponent<ViewArms>().Build(eye.Transform, view.Scale);
+        view.BuildScope(eye.Transform);
         set.CurrentWeapon = start;
         for (int i = 0; i < set.Weapons.Count; i++) set.Weapons[i].SetActive(i == start);
         return player;

@@ -22,6 +22,18 @@ public sealed class GunModel : Behaviour
     public Vector3 SlideHome { get; set; }
     public Vector3 PumpHome { get; set; }
     public Vector3 ShellHome { get; set; }
+    /// <summary>Where the right hand holds the grip, and the left hand the fore-end (or the right hand, on a pistol).</summary>
+    public Transform? Grip { get; set; }
+    public Transform? Support { get; set; }
+    /// <summary>Where the left hand takes the magazine in a reload (moves with it).</summary>
+    public Transform? MagazineHold { get; set; }
+    /// <summary>Where the left hand racks the slide or pulls the charging handle at the end of a reload.</summary>
+    public Transform? RackPoint { get; set; }
+    /// <summary>The bolt's knob, which the right hand works after each shot of a bolt gun.</summary>
+    public Transform? BoltHandle { get; set; }
+    /// <summary>The tops of the front and rear sights (the optic's two ends): aiming lays both on the eye's line.</summary>
+    public Transform? FrontSight { get; set; }
+    public Transform? RearSight { get; set; }
     /// <summary>The port the spent cases fly out of, on the right of the receiver.</summary>
     public Transform? EjectPort { get; set; }
     /// <summary>Whatever draws the gun (hidden while looking through a scope).</summary>

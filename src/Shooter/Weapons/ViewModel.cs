@@ -32,6 +32,8 @@ public sealed class ViewModel : Behaviour
     [NonSerialized] private float _kickPitch;
     [NonSerialized] private float _kickSide;
     [NonSerialized] private bool _hidden;
+    [NonSerialized] private ViewArms? _arms;
+    [NonSerialized] private Transform? _scope;
 
     /// <summary>Size the gun is drawn at (and how much nearer the eye).</summary>
     public float Scale { get; set; } = 0.35f;
@@ -60,15 +62,25 @@ public sealed class ViewModel : Behaviour
     private WeaponSet? Set => _set ??= GetComponent<WeaponSet>();
     private FpsPlayer? Player => _player ??= GetComponentInParent<FpsPlayer>(true);
 
-    /// <summary>Where a gun of that kind sits at the hip, in full-size metres from the eye.</summary>
+    /// <summary>Where a gun of that kind sits at the hip, in full-size metres from the eye, on a 16:9 view.</summary>
     public static Vector3 HipPosition(WeaponKind kind) => kind switch
     {
-        WeaponKind.Pistol => new Vector3(0.16f, -0.15f, 0.36f),
-        WeaponKind.Shotgun => new Vector3(0.19f, -0.19f, 0.3f),
-        WeaponKind.AssaultRifle => new Vector3(0.18f, -0.19f, 0.28f),
-        WeaponKind.Smg => new Vector3(0.17f, -0.17f, 0.3f),
-        _ => new Vector3(0.19f, -0.2f, 0.26f),
+        WeaponKind.Pistol => new Vector3(0.085f, -0.135f, 0.36f),
+        WeaponKind.Shotgun => new Vector3(0.08f, -0.16f, 0.3f),
+        WeaponKind.AssaultRifle => new Vector3(0.08f, -0.16f, 0.3f),
+        WeaponKind.Smg => new Vector3(0.085f, -0.155f, 0.31f),
+        _ => new Vector3(0.055f, -0.215f, 0.28f),
     };
+
+    /// <summary>
+    /// The hip position on a view of that shape: a narrow view brings the gun in towards the middle and a
+    /// wide one lets it out, so it stays clear of the corner panels on any window.
+    /// </summary>
+    public static Vector3 HipPosition(WeaponKind kind, float aspect)
+    {
+        var p = HipPosition(kind);
+        return p with { X = p.X * Math.Clamp(MathF.Pow(aspect / (16f / 9f), 1.5f), 0.55f, 1.05f) };
+    }
 
     /// <summary>Where it sits aimed: the line of sight on the eye's, a little nearer than at the hip.</summary>
     public static Vector3 AimPosition(WeaponKind kind, float sightHeight) =>
@@ -147,7 +159,8 @@ public sealed class ViewModel : Behaviour
         Lowered = MathF.Max(_sprint, switchDown);
 
         float sight = model?.SightHeight ?? 0.08f;
-        Vector3 pos = Vector3.Lerp(HipPosition(gun.Kind), AimPosition(gun.Kind, sight), Smooth(_aim));
+        float aspect = cam?.GetComponent<Camera>()?.Aspect ?? 16f / 9f;
+        Vector3 pos = Vector3.Lerp(HipPosition(gun.Kind, aspect), AimPosition(gun.Kind, sight), Smooth(_aim));
         float bobK = _bob * BobAmount * (1f - 0.8f * _aim);
         pos += new Vector3(MathF.Sin(_bobPhase) * bobK, -MathF.Abs(MathF.Cos(_bobPhase)) * bobK, 0f);
         pos += new Vector3(_sway.X * 0.002f, _sway.Y * 0.002f, 0f);
@@ -156,7 +169,8 @@ public sealed class ViewModel : Behaviour
         pos.Z -= _kickBack;
         // A reload brings the gun in and turns its underside to the eye, where the magazine or shells go.
         pos += new Vector3(-0.05f, 0.03f, 0.01f) * _reload;
-        float pitch = -_kickPitch + _sway.Y + 16f * _sprint + 30f * switchDown - 12f * _reload;
+        // At the hip the muzzle rides a little high, so the stock drops away below the view.
+        float pitch = -_kickPitch + _sway.Y + 22f * _sprint + 30f * switchDown - 12f * _reload - 6f * (1f - Smooth(_aim));
         // A dry pull of the trigger: the gun nods in the hand, and nothing comes out.
         float sinceClick = Time.CurrentTime - gun.LastEmptyClickTime;
         if (sinceClick is >= 0f and < 0.15f) pitch += 2.5f * (1f - sinceClick / 0.15f);
@@ -171,9 +185,42 @@ public sealed class ViewModel : Behaviour
         {
             _hidden = scoped;
             Show(gun, !scoped);
+            if (_scope is not null) _scope.GameObject.SetActive(scoped);
         }
+        if (scoped && _scope is not null && cam?.GetComponent<Camera>() is { } lens) FitScope(_scope, lens.FieldOfView);
         if (model is not null) AnimateParts(gun, model);
+        _arms ??= GetComponent<ViewArms>();
+        if (_arms is not null)
+        {
+            _arms.Show(!scoped);
+            if (model is not null) _arms.Follow(gun, model);
+        }
     }
+
+    /// <summary>The scope's view (a black mask with a round window and a reticle), off until a scoped gun is up.</summary>
+    public void BuildScope(Transform eye)
+    {
+        var go = new GameObject("Scope View") { Layer = GameObject.Layer };
+        go.Transform.SetParent(eye, false);
+        go.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Shared(PrimitiveType.Quad);
+        go.AddComponent<MeshRenderer>().SharedMaterial = EffectLooks.ScopeMaterial;
+        go.SetActive(false);
+        _scope = go.Transform;
+    }
+
+    /// <summary>Just past the near plane, sized so the window fills nine tenths of the view's height at this field of view.</summary>
+    private static void FitScope(Transform scope, float fieldOfView)
+    {
+        const float distance = 0.04f;
+        float half = distance * MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
+        float side = half * 0.9f / EffectLooks.ScopeWindow;
+        scope.LocalPosition = new Vector3(0f, 0f, distance);
+        scope.LocalRotation = Quaternion.Identity;
+        scope.LocalScale = new Vector3(side, side, 1f);
+    }
+
+    /// <summary>The scope's view while it is up (null while it is not).</summary>
+    public Transform? ScopeView => _scope is { } s && s.GameObject.ActiveSelf ? s : null;
 
     private static float Smooth(float t) => t * t * (3f - 2f * t);
 

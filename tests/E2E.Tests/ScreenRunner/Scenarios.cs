@@ -190,6 +190,8 @@ public static class Scenarios
         "kill-fall" => ("Level1", d => KillFall(d), 140),
         // A rifle burst into the nearest house wall, and a pistol emptied into the street and a crate.
         "wall-burst" => ("Level1", d => Burst(d), 150),
+        // Each gun in hand at the hip, aimed down its sights and halfway through a reload, as pictures beside the last.
+        "guns" => ("Level1", d => GunTour(d), 1560),
         "zombies-dusk" => ("Level1", d => ZombiesAtDusk(d, true), 90),
         "zombies-dusk-empty" => ("Level1", d => ZombiesAtDusk(d, false), 90),
         // The first level's street at a brightness of N percent (the Accessibility page's slider).
@@ -423,6 +425,48 @@ public static class Scenarios
             gun = player.Weapons!.Current;
         });
         for (int f = 74; f < 125; f++) d.At(f, () => gun?.TryFire());
+    }
+
+    private static void GunTour(ScenarioDriver d)
+    {
+        var input = new ScenarioInput();
+        for (int f = 1; f <= 20; f++)
+            d.At(f, () => { if (FpsPlayer.Active is { } player && player.Input is not ScenarioInput) player.Input = input; });
+        d.At(20, HoldTheWaves);
+        d.At(20, () =>
+        {
+            var start = LastCheckpoint.Game.Scenes.Levels.LevelLayoutReader.Load(LastCheckpoint.Game.Scenes.Levels.LevelLayoutReader.PathFor(1), out _);
+            FpsPlayer.Active!.CameraController!.SetLook(start!.PlayerYaw, 0f);
+            foreach (var gun in FpsPlayer.Active.Weapons!.Weapons)
+                if (gun.GetComponent<LastCheckpoint.Shooter.Weapons.Weapon>() is { } w)
+                {
+                    w.HaveWeapon = true;
+                    w.Refill();
+                }
+        });
+        string folder = Path.GetDirectoryName(Path.GetFullPath(ScenarioDriver.ScreenshotPath ?? "x"))!;
+        var captures = new Dictionary<int, string>();
+        int at = 30;
+        foreach (var kind in Enum.GetValues<LastCheckpoint.Shooter.Weapons.WeaponKind>())
+        {
+            int k = (int)kind;
+            d.At(at, () => FpsPlayer.Active!.Weapons!.Select(k));
+            captures[at + 60] = Path.Combine(folder, $"gun-{kind}-hip.png");
+            d.At(at + 62, () => input.Aim = true);
+            captures[at + 100] = Path.Combine(folder, $"gun-{kind}-aimed.png");
+            d.At(at + 102, () =>
+            {
+                input.Aim = false;
+                FpsPlayer.Active!.Weapons!.Current!.BulletsLeft = 1;
+                input.Reload = true;
+            });
+            d.At(at + 103, () => input.Reload = false);
+            // A third of the way: the magazine out in the left hand (a shell on its way in, for the shotgun).
+            captures[at + 103 + (kind == LastCheckpoint.Shooter.Weapons.WeaponKind.Shotgun ? 24 : 40)] = Path.Combine(folder, $"gun-{kind}-reload.png");
+            at += 300;
+        }
+        int frame = 0;
+        d.At(1, () => ScenarioDriver.Capture = () => captures.TryGetValue(++frame, out var path) ? path : null);
     }
 
     private static void KillFall(ScenarioDriver d)

@@ -57,7 +57,7 @@ public sealed class GunFeelTests : ShooterTest
     {
         var gun = Hold(WeaponKind.SniperRifle);
         var model = gun.GetComponent<GunModel>()!;
-        Assert.True(View.Transform.LocalPosition.X > 0.03f);
+        Assert.True(View.Transform.LocalPosition.X > 0.01f);
 
         Commands.AimHeld = true;
         Seconds(0.6f);
@@ -74,6 +74,43 @@ public sealed class GunFeelTests : ShooterTest
         Seconds(0.6f);
         Assert.False(View.Scoped);
         Assert.All(model.Renderers, r => Assert.True(r.Enabled));
+    }
+
+    [Theory]
+    [InlineData(WeaponKind.Pistol)]
+    [InlineData(WeaponKind.Shotgun)]
+    [InlineData(WeaponKind.AssaultRifle)]
+    [InlineData(WeaponKind.Smg)]
+    [InlineData(WeaponKind.SniperRifle)]
+    public void Aimed_the_rear_and_front_sights_lie_on_the_crosshair_and_the_scope_is_centred_on_it(WeaponKind kind)
+    {
+        var gun = Hold(kind);
+        var model = gun.GetComponent<GunModel>()!;
+        var camera = Camera.Main!;
+        var centre = new Vector2(LastCheckpoint.Engine.Platform.Screen.Width / 2f, LastCheckpoint.Engine.Platform.Screen.Height / 2f);
+        Vector2 OnScreen(Transform t)
+        {
+            var s = camera.WorldToScreenPoint(t.Position);
+            return new Vector2(s.X, s.Y);
+        }
+        // At the hip the sights are well off the crosshair.
+        Assert.True(Vector2.Distance(OnScreen(model.RearSight!), centre) > 60f);
+
+        Commands.AimHeld = true;
+        Seconds(1f);
+        Assert.Equal(1f, View.AimBlend);
+        // Both on the crosshair's point: the eye looks along the line of sight.
+        Assert.True(Vector2.Distance(OnScreen(model.FrontSight!), centre) < 1.5f, $"front sight at {OnScreen(model.FrontSight!)}");
+        Assert.True(Vector2.Distance(OnScreen(model.RearSight!), centre) < 1.5f, $"rear sight at {OnScreen(model.RearSight!)}");
+        if (kind == WeaponKind.SniperRifle)
+        {
+            // Through the scope: the mask's window straight ahead, the gun and the hands out of view.
+            var scope = Assert.IsType<Transform>(View.ScopeView);
+            var s = camera.WorldToScreenPoint(scope.Position);
+            Assert.True(Vector2.Distance(new Vector2(s.X, s.Y), centre) < 0.5f);
+            Assert.All(_player.Weapons!.GetComponent<ViewArms>()!.Renderers, r => Assert.False(r.GameObject.ActiveInHierarchy));
+        }
+        else Assert.Null(View.ScopeView);
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public sealed class GunfireEffectsTests : ShooterTest
         var gun = Hold(kind);
         var flash = gun.MuzzleFlash!;
         Assert.False(flash.Visual!.ActiveSelf);
-        Assert.DoesNotContain(Light.All, l => l.Type == LightType.Point);
+        Assert.DoesNotContain(Light.All, IsFlashLight);
 
         Commands.FirePressed = true;
         Commands.FireHeld = true;
@@ -61,15 +61,17 @@ public sealed class GunfireEffectsTests : ShooterTest
             var drawn = world.Transparent.ToArray().Where(i => i.Mesh == EffectLooks.FlashMesh).ToArray();
             Assert.True(drawn.Length == 1, $"frame {frame}: the flash is not drawn");
             Assert.True(drawn[0].Material.Additive && drawn[0].Material.Unlit);
-            var light = Assert.Single(Light.All, l => l.Type == LightType.Point);
+            var light = Assert.Single(Light.All, IsFlashLight);
             Assert.True(light.Intensity > 0.5f && light.Range >= 5f);
             // Even a frame that took long keeps it up for a second one.
             Frames(1);
         }
         Seconds(0.2f);
         Assert.False(flash.Visual.ActiveSelf);
-        Assert.DoesNotContain(Light.All, l => l.Type == LightType.Point);
+        Assert.DoesNotContain(Light.All, IsFlashLight);
     }
+
+    private static bool IsFlashLight(Light l) => l.Type == LightType.Point && l.GameObject.Name == "Flash Light";
 
     [Fact]
     public void Every_third_rifle_round_is_a_tracer_that_flies_along_the_shot_and_the_pistol_has_none()
