@@ -150,13 +150,39 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         return 1f + (att - 1f) * blend;
     }
 
+    /// <summary>
+    /// Raylib's pan for a source in a direction from the ears: 0.5 in the middle, towards 1 on the left
+    /// and 0 on the right (Raylib 5.5 gives the left channel the pan), eased by the spatial blend and
+    /// never hard to one side, so a sound straight to one side is still heard in both ears.
+    /// </summary>
+    public static float Pan(Vector3 listenerRight, Vector3 toSource, float spatialBlend)
+    {
+        float len = toSource.Length();
+        if (len < 1e-4f || listenerRight.LengthSquared() < 1e-8f) return 0.5f;
+        float side = Vector3.Dot(Vector3.Normalize(listenerRight), toSource / len);
+        return 0.5f - 0.4f * side * Math.Clamp(spatialBlend, 0f, 1f);
+    }
+
     private static void Apply(AudioSource source, Sound voice, float scale)
     {
         float gain = source.IsSilenced ? 0f : source.Volume * AudioListener.Volume * scale;
+        float pan = 0.5f;
         if (source.SpatialBlend > 0f && ListenerPosition() is { } ears && !source.IsDestroyed)
-            gain *= Attenuation(source.SpatialBlend, Vector3.Distance(ears, source.Transform.Position), source.MaxDistance);
+        {
+            var to = source.Transform.Position - ears;
+            gain *= Attenuation(source.SpatialBlend, to.Length(), source.MaxDistance);
+            if (ListenerRight() is { } right) pan = Pan(right, to, source.SpatialBlend);
+        }
+        Raylib.SetSoundPan(voice, pan);
         Raylib.SetSoundVolume(voice, Math.Clamp(gain, 0f, 1f));
         Raylib.SetSoundPitch(voice, Math.Clamp(source.Pitch, 0.05f, 8f));
+    }
+
+    private static Vector3? ListenerRight()
+    {
+        if (AudioListener.Current is { } l && !l.IsDestroyed) return l.Transform.Right;
+        if (ECamera.Main is { } c && !c.IsDestroyed) return c.Transform.Right;
+        return null;
     }
 
     private static Vector3? ListenerPosition()

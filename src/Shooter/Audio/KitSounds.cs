@@ -5,11 +5,27 @@ public static class KitSounds
 {
     private static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.Ordinal);
 
-    public static AudioClip PistolShot => Get("PistolShot", () => Synth.Gunshot("PistolShot", 0.25f, 0.35f, 140f, 1));
-    public static AudioClip ShotgunShot => Get("ShotgunShot", () => Synth.Gunshot("ShotgunShot", 0.5f, 0.6f, 70f, 2));
-    public static AudioClip RifleShot => Get("RifleShot", () => Synth.Gunshot("RifleShot", 0.22f, 0.25f, 110f, 3));
-    public static AudioClip SmgShot => Get("SmgShot", () => Synth.Gunshot("SmgShot", 0.15f, 0.2f, 160f, 4));
-    public static AudioClip SniperShot => Get("SniperShot", () => Synth.Gunshot("SniperShot", 0.7f, 0.45f, 60f, 5));
+    // Each report: its crack and body, then its tail down the street (longer for the heavier guns).
+    public static AudioClip PistolShot => Get("PistolShot", () => Synth.Gunshot("PistolShot", 0.25f, 0.35f, 140f, 1, tail: 0.5f));
+    public static AudioClip ShotgunShot => Get("ShotgunShot", () => Synth.Gunshot("ShotgunShot", 0.5f, 0.6f, 70f, 2, tail: 0.9f));
+    public static AudioClip RifleShot => Get("RifleShot", () => Synth.Gunshot("RifleShot", 0.22f, 0.25f, 110f, 3, tail: 0.6f));
+    public static AudioClip SmgShot => Get("SmgShot", () => Synth.Gunshot("SmgShot", 0.15f, 0.2f, 160f, 4, tail: 0.4f));
+    public static AudioClip SniperShot => Get("SniperShot", () => Synth.Gunshot("SniperShot", 0.7f, 0.45f, 60f, 5, tail: 1.3f));
+
+    // The steps of a reload and of working a gun's action, each its own sound.
+    public static AudioClip MagazineOut => Get("MagazineOut", () => Synth.Click("MagazineOut", 1800f, false, 17));
+    public static AudioClip MagazineIn => Get("MagazineIn", () => Synth.Click("MagazineIn", 1150f, true, 18));
+    public static AudioClip SlideRack => Get("SlideRack", () => Synth.Action("SlideRack", 0.22f, 2100f, 19));
+    public static AudioClip PumpAction => Get("PumpAction", () => Synth.Action("PumpAction", 0.3f, 900f, 21));
+    public static AudioClip BoltAction => Get("BoltAction", () => Synth.Action("BoltAction", 0.38f, 1400f, 22));
+    /// <summary>The player's own tick for a hit that neither kills nor is a head shot.</summary>
+    public static AudioClip HitConfirm => Get("HitConfirm", () => Synth.Click("HitConfirm", 3200f, false, 23));
+    /// <summary>A zombie's step: a dragging scuff.</summary>
+    public static AudioClip ZombieStep(int variant)
+    {
+        int v = ((variant % 3) + 3) % 3;
+        return Get("ZombieStep" + v, () => Synth.Footstep("ZombieStep", 0.6f, 0.4f, 0f, 100 + v));
+    }
     public static AudioClip Empty => Get("Empty", () => Synth.Click("Empty", 2400f, false, 6));
     public static AudioClip Switch => Get("Switch", () => Synth.Click("Switch", 1500f, true, 7));
     public static AudioClip HeadShot => Get("HeadShot", () => Synth.Thud("HeadShot", 90f, 8));
@@ -58,16 +74,14 @@ public static class KitSounds
         _ => ZombieGroan(variant),
     };
 
-    public static AudioClip Reload(float seconds) =>
-        Get("Reload" + seconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), () => Synth.Reload("Reload", seconds, 13));
-
     private static readonly AudioClip?[] Groans = new AudioClip?[4];
 
     /// <summary>Makes the sounds of every fight (the zombies' voices, hits and their confirmations) ahead, for a loading scene.</summary>
     public static void PrepareFight()
     {
         for (int v = 0; v < Groans.Length; v++) ZombieGroan(v);
-        _ = (ZombieAttack, ZombieDeath, PlayerHurt, BodyHit, HeadShot, HeadShotConfirm, KillConfirm, Heartbeat);
+        _ = (ZombieAttack, ZombieDeath, PlayerHurt, BodyHit, HeadShot, HeadShotConfirm, KillConfirm, Heartbeat, HitConfirm);
+        for (int v = 0; v < 3; v++) ZombieStep(v);
         _ = (ChargerWindup, ChargerRush, ChargerImpact, SpitterRetch, SpitterGlob, GlobSplash, PuddleHiss);
         foreach (var kind in new[] { "Charger", "Spitter", "Crawler" }) GroanOf(kind, 0);
     }

@@ -9,14 +9,20 @@ public static class Synth
 {
     public const int SampleRate = 22050;
 
-    /// <summary>A shot: a noise crack that decays over <paramref name="seconds"/>, darkened by <paramref name="tone"/> (0 bright, 1 dull), over a low thump.</summary>
-    public static AudioClip Gunshot(string name, float seconds, float tone, float thumpHz, int seed)
+    /// <summary>
+    /// A shot: a noise crack that decays over <paramref name="seconds"/>, darkened by <paramref name="tone"/>
+    /// (0 bright, 1 dull), over a low thump (its body); then a tail of <paramref name="tail"/> seconds, the
+    /// street throwing the report back: a dark wash of noise with a few late slaps off the walls.
+    /// </summary>
+    public static AudioClip Gunshot(string name, float seconds, float tone, float thumpHz, int seed, float tail = 0f)
     {
         var random = new Random(seed);
-        int n = Samples(seconds);
+        int n = Samples(seconds + tail);
         var s = new float[n];
-        float low = 0f;
+        float low = 0f, wash = 0f;
         float smoothing = Math.Clamp(tone, 0f, 0.98f);
+        // Echoes off the houses either side: later, quieter and duller the further the wall.
+        var echoes = new (float At, float Gain)[] { (0.09f, 0.28f), (0.17f, 0.18f), (0.31f, 0.1f) };
         for (int i = 0; i < n; i++)
         {
             float t = i / (float)SampleRate;
@@ -24,9 +30,40 @@ public static class Synth
             float noise = (float)(random.NextDouble() * 2.0 - 1.0);
             low += (noise - low) * (1f - smoothing);
             float crack = low * env;
-            float thump = MathF.Sin(MathF.Tau * thumpHz * t * (1f - 0.5f * t / seconds)) * MathF.Exp(-t * 14f / seconds);
-            s[i] = crack * 0.8f + thump * 0.5f;
+            float thump = MathF.Sin(MathF.Tau * thumpHz * t * (1f - 0.5f * MathF.Min(t, seconds) / seconds)) * MathF.Exp(-t * 14f / seconds);
+            float v = crack * 0.8f + thump * 0.5f;
+            if (tail > 0f)
+            {
+                wash += (noise - wash) * 0.08f;
+                float tailEnv = MathF.Min(1f, t / 0.04f) * MathF.Exp(-t * 3.2f / tail);
+                v += wash * tailEnv * 1.4f;
+                foreach (var (at, gain) in echoes)
+                {
+                    float u = t - at * (0.6f + tail);
+                    if (u > 0f) v += low * MathF.Exp(-u * 40f) * gain;
+                }
+            }
+            s[i] = v;
         }
+        return Finish(name, s);
+    }
+
+    /// <summary>A drawn-out mechanical action: a first click, a slide of metal, a hard stop (a slide racked, a pump worked, a bolt cycled).</summary>
+    public static AudioClip Action(string name, float seconds, float pitchHz, int seed)
+    {
+        var random = new Random(seed);
+        int n = Samples(seconds);
+        var s = new float[n];
+        AddClick(s, 0, pitchHz, random);
+        int slideStart = Samples(seconds * 0.15f), slideEnd = Samples(seconds * 0.7f);
+        float lp = 0f;
+        for (int i = slideStart; i < slideEnd && i < n; i++)
+        {
+            float u = (i - slideStart) / (float)Math.Max(1, slideEnd - slideStart);
+            lp += ((float)(random.NextDouble() * 2.0 - 1.0) - lp) * 0.35f;
+            s[i] += lp * 0.35f * MathF.Sin(MathF.PI * u);
+        }
+        AddClick(s, Samples(seconds * 0.75f), pitchHz * 0.7f, random);
         return Finish(name, s);
     }
 
@@ -39,23 +76,6 @@ public static class Synth
         var s = new float[n];
         AddClick(s, 0, pitchHz, random);
         if (doubled) AddClick(s, Samples(gap), pitchHz * 0.8f, random);
-        return Finish(name, s);
-    }
-
-    /// <summary>A reload: a release click, a slide of noise and a seating click over <paramref name="seconds"/>.</summary>
-    public static AudioClip Reload(string name, float seconds, int seed)
-    {
-        var random = new Random(seed);
-        int n = Samples(seconds);
-        var s = new float[n];
-        AddClick(s, 0, 1800f, random);
-        int slideStart = Samples(seconds * 0.3f), slideEnd = Samples(seconds * 0.6f);
-        for (int i = slideStart; i < slideEnd && i < n; i++)
-        {
-            float u = (i - slideStart) / (float)Math.Max(1, slideEnd - slideStart);
-            s[i] += (float)(random.NextDouble() * 2.0 - 1.0) * 0.25f * MathF.Sin(MathF.PI * u);
-        }
-        AddClick(s, Samples(seconds * 0.8f), 1200f, random);
         return Finish(name, s);
     }
 

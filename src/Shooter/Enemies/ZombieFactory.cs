@@ -32,6 +32,8 @@ public static class ZombieFactory
         voice.PlayOnAwake = false;
         voice.SpatialBlend = 1f;
         voice.MaxDistance = 40f;
+        // Its groans and steps make room for the player's own shots.
+        root.AddComponent<DuckUnderShots>();
         var ai = root.AddComponent<ZombieAI>();
         ai.Type = type;
 

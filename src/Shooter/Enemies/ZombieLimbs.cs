@@ -54,7 +54,10 @@ public sealed class ZombieLimbs : Behaviour
         float speed = MathF.Sqrt(dx * dx + dz * dz) / dt;
         _speed += (speed - _speed) * MathF.Min(1f, dt * 8f);
         float cycle = 1.25f * MathF.Max(0.3f, Plan.Stride) * MathF.Max(0.3f, rig.Scale);
+        float before = _phase;
         _phase += _speed * dt / cycle * MathF.Tau;
+        // A foot comes down twice a cycle: heard from where the zombie is, near enough to matter.
+        if (_speed > 0.3f && MathF.Floor(_phase / MathF.PI) != MathF.Floor(before / MathF.PI)) Step();
         Walk(rig, Plan, _phase, Math.Clamp(_speed / 1.2f, 0f, 1f), Time.CurrentTime);
         Reach(rig, Plan, _zombie.AttackPose);
         if (_zombie.State == ZombieState.Stagger)
@@ -62,6 +65,23 @@ public sealed class ZombieLimbs : Behaviour
             Reel(rig, _zombie.StaggerPart, _zombie.StaggerPose);
             if (_zombie.StaggerPart == BodyPart.Legs) KeepFeetOnGround(rig, Transform.Position.Y);
         }
+    }
+
+    /// <summary>Footsteps heard within this many metres of the ears; a crowd further off is heard by its groans.</summary>
+    public const float StepsHeardWithin = 22f;
+
+    /// <summary>Steps sounded so far (for tests).</summary>
+    public int Steps { get; private set; }
+
+    private void Step()
+    {
+        var ears = AudioListener.Current?.Transform.Position ?? Camera.Main?.Transform.Position;
+        if (ears is null || Vector3.DistanceSquared(ears.Value, Transform.Position) > StepsHeardWithin * StepsHeardWithin) return;
+        if (_zombie?.Voice is not { } voice) return;
+        Steps++;
+        // Heavy kinds come down hard, a robe glides in near silence.
+        float loud = Plan.Gait switch { Gait.Lumber => 0.55f, Gait.Run => 0.4f, Gait.Glide => 0.12f, Gait.Crawl => 0.2f, _ => 0.3f };
+        voice.PlayOneShot(Audio.KitSounds.ZombieStep(Steps), loud);
     }
 
     /// <summary>Poses the figure at a point of its stride: <paramref name="amount"/> 0 standing, 1 in full stride.</summary>

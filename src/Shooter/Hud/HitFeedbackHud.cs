@@ -103,7 +103,9 @@ public sealed class HitFeedbackHud : Behaviour
         if (kind < Marker && MarkerStrength > 0.5f) return;
         Marker = kind;
         _markerAt = Time.UnscaledTime;
+        // Each sounds its own: a tick for a hit, a knock for a kill (a head shot rings, below).
         if (kind == HitMarkerKind.Kill) _audio?.PlayOneShot(Audio.KitSounds.KillConfirm, 0.5f);
+        else if (kind == HitMarkerKind.Hit) _audio?.PlayOneShot(Audio.KitSounds.HitConfirm, 0.3f);
     }
 
     private void OnHeadShot(HeadShot shot)

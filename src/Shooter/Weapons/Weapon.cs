@@ -32,6 +32,8 @@ public sealed class Weapon : Behaviour
     [NonSerialized] private CameraController? _camera;
     [NonSerialized] private WeaponSet? _set;
     [NonSerialized] private AudioSource? _audio;
+    [NonSerialized] private int _reloadStep;
+    [NonSerialized] private int _actionFor = -1;
 
     public WeaponKind Kind { get; set; }
     public string DisplayName { get; set; } = "Gun";
@@ -149,7 +151,12 @@ public sealed class Weapon : Behaviour
     public int HitMask { get; set; } = ShooterLayers.BulletMask;
 
     public AudioClip? FireSound { get; set; }
-    public AudioClip? ReloadSound { get; set; }
+    /// <summary>A reload's steps: the magazine out, the fresh one in, the slide or handle racked.</summary>
+    public AudioClip? MagazineOutSound { get; set; }
+    public AudioClip? MagazineInSound { get; set; }
+    public AudioClip? RackSound { get; set; }
+    /// <summary>The pump or the bolt worked after a shot (at <see cref="EjectDelay"/>), for the guns that have one.</summary>
+    public AudioClip? ActionSound { get; set; }
     public AudioClip? EmptySound { get; set; }
     /// <summary>One shell pushed in (a <see cref="ShellReload"/> gun).</summary>
     public AudioClip? ShellSound { get; set; }
@@ -224,7 +231,15 @@ public sealed class Weapon : Behaviour
             WeaponKind.Smg => KitSounds.SmgShot,
             _ => KitSounds.SniperShot,
         };
-        ReloadSound = KitSounds.Reload(stats.ReloadTime);
+        MagazineOutSound = stats.ShellReload ? null : KitSounds.MagazineOut;
+        MagazineInSound = stats.ShellReload ? null : KitSounds.MagazineIn;
+        RackSound = stats.ShellReload ? null : stats.Kind == WeaponKind.SniperRifle ? KitSounds.BoltAction : KitSounds.SlideRack;
+        ActionSound = stats.Kind switch
+        {
+            WeaponKind.Shotgun => KitSounds.PumpAction,
+            WeaponKind.SniperRifle => KitSounds.BoltAction,
+            _ => null,
+        };
         ShellSound = stats.ShellReload ? KitSounds.Shell : null;
         EmptySound = KitSounds.Empty;
     }
@@ -244,10 +259,38 @@ public sealed class Weapon : Behaviour
     /// <summary>A shell reload with a round already in: a shot may cut it short.</summary>
     private bool CanCancelReload => _reloading && ShellReload && _bulletsLeft > 0;
 
+    /// <summary>The reload's steps, each heard as the hands make it: out at a tenth, in at seven tenths, racked at the end.</summary>
+    private void ReloadSteps()
+    {
+        float p = ReloadProgress;
+        if (_reloadStep == 0 && p >= 0.1f)
+        {
+            _reloadStep = 1;
+            if (MagazineOutSound is not null) Audio?.PlayOneShot(MagazineOutSound, 0.8f);
+        }
+        if (_reloadStep == 1 && p >= 0.7f)
+        {
+            _reloadStep = 2;
+            if (MagazineInSound is not null) Audio?.PlayOneShot(MagazineInSound, 0.9f);
+        }
+        if (_reloadStep == 2 && p >= 0.86f)
+        {
+            _reloadStep = 3;
+            if (RackSound is not null) Audio?.PlayOneShot(RackSound, 0.9f);
+        }
+    }
+
     protected override void Update()
     {
         _bloom = MathF.Max(0f, _bloom - BloomRecoveryPerSecond * Time.DeltaTime);
         _movingShare = MovingShare();
+        if (_reloading && !ShellReload) ReloadSteps();
+        // A pump or bolt gun is worked after each shot, as the case flies.
+        if (ActionSound is not null && _actionFor != ShotsFired && Time.CurrentTime - LastShotTime >= EjectDelay)
+        {
+            _actionFor = ShotsFired;
+            if (ShotsFired > 0 && HaveWeapon) Audio?.PlayOneShot(ActionSound, 0.8f);
+        }
         if (_reloading && ShellReload) LoadShells();
         else if (_reloading && Time.CurrentTime >= _reloadDoneAt) FinishReload();
         var player = Owner;
@@ -385,7 +428,7 @@ public sealed class Weapon : Behaviour
             return true;
         }
         _reloadDoneAt = _reloadStartedAt + MathF.Max(0f, ReloadTime);
-        if (ReloadSound is not null) Audio?.PlayOneShot(ReloadSound);
+        _reloadStep = 0;
         if (ReloadTime <= 0f) FinishReload();
         return true;
     }

@@ -57,6 +57,19 @@ public class HostPiecesTests
         Assert.Equal(expected, RaylibAudioDevice.Attenuation(blend, distance, maxDistance), 3);
     }
 
+    [Theory]
+    [InlineData(1f, 0f, 5f, 1f, 0.5f)]     // ahead: both ears
+    [InlineData(1f, 5f, 0f, 1f, 0.1f)]     // to the right: mostly the right ear
+    [InlineData(1f, -5f, 0f, 1f, 0.9f)]    // to the left
+    [InlineData(1f, 5f, 5f, 1f, 0.217f)]   // ahead and right
+    [InlineData(1f, 5f, 0f, 0f, 0.5f)]     // not placed in the world: the middle
+    [InlineData(1f, 5f, 0f, 0.5f, 0.3f)]
+    [InlineData(1f, 0f, 0f, 1f, 0.5f)]     // at the ears
+    public void Positional_sources_are_heard_from_their_side(float rightX, float toX, float toZ, float blend, float expected)
+    {
+        Assert.Equal(expected, RaylibAudioDevice.Pan(new Vector3(rightX, 0f, 0f), new Vector3(toX, 0f, toZ), blend), 3);
+    }
+
     [Fact]
     public void F12_screenshots_get_fresh_names_in_the_data_folders_screenshots_folder()
     {
