@@ -12,6 +12,9 @@ public sealed class FightTimes
 
     public int Instances { get; set; }
 
+    /// <summary>Zombies killed in a firing fight (0 in a chase).</summary>
+    public int Kills { get; set; }
+
     /// <summary>One frame: its wall time, the engine's main-thread share, the 3D world's part of that, and its draw calls.</summary>
     public void Add(double at, double frameSeconds, double engineSeconds, double renderSeconds = 0, int draws = 0) =>
         _frames.Add((at, frameSeconds, engineSeconds, renderSeconds, draws));
@@ -31,7 +34,7 @@ public sealed class FightTimes
         double p99 = steady.Length == 0 ? 0 : steady[Math.Min(steady.Length - 1, (int)(steady.Length * 0.99))];
         double draws = Steady.Select(f => (double)f.Draws).DefaultIfEmpty(0).Average();
         return string.Create(CultureInfo.InvariantCulture,
-            $"RESULT first={Mean(First, f => f.Frame):0.000} steady={Mean(Steady, f => f.Frame):0.000} p99={p99:0.000} engineFirst={Mean(First, f => f.Engine):0.000} engineSteady={Mean(Steady, f => f.Engine):0.000} renderSteady={Mean(Steady, f => f.Render):0.000} draws={draws:0.0} frames={_frames.Count} instances={Instances} peakMB={System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:0}");
+            $"RESULT first={Mean(First, f => f.Frame):0.000} steady={Mean(Steady, f => f.Frame):0.000} p99={p99:0.000} engineFirst={Mean(First, f => f.Engine):0.000} engineSteady={Mean(Steady, f => f.Engine):0.000} renderSteady={Mean(Steady, f => f.Render):0.000} draws={draws:0.0} frames={_frames.Count} instances={Instances} kills={Kills} peakMB={System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:0}");
     }
 
     private static double Mean(IEnumerable<(double At, double Frame, double Engine, double Render, int Draws)> frames, Func<(double At, double Frame, double Engine, double Render, int Draws), double> pick)

@@ -2,7 +2,7 @@ namespace LastCheckpoint.Bench.Levels;
 
 public static class Program
 {
-    private const string Usage = "usage: dotnet run -c Release --project bench/Levels -- zombies [frames] | alloc [zombies] [frames] [tutorial] | render [zombies] [frames] [hidden] [fight] [--shot FILE] (under a display) | feel [zombies] [frames] [runs] | load [level] [--frames] (under a display) [--phases] (headless) | fight [zombies] [seconds] | fight-table [counts…] [--seconds S] [--runs R] [--against NAME=VALUE] | table [counts…] [--pairs N] [--seconds S] [--render-scale N] (rendered, against the replay and the floor) | rendered N [seconds] [--render-scale N] | record N FILE | bare FILE [seconds] [--shot FILE] | floor FILE [seconds] [--shot FILE] | trace LEVEL [frames] [idle] [--seed N] [--quiet]";
+    private const string Usage = "usage: dotnet run -c Release --project bench/Levels -- zombies [frames] | alloc [zombies] [frames] [tutorial] | render [zombies] [frames] [hidden] [fight] [--shot FILE] (under a display) | feel [zombies] [frames] [runs] | load [level] [--frames] (under a display) [--phases] (headless) | fight [zombies] [seconds] | fight-table [counts…] [--seconds S] [--runs R] [--against NAME=VALUE] | table [counts…] [--pairs N] [--seconds S] [--render-scale N] (rendered, against the replay and the floor) | rendered N [seconds] [--render-scale N] [--firing] [--no-effects] | effects [zombies] [--pairs N] [--seconds S] (rendered, firing, effects on against off) | record N FILE | bare FILE [seconds] [--shot FILE] | floor FILE [seconds] [--shot FILE] | trace LEVEL [frames] [idle] [--seed N] [--quiet]";
 
     private static int Print(FightTimes? times)
     {
@@ -26,8 +26,16 @@ public static class Program
             case "feel":
                 return FeelFrames.Run(args.Length > 1 ? int.Parse(args[1]) : 100, args.Length > 2 ? int.Parse(args[2]) : 600, args.Length > 3 ? int.Parse(args[3]) : 3);
             case "rendered":
-                return Print(RenderedFight.Run(int.Parse(args[1]), args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 25,
-                    renderScale: Array.IndexOf(args, "--render-scale") is int rs and >= 0 ? int.Parse(args[rs + 1]) : null));
+                return Print(RenderedFight.Run(int.Parse(args[1]), args.Length > 2 && !args[2].StartsWith("--", StringComparison.Ordinal) ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 25,
+                    renderScale: Array.IndexOf(args, "--render-scale") is int rs and >= 0 ? int.Parse(args[rs + 1]) : null,
+                    firing: args.Contains("--firing"), effects: !args.Contains("--no-effects")));
+            case "effects":
+            {
+                var numbers = args.Skip(1).TakeWhile(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(int.Parse).ToArray();
+                return EffectsTable.Run(numbers.Length > 0 ? numbers[0] : 100,
+                    Array.IndexOf(args, "--pairs") is int ep and >= 0 ? int.Parse(args[ep + 1]) : 3,
+                    Array.IndexOf(args, "--seconds") is int es and >= 0 ? double.Parse(args[es + 1], System.Globalization.CultureInfo.InvariantCulture) : 25);
+            }
             case "record":
                 return Print(RenderedFight.Run(int.Parse(args[1]), 0, args[2]));
             case "bare":

@@ -12,7 +12,8 @@ namespace LastCheckpoint.Bench.Levels;
 /// from the menu through the loading scene: the
 /// arena's zombies swarm the player for a given number of seconds. Prints a result line with the first
 /// 10 seconds and the steady end. With a recording path it instead captures, after a few seconds of
-/// the fight, what the renderer gathers for some frames, for the bare reference to draw.
+/// the fight, what the renderer gathers for some frames, for the bare reference to draw. Firing, the
+/// player holds the rifle's trigger on the nearest zombie, with the gunfire's effects on or off.
 /// </summary>
 public static class RenderedFight
 {
@@ -20,7 +21,7 @@ public static class RenderedFight
     private const int RecordFrames = 240;
     private const int MenuFrames = 5;
 
-    public static FightTimes? Run(int zombies, double seconds, string? recordTo = null, int? renderScale = null)
+    public static FightTimes? Run(int zombies, double seconds, string? recordTo = null, int? renderScale = null, bool firing = false, bool effects = true)
     {
         string data = Path.Combine(Path.GetTempPath(), "lc-bench-" + Guid.NewGuid().ToString("N"));
         GameBoot.SetDataFolder(data);
@@ -46,7 +47,9 @@ public static class RenderedFight
                 if (inLevel < 0 && st.Frame > MenuFrames && LastCheckpoint.Engine.Scenes.SceneManager.GetActiveScene().Name == level) inLevel = 0;
                 if (inLevel >= 0 && inLevel < 2 && ++inLevel == 2)
                 {
-                    ZombieArena.Open(zombies);
+                    if (firing) FiringArena.Open(zombies);
+                    else ZombieArena.Open(zombies);
+                    LastCheckpoint.Shooter.KitEffects.Enabled = effects;
                     watch.Start();
                     return;
                 }
@@ -54,6 +57,7 @@ public static class RenderedFight
                 double at = watch.Elapsed.TotalSeconds;
                 times.Add(at, st.FrameSeconds, st.EngineSeconds, st.RenderSeconds, st.DrawCalls);
                 times.Instances = st.Instances;
+                if (firing) times.Kills = FiringArena.Kills;
                 if (recording is null)
                 {
                     if (at >= seconds) Application.Quit();

@@ -129,11 +129,13 @@ internal sealed unsafe class WorldShader : IDisposable
                 for (int i = 0; i < pointCount; i++)
                 {
                     vec3 to = pointPos[i].xyz - fragWorldPos;
-                    float d = length(to);
+                    float d2 = dot(to, to);
+                    float r2 = pointPos[i].w * pointPos[i].w;
+                    // Most of the street is out of a short light's reach: skip it there whole.
+                    if (d2 >= r2) continue;
                     // Full near the light, easing out to nothing at its range.
-                    float q = d / pointPos[i].w;
-                    float k = clamp(1.0 - q * q, 0.0, 1.0);
-                    light += pointColor[i] * (k * k * max(dot(n, to / max(d, 1e-4)), 0.0));
+                    float k = 1.0 - d2 / r2;
+                    light += pointColor[i] * (k * k * max(dot(n, to * inversesqrt(max(d2, 1e-8))), 0.0));
                 }
             }
             vec3 lit = albedo.rgb * light + emission;

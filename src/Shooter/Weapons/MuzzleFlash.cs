@@ -53,7 +53,8 @@ public sealed class MuzzleFlash : Behaviour
             Visual.SetActive(true);
             Shape();
         }
-        if (Glow is not null)
+        // The light on the street is one of the effects that can be switched off.
+        if (Glow is not null && KitEffects.Enabled)
         {
             Glow.Enabled = true;
             Glow.Intensity = GlowIntensity;
