@@ -54,9 +54,11 @@ public sealed class GunfireWindowTests
             string kind = line[1], before = line[2], after = line[3];
             int x = int.Parse(line[4], CultureInfo.InvariantCulture), y = int.Parse(line[5], CultureInfo.InvariantCulture);
             var (b, a) = (Load(before), Load(after));
-            int lit = Bright(a, x, y), dark = Bright(b, x, y);
-            Assert.True(lit >= 40, $"{kind}: hardly any flash at the muzzle ({x},{y}) in the frame of the shot: {lit} bright pixels");
-            Assert.True(lit >= dark * 3 + 30, $"{kind}: the muzzle ({x},{y}) is as bright before the shot ({dark}) as in its frame ({lit})");
+            // Lamps, the ammo box and the checkpoint's glow may be bright round the muzzle in both, and
+            // the shot's kick moves them: what the shot's frame newly lights must well outweigh what
+            // merely moved away.
+            int lit = Bright(a, x, y, b), moved = Bright(b, x, y, a);
+            Assert.True(lit >= moved + 150, $"{kind}: hardly any flash at the muzzle ({x},{y}) in the frame of the shot: {lit} newly bright pixels, {moved} bright only before it");
             seen.Add(kind);
         }
         Assert.Equal(Kinds, seen);
@@ -81,16 +83,19 @@ public sealed class GunfireWindowTests
         }
     }
 
-    /// <summary>Near-white and hot pixels round a point: the flash's core and its star.</summary>
-    private static int Bright(ScreenPicture pic, int x, int y)
+    /// <summary>Near-white and hot pixels round a point (the flash's core and its star), leaving out those already so in <paramref name="except"/>.</summary>
+    private static int Bright(ScreenPicture pic, int x, int y, ScreenPicture? except)
     {
         int n = 0;
         for (int py = Math.Max(0, y - 60); py < Math.Min(pic.Height, y + 60); py++)
             for (int px = Math.Max(0, x - 60); px < Math.Min(pic.Width, x + 60); px++)
-            {
-                var c = pic.At(px, py);
-                if (0.299 * c.R + 0.587 * c.G + 0.114 * c.B >= 200 && c.R >= c.B) n++;
-            }
+                if (Hot(pic, px, py) && (except is null || !Hot(except, px, py))) n++;
         return n;
+    }
+
+    private static bool Hot(ScreenPicture pic, int x, int y)
+    {
+        var c = pic.At(x, y);
+        return 0.299 * c.R + 0.587 * c.G + 0.114 * c.B >= 200 && c.R >= c.B;
     }
 }
