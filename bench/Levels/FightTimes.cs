@@ -25,16 +25,17 @@ public sealed class FightTimes
     private IEnumerable<(double At, double Frame, double Engine, double Render, int Draws)> Steady => _frames.Where(f => f.At >= Math.Max(FirstWindow, Duration - SteadyWindow));
 
     /// <summary>
-    /// One line for the comparing parent: mean frame ms first and steady, steady p99, engine ms first and
+    /// One line for the comparing parent: mean frame ms first and steady, steady p99 and median, engine ms first and
     /// steady, the world's drawing ms steady, and the draw calls of a steady frame.
     /// </summary>
     public string ResultLine()
     {
         var steady = Steady.Select(f => f.Frame * 1000).Order().ToArray();
         double p99 = steady.Length == 0 ? 0 : steady[Math.Min(steady.Length - 1, (int)(steady.Length * 0.99))];
+        double p50 = steady.Length == 0 ? 0 : steady[steady.Length / 2];
         double draws = Steady.Select(f => (double)f.Draws).DefaultIfEmpty(0).Average();
         return string.Create(CultureInfo.InvariantCulture,
-            $"RESULT first={Mean(First, f => f.Frame):0.000} steady={Mean(Steady, f => f.Frame):0.000} p99={p99:0.000} engineFirst={Mean(First, f => f.Engine):0.000} engineSteady={Mean(Steady, f => f.Engine):0.000} renderSteady={Mean(Steady, f => f.Render):0.000} draws={draws:0.0} frames={_frames.Count} instances={Instances} kills={Kills} peakMB={System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:0}");
+            $"RESULT first={Mean(First, f => f.Frame):0.000} steady={Mean(Steady, f => f.Frame):0.000} p99={p99:0.000} p50={p50:0.000} engineFirst={Mean(First, f => f.Engine):0.000} engineSteady={Mean(Steady, f => f.Engine):0.000} renderSteady={Mean(Steady, f => f.Render):0.000} draws={draws:0.0} frames={_frames.Count} instances={Instances} kills={Kills} peakMB={System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:0}");
     }
 
     private static double Mean(IEnumerable<(double At, double Frame, double Engine, double Render, int Draws)> frames, Func<(double At, double Frame, double Engine, double Render, int Draws), double> pick)
