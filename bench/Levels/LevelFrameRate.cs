@@ -16,8 +16,8 @@ public static class LevelFrameRate
     {
         string data = Path.Combine(Path.GetTempPath(), "lc-bench-" + Guid.NewGuid().ToString("N"));
         GameBoot.SetDataFolder(data);
-            // The first level's tutorial would hold its dialogs open the whole run: a player who has seen it.
-            LastCheckpoint.Engine.Settings.SettingsStore.SetInt(LastCheckpoint.Game.Gameplay.Tutorial.TutorialHandler.DoneKey, 1);
+        // The first level's tutorial would hold its dialogs open the whole run: a player who has seen it.
+        LastCheckpoint.Engine.Settings.SettingsStore.SetInt(LastCheckpoint.Game.Gameplay.Tutorial.TutorialHandler.DoneKey, 1);
         var times = new List<double>(frames);
         double engine = 0;
         int drawCalls = 0, instances = 0;

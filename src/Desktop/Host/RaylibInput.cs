@@ -48,7 +48,8 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
             {
                 opening.SetException(e);
             }
-        }) { IsBackground = true, Name = "Input devices" }.Start();
+        })
+        { IsBackground = true, Name = "Input devices" }.Start();
         _opening = opening.Task;
     }
 

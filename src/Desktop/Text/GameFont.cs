@@ -179,7 +179,8 @@ public sealed unsafe class GameFont : ITextMeasurer, IDisposable
                 {
                     work.SetException(e);
                 }
-            }) { IsBackground = true, Name = "Font atlas " + px }.Start();
+            })
+            { IsBackground = true, Name = "Font atlas " + px }.Start();
             _pending[px] = work.Task;
             return null;
         }

@@ -23,24 +23,24 @@ public static class Easing
             case Ease.InBack: return t * t * ((Back + 1f) * t - Back);
             case Ease.OutBack: { float u = t - 1f; return u * u * ((Back + 1f) * u + Back) + 1f; }
             case Ease.InOutBack:
-                {
-                    float s = Back * 1.525f;
-                    float u = t * 2f;
-                    if (u < 1f) return 0.5f * (u * u * ((s + 1f) * u - s));
-                    u -= 2f;
-                    return 0.5f * (u * u * ((s + 1f) * u + s) + 2f);
-                }
+            {
+                float s = Back * 1.525f;
+                float u = t * 2f;
+                if (u < 1f) return 0.5f * (u * u * ((s + 1f) * u - s));
+                u -= 2f;
+                return 0.5f * (u * u * ((s + 1f) * u + s) + 2f);
+            }
             case Ease.OutElastic:
                 return MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * (2f * MathF.PI / 3f)) + 1f;
             case Ease.OutBounce:
-                {
-                    const float n = 7.5625f, d = 2.75f;
-                    if (t < 1f / d) return n * t * t;
-                    if (t < 2f / d) { t -= 1.5f / d; return n * t * t + 0.75f; }
-                    if (t < 2.5f / d) { t -= 2.25f / d; return n * t * t + 0.9375f; }
-                    t -= 2.625f / d;
-                    return n * t * t + 0.984375f;
-                }
+            {
+                const float n = 7.5625f, d = 2.75f;
+                if (t < 1f / d) return n * t * t;
+                if (t < 2f / d) { t -= 1.5f / d; return n * t * t + 0.75f; }
+                if (t < 2.5f / d) { t -= 2.25f / d; return n * t * t + 0.9375f; }
+                t -= 2.625f / d;
+                return n * t * t + 0.984375f;
+            }
             default: return t;
         }
     }

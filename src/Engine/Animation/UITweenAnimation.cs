@@ -142,13 +142,13 @@ public sealed class UITweenAnimation : Behaviour
                 t = new Tween<Vector3>(this, () => transform.LocalScale, v => transform.LocalScale = v, EndValue, Duration, static (a, b, p) => a + (b - a) * p).From(_restScale);
                 break;
             case UITweenType.Move:
-                {
-                    var rt = transform as RectTransform;
-                    if (rt is null) Debug.LogWarning($"UI animation '{Identifier}' on '{Name}' moves an object without a RectTransform; nothing will move");
-                    t = new Tween<Vector2>(this, () => rt?.AnchoredPosition ?? Vector2.Zero, v => { if (rt is not null) rt.AnchoredPosition = v; },
-                        _restPosition + new Vector2(EndValue.X, EndValue.Y), Duration, static (a, b, p) => a + (b - a) * p).From(_restPosition);
-                    break;
-                }
+            {
+                var rt = transform as RectTransform;
+                if (rt is null) Debug.LogWarning($"UI animation '{Identifier}' on '{Name}' moves an object without a RectTransform; nothing will move");
+                t = new Tween<Vector2>(this, () => rt?.AnchoredPosition ?? Vector2.Zero, v => { if (rt is not null) rt.AnchoredPosition = v; },
+                    _restPosition + new Vector2(EndValue.X, EndValue.Y), Duration, static (a, b, p) => a + (b - a) * p).From(_restPosition);
+                break;
+            }
             case UITweenType.Rotate:
                 t = new Tween<Quaternion>(this, () => transform.LocalRotation, v => transform.LocalRotation = v, Maths.Mathf.Euler(EndValue), Duration, static (a, b, p) => Quaternion.Slerp(a, b, p)).From(_restRotation);
                 break;
@@ -156,13 +156,13 @@ public sealed class UITweenAnimation : Behaviour
                 t = new Tween<float>(this, () => _restAlpha, SetAlpha, EndValue.X, Duration, static (a, b, p) => a + (b - a) * p).From(_restAlpha);
                 break;
             default:
-                {
-                    int vibrato = Vibrato;
-                    float elasticity = Elasticity;
-                    t = new Tween<Vector3>(this, () => transform.LocalScale, v => transform.LocalScale = v, EndValue, Duration,
-                        (start, amount, p) => start + amount * Easing.Punch(p, vibrato, elasticity)).From(_restScale);
-                    break;
-                }
+            {
+                int vibrato = Vibrato;
+                float elasticity = Elasticity;
+                t = new Tween<Vector3>(this, () => transform.LocalScale, v => transform.LocalScale = v, EndValue, Duration,
+                    (start, amount, p) => start + amount * Easing.Punch(p, vibrato, elasticity)).From(_restScale);
+                break;
+            }
         }
         t.Id = Identifier;
         t.AutoKill = false;

@@ -12,7 +12,7 @@ public sealed class AsyncOperation
     public string SceneName { get; }
     internal IReadOnlyList<Action> Steps { get; }
     internal int StepsDone { get; set; }
-    
+
     /// <summary>0..0.9 while preparing; 0.9 when ready to activate; 1 when done.</summary>
     public float Progress { get; internal set; }
 

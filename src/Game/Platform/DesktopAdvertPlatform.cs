@@ -97,7 +97,7 @@ public sealed class DesktopAdvertPlatform : Behaviour, IAdvertPlatform
             case "ShowTestJL":
                 ShowRewardedVideo();
                 break;
-            // The exit and data-erasing flows belong to the store's app; the desktop has neither.
+                // The exit and data-erasing flows belong to the store's app; the desktop has neither.
         }
         return true;
     }

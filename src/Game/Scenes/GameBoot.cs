@@ -45,7 +45,8 @@ public static class GameBoot
             {
                 // The boot builds the contract itself then, and reports what is wrong with it.
             }
-        }) { IsBackground = true, Name = "Item contracts" }.Start();
+        })
+        { IsBackground = true, Name = "Item contracts" }.Start();
     }
 
     /// <summary>

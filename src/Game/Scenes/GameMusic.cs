@@ -36,7 +36,8 @@ public static class GameMusic
             {
                 samples.SetException(e);
             }
-        }) { IsBackground = true, Name = "Music synthesis" }.Start();
+        })
+        { IsBackground = true, Name = "Music synthesis" }.Start();
         _ahead = samples.Task;
     }
 

@@ -55,12 +55,12 @@ public sealed class GridLayoutGroup : LayoutGroup
                 rows = Count;
                 break;
             default:
-                {
-                    float width = RectTransform.LayoutRect.Width;
-                    int perRow = Math.Max(1, (int)MathF.Floor((width - Padding.Horizontal + Spacing.X + 0.001f) / MathF.Max(CellSize.X + Spacing.X, 0.001f)));
-                    rows = (int)MathF.Ceiling(n / (float)perRow);
-                    break;
-                }
+            {
+                float width = RectTransform.LayoutRect.Width;
+                int perRow = Math.Max(1, (int)MathF.Floor((width - Padding.Horizontal + Spacing.X + 0.001f) / MathF.Max(CellSize.X + Spacing.X, 0.001f)));
+                rows = (int)MathF.Ceiling(n / (float)perRow);
+                break;
+            }
         }
         float space = Padding.Vertical + (CellSize.Y + Spacing.Y) * rows - Spacing.Y;
         SetLayoutInputForAxis(space, space, -1f, 1);

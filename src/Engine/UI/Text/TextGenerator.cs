@@ -130,7 +130,7 @@ public sealed class TextGenerator
         text ??= "";
         int lo = Math.Max(1, Math.Min(settings.ResizeTextMinSize, settings.ResizeTextMaxSize));
         int hi = Math.Max(lo, Math.Max(settings.ResizeTextMinSize, settings.ResizeTextMaxSize));
-        if (!Fits(text, hi, settings)) 
+        if (!Fits(text, hi, settings))
         {
             int best = lo;
             int a = lo, b = hi - 1;

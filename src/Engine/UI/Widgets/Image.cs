@@ -101,19 +101,19 @@ public sealed class Image : Graphic, ILayoutElement
         switch (FillMethod)
         {
             case FillMethod.Horizontal:
-                {
-                    float w = rect.Width * _fillAmount;
-                    float x = _fillOrigin == 1 ? rect.XMax - w : rect.X;
-                    Draw(context, new Rect(x, rect.Y, w, rect.Height), uv, rect, color);
-                    break;
-                }
+            {
+                float w = rect.Width * _fillAmount;
+                float x = _fillOrigin == 1 ? rect.XMax - w : rect.X;
+                Draw(context, new Rect(x, rect.Y, w, rect.Height), uv, rect, color);
+                break;
+            }
             case FillMethod.Vertical:
-                {
-                    float h = rect.Height * _fillAmount;
-                    float y = _fillOrigin == 1 ? rect.Y : rect.YMax - h;
-                    Draw(context, new Rect(rect.X, y, rect.Width, h), uv, rect, color);
-                    break;
-                }
+            {
+                float h = rect.Height * _fillAmount;
+                float y = _fillOrigin == 1 ? rect.Y : rect.YMax - h;
+                Draw(context, new Rect(rect.X, y, rect.Width, h), uv, rect, color);
+                break;
+            }
             default:
                 DrawRadial(context, rect, uv, color);
                 break;
@@ -165,27 +165,27 @@ public sealed class Image : Graphic, ILayoutElement
         switch (FillMethod)
         {
             case FillMethod.Radial90:
+            {
+                Vector2 c = _fillOrigin switch
                 {
-                    Vector2 c = _fillOrigin switch
-                    {
-                        0 => new Vector2(r.XMin, r.YMax),
-                        1 => new Vector2(r.XMin, r.YMin),
-                        2 => new Vector2(r.XMax, r.YMin),
-                        _ => new Vector2(r.XMax, r.YMax),
-                    };
-                    return (c, 90f * _fillOrigin, 90f);
-                }
+                    0 => new Vector2(r.XMin, r.YMax),
+                    1 => new Vector2(r.XMin, r.YMin),
+                    2 => new Vector2(r.XMax, r.YMin),
+                    _ => new Vector2(r.XMax, r.YMax),
+                };
+                return (c, 90f * _fillOrigin, 90f);
+            }
             case FillMethod.Radial180:
+            {
+                Vector2 c = _fillOrigin switch
                 {
-                    Vector2 c = _fillOrigin switch
-                    {
-                        0 => new Vector2(r.Center.X, r.YMax),
-                        1 => new Vector2(r.XMin, r.Center.Y),
-                        2 => new Vector2(r.Center.X, r.YMin),
-                        _ => new Vector2(r.XMax, r.Center.Y),
-                    };
-                    return (c, (_fillOrigin * 90f + 270f) % 360f, 180f);
-                }
+                    0 => new Vector2(r.Center.X, r.YMax),
+                    1 => new Vector2(r.XMin, r.Center.Y),
+                    2 => new Vector2(r.Center.X, r.YMin),
+                    _ => new Vector2(r.XMax, r.Center.Y),
+                };
+                return (c, (_fillOrigin * 90f + 270f) % 360f, 180f);
+            }
             default:
                 return (r.Center, (540f - _fillOrigin * 90f) % 360f, 360f);
         }
