@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Reflection;
-using LastCheckpoint.E2E.Tests.Support;
 
 namespace LastCheckpoint.E2E.Tests;
 

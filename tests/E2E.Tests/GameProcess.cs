@@ -34,51 +34,30 @@ public sealed class GameProcess : IDisposable
         RunDll(Executable, WorkingFolder, Home, environment, args);
 
     /// <summary>
-    /// Starts `dotnet <paramref name="dll"/>` with a private home (anything written outside the data
+    /// Runs `dotnet <paramref name="dll"/>` with a private home (anything written outside the data
     /// folder lands there), waits up to two minutes (or <paramref name="timeoutMs"/>) and returns its
     /// exit code and output.
     /// </summary>
     public static (int ExitCode, string Out, string Error) RunDll(string dll, string workingFolder, string home,
-        IReadOnlyDictionary<string, string?>? environment, IReadOnlyList<string> args, int timeoutMs = 120_000)
-    {
-        using var process = Process.Start(StartInfo(dll, workingFolder, home, environment, args))!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeoutMs))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not exit: {string.Join(' ', args)}");
-        }
-        return (process.ExitCode, stdout.Result, stderr.Result);
-    }
+        IReadOnlyDictionary<string, string?>? environment, IReadOnlyList<string> args, int timeoutMs = 120_000) =>
+        ChildProcess.Run(StartInfo(dll, workingFolder, home, environment, args), (timeoutMs + 999) / 1000);
 
     /// <summary>Starts the game and leaves it running: for tests that signal or kill it.</summary>
-    public RunningGame Start(IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
-        new(Process.Start(StartInfo(Executable, WorkingFolder, Home, environment, args))!);
+    public ChildProcess Start(IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        ChildProcess.Start(StartInfo(Executable, WorkingFolder, Home, environment, args));
 
     /// <summary>How the game is started: `dotnet <paramref name="dll"/>` with a private home and no inherited data folder.</summary>
     public static ProcessStartInfo StartInfo(string dll, string workingFolder, string home,
         IReadOnlyDictionary<string, string?>? environment, IReadOnlyList<string> args)
     {
-        var psi = new ProcessStartInfo("dotnet")
+        var sandbox = new Dictionary<string, string?>
         {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = workingFolder,
+            ["HOME"] = home,
+            ["XDG_DATA_HOME"] = Path.Combine(home, ".local", "share"),
+            ["XDG_CONFIG_HOME"] = Path.Combine(home, ".config"),
+            ["LASTCHECKPOINT_DATA_DIR"] = null,
         };
-        psi.ArgumentList.Add(dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["HOME"] = home;
-        psi.Environment["XDG_DATA_HOME"] = Path.Combine(home, ".local", "share");
-        psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, ".config");
-        psi.Environment.Remove("LASTCHECKPOINT_DATA_DIR");
-        psi.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
-        if (environment is not null)
-            foreach (var (key, value) in environment)
-                if (value is null) psi.Environment.Remove(key);
-                else psi.Environment[key] = value;
-        return psi;
+        return ChildProcess.Dotnet(dll, args, environment is null ? sandbox : sandbox.Concat(environment), workingFolder);
     }
 
     public void Dispose()

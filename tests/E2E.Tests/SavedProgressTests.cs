@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using LastCheckpoint.E2E.Tests.Support;
 using Xunit.Abstractions;
 
 namespace LastCheckpoint.E2E.Tests;
@@ -28,7 +27,7 @@ public sealed class SavedProgressTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>Started and past the point where it holds the folder and listens for signals.</summary>
-    private RunningGame StartLong(params string[] more)
+    private ChildProcess StartLong(params string[] more)
     {
         var args = new List<string> { "--headless", "--data-dir", _game.DataFolder };
         args.AddRange(more);
@@ -240,7 +239,7 @@ public sealed class SavedProgressTests(ITestOutputHelper output) : IDisposable
         }
         File.SetUnixFileMode(_game.DataFolder, (UnixFileMode)0x16D); // r-x r-x r-x
 
-        using var game = new RunningGame(Process.Start(psi)!);
+        using var game = ChildProcess.Start(psi);
         Assert.True(game.WaitForExit(Patience));
         File.SetUnixFileMode(_game.DataFolder, (UnixFileMode)0x1ED);
 
@@ -272,7 +271,7 @@ public sealed class SavedProgressTests(ITestOutputHelper output) : IDisposable
         }
         else File.SetUnixFileMode(_game.SettingsFile, UnixFileMode.None);
 
-        using var game = new RunningGame(Process.Start(psi)!);
+        using var game = ChildProcess.Start(psi);
         Assert.True(game.WaitForExit(Patience));
 
         Assert.True(game.ExitCode == 0, game.Error);

@@ -1,6 +1,5 @@
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Platform;
-using LastCheckpoint.Engine.Tests.Support;
 
 namespace LastCheckpoint.Engine.Tests;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using LastCheckpoint.Engine.Tests.Support;
 
 namespace LastCheckpoint.Engine.Tests;
 

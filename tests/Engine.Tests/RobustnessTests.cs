@@ -1,4 +1,3 @@
-using LastCheckpoint.Engine.Tests.Support;
 
 namespace LastCheckpoint.Engine.Tests;
 

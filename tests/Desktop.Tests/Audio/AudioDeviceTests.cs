@@ -1,4 +1,3 @@
-using LastCheckpoint.Desktop.Tests.Support;
 
 namespace LastCheckpoint.Desktop.Tests.Audio;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using LastCheckpoint.Desktop.Tests.Support;
 
 namespace LastCheckpoint.Desktop.Tests.Host;
 
@@ -18,47 +17,6 @@ public sealed class DisplayLossTests
 
     private static bool HasTools => File.Exists("/usr/bin/Xvfb") && File.Exists("/usr/bin/xdotool");
 
-    /// <summary>An X server started for one test on a display number it picks itself.</summary>
-    private sealed class OwnXServer : IDisposable
-    {
-        private readonly Process _server;
-
-        public OwnXServer()
-        {
-            var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-            _server = Process.Start(psi)!;
-            _server.ErrorDataReceived += (_, _) => { };
-            _server.BeginErrorReadLine();
-            Display = ":" + _server.StandardOutput.ReadLine()!.Trim();
-        }
-
-        public string Display { get; }
-
-        public void Stop()
-        {
-            if (!_server.HasExited) _server.Kill();
-            _server.WaitForExit(10_000);
-        }
-
-        public string? Run(params string[] args)
-        {
-            var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in args) psi.ArgumentList.Add(a);
-            psi.Environment["DISPLAY"] = Display;
-            using var tool = Process.Start(psi)!;
-            string output = tool.StandardOutput.ReadToEnd();
-            tool.WaitForExit();
-            return tool.ExitCode == 0 ? output.Trim() : null;
-        }
-
-        public void Dispose()
-        {
-            Stop();
-            _server.Dispose();
-        }
-    }
-
     [LinuxTheory]
     [InlineData("windowkill")]
     [InlineData("windowclose")]
@@ -70,7 +28,7 @@ public sealed class DisplayLossTests
         string data = temp.File("data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "settings.json"), Seed);
-        using var server = new OwnXServer();
+        using var server = PrivateXServer.Start();
         using var game = ChildProcess.Start(ChildProcess.GameDll, new[] { "--data-dir", data },
             new Dictionary<string, string?> { ["DISPLAY"] = server.Display, ["WAYLAND_DISPLAY"] = null });
 
@@ -78,11 +36,11 @@ public sealed class DisplayLossTests
         var watch = Stopwatch.StartNew();
         while (window is null && watch.Elapsed < TimeSpan.FromSeconds(60))
         {
-            window = server.Run("search", "--name", "Last Checkpoint")?.Split('\n')[0];
+            window = XdotoolOn(server, "search", "--name", "Last Checkpoint")?.Split('\n')[0];
             if (string.IsNullOrEmpty(window)) window = null;
             Thread.Sleep(200);
         }
-        Assert.True(window is not null, "the window never opened: " + game.Errors);
+        Assert.True(window is not null, "the window never opened: " + game.Error);
         // A few frames in, past the start-up.
         Thread.Sleep(2000);
 
@@ -92,13 +50,13 @@ public sealed class DisplayLossTests
                 server.Stop();
                 break;
             default:
-                server.Run(how, window!);
+                XdotoolOn(server, how, window!);
                 break;
         }
         int code = game.WaitForExit(60);
 
-        Assert.True(code == 4, $"exit {code}: {game.Errors}");
-        Assert.Contains("the game saves and exits", game.Errors);
+        Assert.True(code == 4, $"exit {code}: {game.Error}");
+        Assert.Contains("the game saves and exits", game.Error);
         using var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "settings.json")));
         Assert.Equal(5, saved.RootElement.GetProperty("TimesGamePlayed").GetInt32());
         Assert.Equal(2160, saved.RootElement.GetProperty("P0.TotalCoins").GetInt32());
@@ -118,5 +76,11 @@ public sealed class DisplayLossTests
         string said = $"Cannot open the display ':{number}': no X server runs there";
         Assert.Contains(said, err);
         Assert.Contains(said, File.ReadAllText(Path.Combine(data, "log.txt")));
+    }
+
+    private static string? XdotoolOn(PrivateXServer server, params string[] args)
+    {
+        var (code, output, _) = server.Run("xdotool", args);
+        return code == 0 ? output.Trim() : null;
     }
 }

@@ -1,6 +1,5 @@
 using LastCheckpoint.Desktop.Audio;
 using LastCheckpoint.Desktop.Host;
-using LastCheckpoint.Desktop.Tests.Support;
 using LastCheckpoint.Engine.InputSystem;
 
 namespace LastCheckpoint.Desktop.Tests.Host;

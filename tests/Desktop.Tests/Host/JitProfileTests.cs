@@ -1,5 +1,4 @@
 using LastCheckpoint.Desktop.Host;
-using LastCheckpoint.Desktop.Tests.Support;
 
 namespace LastCheckpoint.Desktop.Tests.Host;
 
@@ -7,7 +6,7 @@ namespace LastCheckpoint.Desktop.Tests.Host;
 [Collection("Window")]
 public class JitProfileTests
 {
-    [WindowFact]
+    [DisplayFact]
     public void A_run_leaves_a_profile_in_the_data_folder_and_the_next_run_works_with_it()
     {
         using var temp = new TempFolder();
@@ -22,7 +21,7 @@ public class JitProfileTests
         }
     }
 
-    [WindowFact]
+    [DisplayFact]
     public void A_link_planted_as_the_profile_is_replaced_not_written_through()
     {
         if (OperatingSystem.IsWindows()) return;

@@ -1,5 +1,4 @@
 using LastCheckpoint.Desktop.Host.Keyboard;
-using LastCheckpoint.Desktop.Tests.Support;
 
 namespace LastCheckpoint.Desktop.Tests.Host;
 

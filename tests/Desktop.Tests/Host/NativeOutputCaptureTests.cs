@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Text;
 using LastCheckpoint.Desktop.Host;
-using LastCheckpoint.Desktop.Tests.Support;
 
 namespace LastCheckpoint.Desktop.Tests.Host;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using LastCheckpoint.Desktop.Tests.Support;
 
 namespace LastCheckpoint.Desktop.Tests.Host;
 
@@ -8,7 +7,7 @@ namespace LastCheckpoint.Desktop.Tests.Host;
 [Collection("Window")]
 public class WindowTests
 {
-    [WindowFact]
+    [DisplayFact]
     public void The_Showcase_saves_a_lit_street_with_text_in_every_language()
     {
         using var temp = new TempFolder();
@@ -29,7 +28,7 @@ public class WindowTests
         }
     }
 
-    [WindowFact]
+    [DisplayFact]
     public void At_half_render_scale_the_world_still_fills_the_window_as_at_full_scale()
     {
         using var temp = new TempFolder();
@@ -49,7 +48,7 @@ public class WindowTests
                 $"the region at {x},{y} differs: {full.MeanLuma(x, y, 160, 120):0} at full scale, {half.MeanLuma(x, y, 160, 120):0} at half");
     }
 
-    [WindowFact]
+    [DisplayFact]
     public void A_render_scale_kept_in_the_settings_file_is_drawn_as_the_command_line_draws_it()
     {
         using var temp = new TempFolder();
@@ -91,7 +90,7 @@ public class WindowTests
         return sum / n;
     }
 
-    [WindowFact]
+    [DisplayFact]
     public void Ahead_is_the_middle_of_the_picture_right_is_right_and_the_camera_maths_agree()
     {
         using var temp = new TempFolder();
@@ -106,7 +105,7 @@ public class WindowTests
         Assert.True(markers["up"].Y > markers["ahead"].Y + 100);
     }
 
-    [WindowFact]
+    [DisplayFact]
     public void A_scene_with_no_3d_world_draws_without_renderer_errors()
     {
         var (code, output, err) = ChildProcess.Run(ChildProcess.ProbeDll, new[] { "input", "--frames", "20" });
@@ -122,13 +121,13 @@ public class WindowTests
         string shot = temp.File("resized.png");
         string title = "probe-resize-" + Guid.NewGuid().ToString("N")[..8];
         using var probe = ChildProcess.Start(ChildProcess.ProbeDll, new[] { "orientation", "--frames", "240", "--fps", "60", "--title", title, "--screenshot", shot });
-        Assert.True(probe.WaitForOutput("marker up"), probe.Errors);
-        Xdotool("search", "--sync", "--name", title, "windowsize", "%@", "900", "500");
-        Assert.True(probe.WaitForOutput("screen 900 500", 30), "the host did not see the new size:\n" + probe.Output);
+        Assert.True(probe.WaitForOut("marker up", TimeSpan.FromSeconds(60)), probe.Error);
+        Xdotool.Run("search", "--sync", "--name", title, "windowsize", "%@", "900", "500");
+        Assert.True(probe.WaitForOut("screen 900 500", TimeSpan.FromSeconds(30)), "the host did not see the new size:\n" + probe.Out);
         Assert.Equal(0, probe.WaitForExit(60));
         var pic = Picture.Load(shot);
         Assert.Equal((900, 500), (pic.Width, pic.Height));
-        AssertMarkersSeen(pic, Markers(probe.Output[probe.Output.LastIndexOf("screen 900 500", StringComparison.Ordinal)..]));
+        AssertMarkersSeen(pic, Markers(probe.Out[probe.Out.LastIndexOf("screen 900 500", StringComparison.Ordinal)..]));
     }
 
     [XdotoolFact]
@@ -166,29 +165,29 @@ public class WindowTests
         }
         finally
         {
-            seen(probe.Output);
+            seen(probe.Out);
         }
     }
 
     private static void KeysButtonsMotionAndF12(ChildProcess probe, string title, TempFolder temp, string startFolder)
     {
-        Assert.True(probe.WaitForOutput("ready"), probe.Errors);
-        string window = Xdotool("search", "--sync", "--name", title).Split('\n')[0].Trim();
+        Assert.True(probe.WaitForOut("ready", TimeSpan.FromSeconds(60)), probe.Error);
+        string window = Xdotool.Run("search", "--sync", "--name", title).Split('\n')[0].Trim();
         // Without a window manager nothing gives the new window the keyboard: give it ourselves.
-        Xdotool("windowfocus", "--sync", window);
-        Xdotool("mousemove", "--window", window, "300", "300");
+        Xdotool.Run("windowfocus", "--sync", window);
+        Xdotool.Run("mousemove", "--window", window, "300", "300");
         // A few frames pass after the capture: the first motion after it is thrown away on purpose.
         Thread.Sleep(400);
-        Xdotool("key", "--delay", "100", "w");
-        Xdotool("mousedown", "1", "sleep", "0.05", "mouseup", "1");
-        Xdotool("mousemove_relative", "--", "25", "-10");
-        Assert.True(probe.WaitForOutput("delta", 20), probe.Output + probe.Errors);
+        Xdotool.Run("key", "--delay", "100", "w");
+        Xdotool.Run("mousedown", "1", "sleep", "0.05", "mouseup", "1");
+        Xdotool.Run("mousemove_relative", "--", "25", "-10");
+        Assert.True(probe.WaitForOut("delta", TimeSpan.FromSeconds(20)), probe.Out + probe.Error);
         // A tap shorter than a frame still counts: a key, and a button pressed and let go at once (a touchpad tap).
-        Xdotool("mousedown", "3", "mouseup", "3");
-        Xdotool("key", "--delay", "0", "space");
-        Xdotool("keydown", "F12", "sleep", "0.1", "keyup", "F12");
-        Assert.True(probe.WaitForOutput("up Space", 20), probe.Output);
-        string log = probe.Output;
+        Xdotool.Run("mousedown", "3", "mouseup", "3");
+        Xdotool.Run("key", "--delay", "0", "space");
+        Xdotool.Run("keydown", "F12", "sleep", "0.1", "keyup", "F12");
+        Assert.True(probe.WaitForOut("up Space", TimeSpan.FromSeconds(20)), probe.Out);
+        string log = probe.Out;
         Assert.Contains("down W", log);
         Assert.Contains("up W", log);
         Assert.Contains("down Mouse0", log);
@@ -206,8 +205,8 @@ public class WindowTests
         }
         WaitFor(1);
         // Again: Raylib's own capture would take a second press even where it missed the first.
-        Xdotool("windowfocus", "--sync", window);
-        Xdotool("keydown", "F12", "sleep", "0.1", "keyup", "F12");
+        Xdotool.Run("windowfocus", "--sync", window);
+        Xdotool.Run("keydown", "F12", "sleep", "0.1", "keyup", "F12");
         WaitFor(2);
         var saved = Directory.Exists(shots) ? Directory.GetFiles(shots, "*.png") : Array.Empty<string>();
         // One picture a press, each under its own name.
@@ -225,20 +224,20 @@ public class WindowTests
         string a = "probe-focus-a-" + Guid.NewGuid().ToString("N")[..8];
         string b = "probe-focus-b-" + Guid.NewGuid().ToString("N")[..8];
         using var first = ChildProcess.Start(ChildProcess.ProbeDll, new[] { "input", "--frames", "900", "--title", a });
-        Assert.True(first.WaitForOutput("ready"), first.Errors);
-        string wa = Xdotool("search", "--sync", "--name", a).Split('\n')[0].Trim();
-        Xdotool("windowfocus", "--sync", wa);
+        Assert.True(first.WaitForOut("ready", TimeSpan.FromSeconds(60)), first.Error);
+        string wa = Xdotool.Run("search", "--sync", "--name", a).Split('\n')[0].Trim();
+        Xdotool.Run("windowfocus", "--sync", wa);
         Thread.Sleep(300);
         using var second = ChildProcess.Start(ChildProcess.ProbeDll, new[] { "input", "--frames", "900", "--title", b });
-        Assert.True(second.WaitForOutput("ready"), second.Errors);
-        string wb = Xdotool("search", "--sync", "--name", b).Split('\n')[0].Trim();
-        Xdotool("windowfocus", "--sync", wb);
-        Assert.True(first.WaitForOutput("focus False", 20), first.Output);
-        Xdotool("windowfocus", "--sync", wa);
-        Assert.True(first.WaitForOutput("focus True", 20), first.Output);
+        Assert.True(second.WaitForOut("ready", TimeSpan.FromSeconds(60)), second.Error);
+        string wb = Xdotool.Run("search", "--sync", "--name", b).Split('\n')[0].Trim();
+        Xdotool.Run("windowfocus", "--sync", wb);
+        Assert.True(first.WaitForOut("focus False", TimeSpan.FromSeconds(20)), first.Out);
+        Xdotool.Run("windowfocus", "--sync", wa);
+        Assert.True(first.WaitForOut("focus True", TimeSpan.FromSeconds(20)), first.Out);
     }
 
-    [WindowFact]
+    [DisplayFact]
     public void A_screenshot_that_cannot_be_written_fails_the_run_with_a_message()
     {
         using var temp = new TempFolder();
@@ -285,24 +284,6 @@ public class WindowTests
                 _ => (c.B, c.R, c.G),
             };
             Assert.True(main > 200 && other1 < 60 && other2 < 60, $"marker {name} at ({x}, {y}) shows {c.R},{c.G},{c.B}");
-        }
-    }
-
-    private static string Xdotool(params string[] args)
-    {
-        // A search walks every window on the display; one that closes meanwhile (another test's) fails it
-        // with BadWindow, which says nothing about this test's window: look again.
-        for (int attempt = 1; ; attempt++)
-        {
-            var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in args) psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi)!;
-            string output = p.StandardOutput.ReadToEnd();
-            string errors = p.StandardError.ReadToEnd();
-            if (!p.WaitForExit(30_000)) p.Kill();
-            if (p.ExitCode != 0 && args[0] == "search" && errors.Contains("BadWindow", StringComparison.Ordinal) && attempt < 5) continue;
-            Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {errors}");
-            return output;
         }
     }
 }

@@ -1,4 +1,3 @@
-using LastCheckpoint.Desktop.Tests.Support;
 
 namespace LastCheckpoint.Desktop.Tests.Rendering;
 
@@ -14,7 +13,7 @@ public class GradientSkyTests
         return Picture.Load(shot);
     }
 
-    [WindowFact]
+    [DisplayFact]
     public void A_menu_sky_darkens_from_the_horizon_glow_to_night_at_the_top()
     {
         using var temp = new TempFolder();
@@ -26,7 +25,7 @@ public class GradientSkyTests
         Assert.True(top.R < 40 && top.G < 40, $"the top of the sky is not night: {top}");
     }
 
-    [WindowFact]
+    [DisplayFact]
     public void A_level_shows_the_dusk_sky_behind_a_world_drawn_in_front_of_it()
     {
         using var temp = new TempFolder();

@@ -1,4 +1,3 @@
-using LastCheckpoint.Desktop.Tests.Support;
 using LastCheckpoint.Tests.Support;
 
 namespace LastCheckpoint.Desktop.Tests.Rendering;
@@ -64,7 +63,7 @@ public class SilhouetteTests
         return shared / (double)(a.Cells.Count + b.Cells.Count - shared);
     }
 
-    [WindowFact]
+    [DisplayFact]
     public void At_25_m_the_charger_the_spitter_and_the_crawler_each_stand_out_by_their_shape()
     {
         using var temp = new TempFolder();

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using LastCheckpoint.Desktop.CommandLine;
-using LastCheckpoint.Desktop.Tests.Support;
 
 namespace LastCheckpoint.Desktop.Tests.Shipping;
 
@@ -80,25 +79,8 @@ public sealed class LinuxArchiveTests
     /// <summary>Runs a program with <paramref name="home"/> (when given) as the home and no inherited data folder.</summary>
     private static (int ExitCode, string Out, string Error) Run(string program, IReadOnlyList<string> args, string folder, string? home, int timeoutSeconds = 120)
     {
-        var psi = new ProcessStartInfo(program)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = folder,
-        };
-        foreach (string a in args) psi.ArgumentList.Add(a);
-        if (home is not null) psi.Environment["HOME"] = home;
-        psi.Environment.Remove("XDG_DATA_HOME");
-        psi.Environment.Remove("LASTCHECKPOINT_DATA_DIR");
-        using var process = Process.Start(psi)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeoutSeconds * 1000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{program} did not end within {timeoutSeconds} s");
-        }
-        return (process.ExitCode, stdout.Result, stderr.Result);
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = null, ["LASTCHECKPOINT_DATA_DIR"] = null };
+        if (home is not null) env["HOME"] = home;
+        return ChildProcess.Run(ChildProcess.Program(program, args, env, folder), timeoutSeconds);
     }
 }

@@ -1,4 +1,3 @@
-using LastCheckpoint.Desktop.Tests.Support;
 using LastCheckpoint.Desktop.Text;
 
 namespace LastCheckpoint.Desktop.Tests.Text;

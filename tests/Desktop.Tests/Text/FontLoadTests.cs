@@ -1,4 +1,3 @@
-using LastCheckpoint.Desktop.Tests.Support;
 using LastCheckpoint.Desktop.Text;
 using LastCheckpoint.Engine;
 using Raylib_cs;

@@ -35,8 +35,8 @@ public sealed class GameCopy : IDisposable
         GameProcess.RunDll(Path.Combine(Folder, "last-checkpoint.dll"), Root, Home, null, args);
 
     /// <summary>Starts the copy and leaves it running.</summary>
-    public RunningGame Start(params string[] args) =>
-        new(System.Diagnostics.Process.Start(GameProcess.StartInfo(Path.Combine(Folder, "last-checkpoint.dll"), Root, Home, null, args))!);
+    public ChildProcess Start(params string[] args) =>
+        ChildProcess.Start(GameProcess.StartInfo(Path.Combine(Folder, "last-checkpoint.dll"), Root, Home, null, args));
 
     public void Dispose()
     {

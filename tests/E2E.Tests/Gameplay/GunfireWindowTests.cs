@@ -1,5 +1,4 @@
 using System.Globalization;
-using LastCheckpoint.E2E.Tests.Support;
 
 namespace LastCheckpoint.E2E.Tests.Gameplay;
 
@@ -18,9 +17,9 @@ public sealed class GunfireWindowTests
         // The run types into its window: no other test's window may take the keyboard meanwhile.
         using var display = DisplayLock.Alone();
         using var temp = new TempFolder();
-        var psi = GameProcess.StartInfo(ScreenRunnerBuild.Dll, temp.Path, temp.Path, null,
+        var psi = GameProcess.StartInfo(ChildProcess.ScreenRunnerDll, temp.Path, temp.Path, null,
             new[] { "gunfire", "English", temp.File("last.png"), temp.File("data") });
-        using var game = new RunningGame(System.Diagnostics.Process.Start(psi)!);
+        using var game = ChildProcess.Start(psi);
         Assert.True(game.WaitForOut("ready", TimeSpan.FromSeconds(90)), "the level never came up\n" + game.Error);
         string title = $"Last Checkpoint gunfire {game.Id}";
         Xdotool.Focus(title);

@@ -1,4 +1,3 @@
-using LastCheckpoint.E2E.Tests.Support;
 
 namespace LastCheckpoint.E2E.Tests.Gameplay;
 

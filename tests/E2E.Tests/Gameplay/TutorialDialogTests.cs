@@ -26,31 +26,11 @@ namespace LastCheckpoint.E2E.Tests.Gameplay;
 [Collection("Engine")]
 public sealed class TutorialDialogTests : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "lc-tutorial-" + Guid.NewGuid().ToString("N"));
-    private readonly ScriptedInput _input = new();
-    private readonly HeadlessHost _host;
-
-    public TutorialDialogTests()
-    {
-        EngineLoop.Reset();
-        Screen.Width = 1280;
-        Screen.Height = 720;
-        _host = new HeadlessHost(_input);
-        Assert.Null(GameBoot.SetDataFolder(_data));
-        SettingsStore.SetString("Language", "English");
-    }
+    private readonly HeadlessPlay _play = new("tutorial", GameBoot.SetDataFolder, (1280, 720));
 
     public void Dispose()
     {
-        EngineLoop.Reset();
-        Input.Backend = new NullInput();
-        try
-        {
-            Directory.Delete(_data, true);
-        }
-        catch (IOException)
-        {
-        }
+        _play.Dispose();
     }
 
     private static FpsPlayer Player => FpsPlayer.Active!;
@@ -65,46 +45,33 @@ public sealed class TutorialDialogTests : IDisposable
     private static GameObject Part(GameObject owner, string name) =>
         GameObjectHelper.GetChildNamedGameObject(owner, name, true) ?? throw new Xunit.Sdk.XunitException($"no {name}");
 
-    private void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) _host.Step();
-    }
-
     private void PlayLevel1()
     {
         Assert.True(GameBoot.Start("Level1"));
-        Frames(5);
+        _play.Frames(5);
     }
 
     private void PointAt(GameObject go)
     {
         var c = ((RectTransform)go.Transform).ScreenRect.Center;
-        _input.MousePosition = new Vector2(c.X, Screen.Height - c.Y);
+        _play.Input.MousePosition = new Vector2(c.X, Screen.Height - c.Y);
     }
 
     private void Click(GameObject go)
     {
         PointAt(go);
-        Frames(1);
-        _input.Press(KeyCode.Mouse0);
-        Frames(1);
-        _input.Release(KeyCode.Mouse0);
-        Frames(2);
-    }
-
-    private void Key(KeyCode key)
-    {
-        _input.Press(key);
-        Frames(1);
-        _input.Release(key);
-        Frames(2);
+        _play.Frames(1);
+        _play.Input.Press(KeyCode.Mouse0);
+        _play.Frames(1);
+        _play.Input.Release(KeyCode.Mouse0);
+        _play.Frames(2);
     }
 
     /// <summary>Closes what is in front with the given way: a click on its button, or a key.</summary>
     private void Answer(string way, GameObject button)
     {
         if (way == "click") Click(button);
-        else Key(Enum.Parse<KeyCode>(way));
+        else _play.Key(Enum.Parse<KeyCode>(way));
     }
 
     /// <summary>Seconds of play with the fire button held down on the dim area beside the window: nothing of the level may move.</summary>
@@ -118,13 +85,13 @@ public sealed class TutorialDialogTests : IDisposable
 
         Assert.True(Level.IsLevelPaused, "a dialog is open but the level runs");
         Assert.Equal(CursorLockMode.None, Cursor.LockState);
-        _input.MousePosition = new Vector2(40f, 40f);
-        _input.Press(KeyCode.Mouse0);
-        _input.Press(KeyCode.W);
-        Frames((int)(seconds * 60f));
-        _input.Release(KeyCode.Mouse0);
-        _input.Release(KeyCode.W);
-        Frames(1);
+        _play.Input.MousePosition = new Vector2(40f, 40f);
+        _play.Input.Press(KeyCode.Mouse0);
+        _play.Input.Press(KeyCode.W);
+        _play.Frames((int)(seconds * 60f));
+        _play.Input.Release(KeyCode.Mouse0);
+        _play.Input.Release(KeyCode.W);
+        _play.Frames(1);
 
         Assert.Equal(rounds, gun.BulletsLeft);
         Assert.Equal(shots, gun.ShotsFired);
@@ -138,14 +105,14 @@ public sealed class TutorialDialogTests : IDisposable
 
     private void AssertPlayGoesOn()
     {
-        Frames(3);
+        _play.Frames(3);
         Assert.True(Level.IsLevelRunning);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(CursorLockMode.Locked, Cursor.LockState);
         Assert.True(EngineObject.FindObjectOfType<LevelHud>()!.Visible);
         Assert.False(PauseWindow.Instance!.DialogInstance!.IsShown, "the key that closed the window also paused the level");
         float before = Level.SecondsRunning;
-        Frames(30);
+        _play.Frames(30);
         Assert.True(Level.SecondsRunning > before);
     }
 
@@ -170,17 +137,17 @@ public sealed class TutorialDialogTests : IDisposable
         // The controls panel comes in and holds play in its turn; its button answers the same way.
         var panel = Tutorial.Content!;
         Assert.True(panel.ActiveSelf);
-        Frames(30);
+        _play.Frames(30);
         AssertPlayIsHeld(1f);
         Answer(way, Part(panel, "CloseButton"));
-        Frames(30);
+        _play.Frames(30);
         Assert.False(panel.ActiveSelf);
 
         // Neither closing press was also a shot or a jump.
         float highest = height;
         for (int i = 0; i < 30; i++)
         {
-            Frames(1);
+            _play.Frames(1);
             highest = MathF.Max(highest, Player.Transform.Position.Y);
         }
         Assert.True(highest - height < 0.2f, $"the player jumped {highest - height:0.00} m");
@@ -193,14 +160,14 @@ public sealed class TutorialDialogTests : IDisposable
     public void The_checkpoint_dialog_holds_the_zombies_then_finishes_the_tutorial_and_the_next_play_shows_neither()
     {
         PlayLevel1();
-        Key(KeyCode.Return);
-        Frames(30);
-        Key(KeyCode.Return);
-        Frames(30);
+        _play.Key(KeyCode.Return);
+        _play.Frames(30);
+        _play.Key(KeyCode.Return);
+        _play.Frames(30);
         Assert.True(Level.IsLevelRunning);
 
         // Play on until zombies are up and about, then one comes within reach as the player steps onto the first checkpoint.
-        for (int i = 0; i < 60 * 60 && EnemyRegistry.Live.Count(z => !z.IsDead) < 2; i++) Frames(1);
+        for (int i = 0; i < 60 * 60 && EnemyRegistry.Live.Count(z => !z.IsDead) < 2; i++) _play.Frames(1);
         Assert.True(EnemyRegistry.Live.Count(z => !z.IsDead) >= 2, "no zombie came");
         var checkpoint = LevelLogic.instance!.PlayerWaypoints[0]!;
         Player.Controller.Enabled = false;
@@ -208,13 +175,13 @@ public sealed class TutorialDialogTests : IDisposable
         Player.Controller.Enabled = true;
         var biter = EnemyRegistry.Live.First(z => !z.IsDead);
         biter.Transform.Position = checkpoint.Position + new Vector3(0.8f, 0f, 0f);
-        for (int i = 0; i < 30 && OpenDialogs().Count == 0; i++) Frames(1);
+        for (int i = 0; i < 30 && OpenDialogs().Count == 0; i++) _play.Frames(1);
         var done = Assert.Single(OpenDialogs());
         Assert.Equal("Well Done! Now kill zombies and get to final checkpoint to complete level", Part(done.GameObject, "ph_Text").GetComponent<Text>()!.Value);
         AssertPlayIsHeld(4f);
 
         // Escape answers the dialog; it does not pause the level.
-        Key(KeyCode.Escape);
+        _play.Key(KeyCode.Escape);
         Assert.Empty(OpenDialogs());
         Assert.False(PauseWindow.Instance!.DialogInstance!.IsShown);
         Assert.True(Tutorial.isTutorialDone);
@@ -223,7 +190,7 @@ public sealed class TutorialDialogTests : IDisposable
 
         // The second play: no greeting, no panel, and nothing at the first checkpoint.
         LastCheckpoint.Engine.Scenes.SceneManager.LoadScene("Level1");
-        Frames(10);
+        _play.Frames(10);
         Assert.Empty(OpenDialogs());
         Assert.False(Tutorial.Content!.ActiveSelf);
         Assert.True(Level.IsLevelRunning);
@@ -231,7 +198,7 @@ public sealed class TutorialDialogTests : IDisposable
         Player.Controller.Enabled = false;
         Player.Transform.Position = first.Position;
         Player.Controller.Enabled = true;
-        Frames(30);
+        _play.Frames(30);
         Assert.True(LevelLogic.instance.currentWaypoint > 0, "the first checkpoint was not reached");
         Assert.Empty(OpenDialogs());
         Assert.True(Level.IsLevelRunning);
@@ -242,22 +209,22 @@ public sealed class TutorialDialogTests : IDisposable
     {
         PlayLevel1();
         // A slow reader: half a minute over the greeting, then the panel, then five seconds of play.
-        Frames(30 * 60);
-        Key(KeyCode.Return);
-        Frames(30);
-        Key(KeyCode.Return);
-        Frames(5 * 60);
+        _play.Frames(30 * 60);
+        _play.Key(KeyCode.Return);
+        _play.Frames(30);
+        _play.Key(KeyCode.Return);
+        _play.Frames(5 * 60);
         // Twenty seconds in the pause window, then back to play for a second more.
-        Key(KeyCode.Escape);
+        _play.Key(KeyCode.Escape);
         Assert.True(PauseWindow.Instance!.DialogInstance!.IsShown);
-        Frames(20 * 60);
-        Key(KeyCode.Escape);
+        _play.Frames(20 * 60);
+        _play.Key(KeyCode.Escape);
         Assert.False(PauseWindow.Instance!.DialogInstance!.IsShown);
-        Frames(60);
+        _play.Frames(60);
 
         Level.GameOver(false, 1f);
         var window = GameOver.Instance!;
-        for (int i = 0; i < 5 * 60 && !window.DialogInstance!.IsShown; i++) Frames(1);
+        for (int i = 0; i < 5 * 60 && !window.DialogInstance!.IsShown; i++) _play.Frames(1);
         Assert.True(window.DialogInstance!.IsShown, "the game-over window did not open");
         // Six seconds of play, give or take the frames of the presses.
         Assert.Contains(Part(window.GameObject, "TimeResult").GetComponent<Text>()!.Value, new[] { "0:05", "0:06" });
@@ -267,26 +234,26 @@ public sealed class TutorialDialogTests : IDisposable
     public void The_first_checkpoints_message_waits_behind_the_tutorials_dialog()
     {
         PlayLevel1();
-        Key(KeyCode.Return);
-        Frames(30);
-        Key(KeyCode.Return);
-        Frames(30);
+        _play.Key(KeyCode.Return);
+        _play.Frames(30);
+        _play.Key(KeyCode.Return);
+        _play.Frames(30);
         var checkpoint = LevelLogic.instance!.PlayerWaypoints[0]!;
         Player.Controller.Enabled = false;
         Player.Transform.Position = checkpoint.Position;
         Player.Controller.Enabled = true;
-        for (int i = 0; i < 30 && OpenDialogs().Count == 0; i++) Frames(1);
+        for (int i = 0; i < 30 && OpenDialogs().Count == 0; i++) _play.Frames(1);
         Assert.Single(OpenDialogs());
 
         // Ten seconds of reading, far longer than the message lasts; then the player sees it.
-        Frames(10 * 60);
-        Key(KeyCode.Return);
+        _play.Frames(10 * 60);
+        _play.Key(KeyCode.Return);
         Assert.Empty(OpenDialogs());
-        Frames(3);
+        _play.Frames(3);
         var hud = EngineObject.FindObjectOfType<LevelHud>()!;
         Assert.True(hud.Visible);
         Assert.True(hud.CheckpointMessageAlpha > 0.9f, "the checkpoint message ran out behind the dialog");
-        Frames((int)(hud.CheckpointMessageSeconds * 60f) + 10);
+        _play.Frames((int)(hud.CheckpointMessageSeconds * 60f) + 10);
         Assert.Equal(0f, hud.CheckpointMessageAlpha);
     }
 }

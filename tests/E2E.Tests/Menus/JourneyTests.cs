@@ -27,30 +27,13 @@ namespace LastCheckpoint.E2E.Tests.Menus;
 [Collection("Engine")]
 public sealed class JourneyTests : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "lc-journey-" + Guid.NewGuid().ToString("N"));
-    private readonly ScriptedInput _input = new();
-    private readonly HeadlessHost _host;
+    private readonly HeadlessPlay _play = new("journey", GameBoot.SetDataFolder);
     private readonly StringWriter _botOutput = new();
-
-    public JourneyTests()
-    {
-        EngineLoop.Reset();
-        _host = new HeadlessHost(_input);
-        Assert.Null(GameBoot.SetDataFolder(_data));
-        SettingsStore.SetString("Language", "English");
-    }
 
     public void Dispose()
     {
-        EngineLoop.Reset();
         Autoplay.Output = Console.Out;
-        try
-        {
-            Directory.Delete(_data, true);
-        }
-        catch (IOException)
-        {
-        }
+        _play.Dispose();
     }
 
     private string Scene => SceneManager.GetActiveScene().Name;
@@ -59,24 +42,11 @@ public sealed class JourneyTests : IDisposable
 
     private Level Level(int n) => Game.Levels!.GetItem(n)!;
 
-    private void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) _host.Step();
-    }
-
     private void UntilScene(string name, int limit = 600, int settle = 3)
     {
-        for (int i = 0; i < limit && Scene != name; i++) _host.Step();
+        for (int i = 0; i < limit && Scene != name; i++) _play.Host.Step();
         Assert.Equal(name, Scene);
-        Frames(settle);
-    }
-
-    private void Key(KeyCode key)
-    {
-        _input.Press(key);
-        Frames(1);
-        _input.Release(key);
-        Frames(2);
+        _play.Frames(settle);
     }
 
     private GameObject? Focused => EventSystem.Current?.CurrentSelectedGameObject;
@@ -94,22 +64,22 @@ public sealed class JourneyTests : IDisposable
         Assert.True(GameBoot.Start());
         UntilScene("Title");
         // The title lets a moment pass before a key counts.
-        Frames(30);
-        Key(KeyCode.Space);
+        _play.Frames(30);
+        _play.Key(KeyCode.Space);
         UntilScene("MainMenu");
         Assert.Equal("PlayButton", Focused?.Name);
-        Key(KeyCode.Return);
+        _play.Key(KeyCode.Return);
         UntilScene("ThemeMenu");
         Assert.Equal(1, Focused?.GetComponent<WorldButton>()?.Item?.Number);
-        Key(KeyCode.Return);
+        _play.Key(KeyCode.Return);
         UntilScene("Theme1");
         Assert.Same(Card(1).GameObject, Focused);
-        Key(KeyCode.Return);
+        _play.Key(KeyCode.Return);
         UntilScene("GunMenu");
         Assert.Equal("StartButton", Focused?.Name);
-        _input.Press(KeyCode.Return);
-        Frames(1);
-        _input.Release(KeyCode.Return);
+        _play.Input.Press(KeyCode.Return);
+        _play.Frames(1);
+        _play.Input.Release(KeyCode.Return);
     }
 
     [Fact]
@@ -127,7 +97,7 @@ public sealed class JourneyTests : IDisposable
         for (int i = 0; i < 600 && Scene == "LoadingScene"; i++)
         {
             shown.Add(worker.ShownProgress);
-            _host.Step();
+            _play.Host.Step();
             load ??= worker.loadingSC?.loading;
         }
         Assert.Equal("Level1", Scene);
@@ -138,10 +108,10 @@ public sealed class JourneyTests : IDisposable
 
         // The bot plays the level to its end; the game-over window opens on the win.
         var window = (Z_GameOver)GameOver.Instance!;
-        for (int i = 0; i < 54000 && !window.DialogInstance!.IsShown; i++) _host.Step();
+        for (int i = 0; i < 54000 && !window.DialogInstance!.IsShown; i++) _play.Host.Step();
         Assert.True(window.DialogInstance!.IsShown, "the level did not end");
         // The bot reports its result once the window has had a moment to save.
-        Frames(AutoplayDriver.FramesAfterWindow + 5);
+        _play.Frames(AutoplayDriver.FramesAfterWindow + 5);
         Assert.Matches(@"^level 1: won after \d+:\d\d$", _botOutput.ToString().Trim());
 
         Assert.True(Part(window, "Won").ActiveInHierarchy);
@@ -164,7 +134,7 @@ public sealed class JourneyTests : IDisposable
 
         // Continue: level 2 is selected and world 1's level selection opens, where level 2 is open.
         Assert.Equal("Continue", Focused?.Name);
-        Key(KeyCode.Return);
+        _play.Key(KeyCode.Return);
         UntilScene("Theme1");
         Assert.Equal(2, Game.Levels!.Selected!.Number);
         Assert.True(Level(2).IsUnlocked, "level 2 unlocks by completing level 1");
@@ -174,11 +144,11 @@ public sealed class JourneyTests : IDisposable
 
         // Level 2 from there: its card, the gun selection, the loading scene, the level.
         Assert.Equal(1, Focused?.GetComponent<LevelButton>()?.Item?.Number);
-        Key(KeyCode.RightArrow);
+        _play.Key(KeyCode.RightArrow);
         Assert.Equal(2, Focused?.GetComponent<LevelButton>()?.Item?.Number);
-        Key(KeyCode.Return);
+        _play.Key(KeyCode.Return);
         UntilScene("GunMenu");
-        Key(KeyCode.Return);
+        _play.Key(KeyCode.Return);
         UntilScene("Level2");
         Assert.Equal(2, LevelManager.Instance!.Level!.Number);
 
@@ -194,33 +164,33 @@ public sealed class JourneyTests : IDisposable
     {
         WalkIntoLevel1();
         UntilScene("Level1");
-        Frames(10);
+        _play.Frames(10);
         // The first play's greeting and controls panel hold the level until they are answered.
         Assert.True(LevelManager.Instance!.IsLevelPaused);
-        Key(KeyCode.Return);
-        Frames(30);
-        Key(KeyCode.Return);
-        Frames(30);
+        _play.Key(KeyCode.Return);
+        _play.Frames(30);
+        _play.Key(KeyCode.Return);
+        _play.Frames(30);
         Assert.True(LevelManager.Instance.IsLevelRunning);
         // The level is lost (say, the zombies got the player): the window offers Retry.
         LevelManager.Instance!.GameOver(false, 0f);
         var window = GameOver.Instance!;
-        for (int i = 0; i < 10 && !window.DialogInstance!.IsShown; i++) _host.Step();
-        Frames(3);
+        for (int i = 0; i < 10 && !window.DialogInstance!.IsShown; i++) _play.Host.Step();
+        _play.Frames(3);
         Assert.True(Part(window, "Retry").ActiveInHierarchy);
         Assert.Equal("Retry", Focused?.Name);
-        Key(KeyCode.Return);
+        _play.Key(KeyCode.Return);
         UntilScene("Level1", 20);
         // The tutorial was not finished, so it greets again.
         Assert.Single(EngineObject.FindObjectsOfType<DialogInstance>(), d => d.IsShown);
-        Key(KeyCode.Escape);
-        Frames(30);
-        Key(KeyCode.Escape);
-        Frames(30);
+        _play.Key(KeyCode.Escape);
+        _play.Frames(30);
+        _play.Key(KeyCode.Escape);
+        _play.Frames(30);
         Assert.True(LevelManager.Instance!.IsLevelRunning);
 
         // Escape pauses; Exit level goes back to the world's level selection.
-        Key(KeyCode.Escape);
+        _play.Key(KeyCode.Escape);
         Assert.True(LevelManager.Instance.IsLevelPaused);
         var exit = Part(PauseWindow.Instance!, "ExitLevel").GetComponent<Button>()!;
         exit.Press();
@@ -230,39 +200,39 @@ public sealed class JourneyTests : IDisposable
         // Level 2 (150 coins, not completed) is bought after a confirmation: the coins go only when the unlocked dialog closes.
         Assert.True(Part(Card(2), "Lock").ActiveInHierarchy);
         Game.Player!.Coins = 40;
-        Frames(2);
-        Key(KeyCode.RightArrow);
-        Key(KeyCode.Return);
+        _play.Frames(2);
+        _play.Key(KeyCode.RightArrow);
+        _play.Key(KeyCode.Return);
         var notEnough = Assert.Single(EngineObject.FindObjectsOfType<DialogInstance>(), d => d.IsShown);
         Assert.Equal("You need 150 coins to unlock Backyards.", TextOf(notEnough, "ph_Text"));
-        Key(KeyCode.Escape);
+        _play.Key(KeyCode.Escape);
         Assert.DoesNotContain(EngineObject.FindObjectsOfType<DialogInstance>(), d => d.IsShown);
         Assert.Equal("Theme1", Scene);
 
         Game.Player.Coins = 400;
-        Frames(2);
-        Key(KeyCode.Return);
+        _play.Frames(2);
+        _play.Key(KeyCode.Return);
         var confirm = Assert.Single(EngineObject.FindObjectsOfType<DialogInstance>(), d => d.IsShown);
         Assert.Equal("Unlock Backyards for 150 coins?", TextOf(confirm, "ph_Text"));
         // The focus starts on Cancel and the dialog waits a moment: reading it, then a step left to OK, buys.
-        Frames(30);
-        Key(KeyCode.LeftArrow);
-        Key(KeyCode.Return);
+        _play.Frames(30);
+        _play.Key(KeyCode.LeftArrow);
+        _play.Key(KeyCode.Return);
         var unlocked = Assert.Single(EngineObject.FindObjectsOfType<DialogInstance>(), d => d.IsShown);
         Assert.Equal("Backyards is now unlocked!", TextOf(unlocked, "ph_Text"));
         Assert.Equal(400, Game.Player.Coins);
         Assert.False(Level(2).IsUnlocked);
-        Key(KeyCode.Return);
+        _play.Key(KeyCode.Return);
         Assert.Equal(250, Game.Player.Coins);
         Assert.True(Level(2).IsUnlocked);
         Assert.False(Part(Card(2), "Lock").ActiveInHierarchy);
 
         // Escape all the way back: level selection, world selection, main menu, title.
-        Key(KeyCode.Escape);
+        _play.Key(KeyCode.Escape);
         UntilScene("ThemeMenu");
-        Key(KeyCode.Escape);
+        _play.Key(KeyCode.Escape);
         UntilScene("MainMenu");
-        Key(KeyCode.Escape);
+        _play.Key(KeyCode.Escape);
         UntilScene("Title");
     }
 }

@@ -18,35 +18,11 @@ namespace LastCheckpoint.E2E.Tests.Menus;
 [Collection("Engine")]
 public sealed class RenderScaleSettingTests : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "lc-renderscale-" + Guid.NewGuid().ToString("N"));
-    private readonly ScriptedInput _input = new();
-    private readonly HeadlessHost _host;
-    private readonly PointerSteps _pointer;
-
-    public RenderScaleSettingTests()
-    {
-        EngineLoop.Reset();
-        _host = new HeadlessHost(_input);
-        _pointer = new PointerSteps(_input, Frames);
-        Assert.Null(GameBoot.SetDataFolder(_data));
-        SettingsStore.SetString("Language", "English");
-    }
+    private readonly HeadlessPlay _play = new("renderscale", GameBoot.SetDataFolder);
 
     public void Dispose()
     {
-        EngineLoop.Reset();
-        try
-        {
-            Directory.Delete(_data, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
-
-    private void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) _host.Step();
+        _play.Dispose();
     }
 
     private static Settings Window => Settings.Instance!;
@@ -60,11 +36,11 @@ public sealed class RenderScaleSettingTests : IDisposable
 
     private void OpenDisplayPage()
     {
-        _pointer.Click(GameObject.Find("SettingsButton")!);
+        _play.Pointer.Click(GameObject.Find("SettingsButton")!);
         Assert.True(Window.DialogInstance!.IsShown);
-        _pointer.Click(Part("Tab.Display"));
+        _play.Pointer.Click(Part("Tab.Display"));
         // The page opens on the release; the value beside the slider is written a frame later.
-        Frames(2);
+        _play.Frames(2);
         Assert.True(Part("Page.Display").ActiveInHierarchy);
         Assert.True(Part("RenderScale").ActiveInHierarchy);
     }
@@ -73,23 +49,23 @@ public sealed class RenderScaleSettingTests : IDisposable
     private void PressAlong(Slider slider, float share)
     {
         var track = slider.HandleRect!.ParentRect!.ScreenRect;
-        _input.MousePosition = new Vector2(track.XMin + track.Width * share, Screen.Height - track.Center.Y);
-        Frames(1);
-        _input.Press(KeyCode.Mouse0);
-        Frames(1);
-        _input.Release(KeyCode.Mouse0);
-        Frames(2);
+        _play.Input.MousePosition = new Vector2(track.XMin + track.Width * share, Screen.Height - track.Center.Y);
+        _play.Frames(1);
+        _play.Input.Press(KeyCode.Mouse0);
+        _play.Frames(1);
+        _play.Input.Release(KeyCode.Mouse0);
+        _play.Frames(2);
     }
 
     [Fact]
     public void The_display_page_sets_the_scale_the_renderer_reads_and_cancel_and_defaults_put_it_back()
     {
         Assert.True(GameBoot.Start());
-        for (int i = 0; i < 600 && SceneManager.GetActiveScene().Name != "Title"; i++) _host.Step();
-        Frames(30);
-        _pointer.Key(KeyCode.Space);
-        for (int i = 0; i < 600 && SceneManager.GetActiveScene().Name != "MainMenu"; i++) _host.Step();
-        Frames(3);
+        for (int i = 0; i < 600 && SceneManager.GetActiveScene().Name != "Title"; i++) _play.Host.Step();
+        _play.Frames(30);
+        _play.Pointer.Key(KeyCode.Space);
+        for (int i = 0; i < 600 && SceneManager.GetActiveScene().Name != "MainMenu"; i++) _play.Host.Step();
+        _play.Frames(3);
         Assert.Equal(100, RenderScale.Stored);
 
         OpenDisplayPage();
@@ -98,7 +74,7 @@ public sealed class RenderScaleSettingTests : IDisposable
         PressAlong(ScaleSlider, 0f);
         Assert.Equal(50, RenderScale.Stored);
         Assert.Equal("50%", Part("RenderScaleValue").GetComponent<Text>()!.Value);
-        _pointer.Click(Part("OkButton"));
+        _play.Pointer.Click(Part("OkButton"));
         Assert.False(Window.DialogInstance!.IsShown);
         Assert.Equal("50", Saved.GetProperty("RenderScale").GetRawText());
 
@@ -107,17 +83,17 @@ public sealed class RenderScaleSettingTests : IDisposable
         Assert.Equal(50f, ScaleSlider.Value);
         PressAlong(ScaleSlider, 0.68f);
         Assert.Equal(85, RenderScale.Stored);
-        _pointer.Key(KeyCode.RightArrow);
+        _play.Pointer.Key(KeyCode.RightArrow);
         Assert.Equal(90, RenderScale.Stored);
-        _pointer.Click(Part("CancelButton"));
+        _play.Pointer.Click(Part("CancelButton"));
         Assert.Equal(50, RenderScale.Stored);
 
         OpenDisplayPage();
         Assert.Equal(50f, ScaleSlider.Value);
-        _pointer.Click(Part("DefaultsButton"));
+        _play.Pointer.Click(Part("DefaultsButton"));
         Assert.Equal(100, RenderScale.Stored);
         Assert.Equal(100f, ScaleSlider.Value);
-        _pointer.Click(Part("OkButton"));
+        _play.Pointer.Click(Part("OkButton"));
         Assert.False(Saved.TryGetProperty("RenderScale", out _));
     }
 }

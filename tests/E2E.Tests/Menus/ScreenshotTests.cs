@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using LastCheckpoint.E2E.Tests.Support;
 
 namespace LastCheckpoint.E2E.Tests.Menus;
 
@@ -94,7 +93,7 @@ public sealed class ScreenshotTests
         }
     }
 
-    internal static string RunnerDll => ScreenRunnerBuild.Dll;
+    internal static string RunnerDll => ChildProcess.ScreenRunnerDll;
 
     // One folder per test run, so two runs on one machine never read each other's pictures.
     private static readonly string ShotsFolder = Path.Combine(Path.GetTempPath(), "lc-shots-" + Environment.ProcessId);
@@ -177,27 +176,6 @@ public sealed class ScreenshotTests
     {
         // Its windows may come and go beside other tests' windows, but not while one of those types into its own.
         using var display = LastCheckpoint.Tests.Support.DisplayLock.Shared();
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var psi = new ProcessStartInfo(dotnet)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        psi.ArgumentList.Add(dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
-
-        using var process = Process.Start(psi)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000 * Math.Max(1, args.Length / 4)))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"the screen runner did not exit: {string.Join(' ', args)}\n{stderr.Result}\n{stdout.Result}");
-        }
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result, stderr.Result);
+        return ChildProcess.Run(dll, args, timeoutSeconds: 120 * Math.Max(1, args.Length / 4));
     }
 }

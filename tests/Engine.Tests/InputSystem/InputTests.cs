@@ -1,6 +1,5 @@
 using LastCheckpoint.Engine.Hosting;
 using LastCheckpoint.Engine.InputSystem;
-using LastCheckpoint.Engine.Tests.Support;
 
 namespace LastCheckpoint.Engine.Tests.InputSystem;
 

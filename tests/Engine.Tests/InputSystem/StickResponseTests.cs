@@ -1,5 +1,4 @@
 using LastCheckpoint.Engine.InputSystem;
-using LastCheckpoint.Engine.Tests.Support;
 
 namespace LastCheckpoint.Engine.Tests.InputSystem;
 

@@ -1,5 +1,4 @@
 using LastCheckpoint.Engine.Platform;
-using LastCheckpoint.Engine.Tests.Support;
 
 namespace LastCheckpoint.Engine.Tests.Platform;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using LastCheckpoint.Engine.Routines;
-using LastCheckpoint.Engine.Tests.Support;
 
 namespace LastCheckpoint.Engine.Tests.Routines;
 

@@ -1,6 +1,5 @@
 using LastCheckpoint.Engine.Assets;
 using LastCheckpoint.Engine.Scenes;
-using LastCheckpoint.Engine.Tests.Support;
 
 namespace LastCheckpoint.Engine.Tests.Scenes;
 

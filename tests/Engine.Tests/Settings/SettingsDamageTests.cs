@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text;
 using LastCheckpoint.Engine.Settings;
-using LastCheckpoint.Engine.Tests.Support;
 
 namespace LastCheckpoint.Engine.Tests.Settings;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using LastCheckpoint.Engine.Settings;
-using LastCheckpoint.Engine.Tests.Support;
 
 namespace LastCheckpoint.Engine.Tests.Settings;
 

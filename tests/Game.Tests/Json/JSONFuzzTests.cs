@@ -163,40 +163,9 @@ public class JSONFuzzTests
         _ => "",
     };
 
-    /// <summary>One to four edits: a character replaced, inserted or deleted, a cut, or a swap of halves.</summary>
-    internal static string Mutate(Random r, string text)
-    {
-        const string alphabet = "{}[]\":,\\u0123456789-+.eEtrufalsn \n\t\r\u00e9\uFFFF";
-        var sb = new StringBuilder(text);
-        int edits = r.Next(1, 5);
-        for (int e = 0; e < edits; e++)
-        {
-            int at = sb.Length == 0 ? 0 : r.Next(sb.Length);
-            switch (r.Next(5))
-            {
-                case 0 when sb.Length > 0:
-                    sb[at] = alphabet[r.Next(alphabet.Length)];
-                    break;
-                case 1:
-                    sb.Insert(at, alphabet[r.Next(alphabet.Length)]);
-                    break;
-                case 2 when sb.Length > 0:
-                    sb.Remove(at, 1);
-                    break;
-                case 3:
-                    sb.Length = at;
-                    break;
-                default:
-                    if (sb.Length > 1)
-                    {
-                        string s = sb.ToString();
-                        sb.Clear().Append(s[at..]).Append(s[..at]);
-                    }
-                    break;
-            }
-        }
-        return sb.ToString();
-    }
+    // Its own letters: the ones that steer a JSON reader.
+    internal static string Mutate(Random r, string text) =>
+        TextFuzzer.Mutate(r, text, "{}[]\":,\\u0123456789-+.eEtrufalsn \n\t\r\u00e9\uFFFF", swapHalves: true);
 
     internal static string RandomBytes(Random r)
     {

@@ -117,31 +117,7 @@ public sealed class CsvFuzzTests : IDisposable
         return sb.ToString();
     }
 
-    private static string Mutate(Random r, string text)
-    {
-        const string alphabet = ",\"'\n\r abcKEY\u00e9\uFFFD";
-        var sb = new StringBuilder(text);
-        for (int e = r.Next(1, 5); e > 0; e--)
-        {
-            int at = sb.Length == 0 ? 0 : r.Next(sb.Length);
-            switch (r.Next(4))
-            {
-                case 0 when sb.Length > 0:
-                    sb[at] = alphabet[r.Next(alphabet.Length)];
-                    break;
-                case 1:
-                    sb.Insert(at, alphabet[r.Next(alphabet.Length)]);
-                    break;
-                case 2 when sb.Length > 0:
-                    sb.Remove(at, 1);
-                    break;
-                default:
-                    sb.Length = at;
-                    break;
-            }
-        }
-        return sb.ToString();
-    }
+    private static string Mutate(Random r, string text) => TextFuzzer.Mutate(r, text, ",\"'\n\r abcKEY\u00e9\uFFFD");
 
     private static byte[] RandomBytes(Random r)
     {

@@ -19,15 +19,7 @@ public sealed class PlacementTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private static T Add<T>(string name, Action<T>? setup = null) where T : Behaviour, new()
-    {
-        var go = new GameObject(name);
-        go.SetActive(false);
-        var c = go.AddComponent<T>();
-        setup?.Invoke(c);
-        go.SetActive(true);
-        return c;
-    }
+    private static T Add<T>(string name, Action<T>? setup = null) where T : Behaviour, new() => ComponentSetup.AddInactive(new GameObject(name), setup);
 
     private static LevelManager RunningLevel()
     {

@@ -20,14 +20,7 @@ public sealed class VisualHelperTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private static T Add<T>(GameObject go, Action<T>? setup = null) where T : Behaviour, new()
-    {
-        go.SetActive(false);
-        var c = go.AddComponent<T>();
-        setup?.Invoke(c);
-        go.SetActive(true);
-        return c;
-    }
+    private static T Add<T>(GameObject go, Action<T>? setup = null) where T : Behaviour, new() => ComponentSetup.AddInactive(go, setup);
 
     private static GameObject[] Named(string name) =>
         EngineObject.FindObjectsOfType<Transform>(includeInactive: true).Select(t => t.GameObject).Where(g => g.Name == name).ToArray();

@@ -1,4 +1,5 @@
-namespace LastCheckpoint.Engine.Tests.Support;
+using LastCheckpoint.Engine;
+namespace LastCheckpoint.Tests.Support;
 
 /// <summary>Records its life-cycle calls as "Object.Call"; optional hooks act inside them.</summary>
 public class Probe : Behaviour

@@ -1,6 +1,7 @@
+using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Hosting;
 
-namespace LastCheckpoint.Engine.Tests.Support;
+namespace LastCheckpoint.Tests.Support;
 
 /// <summary>A fresh engine per test, a clock the test drives, and the log captured.</summary>
 [Collection("Engine")]

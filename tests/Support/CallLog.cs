@@ -1,4 +1,4 @@
-namespace LastCheckpoint.Engine.Tests.Support;
+namespace LastCheckpoint.Tests.Support;
 
 /// <summary>An ordered record of calls, compared as one space-separated line.</summary>
 public sealed class CallLog

@@ -1,7 +1,8 @@
+using LastCheckpoint.Engine;
 using System.Collections;
 using LastCheckpoint.Engine.Routines;
 
-namespace LastCheckpoint.Engine.Tests.Support;
+namespace LastCheckpoint.Tests.Support;
 
 /// <summary>Records every per-frame call it gets, and what its routines and invokes do.</summary>
 public sealed class FrameProbe : Behaviour
