@@ -1,3 +1,4 @@
+using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Settings;
 using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Core.Preferences;
@@ -5,6 +6,8 @@ using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.Scenes;
 using LastCheckpoint.Game.Tests.Core;
+using LastCheckpoint.Game.UI.GameItems;
+using LastCheckpoint.Game.UI.Selection;
 using static LastCheckpoint.Game.Core.GameManager;
 
 namespace LastCheckpoint.Game.Tests.GameStructure;
@@ -275,5 +278,91 @@ public sealed class GameStartupTests : IDisposable
         Assert.False(GameHelper.IsCurrentLevelLastInGame());
         Assert.False(GameHelper.IsNextWorldUnlocked());
         GameHelper.ProcessCurrentLevelComplete();
+    }
+
+    private static object? Collection(string kind) => kind switch
+    {
+        "World" => GameItemCollections.Worlds,
+        "Player" => GameItemCollections.Players,
+        "Character" => GameItemCollections.Characters,
+        "Level" => GameItemCollections.Levels,
+        "Generic" => GameItemCollections.GenericGameItems,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no such kind"),
+    };
+
+    /// <summary>
+    /// The collections the start-up made are the ones the game's per-kind components work on. Those
+    /// are one line each over a shared base; what can go wrong is a copy
+    /// that answers no collection or a stray one. Each, on an object that never wakes, names its own
+    /// collection, and the copiers take that collection's selection (the second item, so one that
+    /// took the first of any list is caught).
+    /// </summary>
+    [Theory]
+    [InlineData(typeof(EnableBasedUponWorld), "World")]
+    [InlineData(typeof(EnableBasedUponWorldSelected), "World")]
+    [InlineData(typeof(EnableBasedUponWorldUnlocked), "World")]
+    [InlineData(typeof(EnableBasedUponPlayer), "Player")]
+    [InlineData(typeof(EnableBasedUponPlayerSelected), "Player")]
+    [InlineData(typeof(EnableBasedUponPlayerUnlocked), "Player")]
+    [InlineData(typeof(EnableBasedUponCharacter), "Character")]
+    [InlineData(typeof(EnableBasedUponCharacterSelected), "Character")]
+    [InlineData(typeof(SetImageToWorldSprite), "World")]
+    [InlineData(typeof(SetImageToPlayerSprite), "Player")]
+    [InlineData(typeof(SetImageToCharacterSprite), "Character")]
+    [InlineData(typeof(SetImageToLevelSprite), "Level")]
+    [InlineData(typeof(SetSpriteRendererToWorldSprite), "World")]
+    [InlineData(typeof(SetSpriteRendererToPlayerSprite), "Player")]
+    [InlineData(typeof(SetSpriteRendererToCharacterSprite), "Character")]
+    [InlineData(typeof(SetSpriteRendererToLevelSprite), "Level")]
+    [InlineData(typeof(ShowWorldPrefab), "World")]
+    [InlineData(typeof(ShowPlayerPrefab), "Player")]
+    [InlineData(typeof(ShowCharacterPrefab), "Character")]
+    [InlineData(typeof(ShowPlayerInfo), "Player")]
+    [InlineData(typeof(ShowGenericGameItemInfo), "Generic")]
+    [InlineData(typeof(PlayerButton), "Player")]
+    [InlineData(typeof(GenericGameItemButton), "Generic")]
+    [InlineData(typeof(UnlockWorldButton), "World")]
+    [InlineData(typeof(UnlockGenericGameItemButton), "Generic")]
+    [InlineData(typeof(CreateGenericGameItemButtons), "Generic")]
+    [InlineData(typeof(WorldGameItemContext), "World")]
+    [InlineData(typeof(PlayerGameItemContext), "Player")]
+    [InlineData(typeof(CharacterGameItemContext), "Character")]
+    [InlineData(typeof(LevelGameItemContext), "Level")]
+    [InlineData(typeof(InstantiateWorldPrefab), "World")]
+    [InlineData(typeof(InstantiatePlayerPrefab), "Player")]
+    [InlineData(typeof(InstantiateCharacterPrefab), "Character")]
+    public void Each_kind_works_on_its_own_collection_and_its_selection(Type type, string kind)
+    {
+        _world.Start(gm =>
+        {
+            gm.LevelSetupMode = GameItemSetupMode.Automatic;
+            gm.NumberOfAutoCreatedLevels = 3;
+            gm.WorldSetupMode = GameItemSetupMode.Automatic;
+            gm.NumberOfAutoCreatedWorlds = 2;
+            gm.CharacterSetupMode = GameItemSetupMode.Automatic;
+            gm.NumberOfAutoCreatedCharacters = 3;
+        });
+        var generic = new GameObject("GenericItems");
+        generic.SetActive(false);
+        generic.AddComponent<GenericGameItemManager>().AutoCreateItems = true;
+        generic.SetActive(true);
+        GameItemCollections.Worlds!.SetSelected(2);
+        GameItemCollections.Characters!.SetSelected(2);
+        var expected = Collection(kind);
+        Assert.NotNull(expected);
+
+        var go = new GameObject(type.Name);
+        go.SetActive(false);
+        var component = go.AddComponent(type);
+        var manager = type.GetMethod("GetGameItemManager", Type.EmptyTypes);
+        if (component is GameItemContextBase holder) Assert.Same(expected, holder.GetIBaseGameItemManager());
+        else if (manager is not null) Assert.Same(expected, manager.Invoke(component, null));
+        if (type.Name.StartsWith("Instantiate", StringComparison.Ordinal))
+        {
+            var selected = expected!.GetType().GetProperty("Selected")!.GetValue(expected);
+            Assert.NotNull(selected);
+            Assert.Same(selected, type.GetMethod("GetCurrentItem", Type.EmptyTypes)!.Invoke(component, null));
+        }
+        else Assert.True(component is GameItemContextBase || manager is not null, $"{type.Name} names no collection");
     }
 }

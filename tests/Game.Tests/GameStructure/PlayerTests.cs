@@ -30,17 +30,6 @@ public sealed class PlayerTests : IDisposable
     }
 
     [Fact]
-    public void A_new_player_has_nothing_but_the_default_lives_and_full_health()
-    {
-        var player = StartPlayer(defaultLives: 4);
-        Assert.Equal((0, 0, 4, 1f, false), (player.Score, player.Coins, player.Lives, player.Health, player.IsGameWon));
-        Assert.Null(player.CustomName);
-        Assert.Equal(0, player.Number);
-        Assert.Equal("P0.", player.PrefsPrefixPlayer);
-        Assert.Equal(0, GameManager.Instance!.Players!.Selected!.Number);
-    }
-
-    [Fact]
     public void Totals_lives_and_health_are_saved_under_the_player_and_defaults_delete_their_keys()
     {
         var player = StartPlayer();
@@ -83,9 +72,15 @@ public sealed class PlayerTests : IDisposable
     }
 
     [Fact]
-    public void A_player_saved_with_no_lives_and_no_health_starts_again_with_defaults()
+    public void A_new_player_has_the_default_lives_and_full_health_and_one_saved_with_none_starts_again_so()
     {
-        var player = StartPlayer();
+        var player = StartPlayer(defaultLives: 4);
+        Assert.Equal((0, 0, 4, 1f, false), (player.Score, player.Coins, player.Lives, player.Health, player.IsGameWon));
+        Assert.Null(player.CustomName);
+        Assert.Equal(0, player.Number);
+        Assert.Equal("P0.", player.PrefsPrefixPlayer);
+        Assert.Equal(0, GameManager.Instance!.Players!.Selected!.Number);
+
         player.Lives = 0;
         player.Health = 0f;
         player.UpdatePlayerPrefs();

@@ -19,15 +19,7 @@ public sealed class PlayerAndLevelMessageTests : IDisposable
 
     private Player Player => _ui.GameManager.Player!;
 
-    private static T Place<T>(Action<T>? configure = null) where T : Behaviour, new()
-    {
-        var go = new GameObject(typeof(T).Name);
-        go.SetActive(false);
-        var c = go.AddComponent<T>();
-        configure?.Invoke(c);
-        go.SetActive(true);
-        return c;
-    }
+    private static T Place<T>(Action<T>? configure = null) where T : Behaviour, new() => ComponentSetup.AddInactive(new GameObject(typeof(T).Name), configure);
 
     [Theory]
     [InlineData(1, 0, 0f)]
