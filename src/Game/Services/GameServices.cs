@@ -9,8 +9,7 @@ namespace LastCheckpoint.Game.Services;
 /// Where the game finds its outside services: adverts, the rating prompt, links to web pages and
 /// analytics. Each has a silent stand-in until <see cref="ServicesSetup"/> (or a test) installs the
 /// real one; a reset engine goes back to the stand-ins. The older entry points
-/// (<see cref="AdvertPlatform"/>, <see cref="AdvertBridge"/>, <see cref="AdvertManagerLink"/>,
-/// <see cref="WindowServices"/>) read and write these same slots.
+/// (<see cref="AdvertBridge"/>, <see cref="WindowServices"/>) read and write these same slots.
 /// </summary>
 public static class GameServices
 {

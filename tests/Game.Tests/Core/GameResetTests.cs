@@ -48,7 +48,7 @@ public sealed class GameResetTests : IDisposable
         Assert.IsType<NullWindowServices>(WindowServices.Analytics);
         Assert.IsType<NullAdvertBridge>(GameServices.AdvertBridge);
         Assert.IsNotType<SilentLinks>(GameServices.Links);
-        Assert.Null(AdvertPlatform.Current);
+        Assert.Null(LastCheckpoint.Game.Services.GameServices.AdvertPlatform);
     }
 
     [Fact]
