@@ -163,7 +163,7 @@ public sealed class DesktopAdvertPlatform : Behaviour, IAdvertPlatform
         if (Showing != AdvertOverlayKind.None && _shield is not null)
         {
             bool escape = _shield.WentDown(KeyCode.Escape);
-            bool click = _shield.WentDown(KeyCode.Mouse0) && CloseButtonRect().Contains(ToTopLeft(_shield.MousePosition));
+            bool click = _shield.WentDown(KeyCode.Mouse0) && CloseButtonRect().Contains(Engine.UI.UiPointer.FromInput(new Vector3(_shield.MousePosition, 0f)));
             if (escape || click) TryClose();
         }
         // Only our own shield comes off: a host that swapped the back end meanwhile keeps its own.
@@ -239,8 +239,6 @@ public sealed class DesktopAdvertPlatform : Behaviour, IAdvertPlatform
         }
         bridge.SendMessage(RewardCallbackMethod, SendMessageOptions.DontRequireReceiver);
     }
-
-    private static Vector2 ToTopLeft(Vector2 bottomLeft) => new(bottomLeft.X, Screen.Height - bottomLeft.Y);
 
     private static Rect CardRect()
     {
