@@ -32,13 +32,13 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// Changes scene to the identifier scene of <paramref name="sceneName"/>: a name containing
-    /// "Level" goes through the loading scene, any other replaces the current scene directly.
+    /// Changes scene to the identifier scene of <paramref name="sceneName"/>: a level goes through
+    /// the loading scene, any other scene replaces the current one directly.
     /// </summary>
     public static void LoadSceneWithTransitions(string sceneName)
     {
         string scene = GetIdentifierScene(sceneName);
-        if (scene.Contains(KnownScenes.LevelPrefix, StringComparison.Ordinal)) Gameplay.Menus.SceneController.LoadLevel(scene, 0f);
+        if (KnownScenes.IsLevel(scene)) Gameplay.Menus.SceneController.LoadLevel(scene, 0f);
         else SceneManager.LoadScene(scene);
     }
 }

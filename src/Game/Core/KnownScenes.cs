@@ -12,9 +12,6 @@ public static class KnownScenes
     public const string Title = "Title";
     public const string MainMenu = "MainMenu";
 
-    /// <summary>The name the level's back button and the game-over default use for the main menu.</summary>
-    public const string Menu = "Menu";
-
     /// <summary>The store build's home screen, where the cash video returns to.</summary>
     public const string Home = "Home";
 
@@ -44,4 +41,15 @@ public static class KnownScenes
     public static int LevelSelectionWorld(string sceneName) =>
         sceneName.StartsWith(LevelSelectionPrefix, StringComparison.Ordinal)
         && int.TryParse(sceneName.AsSpan(LevelSelectionPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 ? n : 0;
+
+    /// <summary>
+    /// A level's scene: its name ends in "Level" and a number ("Level3"), whatever stands before it
+    /// (an identifier base, "Z-Level3", or a test's own, "TestLevel1"). Such a scene is reached
+    /// through the loading scene.
+    /// </summary>
+    public static bool IsLevel(string sceneName)
+    {
+        int at = sceneName.LastIndexOf(LevelPrefix, StringComparison.Ordinal);
+        return at >= 0 && int.TryParse(sceneName.AsSpan(at + LevelPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1;
+    }
 }

@@ -1,3 +1,4 @@
+using LastCheckpoint.Game.Core;
 using System.Text.RegularExpressions;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Drawing;
@@ -103,7 +104,7 @@ public sealed class HudLanguageTests : IDisposable
         for (int i = 0; i < 120 && _world.ActiveScene != LevelScenes.NameFor(1); i++)
         {
             _world.Frames(1);
-            if (_world.ActiveScene != LastCheckpoint.Game.Scenes.Menus.MenuSceneNames.Loading) continue;
+            if (_world.ActiveScene != LastCheckpoint.Game.Core.KnownScenes.Loading) continue;
             Look(table, "loading", new List<string>());
             looked = true;
         }

@@ -1,3 +1,4 @@
+using LastCheckpoint.Game.Core;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Platform;
@@ -46,8 +47,8 @@ public sealed class LevelDressingTests : IDisposable
     [Fact]
     public void A_menu_screen_shows_the_gradient_sky_through_its_backdrop()
     {
-        _game.Start(MenuSceneNames.MainMenu);
-        _game.FramesUntilScene(MenuSceneNames.MainMenu);
+        _game.Start(KnownScenes.MainMenu);
+        _game.FramesUntilScene(KnownScenes.MainMenu);
         var camera = Camera.Main!;
         Assert.NotNull(camera.GetComponent<GradientBackgroundSplitMiddle>());
         Assert.Equal(CameraClearFlags.Depth, camera.ClearFlags);

@@ -1,3 +1,4 @@
+using LastCheckpoint.Game.Core;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.UI;
@@ -136,7 +137,7 @@ public sealed class SurvivalTests : IDisposable
     [Fact]
     public void The_gun_screen_opens_survival_only_for_a_won_level_and_starts_the_level_in_it()
     {
-        Assert.True(SceneManager.LoadSceneImmediate(LastCheckpoint.Game.Scenes.Menus.MenuSceneNames.GunSelection));
+        Assert.True(SceneManager.LoadSceneImmediate(LastCheckpoint.Game.Core.KnownScenes.GunSelection));
         _world.Frames(2);
         var picker = _world.Screens.Find<LastCheckpoint.Game.UI.Selection.ModePicker>();
         _world.Screens.Click(_world.Screens.Named("Mode.Survival"));

@@ -1,3 +1,4 @@
+using LastCheckpoint.Game.Core;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Maths;
 using LastCheckpoint.Engine.Platform;
@@ -20,7 +21,7 @@ public sealed class MenuLayoutTests : IDisposable
     {
         var data = new TheoryData<string, int, int>();
         var sizes = new[] { (640, 480), (800, 600), (1024, 768), (1280, 720), (2560, 1440), (2560, 1080), (3440, 1440) };
-        foreach (var scene in new[] { MenuSceneNames.Title, MenuSceneNames.MainMenu, MenuSceneNames.WorldSelection, "Theme1", MenuSceneNames.GunSelection, "Settings", "Settings.Display" })
+        foreach (var scene in new[] { KnownScenes.Title, KnownScenes.MainMenu, KnownScenes.WorldSelection, "Theme1", KnownScenes.GunSelection, "Settings", "Settings.Display" })
             foreach (var (w, h) in sizes) data.Add(scene, w, h);
         return data;
     }
@@ -38,7 +39,7 @@ public sealed class MenuLayoutTests : IDisposable
         Screen.Height = height;
         if (scene.StartsWith("Settings", StringComparison.Ordinal))
         {
-            _world.Start(MenuSceneNames.MainMenu);
+            _world.Start(KnownScenes.MainMenu);
             Settings.Instance!.Show();
             if (scene == "Settings.Display") Settings.Instance.ShowPage(Array.IndexOf(SettingsWindow.PageNames, "Display"));
         }
@@ -65,7 +66,7 @@ public sealed class MenuLayoutTests : IDisposable
                 Assert.False(Overlap(a.RectTransform.ScreenRect, b.RectTransform.ScreenRect), $"{a.GameObject.Name} and {b.GameObject.Name} overlap at {width}x{height}");
             }
 
-        if (scene == MenuSceneNames.GunSelection)
+        if (scene == KnownScenes.GunSelection)
         {
             var panel = ((RectTransform)_world.Named("GunInfo").Transform).ScreenRect;
             foreach (var gun in EngineObject.FindObjectsOfType<CharacterButton>())

@@ -23,6 +23,20 @@ public sealed class SceneLoadingTests : IDisposable
 
     private LoadRequestedScene Loader => _world.Find<LoadRequestedScene>();
 
+    /// <summary>Which scenes go through the loading scene: a level's, whatever stands before its name, and nothing that merely holds the word.</summary>
+    [Theory]
+    [InlineData("Level3", true)]
+    [InlineData("Level10", true)]
+    [InlineData("Z-Level1", true)]
+    [InlineData("TestLevel1", true)]
+    [InlineData("Level", false)]
+    [InlineData("Level0", false)]
+    [InlineData("LevelSelect", false)]
+    [InlineData("Level-2", false)]
+    [InlineData("MainMenu", false)]
+    [InlineData("Theme1", false)]
+    public void A_scene_is_a_level_by_its_name(string scene, bool level) => Assert.Equal(level, KnownScenes.IsLevel(scene));
+
     [Fact]
     public void A_level_loads_through_the_loading_scene_whose_bar_follows_the_progress_up_to_the_switch()
     {

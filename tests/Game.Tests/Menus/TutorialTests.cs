@@ -1,3 +1,4 @@
+using LastCheckpoint.Game.Core;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Physics;
 using LastCheckpoint.Engine.Scenes;
@@ -154,19 +155,19 @@ public sealed class TutorialTests : IDisposable
     public void The_level_hooks_reach_the_advert_manager_only_when_there_is_one_and_back_goes_to_the_menu()
     {
         var adverts = new AdvertRecorder();
-        AdvertManagerLink.Current = adverts;
+        LastCheckpoint.Game.Services.GameServices.AdvertManager = adverts;
         Play();
         var ingame = _world.Find<IngameHandler>();
         ingame.Win();
         ingame.Loose();
         Assert.Equal(new[] { "IngameAd 1", "CheckRate 1 1", "CheckShare 1 1", "CheckAch", "LevelCompAd 1", "LevelFailAd 1" }, adverts.Calls);
 
-        AdvertManagerLink.Current = null;
+        LastCheckpoint.Game.Services.GameServices.AdvertManager = null;
         ingame.Win();
         ingame.Loose();
         Time.TimeScale = 0f;
         ingame.Back();
-        _world.FramesUntilScene("Menu", 5);
+        _world.FramesUntilScene(KnownScenes.MainMenu, 5);
         Assert.Equal(6, adverts.Calls.Count);
     }
 

@@ -1,3 +1,4 @@
+using LastCheckpoint.Game.Core;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.UI;
@@ -11,7 +12,7 @@ namespace LastCheckpoint.Game.Tests.Services;
 [Collection("Engine")]
 public sealed class GunVideoTests : IDisposable
 {
-    private readonly ServicesWorld _world = new(MenuSceneNames.GunSelection);
+    private readonly ServicesWorld _world = new(KnownScenes.GunSelection);
 
     public void Dispose() => _world.Dispose();
 

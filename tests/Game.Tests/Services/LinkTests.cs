@@ -136,7 +136,7 @@ public sealed class LinkTests : IDisposable
     [Fact]
     public void A_hook_in_a_scene_without_its_window_builds_one_and_opens_it()
     {
-        Assert.True(LastCheckpoint.Engine.Scenes.SceneManager.LoadSceneImmediate(LastCheckpoint.Game.Scenes.Menus.MenuSceneNames.WorldSelection));
+        Assert.True(LastCheckpoint.Engine.Scenes.SceneManager.LoadSceneImmediate(LastCheckpoint.Game.Core.KnownScenes.WorldSelection));
         _world.Frames(1);
         Assert.False(LastCheckpoint.Game.UI.Windows.LeaderboardWindow.IsActive);
         AdsetupCalls.instance!.ShowLeaderBoard();

@@ -1,3 +1,4 @@
+using LastCheckpoint.Game.Core;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Drawing;
 using LastCheckpoint.Engine.Platform;
@@ -14,7 +15,7 @@ namespace LastCheckpoint.Game.Tests.Services;
 /// </summary>
 public sealed class ServicesWorld : IDisposable
 {
-    public ServicesWorld(string scene = MenuSceneNamesForTests.MainMenu, Action? beforeBoot = null)
+    public ServicesWorld(string scene = KnownScenes.MainMenu, Action? beforeBoot = null)
     {
         Screens = new ScreensWorld();
         Application.UrlOpener = u => Opened.Add(u.AbsoluteUri);
@@ -26,7 +27,7 @@ public sealed class ServicesWorld : IDisposable
     /// Quits and starts the game again on the same data folder: the engine forgets everything, the
     /// settings are read back from the file on disk.
     /// </summary>
-    public void Restart(Action? beforeBoot = null, string scene = MenuSceneNamesForTests.MainMenu)
+    public void Restart(Action? beforeBoot = null, string scene = KnownScenes.MainMenu)
     {
         string folder = Screens.World.DataPath;
         SettingsStore.Save();
@@ -46,7 +47,7 @@ public sealed class ServicesWorld : IDisposable
 
     public List<string> Opened { get; } = new();
 
-    public DesktopAdvertPlatform Platform => (DesktopAdvertPlatform)AdvertPlatform.Current!;
+    public DesktopAdvertPlatform Platform => (DesktopAdvertPlatform)LastCheckpoint.Game.Services.GameServices.AdvertPlatform!;
 
     public void Frames(int n = 1) => Screens.Frames(n);
 

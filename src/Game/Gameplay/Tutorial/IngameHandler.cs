@@ -6,7 +6,7 @@ namespace LastCheckpoint.Game.Gameplay.Tutorial;
 /// <summary>A level scene's hooks into the advert layer at its start, win and loss, and its way back to the menu.</summary>
 public sealed class IngameHandler : Behaviour
 {
-    public const string MenuScene = KnownScenes.Menu;
+    public const string MenuScene = KnownScenes.MainMenu;
 
     protected override void Start() => GameServices.AdvertManager?.IngameAd(1);
 

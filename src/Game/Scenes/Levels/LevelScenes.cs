@@ -8,7 +8,7 @@ public static class LevelScenes
     public const int Count = 10;
 
     /// <summary>Where a level whose data cannot be read sends the player.</summary>
-    public const string MenuSceneName = KnownScenes.Menu;
+    public const string MenuSceneName = KnownScenes.MainMenu;
 
     public static string NameFor(int levelNumber) => KnownScenes.Level(levelNumber);
 

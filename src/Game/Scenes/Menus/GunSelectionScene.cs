@@ -1,3 +1,4 @@
+using LastCheckpoint.Game.Core;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Gameplay.Menus;
@@ -28,7 +29,7 @@ public static class GunSelectionScene
 
     public static void Build()
     {
-        var screen = MenuScreen.Create("Menu.GunSelectTitle", MenuSceneNames.LevelSelectionPrefix + "{0}", backToSelectedWorld: true);
+        var screen = MenuScreen.Create("Menu.GunSelectTitle", KnownScenes.LevelSelectionPrefix + "{0}", backToSelectedWorld: true);
 
         var list = ThemeBuilder.Rect(screen.Content, "Guns");
         ThemeBuilder.Place(list, ThemeBuilder.TopLeft, new Vector2(60f, 24f), new Vector2(SelectionTemplates.GunRowSize.X, 5f * SelectionTemplates.GunRowSize.Y + 4f * 14f));
@@ -74,7 +75,7 @@ public static class GunSelectionScene
         // An unlocked gun can be taken into the level; a locked one offers its price and the video way.
         var start = ThemeBuilder.Button(panel.Transform, "StartButton", "Select.StartLevel");
         ThemeBuilder.Place(start.RectTransform, ThemeBuilder.BottomRight, new Vector2(-28f, -28f), new Vector2(300f, ThemeMetrics.ButtonHeight), new Vector2(1f, 1f));
-        start.GameObject.AddComponent<OnButtonClickLoadSelectedLevel>().LevelName = MenuSceneNames.LevelFormat;
+        start.GameObject.AddComponent<OnButtonClickLoadSelectedLevel>().LevelName = KnownScenes.LevelFormat;
 
         var offers = ThemeBuilder.Rect(panel.Transform, "LockedOffers");
         ThemeBuilder.Row(offers, 428f, 112f, 28f);

@@ -1,3 +1,4 @@
+using LastCheckpoint.Game.Core;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Gameplay.Menus;
 using LastCheckpoint.Game.GameStructure;
@@ -14,14 +15,14 @@ namespace LastCheckpoint.Game.Scenes.Menus;
 /// </summary>
 public static class LevelSelectionScene
 {
-    public static string NameFor(int world) => MenuSceneNames.LevelSelectionPrefix + world.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string NameFor(int world) => KnownScenes.LevelSelection(world);
 
     public static void Build(int world)
     {
         // First of all, so the level buttons are made from this world's levels.
         new GameObject("World").AddComponent<SelectWorld>().WorldNumber = world;
 
-        var screen = MenuScreen.Create("Menu.LevelSelectTitle", MenuSceneNames.WorldSelection, backOnEscape: false);
+        var screen = MenuScreen.Create("Menu.LevelSelectTitle", KnownScenes.WorldSelection, backOnEscape: false);
         new GameObject("Menu").AddComponent<MenuManager>();
 
         var worldName = ThemeBuilder.Label(screen.Content, "WorldName", "", TextStyle.Body);
@@ -42,7 +43,7 @@ public static class LevelSelectionScene
         var creator = list.GameObject.AddComponent<CreateLevelButtons>();
         creator.Prefab = Templates.Get(SelectionTemplates.LevelButton);
         creator.SelectionMode = GameItemButton.SelectionModeType.ClickThrough;
-        creator.ClickUnlockedSceneToLoad = MenuSceneNames.GunSelection;
+        creator.ClickUnlockedSceneToLoad = KnownScenes.GunSelection;
         creator.ClickToUnlock = true;
         screen.Scope.FirstSelected = list.GameObject;
         MenuHeader.AddCoins(screen);

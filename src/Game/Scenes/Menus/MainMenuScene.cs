@@ -1,3 +1,4 @@
+using LastCheckpoint.Game.Core;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Gameplay.Menus;
 using LastCheckpoint.Game.UI.Buttons;
@@ -27,7 +28,7 @@ public static class MainMenuScene
         ThemeBuilder.Column(column);
 
         var play = MenuButton(column, "PlayButton", "Menu.Play", ButtonStyle.Primary);
-        play.GameObject.AddComponent<OnButtonClickLoadScene>().SceneName = MenuSceneNames.WorldSelection;
+        play.GameObject.AddComponent<OnButtonClickLoadScene>().SceneName = KnownScenes.WorldSelection;
         var settings = MenuButton(column, "SettingsButton", "Menu.Settings", ButtonStyle.Secondary);
         settings.GameObject.AddComponent<OnButtonClickShowSettings>();
         Services.MainMenuServices.AddTo(column);
@@ -52,7 +53,7 @@ public static class MainMenuScene
 
         screen.Scope.FirstSelected = play.GameObject;
         var back = screen.Root.GameObject.AddComponent<SceneLink>();
-        back.SceneName = MenuSceneNames.Title;
+        back.SceneName = KnownScenes.Title;
         screen.Scope.OnCancel.AddPersistentListener(back, nameof(SceneLink.Load));
     }
 

@@ -1,3 +1,4 @@
+using LastCheckpoint.Game.Core;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.UI.GameItems;
@@ -91,7 +92,7 @@ public static class SelectionTemplates
         // Coins are never spent on one click: the player confirms the price first.
         world.ShowConfirmWindow = true;
         world.CoinColorCanUnlock = Affordable;
-        world.ClickUnlockedSceneToLoad = MenuSceneNames.LevelSelectionPrefix + "{0}";
+        world.ClickUnlockedSceneToLoad = KnownScenes.LevelSelectionPrefix + "{0}";
 
         var name = ThemeBuilder.Label(card, "Name", "", TextStyle.Heading, TextAnchor.MiddleLeft);
         ThemeBuilder.Row(name.RectTransform, 36f, 60f, 24f);

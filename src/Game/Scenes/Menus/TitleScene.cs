@@ -1,3 +1,4 @@
+using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Gameplay.Menus;
 using LastCheckpoint.Game.UI.Theme;
 
@@ -29,6 +30,6 @@ public static class TitleScene
         var credits = ThemeBuilder.LocalisedLabel(root, "Credits", "Credits.Line", TextStyle.Caption);
         ThemeBuilder.Place(credits.RectTransform, ThemeBuilder.BottomCenter, new Vector2(0f, -16f), new Vector2(1200f, 28f));
 
-        new GameObject("Title").AddComponent<TitleScreen>().NextScene = MenuSceneNames.MainMenu;
+        new GameObject("Title").AddComponent<TitleScreen>().NextScene = KnownScenes.MainMenu;
     }
 }

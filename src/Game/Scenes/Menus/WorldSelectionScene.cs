@@ -1,3 +1,4 @@
+using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.UI.Selection;
 using LastCheckpoint.Game.UI.Theme;
 
@@ -8,7 +9,7 @@ public static class WorldSelectionScene
 {
     public static void Build()
     {
-        var screen = MenuScreen.Create("Menu.WorldSelectTitle", MenuSceneNames.MainMenu);
+        var screen = MenuScreen.Create("Menu.WorldSelectTitle", KnownScenes.MainMenu);
         var list = ThemeBuilder.Rect(screen.Content, "Worlds");
         ThemeBuilder.Stretch(list, 60f, 40f, 60f, 80f);
         var row = ThemeBuilder.Line(list, 40f);
@@ -19,7 +20,7 @@ public static class WorldSelectionScene
         var creator = list.GameObject.AddComponent<CreateWorldButtons>();
         creator.Prefab = Templates.Get(SelectionTemplates.WorldButton);
         creator.SelectionMode = GameItemButton.SelectionModeType.ClickThrough;
-        creator.ClickUnlockedSceneToLoad = MenuSceneNames.LevelSelectionPrefix + "{0}";
+        creator.ClickUnlockedSceneToLoad = KnownScenes.LevelSelectionPrefix + "{0}";
         creator.ClickToUnlock = true;
         screen.Scope.FirstSelected = list.GameObject;
         MenuHeader.AddCoins(screen);

@@ -7,7 +7,7 @@ namespace LastCheckpoint.Game.UI.Selection;
 /// <summary>One button per item of the game's worlds.</summary>
 public class CreateWorldButtons : CreateGameItemButtons<WorldButton, World>
 {
-    public CreateWorldButtons() => ClickUnlockedSceneToLoad = KnownScenes.Menu;
+    public CreateWorldButtons() => ClickUnlockedSceneToLoad = KnownScenes.MainMenu;
 
     public override GameItemManager<World, GameItem>? GetGameItemManager() => GameItemCollections.Worlds;
 }

@@ -51,7 +51,7 @@ public class GameOver : Singleton<GameOver>, IGameOverWindow
     public bool ShowScore { get; set; } = true;
 
     /// <summary>The scene Continue loads.</summary>
-    public string ContinueScene { get; set; } = KnownScenes.Menu;
+    public string ContinueScene { get; set; } = KnownScenes.MainMenu;
 
     public CopyType UpdatePlayerScore { get; set; } = CopyType.None;
     public CopyType UpdatePlayerCoins { get; set; } = CopyType.None;

@@ -1,6 +1,0 @@
-namespace LastCheckpoint.Game.Tests.Services;
-
-public static class MenuSceneNamesForTests
-{
-    public const string MainMenu = LastCheckpoint.Game.Scenes.Menus.MenuSceneNames.MainMenu;
-}
