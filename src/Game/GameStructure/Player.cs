@@ -53,17 +53,42 @@ public class Player : GameItem
         }
     }
 
-    /// <summary>Health as a fraction; 1 is full.</summary>
+    /// <summary>Health as a fraction; 1 is full. While a <see cref="HealthKeeper"/> holds it, it is read and set there.</summary>
     [JsonIgnore]
     public float Health
     {
-        get => _health;
+        get => _healthKeeper?.Health ?? _health;
         set
         {
-            float old = _health;
-            _health = value;
-            if (IsInitialised && !ApproximatelyEqual(value, old)) GameManager.SafeQueueMessage(new HealthChangedMessage(value, old));
+            float old = Health;
+            if (_healthKeeper is { } keeper) keeper.Health = value;
+            else _health = value;
+            HealthChanged(old);
         }
+    }
+
+    [NonSerialized] private IHealthKeeper? _healthKeeper;
+
+    /// <summary>
+    /// What holds the health for now, or null when the player keeps it. Letting go keeps the keeper's
+    /// last value as the player's own.
+    /// </summary>
+    [JsonIgnore]
+    public IHealthKeeper? HealthKeeper
+    {
+        get => _healthKeeper;
+        set
+        {
+            if (_healthKeeper is { } last && value is null) _health = last.Health;
+            _healthKeeper = value;
+        }
+    }
+
+    /// <summary>Announces a change of health from <paramref name="old"/> that happened in the keeper itself.</summary>
+    public void HealthChanged(float old)
+    {
+        float now = Health;
+        if (IsInitialised && !ApproximatelyEqual(now, old)) GameManager.SafeQueueMessage(new HealthChangedMessage(now, old));
     }
 
     /// <summary>The last level of the game was completed. Becoming true triggers <see cref="GameWonMessage"/> at once.</summary>

@@ -11,8 +11,8 @@ namespace LastCheckpoint.Game.Gameplay;
 /// <summary>
 /// Where the level hears the kit: the player's death ends the level as lost, a pause request pauses
 /// it, a kill scores, a head shot scores more, pays its coins and counts in the level's "HeadShots".
-/// It also keeps the game's player health and the kit's in step (hurt in play, healed by a health
-/// pack) and feeds the HUD.
+/// The kit's player holds the health: the game's player reads and sets it there while the level runs
+/// (a health pack heals the kit's player) and is told of every hurt. It also feeds the HUD.
 /// </summary>
 public class ShooterLink : Behaviour
 {
@@ -37,7 +37,8 @@ public class ShooterLink : Behaviour
     [NonSerialized] private string? _bonusLanguage;
     [NonSerialized] private bool _bonusSet;
 
-    [NonSerialized] private float _syncedHealth = float.NaN;
+    [NonSerialized] private KitHealth? _health;
+    [NonSerialized] private GameStructure.Player? _healthOf;
 
     /// <summary>Head shots in this play (the level's variable keeps the count of every play).</summary>
     public int HeadShotsThisPlay { get; private set; }
@@ -48,6 +49,8 @@ public class ShooterLink : Behaviour
         ShooterEvents.PauseRequested += OnPauseRequested;
         ShooterEvents.HeadShotLanded += OnHeadShot;
         ShooterEvents.EnemyKilled += OnEnemyKilled;
+        ShooterEvents.PlayerHurt += OnPlayerHurt;
+        if (_health is not null) KeepHealth();
     }
 
     protected override void OnDisable()
@@ -56,7 +59,11 @@ public class ShooterLink : Behaviour
         ShooterEvents.PauseRequested -= OnPauseRequested;
         ShooterEvents.HeadShotLanded -= OnHeadShot;
         ShooterEvents.EnemyKilled -= OnEnemyKilled;
+        ShooterEvents.PlayerHurt -= OnPlayerHurt;
+        LetGoOfHealth();
     }
+
+    protected override void OnDestroy() => LetGoOfHealth();
 
     private void OnPlayerDied(FpsPlayer player)
     {
@@ -104,28 +111,33 @@ public class ShooterLink : Behaviour
     protected override void Start()
     {
         Player ??= FindObjectOfType<FpsPlayer>();
-        var player = GameManager.IsActive ? GameManager.Instance!.Player : null;
-        // A level starts at the kit player's full health.
-        if (Player is not null && player is not null) player.Health = Fraction(Player);
-        _syncedHealth = player?.Health ?? float.NaN;
+        if (Player is not null) _health = new KitHealth(Player);
+        KeepHealth();
     }
 
-    protected override void Update()
+    /// <summary>The game's player reads its health from the kit's from now on; a level starts at the kit's (full) health.</summary>
+    private void KeepHealth()
     {
-        var kit = Player;
         var player = GameManager.IsActive ? GameManager.Instance!.Player : null;
-        if (kit is null || !IsAlive(kit) || player is null) return;
-        // The game changed the health (a health pack): the kit's player gets it too.
-        if (!float.IsNaN(_syncedHealth) && !GameItem.ApproximatelyEqual(player.Health, _syncedHealth))
-        {
-            float change = (player.Health - _syncedHealth) * kit.MaxHealth;
-            if (change > 0f) kit.Heal(change);
-            else kit.TakeDamage(-change);
-        }
-        // The kit's health is what counts; the game's player mirrors it (hurt in play, capped at full).
-        float now = Fraction(kit);
-        if (!GameItem.ApproximatelyEqual(player.Health, now)) player.Health = now;
-        _syncedHealth = player.Health;
+        if (_health is null || player is null || ReferenceEquals(player.HealthKeeper, _health)) return;
+        LetGoOfHealth();
+        float old = player.Health;
+        player.HealthKeeper = _health;
+        _healthOf = player;
+        player.HealthChanged(old);
+    }
+
+    /// <summary>The game's player keeps the kit's last health as its own.</summary>
+    private void LetGoOfHealth()
+    {
+        if (_healthOf is { } player && ReferenceEquals(player.HealthKeeper, _health)) player.HealthKeeper = null;
+        _healthOf = null;
+    }
+
+    private void OnPlayerHurt(FpsPlayer kit, float taken)
+    {
+        if (!ReferenceEquals(kit, Player) || _healthOf is not { } player || _health is not { Setting: false } || kit.MaxHealth <= 0f) return;
+        player.HealthChanged(Fraction(kit) + taken / kit.MaxHealth);
     }
 
     /// <summary>The head-shot bonus in the current language, the coins filled in; the bare number when the table has no text.</summary>
@@ -175,4 +187,44 @@ public class ShooterLink : Behaviour
     }
 
     private static float Fraction(FpsPlayer kit) => kit.MaxHealth > 0f ? kit.Health / kit.MaxHealth : 0f;
+
+    /// <summary>
+    /// The kit's player's health as the game's player sees it: a fraction, set by healing or hurting.
+    /// Once the kit's player is gone it stays at the last health seen, which the game's player keeps.
+    /// </summary>
+    private sealed class KitHealth : GameStructure.IHealthKeeper
+    {
+        private readonly FpsPlayer _kit;
+        private float _last;
+
+        public KitHealth(FpsPlayer kit)
+        {
+            _kit = kit;
+            _last = Fraction(kit);
+        }
+
+        /// <summary>True while the game's player is setting the health: the hurt that causes is announced by the setter.</summary>
+        public bool Setting { get; private set; }
+
+        public float Health
+        {
+            get => IsAlive(_kit) ? _last = Fraction(_kit) : _last;
+            set
+            {
+                if (!IsAlive(_kit) || !float.IsFinite(value)) return;
+                float change = (value - Fraction(_kit)) * _kit.MaxHealth;
+                Setting = true;
+                try
+                {
+                    if (change > 0f) _kit.Heal(change);
+                    else if (change < 0f) _kit.TakeDamage(-change);
+                }
+                finally
+                {
+                    Setting = false;
+                }
+                _last = Fraction(_kit);
+            }
+        }
+    }
 }

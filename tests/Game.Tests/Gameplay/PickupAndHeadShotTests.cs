@@ -199,9 +199,11 @@ public sealed class PickupAndHeadShotTests : IDisposable
     [Fact]
     public void A_health_pack_heals_the_kit_player_and_the_games_player_follows_the_kit()
     {
+        var told = _world.Listen<LastCheckpoint.Game.GameStructure.Messages.HealthChangedMessage>();
         _player.TakeDamage(40f);
-        _world.Frames(1);
+        // Read from the kit's player at once, not a frame later.
         Assert.Equal(0.6f, _gm.Player!.Health, 3);
+        _world.Frames(1);
         var pack = new GameObject("Pack");
         pack.SetActive(false);
         pack.AddComponent<SphereCollider>().IsTrigger = true;
@@ -212,6 +214,14 @@ public sealed class PickupAndHeadShotTests : IDisposable
         Assert.Equal(85f, _player.Health, 2);
         Assert.Equal(0.85f, _gm.Player.Health, 3);
         Assert.False(pack.ActiveSelf);
+        // Told once of the bite and once of the pack.
+        Assert.Equal(new[] { (1f, 0.6f), (0.6f, 0.85f) }, told.Select(m => (MathF.Round(m.OldHealth, 3), MathF.Round(m.NewHealth, 3))));
+
+        // The level over and its player gone, the game's player keeps the health it had.
+        EngineObject.DestroyImmediate(_player.GameObject);
+        EngineObject.DestroyImmediate(_link.GameObject);
+        Assert.Null(_gm.Player.HealthKeeper);
+        Assert.Equal(0.85f, _gm.Player.Health, 3);
     }
 
     [Fact]
