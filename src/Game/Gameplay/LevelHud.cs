@@ -36,6 +36,8 @@ public class LevelHud : Behaviour
     public bool Reloading;
     /// <summary>The gun in hand as the gun items number it (1 the pistol); its name comes from the table.</summary>
     public int WeaponNumber;
+
+    /// <summary>The level's coins: read once when the HUD starts, then told by the level's coin messages.</summary>
     public int Coins;
     public int HeadShots;
     public int Score;
@@ -65,6 +67,8 @@ public class LevelHud : Behaviour
     [NonSerialized] private readonly LevelHudTexts _texts = new();
     [NonSerialized] private Messenger.MessageListenerDelegate? _languageListener;
     [NonSerialized] private bool _listening;
+    [NonSerialized] private Messenger.MessageListenerDelegate? _coinsListener;
+    [NonSerialized] private bool _hearingCoins;
     [NonSerialized] private Func<int, int, string>? _checkpointFormat;
     [NonSerialized] private int _shownReached = -1;
     [NonSerialized] private float _reachedAt = float.NegativeInfinity;
@@ -161,12 +165,29 @@ public class LevelHud : Behaviour
     {
         _languageListener ??= LanguageChanged;
         _listening = GameManager.SafeAddListener<LocalisationChangedMessage>(_languageListener);
+        _coinsListener ??= LevelCoinsChanged;
+        _hearingCoins = GameManager.SafeAddListener<GameStructure.Messages.LevelCoinsChangedMessage>(_coinsListener);
     }
 
     protected override void OnDisable()
     {
         if (_listening && _languageListener is not null) GameManager.SafeRemoveListener<LocalisationChangedMessage>(_languageListener);
         _listening = false;
+        if (_hearingCoins && _coinsListener is not null) GameManager.SafeRemoveListener<GameStructure.Messages.LevelCoinsChangedMessage>(_coinsListener);
+        _hearingCoins = false;
+    }
+
+    protected override void Start()
+    {
+        if (GameManager.IsActive && GameManager.Instance!.Levels?.Selected is { } level) Coins = level.Coins;
+    }
+
+    private bool LevelCoinsChanged(BaseMessage message)
+    {
+        // Only the level in play: another level's coins (an unlock, a reward) are not this HUD's.
+        if (message is GameStructure.Messages.LevelCoinsChangedMessage coins && GameManager.IsActive
+            && ReferenceEquals(coins.Level, GameManager.Instance!.Levels?.Selected)) Coins = coins.NewCoins;
+        return true;
     }
 
     private bool LanguageChanged(BaseMessage message)

@@ -176,7 +176,6 @@ public class ShooterLink : Behaviour
             Hud.Hurts ??= kit.GetComponent<HurtDirections>();
         }
         var level = GameManager.IsActive ? GameManager.Instance!.Levels?.Selected : null;
-        Hud.Coins = level?.Coins ?? 0;
         Hud.Score = level?.Score ?? 0;
         Hud.HeadShots = HeadShotsThisPlay;
         if (LevelLogic.instance is { } route && IsAlive(route))

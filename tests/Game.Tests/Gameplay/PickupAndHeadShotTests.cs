@@ -225,6 +225,20 @@ public sealed class PickupAndHeadShotTests : IDisposable
     }
 
     [Fact]
+    public void The_hud_hears_the_coins_of_the_level_in_play_only()
+    {
+        var hud = new GameObject("Hud").AddComponent<LevelHud>();
+        _link.Hud = hud;
+        _gm.Levels!.Selected!.AddCoins(5);
+        _world.Frames(1);
+        Assert.Equal(5, hud.Coins);
+        ShooterLink.RewardHeadShot();
+        _gm.Levels.GetItem(2)!.AddCoins(100);
+        _world.Frames(1);
+        Assert.Equal(5 + ShooterLink.HeadShotCoins, hud.Coins);
+    }
+
+    [Fact]
     public void The_third_different_zombie_through_an_escape_point_restarts_the_map()
     {
         var go = new GameObject("Escape");
