@@ -155,7 +155,7 @@ public static class ZombieBodyBuilder
         PoseLying(rig);
         rig.Bulk.AddRange(Bounds(body, rig));
         Pose(rig, plan);
-        AddFarLook(body, type, top, skin, layer);
+        AddFarLook(body, type, (plan.Top is TopWear.Bare ? type.Skin : type.Clothes), type.Skin, type.Glow, layer);
         return rig;
     }
 
@@ -210,25 +210,73 @@ public static class ZombieBodyBuilder
         rig.KneeL.LocalRotation = rig.KneeR.LocalRotation = Quaternion.Identity;
     }
 
-    /// <summary>The far silhouette: one block from the feet to the shoulders, leaning with the stoop, and one for the head.</summary>
-    private static void AddFarLook(Transform body, ZombieType type, Material top, Material skin, int layer)
+    /// <summary>
+    /// The far silhouette: one block from the feet to the shoulders, leaning with the stoop, and one for
+    /// the head, built into a single mesh per kind that carries both colours, so a far zombie is one
+    /// instance to draw. The block's underside stands on the ground and is left out.
+    /// </summary>
+    private static void AddFarLook(Transform body, ZombieType type, Color top, Color skin, Color glow, int layer)
+    {
+        var far = new GameObject("Far Look") { Layer = layer };
+        far.Transform.SetParent(body, false);
+        var figure = new GameObject("Figure") { Layer = layer };
+        figure.AddComponent<MeshFilter>().SharedMesh = FarFigure(type, top, skin);
+        // The colours are in the mesh; the material keeps the kind's glow.
+        figure.AddComponent<MeshRenderer>().SharedMaterial = KitLooks.Paint(Color.White, glow);
+        figure.Transform.SetParent(far.Transform, false);
+        far.SetActive(false);
+    }
+
+    private static readonly Dictionary<(BodyPlan, float, Color, Color), Mesh> FarFigures = new();
+
+    /// <summary>The far figure's mesh in Body space: the lean and both blocks' sizes built in.</summary>
+    internal static Mesh FarFigure(ZombieType type, Color top, Color skin)
     {
         var plan = type.Body;
         float s = type.Scale;
-        var far = new GameObject("Far Look") { Layer = layer };
-        far.Transform.SetParent(body, false);
+        var key = (plan, s, top, skin);
+        lock (FarFigures)
+            if (FarFigures.TryGetValue(key, out var cached)) return cached;
         bool crawl = plan.Gait == Gait.Crawl;
         float height = crawl ? plan.ChestDepth * 1.4f * s : plan.ShoulderHeight * s;
         float width = MathF.Max(plan.ChestWidth, plan.HipWidth) * (plan.Legs == LegWear.Robe ? 1.15f : 1f) * s;
-        var lean = Pivot(far.Transform, "Lean", Vector3.Zero, layer);
-        lean.LocalRotation = Mathf.Euler(crawl ? 0f : plan.Stoop * 0.6f, 0f, 0f);
-        var figure = Part(lean, "Figure", new Vector3(0f, height * 0.5f, 0f), new Vector3(width, height, (plan.ChestDepth + plan.Belly) * s), top, layer);
         float headY = crawl ? height : height + (plan.NeckLength + plan.HeadSize * 0.5f) * s;
         float headZ = crawl ? (plan.HipHeight + plan.TorsoLength) * s : 0f;
-        if (crawl) figure.Transform.LocalScale = new Vector3(width, height, (plan.HipHeight + plan.TorsoLength) * s);
-        if (crawl) figure.Transform.LocalPosition = new Vector3(0f, height * 0.5f, headZ * 0.5f);
-        Part(lean, "Head", new Vector3(0f, headY, headZ), new Vector3(plan.HeadSize * 0.9f * s), skin, layer);
-        far.SetActive(false);
+        var lean = Mathf.Euler(crawl ? 0f : plan.Stoop * 0.6f, 0f, 0f);
+        var block = crawl
+            ? (At: new Vector3(0f, height * 0.5f, headZ * 0.5f), Size: new Vector3(width, height, (plan.HipHeight + plan.TorsoLength) * s))
+            : (At: new Vector3(0f, height * 0.5f, 0f), Size: new Vector3(width, height, (plan.ChestDepth + plan.Belly) * s));
+        var v = new List<Vector3>();
+        var n = new List<Vector3>();
+        var tints = new List<Color>();
+        var tris = new List<int>();
+        var cube = PrimitiveMeshes.Shared(PrimitiveType.Cube);
+        void Add(Vector3 at, Vector3 size, Color tint, bool underside)
+        {
+            var cv = cube.VertexData;
+            var cn = cube.NormalData;
+            var ct = cube.TriangleData;
+            int first = v.Count;
+            for (int i = 0; i < cv.Length; i++)
+            {
+                v.Add(Vector3.Transform(cv[i] * size + at, lean));
+                n.Add(Vector3.Transform(cn[i], lean));
+                tints.Add(tint);
+            }
+            for (int t = 0; t + 2 < ct.Length; t += 3)
+            {
+                if (!underside && cn[ct[t]].Y < -0.5f) continue;
+                tris.Add(first + ct[t]);
+                tris.Add(first + ct[t + 1]);
+                tris.Add(first + ct[t + 2]);
+            }
+        }
+        Add(block.At, block.Size, top, underside: false);
+        Add(new Vector3(0f, headY, headZ), new Vector3(plan.HeadSize * 0.9f * s), skin, underside: true);
+        var mesh = new Mesh("Zombie Far Figure");
+        mesh.SetData(v.ToArray(), tris.ToArray(), n.ToArray());
+        mesh.Tints = tints.ToArray();
+        lock (FarFigures) return FarFigures.TryAdd(key, mesh) ? mesh : FarFigures[key];
     }
 
     /// <summary>The Body-space bounds of each part of the figure as it is posed now.</summary>
