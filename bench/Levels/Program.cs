@@ -2,7 +2,7 @@ namespace LastCheckpoint.Bench.Levels;
 
 public static class Program
 {
-    private const string Usage = "usage: dotnet run -c Release --project bench/Levels -- zombies [frames] | alloc [zombies] [frames] [tutorial] | render [zombies] [frames] [hidden] [fight] [--shot FILE] (under a display) | feel [zombies] [frames] [runs] | load [level] [--frames] (under a display) [--phases] (headless) | fight [zombies] [seconds] | fight-table [counts…] [--seconds S] [--runs R] [--against NAME=VALUE] | table [counts…] [--pairs N] [--seconds S] [--render-scale N] (rendered, against the replay and the floor) | rendered N [seconds] [--render-scale N] [--firing] [--no-effects] | effects [zombies] [--pairs N] [--seconds S] (rendered, firing, effects on against off) | record N FILE | bare FILE [seconds] [--shot FILE] | floor FILE [seconds] [--shot FILE] | trace LEVEL [frames] [idle] [--seed N] [--quiet]";
+    private const string Usage = "usage: dotnet run -c Release --project bench/Levels -- zombies [frames] | alloc [zombies] [frames] [tutorial] | render [zombies] [frames] [hidden] [fight] [--shot FILE] (under a display) | feel [zombies] [frames] [runs] | load [level] [--frames] (under a display) [--phases] (headless) | fight [zombies] [seconds] | fight-table [counts…] [--seconds S] [--runs R] [--against NAME=VALUE] | table [counts…] [--pairs N] [--seconds S] [--render-scale N] (rendered, against the replay and the floor) | rendered N [seconds] [--render-scale N] [--firing] [--no-effects] | effects [zombies] [--pairs N] [--seconds S] (rendered, firing, effects on against off) | record N FILE | bare FILE [seconds] [--shot FILE] | floor FILE [seconds] [--shot FILE] | trace LEVEL [frames] [idle] [--seed N] [--quiet] | views FOLDER (under a display) | compare BEFORE AFTER";
 
     private static int Print(FightTimes? times)
     {
@@ -62,6 +62,10 @@ public static class Program
                     Array.IndexOf(args, "--runs") is int ri and >= 0 ? int.Parse(args[ri + 1]) : 3,
                     Array.IndexOf(args, "--against") is int ai and >= 0 ? args[ai + 1] : null);
             }
+            case "views" when args.Length > 1:
+                return FixedViews.Run(args[1]);
+            case "compare" when args.Length > 2:
+                return FixedViews.Compare(args[1], args[2]);
             case "fight":
                 return FightWarmup.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 60);
             case "alloc":
