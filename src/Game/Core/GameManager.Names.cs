@@ -32,13 +32,18 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// Changes scene to the identifier scene of <paramref name="sceneName"/>: a level goes through
-    /// the loading scene, any other scene replaces the current one directly.
+    /// How a level scene is entered: the game sets its loading scene here; without one a level
+    /// replaces the current scene directly, as any other scene does.
+    /// </summary>
+    public static Action<string>? LevelSceneLoader { get; set; }
+
+    /// <summary>
+    /// Changes scene to the identifier scene of <paramref name="sceneName"/>: a level goes through the <see cref="LevelSceneLoader"/>, any other replaces the current scene directly.
     /// </summary>
     public static void LoadSceneWithTransitions(string sceneName)
     {
         string scene = GetIdentifierScene(sceneName);
-        if (KnownScenes.IsLevel(scene)) Gameplay.Menus.SceneController.LoadLevel(scene, 0f);
+        if (KnownScenes.IsLevel(scene) && LevelSceneLoader is { } loader) loader(scene);
         else SceneManager.LoadScene(scene);
     }
 }

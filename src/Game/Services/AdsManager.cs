@@ -10,6 +10,9 @@ namespace LastCheckpoint.Game.Services;
 /// </summary>
 public class AdsManager : Behaviour, IAdvertManager
 {
+    /// <summary>Raised by the score push at a level's end; the game's records place the play on the level's board.</summary>
+    public static event Action? ScorePushed;
+
     public static AdsManager? myScript { get; private set; }
 
     static AdsManager() => EngineLoop.Resetting += () => myScript = null;
@@ -74,7 +77,7 @@ public class AdsManager : Behaviour, IAdvertManager
     public void Push_LB(int Value)
     {
         Debug.Log("Score Push Here");
-        Records.PlayRecorder.Current?.Push();
+        ScorePushed?.Invoke();
     }
 
     public void Call_MenuAdStuff(int value)

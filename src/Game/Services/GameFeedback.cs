@@ -2,7 +2,6 @@ using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Core.Preferences;
 using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.UI.Dialogs;
-using LastCheckpoint.Game.UI.Dialogs.Templates;
 
 namespace LastCheckpoint.Game.Services;
 
@@ -60,7 +59,7 @@ public class GameFeedback
         string key = Application.Platform == RuntimePlatform.IPhonePlayer
             ? "GameFeedback.AssumeLikeOptionaliOS"
             : "GameFeedback.AssumeLikeOptionalAndroid";
-        if (Show(DialogTemplates.GameFeedbackDialogName, "GameFeedback.RateTitle", LocaliseText.Format(key, GameName), null, RateCallback, DialogInstance.DialogButtonsType.Custom))
+        if (Show(DialogManager.GameFeedbackDialogName, "GameFeedback.RateTitle", LocaliseText.Format(key, GameName), null, RateCallback, DialogInstance.DialogButtonsType.Custom))
             HasAskedToRate = true;
     }
 
@@ -72,7 +71,7 @@ public class GameFeedback
 
     public void GameFeedbackUnsureIfTheyLike()
     {
-        if (Show(DialogTemplates.GameFeedbackDialogName, "GameFeedback.FeedbackTitle", LocaliseText.Format("GameFeedback.AssumeLike", GameName), null, LikeCallback, DialogInstance.DialogButtonsType.YesNo))
+        if (Show(DialogManager.GameFeedbackDialogName, "GameFeedback.FeedbackTitle", LocaliseText.Format("GameFeedback.AssumeLike", GameName), null, LikeCallback, DialogInstance.DialogButtonsType.YesNo))
             HasAskedToRate = true;
     }
 

@@ -1,4 +1,3 @@
-using LastCheckpoint.Game.Gameplay.Tutorial;
 using LastCheckpoint.Game.Platform;
 using LastCheckpoint.Game.UI.Adverts;
 using LastCheckpoint.Game.UI.Windows;

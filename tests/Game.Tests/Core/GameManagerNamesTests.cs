@@ -57,6 +57,7 @@ public sealed class GameManagerNamesTests : IDisposable
         _world.Start(gm => gm.IdentifierBase = "Z");
         SceneManager.Register("Z-Level1", () => new LastCheckpoint.Engine.GameObject("level"));
         SceneManager.Register(LastCheckpoint.Game.Gameplay.Menus.Constants.LOADING_SCENE_NAME, () => new LastCheckpoint.Engine.GameObject("loading"));
+        LastCheckpoint.Game.Gameplay.Menus.SceneController.Install();
 
         GameManager.LoadSceneWithTransitions("Level1");
         _world.Frames(2);

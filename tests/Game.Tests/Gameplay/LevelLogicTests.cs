@@ -173,6 +173,7 @@ public sealed class LevelLogicTests : IDisposable
     {
         if (done) LastCheckpoint.Engine.Settings.SettingsStore.SetInt(TutorialHandler.DoneKey, 1);
         ThemeBuilder.EventSystem();
+        LastCheckpoint.Game.UI.Dialogs.Templates.DialogTemplates.Install();
         new GameObject("DialogManager").AddComponent<DialogManager>();
         return TutorialPanel.AddTo(null);
     }

@@ -1,4 +1,5 @@
 using LastCheckpoint.Game.Core;
+using LastCheckpoint.Game.Services;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Physics;
 using LastCheckpoint.Engine.Scenes;
@@ -20,6 +21,7 @@ public sealed class TutorialTests : IDisposable
         SceneManager.Register("TutorialLevel", () =>
         {
             ThemeBuilder.EventSystem();
+            LastCheckpoint.Game.UI.Dialogs.Templates.DialogTemplates.Install();
             new GameObject("DialogManager").AddComponent<DialogManager>();
             TutorialPanel.AddTo(null);
             new GameObject("Ingame").AddComponent<IngameHandler>();

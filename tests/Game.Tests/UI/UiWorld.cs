@@ -24,6 +24,7 @@ public sealed class UiWorld : IDisposable
         LocaliseText.LoadDictionary();
         LocaliseText.Language = "English";
         EventSystem = new GameObject("EventSystem").AddComponent<EventSystem>();
+        LastCheckpoint.Game.UI.Dialogs.Templates.DialogTemplates.Install();
         Dialogs = new GameObject("DialogManager").AddComponent<DialogManager>();
         Pointer = new PointerSteps(Input, Frames);
     }

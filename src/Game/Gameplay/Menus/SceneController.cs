@@ -24,6 +24,9 @@ public class SceneController
     /// <summary>The scene that was active when the last load through the loading scene began.</summary>
     public static string previousScene { get; set; } = "";
 
+    /// <summary>Makes the game manager take every level through the loading scene.</summary>
+    public static void Install() => Core.GameManager.LevelSceneLoader = scene => LoadLevel(scene, 0f);
+
     /// <summary>Loads <paramref name="sceneName"/> through the loading scene, which first waits <paramref name="loadingSceneWaitTime"/> seconds.</summary>
     public static void LoadLevel(string sceneName, float loadingSceneWaitTime)
     {

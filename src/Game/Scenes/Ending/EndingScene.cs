@@ -53,6 +53,7 @@ public static class EndingScene
         ambience.Loop = true;
         ambience.Volume = 0.5f;
 
+        LastCheckpoint.Game.UI.Dialogs.Templates.DialogTemplates.Install();
         new GameObject("DialogManager").AddComponent<DialogManager>();
         var director = new GameObject("Ending").AddComponent<EndingDirector>();
         director.Helicopter = helicopter;

@@ -59,6 +59,7 @@ internal sealed class MenuScreen
         Sky(camera);
 
         ThemeBuilder.EventSystem();
+        LastCheckpoint.Game.UI.Dialogs.Templates.DialogTemplates.Install();
         new GameObject("DialogManager").AddComponent<DialogManager>();
         // Before the canvas, so the buttons find it when they wire their clicks.
         new GameObject("ButtonAudio").AddComponent<PlayButtonAudio>().FXButton = MenuSounds.Click;

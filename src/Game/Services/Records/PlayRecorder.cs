@@ -24,7 +24,11 @@ public sealed class PlayRecorder : Behaviour
     [NonSerialized] private bool _pushed;
     [NonSerialized] private bool _won;
 
-    static PlayRecorder() => EngineLoop.Resetting += () => _current = null;
+    static PlayRecorder()
+    {
+        EngineLoop.Resetting += () => _current = null;
+        AdsManager.ScorePushed += () => Current?.Push();
+    }
 
     /// <summary>The recorder of the level being played, or null outside a level.</summary>
     public static PlayRecorder? Current => _current is not null && IsAlive(_current) ? _current : null;

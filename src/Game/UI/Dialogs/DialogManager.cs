@@ -2,7 +2,6 @@ using LastCheckpoint.Engine.Animation;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Core.Preferences;
-using LastCheckpoint.Game.UI.Dialogs.Templates;
 
 namespace LastCheckpoint.Game.UI.Dialogs;
 
@@ -15,6 +14,10 @@ public class DialogManager : Singleton<DialogManager>
 {
     public const string DefaultDialogName = "GeneralMessage";
     public const string ShowOnceKeyPrefix = "GeneralMessage.";
+    public const string GameFeedbackDialogName = "GameFeedbackDialog";
+
+    /// <summary>Registers the game's own dialog templates, whose look is the game's; run at every manager's set-up, since an engine reset forgets them.</summary>
+    public static Action? RegisterTemplates { get; set; }
 
     /// <summary>The camera that renders dialog canvases, or null.</summary>
     public Camera? UiCamera { get; set; }
@@ -22,7 +25,7 @@ public class DialogManager : Singleton<DialogManager>
     public DialogPrefabOverride[] DialogPrefabOverrides { get; set; } =
     {
         new(DefaultDialogName),
-        new(DialogTemplates.GameFeedbackDialogName),
+        new(GameFeedbackDialogName),
     };
 
     /// <summary>The number of dialogs open now.</summary>
@@ -32,7 +35,7 @@ public class DialogManager : Singleton<DialogManager>
     {
         base.GameSetup();
         // The shipped templates are built in code; make sure the registry knows them.
-        DialogTemplates.EnsureRegistered();
+        RegisterTemplates?.Invoke();
     }
 
     /// <summary>Creates a dialog from a template name and shows it; it is destroyed when it closes. Null when no dialog could be made.</summary>

@@ -34,6 +34,7 @@ public static class LevelWindows
         {
             var dialogs = new GameObject("DialogManager");
             dialogs.Transform.SetParent(root.Transform, false);
+            LastCheckpoint.Game.UI.Dialogs.Templates.DialogTemplates.Install();
             dialogs.AddComponent<DialogManager>();
         }
 

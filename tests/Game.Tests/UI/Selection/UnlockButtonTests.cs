@@ -23,6 +23,7 @@ public sealed class UnlockButtonTests : IDisposable
         SceneManager.Register("Shop", () =>
         {
             ThemeBuilder.EventSystem();
+            LastCheckpoint.Game.UI.Dialogs.Templates.DialogTemplates.Install();
             new GameObject("DialogManager").AddComponent<DialogManager>();
             var canvas = ThemeBuilder.Canvas("Screen");
             var button = ThemeBuilder.Button(canvas.Transform, "UnlockButton", "Select.Unlock");

@@ -6,7 +6,10 @@ namespace LastCheckpoint.Game.UI.Dialogs.Templates;
 public static class DialogTemplates
 {
     public const string PathPrefix = "Dialog/";
-    public const string GameFeedbackDialogName = "GameFeedbackDialog";
+    public const string GameFeedbackDialogName = DialogManager.GameFeedbackDialogName;
+
+    /// <summary>Makes every dialog manager register these templates as it sets up.</summary>
+    public static void Install() => DialogManager.RegisterTemplates = EnsureRegistered;
 
     /// <summary>Registers the shipped templates that are not registered yet; a game may register its own first.</summary>
     public static void EnsureRegistered()

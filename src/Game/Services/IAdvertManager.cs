@@ -1,4 +1,4 @@
-namespace LastCheckpoint.Game.Gameplay.Tutorial;
+namespace LastCheckpoint.Game.Services;
 
 /// <summary>The advert manager's level hooks that a level scene calls.</summary>
 public interface IAdvertManager
