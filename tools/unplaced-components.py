@@ -58,11 +58,13 @@ def main(argv):
     directly = set()
     for name in components:
         made = re.compile(
-            r"(?:\bnew\s+{0}\s*[({{]|typeof\(\s*{0}\s*\)|<\s*{0}\s*>\s*\(|<\s*{0}\s*,|,\s*{0}\s*>\s*\()".format(re.escape(name))
+            r"(?:\bnew\s+{0}\s*[({{]|typeof\(\s*{0}\s*\)|<\s*{0}\s*>\s*\(|<\s*{0}\s*,|,\s*{0}\s*>\s*\()".format(
+                r"(?:[\w]+\.)*" + re.escape(name)
+            )
         )
         own = {id(f) for f in declared_in[name]}
         # A type that builds itself (a static Build that adds it) is placed when someone calls that builder.
-        called = re.compile(r"\b{0}\.[A-Z]\w*\s*\(".format(re.escape(name)))
+        called = re.compile(r"(?<![\w]){0}\.[A-Z]\w*\s*\(".format(re.escape(name)))
         builds_itself = any(made.search(f.code) for f in declared_in[name]) and any(
             id(f) not in own and called.search(f.code) for f in files if name in f.words
         )

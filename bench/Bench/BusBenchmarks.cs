@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using LastCheckpoint.Game.Core.Messaging;
+using LastCheckpoint.Structure.Core.Messaging;
 
 namespace LastCheckpoint.Bench;
 

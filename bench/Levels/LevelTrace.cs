@@ -1,13 +1,13 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Hosting;
 using LastCheckpoint.Game.Autoplay;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Scenes;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.GameStructure;
 
 namespace LastCheckpoint.Bench.Levels;
 

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using LastCheckpoint.Engine.Settings;
-using LastCheckpoint.Game.Core.Json;
-using LastCheckpoint.Game.Localisation;
+using LastCheckpoint.Structure.Core.Json;
+using LastCheckpoint.Structure.Localisation;
 
 namespace LastCheckpoint.Bench.Structure;
 

@@ -62,7 +62,7 @@ public static class Program
     {
         if (options.Dev) Application.IsDebugBuild = true;
         // Off before the first scene: no advert shows, loads or pays.
-        LastCheckpoint.Game.Platform.AdvertSettings.Disabled = options.NoAds;
+        LastCheckpoint.Structure.Platform.AdvertSettings.Disabled = options.NoAds;
         GameScenes.RegisterAll();
         if (GameCommandLine.StartProblem(options, GameBoot.SceneNames) is { } startProblem)
         {

@@ -20,7 +20,7 @@ public static partial class DesktopHost
         {
             if (!Boot()) return ExitCannotRun;
             // The saved full-screen choice is applied here, once the game can say what it is.
-            Game.Core.PlayerSettings.FullscreenSync.Attach(IsFullscreen, ToggleFullscreen);
+            Structure.Core.PlayerSettings.FullscreenSync.Attach(IsFullscreen, ToggleFullscreen);
             DisplayOptions.Attach();
             int exit = ExitOk;
             var watch = Stopwatch.StartNew();
@@ -52,7 +52,7 @@ public static partial class DesktopHost
                 {
                     bool wasFullscreen = IsFullscreen();
                     ToggleFullscreen();
-                    Game.Core.PlayerSettings.FullscreenSync.UserToggled(!wasFullscreen);
+                    Structure.Core.PlayerSettings.FullscreenSync.UserToggled(!wasFullscreen);
                 }
                 bool userShot = Contains(pressed, KeyboardKey.F12);
 
@@ -65,7 +65,7 @@ public static partial class DesktopHost
                     Application.IsFocused = hasFocus;
                     EngineLoop.SendApplicationFocus(hasFocus);
                     EngineLoop.SendApplicationPause(!hasFocus);
-                    bool mute = !hasFocus && Game.Core.PlayerSettings.PlayerOptions.Get(Game.Core.PlayerSettings.PlayerOptions.MuteWhenUnfocused);
+                    bool mute = !hasFocus && Structure.Core.PlayerSettings.PlayerOptions.Get(Structure.Core.PlayerSettings.PlayerOptions.MuteWhenUnfocused);
                     if (_audio is not null) Raylib.SetMasterVolume(mute ? 0f : 1f);
                 }
 
@@ -95,7 +95,7 @@ public static partial class DesktopHost
                     {
                         Debug.Log($"Screenshot saved: {path}");
                         // The folder too: the player should find it without knowing where the data folder is.
-                        _notice = Game.Localisation.LocaliseText.Format("Screenshot.Saved", Path.GetFileName(path), Path.GetDirectoryName(path) ?? "");
+                        _notice = Structure.Localisation.LocaliseText.Format("Screenshot.Saved", Path.GetFileName(path), Path.GetDirectoryName(path) ?? "");
                         _noticeUntil = watch.Elapsed.TotalSeconds + NoticeSeconds;
                     }
                     else Debug.LogWarning($"Screenshot not saved: {err}");
@@ -126,7 +126,7 @@ public static partial class DesktopHost
         /// <summary>The host's own bits over the frame: the frame rate when asked for, and the screenshot notice.</summary>
         private void DrawOverlays(double now)
         {
-            if (Game.Core.PlayerSettings.PlayerOptions.Get(Game.Core.PlayerSettings.PlayerOptions.ShowFps))
+            if (Structure.Core.PlayerSettings.PlayerOptions.Get(Structure.Core.PlayerSettings.PlayerOptions.ShowFps))
             {
                 string fps = Raylib.GetFPS().ToString(System.Globalization.CultureInfo.InvariantCulture) + " FPS";
                 // The corner the game keeps free for it, in levels and menus alike.

@@ -1,5 +1,6 @@
 using System.Globalization;
 using LastCheckpoint.Game.Core.PlayerSettings;
+using LastCheckpoint.Structure.Core.PlayerSettings;
 using Raylib_cs;
 
 namespace LastCheckpoint.Desktop.Host;

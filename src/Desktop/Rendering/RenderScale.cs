@@ -1,4 +1,5 @@
 using LastCheckpoint.Game.Core.PlayerSettings;
+using LastCheckpoint.Structure.Core.PlayerSettings;
 
 namespace LastCheckpoint.Desktop.Rendering;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Rendering;
 using Raylib_cs;
+
 using ECamera = LastCheckpoint.Engine.Rendering.Camera;
 using EColor = LastCheckpoint.Engine.Maths.Color;
 using EMaterial = LastCheckpoint.Engine.Rendering.Material;
@@ -102,7 +103,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         int percent = RenderScale.Clamp(ScaleOverride ?? RenderScale.Stored);
         var (w, h) = RenderScale.Apply(width, height, percent);
-        float brightness = LastCheckpoint.Game.Core.PlayerSettings.WorldBrightness.Current;
+        float brightness = LastCheckpoint.Structure.Core.PlayerSettings.WorldBrightness.Current;
         bool bright = _gamma.Valid && MathF.Abs(brightness - 1f) > 0.001f;
         if ((percent >= RenderScale.Full && !bright) || !_scaled.Begin(w, h))
         {

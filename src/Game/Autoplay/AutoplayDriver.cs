@@ -1,9 +1,10 @@
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.Core.Messaging;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.GameStructure.Messages;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.UI.Windows;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Core.Messaging;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.GameStructure.Messages;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.Autoplay;
 

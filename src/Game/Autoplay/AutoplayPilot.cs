@@ -1,14 +1,15 @@
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.GameStructure.Colliders;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Gameplay.Tutorial;
-using LastCheckpoint.Game.UI.Dialogs;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter;
 using LastCheckpoint.Shooter.Bot;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Shooter.Weapons;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.GameStructure.Colliders;
+using LastCheckpoint.Structure.UI.Dialogs;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.Autoplay;
 

@@ -1,6 +1,6 @@
-using LastCheckpoint.Game.GameStructure.Colliders;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Shooter.Weapons;
+using LastCheckpoint.Structure.GameStructure.Colliders;
 
 namespace LastCheckpoint.Game.Gameplay;
 

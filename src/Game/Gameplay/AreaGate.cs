@@ -1,5 +1,5 @@
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Shooter.Navigation;
+using LastCheckpoint.Structure.Core;
 
 namespace LastCheckpoint.Game.Gameplay;
 

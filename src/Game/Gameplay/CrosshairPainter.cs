@@ -1,5 +1,6 @@
 using LastCheckpoint.Engine.IMGUI;
 using LastCheckpoint.Game.Core.PlayerSettings;
+using LastCheckpoint.Structure.Core.PlayerSettings;
 
 namespace LastCheckpoint.Game.Gameplay;
 

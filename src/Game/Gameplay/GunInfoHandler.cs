@@ -1,7 +1,7 @@
 using System.Globalization;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.GameStructure;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.GameStructure;
 
 namespace LastCheckpoint.Game.Gameplay;
 

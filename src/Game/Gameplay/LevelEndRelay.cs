@@ -1,6 +1,6 @@
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.Core.Messaging;
-using LastCheckpoint.Game.GameStructure.Messages;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Core.Messaging;
+using LastCheckpoint.Structure.GameStructure.Messages;
 
 namespace LastCheckpoint.Game.Gameplay;
 

@@ -1,14 +1,14 @@
 using System.Globalization;
+using LastCheckpoint.Engine.Drawing;
 using LastCheckpoint.Engine.IMGUI;
-using LastCheckpoint.Game.Localisation;
+using LastCheckpoint.Game.UI.Theme;
 using LastCheckpoint.Shooter.Flow;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.Core.Messaging;
 using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
-using LastCheckpoint.Engine.Drawing;
-
-using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Core.Messaging;
+using LastCheckpoint.Structure.Localisation;
+using LastCheckpoint.Structure.UI.Behaviours;
 
 namespace LastCheckpoint.Game.Gameplay;
 
@@ -166,14 +166,14 @@ public class LevelHud : Behaviour
         _languageListener ??= LanguageChanged;
         _listening = GameManager.SafeAddListener<LocalisationChangedMessage>(_languageListener);
         _coinsListener ??= LevelCoinsChanged;
-        _hearingCoins = GameManager.SafeAddListener<GameStructure.Messages.LevelCoinsChangedMessage>(_coinsListener);
+        _hearingCoins = GameManager.SafeAddListener<Structure.GameStructure.Messages.LevelCoinsChangedMessage>(_coinsListener);
     }
 
     protected override void OnDisable()
     {
         if (_listening && _languageListener is not null) GameManager.SafeRemoveListener<LocalisationChangedMessage>(_languageListener);
         _listening = false;
-        if (_hearingCoins && _coinsListener is not null) GameManager.SafeRemoveListener<GameStructure.Messages.LevelCoinsChangedMessage>(_coinsListener);
+        if (_hearingCoins && _coinsListener is not null) GameManager.SafeRemoveListener<Structure.GameStructure.Messages.LevelCoinsChangedMessage>(_coinsListener);
         _hearingCoins = false;
     }
 
@@ -185,7 +185,7 @@ public class LevelHud : Behaviour
     private bool LevelCoinsChanged(BaseMessage message)
     {
         // Only the level in play: another level's coins (an unlock, a reward) are not this HUD's.
-        if (message is GameStructure.Messages.LevelCoinsChangedMessage coins && GameManager.IsActive
+        if (message is Structure.GameStructure.Messages.LevelCoinsChangedMessage coins && GameManager.IsActive
             && ReferenceEquals(coins.Level, GameManager.Instance!.Levels?.Selected)) Coins = coins.NewCoins;
         return true;
     }

@@ -1,6 +1,6 @@
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Shooter.Hud;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Localisation;
 
 namespace LastCheckpoint.Game.Gameplay;
 

@@ -1,10 +1,10 @@
 using LastCheckpoint.Engine.IMGUI;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Gameplay.Tutorial;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Flow;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.GameStructure;
 
 namespace LastCheckpoint.Game.Gameplay;
 

@@ -9,7 +9,7 @@ public class Movement : Behaviour
 
     protected override void Update()
     {
-        if (!Presentation.LevelRunning.IsRunning) return;
+        if (!Structure.Presentation.LevelRunning.IsRunning) return;
         var step = StepFor(Input.GetKey(KeyCode.RightArrow), Input.GetKey(KeyCode.LeftArrow), Input.GetKey(KeyCode.UpArrow), Input.GetKey(KeyCode.DownArrow));
         if (step == Vector3.Zero) return;
         var body = GetComponent<Rigidbody>();

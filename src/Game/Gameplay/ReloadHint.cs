@@ -1,8 +1,9 @@
 using LastCheckpoint.Engine.IMGUI;
 using LastCheckpoint.Game.Core.PlayerSettings;
-using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Shooter.Controls;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Structure.Core.PlayerSettings;
+using LastCheckpoint.Structure.Localisation;
 
 namespace LastCheckpoint.Game.Gameplay;
 

@@ -1,10 +1,10 @@
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Shooter;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Localisation;
 
 namespace LastCheckpoint.Game.Gameplay;
 
@@ -38,7 +38,7 @@ public class ShooterLink : Behaviour
     [NonSerialized] private bool _bonusSet;
 
     [NonSerialized] private KitHealth? _health;
-    [NonSerialized] private GameStructure.Player? _healthOf;
+    [NonSerialized] private Structure.GameStructure.Player? _healthOf;
 
     /// <summary>Head shots in this play (the level's variable keeps the count of every play).</summary>
     public int HeadShotsThisPlay { get; private set; }
@@ -191,7 +191,7 @@ public class ShooterLink : Behaviour
     /// The kit's player's health as the game's player sees it: a fraction, set by healing or hurting.
     /// Once the kit's player is gone it stays at the last health seen, which the game's player keeps.
     /// </summary>
-    private sealed class KitHealth : GameStructure.IHealthKeeper
+    private sealed class KitHealth : Structure.GameStructure.IHealthKeeper
     {
         private readonly FpsPlayer _kit;
         private float _last;

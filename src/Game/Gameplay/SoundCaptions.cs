@@ -3,8 +3,9 @@ using LastCheckpoint.Engine.Drawing;
 using LastCheckpoint.Engine.IMGUI;
 using LastCheckpoint.Engine.Rendering;
 using LastCheckpoint.Game.Core.PlayerSettings;
-using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Structure.Core.PlayerSettings;
+using LastCheckpoint.Structure.Localisation;
 
 namespace LastCheckpoint.Game.Gameplay;
 

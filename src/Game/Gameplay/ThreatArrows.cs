@@ -1,5 +1,5 @@
-using LastCheckpoint.Game.Presentation;
 using LastCheckpoint.Shooter.Enemies;
+using LastCheckpoint.Structure.Presentation;
 
 namespace LastCheckpoint.Game.Gameplay;
 

@@ -67,7 +67,7 @@ public sealed class WavePacing : Behaviour
         foreach (var supply in Supplies)
         {
             if (supply is null || !IsAlive(supply)) continue;
-            foreach (var c in supply.GetComponents<LastCheckpoint.Game.GameStructure.Colliders.GenericCollider>()) c.Enabled = true;
+            foreach (var c in supply.GetComponents<LastCheckpoint.Structure.GameStructure.Colliders.GenericCollider>()) c.Enabled = true;
             supply.SetActive(true);
         }
     }

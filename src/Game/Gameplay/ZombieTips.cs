@@ -1,9 +1,9 @@
-using LastCheckpoint.Game.Core.Preferences;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.UI.Dialogs;
 using LastCheckpoint.Shooter;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Structure.Core.Preferences;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.UI.Dialogs;
 
 namespace LastCheckpoint.Game.Gameplay;
 

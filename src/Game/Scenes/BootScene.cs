@@ -1,5 +1,6 @@
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Core.Debugging;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Core.Debugging;
 
 namespace LastCheckpoint.Game.Scenes;
 
@@ -45,10 +46,10 @@ public static class BootScene
 
         // Errors reach the disk in every build: they are what a player can send when something breaks.
         new GameObject("LogToDisk").AddComponent<LogToDisk>().DebugBuildsOnly = false;
-        new GameObject("Progress Notices").AddComponent<Core.Persistence.ProgressNotices>();
+        new GameObject("Progress Notices").AddComponent<Structure.Core.Persistence.ProgressNotices>();
         Services.ServicesSetup.Build();
 
-        new GameObject("Music").AddComponent<Core.Audio.StartStopBackgroundMusic>();
+        new GameObject("Music").AddComponent<Structure.Core.Audio.StartStopBackgroundMusic>();
         new GameObject("Boot").AddComponent<BootSequence>().NextScene = TitleSceneName;
 
         // Development builds show the log over every scene, from an object that outlives them all.

@@ -39,7 +39,7 @@ public static class GameBoot
         {
             try
             {
-                GameStructure.GameDataContracts.Prepare();
+                Structure.GameStructure.GameDataContracts.Prepare();
             }
             catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
             {

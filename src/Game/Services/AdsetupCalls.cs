@@ -1,7 +1,9 @@
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Gameplay;
-using LastCheckpoint.Game.UI.GameItems;
 using LastCheckpoint.Game.UI.Selection;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Services;
+using LastCheckpoint.Structure.UI.GameItems;
+using LastCheckpoint.Structure.UI.Selection;
 
 namespace LastCheckpoint.Game.Services;
 

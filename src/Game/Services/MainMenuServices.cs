@@ -1,5 +1,7 @@
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Structure.Services;
+using LastCheckpoint.Structure.UI.Behaviours;
 
 namespace LastCheckpoint.Game.Services;
 
@@ -41,12 +43,12 @@ public static class MainMenuServices
 
         var countdown = ThemeBuilder.Label(slot, FreePrizeCountdownName, "", TextStyle.Body);
         ThemeBuilder.Stretch(countdown.RectTransform);
-        countdown.GameObject.AddComponent<TimeToFreePrizeDisplay>().Run = Presentation.RunOnState.RunType.OnUpdate;
+        countdown.GameObject.AddComponent<TimeToFreePrizeDisplay>().Run = Structure.Presentation.RunOnState.RunType.OnUpdate;
 
         var delay = ThemeBuilder.Rect(slot, FreePrizeDelayName);
 
         var phases = slot.GameObject.AddComponent<EnableIfPrizeAvailable>();
-        phases.Run = Presentation.RunOnState.RunType.OnUpdate;
+        phases.Run = Structure.Presentation.RunOnState.RunType.OnUpdate;
         phases.PrizeAvailableGameObject = button.GameObject;
         phases.PrizeCountdownGameObject = countdown.GameObject;
         phases.DelayGameObject = delay.GameObject;

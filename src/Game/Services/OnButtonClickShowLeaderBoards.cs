@@ -1,4 +1,5 @@
-using LastCheckpoint.Game.UI.Buttons;
+using LastCheckpoint.Structure.Services;
+using LastCheckpoint.Structure.UI.Buttons;
 
 namespace LastCheckpoint.Game.Services;
 

@@ -1,4 +1,5 @@
-using LastCheckpoint.Game.Platform;
+using LastCheckpoint.Structure.Platform;
+using LastCheckpoint.Structure.Services;
 
 namespace LastCheckpoint.Game.Services;
 

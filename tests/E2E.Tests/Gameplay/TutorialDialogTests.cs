@@ -7,13 +7,14 @@ using LastCheckpoint.Engine.Settings;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Gameplay.Tutorial;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.Presentation;
 using LastCheckpoint.Game.Scenes;
-using LastCheckpoint.Game.UI.Dialogs;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Presentation;
+using LastCheckpoint.Structure.UI.Dialogs;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.E2E.Tests.Gameplay;
 

@@ -7,14 +7,16 @@ using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.Settings;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Autoplay;
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Gameplay.Menus;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.Presentation;
 using LastCheckpoint.Game.Scenes;
-using LastCheckpoint.Game.UI.Dialogs;
 using LastCheckpoint.Game.UI.Selection;
 using LastCheckpoint.Game.UI.Windows;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Presentation;
+using LastCheckpoint.Structure.UI.Dialogs;
+using LastCheckpoint.Structure.UI.Selection;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.E2E.Tests.Menus;
 

@@ -7,9 +7,10 @@ using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.Settings;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Presentation;
 using LastCheckpoint.Game.Scenes;
 using LastCheckpoint.Game.UI.Windows;
+using LastCheckpoint.Structure.Presentation;
+using LastCheckpoint.Structure.UI.Windows;
 using LastCheckpoint.Tests.Support;
 
 namespace LastCheckpoint.E2E.Tests.Menus;

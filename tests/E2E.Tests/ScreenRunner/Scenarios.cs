@@ -1,19 +1,22 @@
 using LastCheckpoint.Engine;
-using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.Maths;
 using LastCheckpoint.Engine.Physics;
 using LastCheckpoint.Engine.Rendering;
-using LastCheckpoint.Game.Core;
+using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Game.Core.PlayerSettings;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Gameplay.Menus;
-using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Scenes;
 using LastCheckpoint.Game.UI.Selection;
 using LastCheckpoint.Game.UI.Windows;
-using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Controls;
+using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Core.PlayerSettings;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.UI.Selection;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.E2E.ScreenRunner;
 

@@ -4,8 +4,8 @@ using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Rendering;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.Settings;
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Scenes;
+using LastCheckpoint.Structure.Core;
 
 namespace LastCheckpoint.Game.Tests.Core;
 

@@ -2,7 +2,9 @@ using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Game.Core.Debugging;
-using static LastCheckpoint.Game.Core.Debugging.MyDebug;
+using LastCheckpoint.Structure.Core.Debugging;
+
+using static LastCheckpoint.Structure.Core.Debugging.MyDebug;
 
 namespace LastCheckpoint.Game.Tests.Core;
 

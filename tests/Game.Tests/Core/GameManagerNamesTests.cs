@@ -1,6 +1,6 @@
 using LastCheckpoint.Engine.Assets;
 using LastCheckpoint.Engine.Scenes;
-using LastCheckpoint.Game.Core;
+using LastCheckpoint.Structure.Core;
 
 namespace LastCheckpoint.Game.Tests.Core;
 

@@ -2,9 +2,9 @@ using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Audio;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Rendering;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.Core.Messages;
-using LastCheckpoint.Game.Core.Messaging;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Core.Messages;
+using LastCheckpoint.Structure.Core.Messaging;
 
 namespace LastCheckpoint.Game.Tests.Core;
 

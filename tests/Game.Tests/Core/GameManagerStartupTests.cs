@@ -3,9 +3,10 @@ using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Audio;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.Settings;
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Core.Debugging;
-using LastCheckpoint.Game.Core.Preferences;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Core.Debugging;
+using LastCheckpoint.Structure.Core.Preferences;
 
 namespace LastCheckpoint.Game.Tests.Core;
 
@@ -148,8 +149,8 @@ public sealed class GameManagerStartupTests : IDisposable
         Assert.False(GameManager.IsActive);
         Assert.Same(gm, GameManager.Instance);
         Assert.Null(GameManager.Messenger);
-        Assert.False(GameManager.SafeAddListener<LastCheckpoint.Game.Core.Messages.UpdateMessage>(_ => true));
-        Assert.False(GameManager.SafeQueueMessage(new LastCheckpoint.Game.Core.Messages.UpdateMessage()));
+        Assert.False(GameManager.SafeAddListener<LastCheckpoint.Structure.Core.Messages.UpdateMessage>(_ => true));
+        Assert.False(GameManager.SafeQueueMessage(new LastCheckpoint.Structure.Core.Messages.UpdateMessage()));
         Assert.Equal("", GameManager.GetIdentifierBase());
         SettingsStore.Reload();
         Assert.Equal(2, SettingsStore.GetInt("TimesLevelsPlayed"));

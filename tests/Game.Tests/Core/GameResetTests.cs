@@ -1,12 +1,15 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Game.Core.Debugging;
-using LastCheckpoint.Game.Core.Messaging;
-using LastCheckpoint.Game.Core.Preferences;
 using LastCheckpoint.Game.Gameplay;
-using LastCheckpoint.Game.Platform;
 using LastCheckpoint.Game.Services;
-using LastCheckpoint.Game.UI.Adverts;
 using LastCheckpoint.Game.UI.Windows;
+using LastCheckpoint.Structure.Core.Debugging;
+using LastCheckpoint.Structure.Core.Messaging;
+using LastCheckpoint.Structure.Core.Preferences;
+using LastCheckpoint.Structure.Platform;
+using LastCheckpoint.Structure.Services;
+using LastCheckpoint.Structure.UI.Adverts;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.Tests.Core;
 
@@ -48,7 +51,7 @@ public sealed class GameResetTests : IDisposable
         Assert.IsType<NullWindowServices>(WindowServices.Analytics);
         Assert.IsType<NullAdvertBridge>(GameServices.AdvertBridge);
         Assert.IsNotType<SilentLinks>(GameServices.Links);
-        Assert.Null(LastCheckpoint.Game.Services.GameServices.AdvertPlatform);
+        Assert.Null(LastCheckpoint.Structure.Services.GameServices.AdvertPlatform);
     }
 
     [Fact]

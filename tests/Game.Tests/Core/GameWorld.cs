@@ -4,9 +4,9 @@ using LastCheckpoint.Engine.Hosting;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Rendering;
 using LastCheckpoint.Engine.Scenes;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.Core.Messaging;
-using LastCheckpoint.Game.Core.Preferences;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Core.Messaging;
+using LastCheckpoint.Structure.Core.Preferences;
 
 namespace LastCheckpoint.Game.Tests.Core;
 

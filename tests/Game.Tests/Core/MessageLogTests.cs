@@ -1,4 +1,4 @@
-using LastCheckpoint.Game.Core.Messaging;
+using LastCheckpoint.Structure.Core.Messaging;
 
 namespace LastCheckpoint.Game.Tests.Core;
 

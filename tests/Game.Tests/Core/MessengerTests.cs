@@ -1,5 +1,5 @@
 using LastCheckpoint.Engine;
-using LastCheckpoint.Game.Core.Messaging;
+using LastCheckpoint.Structure.Core.Messaging;
 
 namespace LastCheckpoint.Game.Tests.Core;
 

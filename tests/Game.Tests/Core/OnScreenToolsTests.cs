@@ -4,8 +4,9 @@ using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Maths;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Game.Core.Debugging;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.GameStructure.Messages;
+using LastCheckpoint.Structure.Core.Debugging;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.GameStructure.Messages;
 
 namespace LastCheckpoint.Game.Tests.Core;
 

@@ -1,6 +1,6 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Platform;
-using LastCheckpoint.Game.Core;
+using LastCheckpoint.Structure.Core;
 
 namespace LastCheckpoint.Game.Tests.Core;
 
@@ -39,7 +39,7 @@ public sealed class OrreryHelperTests : IDisposable
     {
         var go = new GameObject("links");
         go.SetActive(false);
-        go.AddComponent<LastCheckpoint.Game.Core.Components.OrreryHelper>();
+        go.AddComponent<LastCheckpoint.Structure.Core.Components.OrreryHelper>();
         go.SetActive(true);
 
         go.SendMessage("ShowSupportForum");

@@ -1,5 +1,5 @@
 using LastCheckpoint.Engine.Settings;
-using LastCheckpoint.Game.Core.Preferences;
+using LastCheckpoint.Structure.Core.Preferences;
 
 namespace LastCheckpoint.Game.Tests.Core;
 

@@ -1,8 +1,9 @@
 using LastCheckpoint.Engine;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.Core.Messages;
-using LastCheckpoint.Game.Core.Messaging;
-using static LastCheckpoint.Game.Core.Messaging.RunOnMessageAttribute;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Core.Messages;
+using LastCheckpoint.Structure.Core.Messaging;
+
+using static LastCheckpoint.Structure.Core.Messaging.RunOnMessageAttribute;
 
 namespace LastCheckpoint.Game.Tests.Core;
 

@@ -1,8 +1,8 @@
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.Core.Messages;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.GameStructure.Conditions;
 using LastCheckpoint.Game.Tests.Core;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Core.Messages;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.GameStructure.Conditions;
 
 namespace LastCheckpoint.Game.Tests.GameStructure;
 

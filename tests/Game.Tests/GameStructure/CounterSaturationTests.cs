@@ -1,7 +1,7 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Settings;
-using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Tests.Core;
+using LastCheckpoint.Structure.GameStructure;
 
 namespace LastCheckpoint.Game.Tests.GameStructure;
 
@@ -68,7 +68,7 @@ public sealed class CounterSaturationTests : IDisposable
         player.Coins = int.MaxValue;
         EngineLoop.Frame(0.02f);
         int messages = 0;
-        LastCheckpoint.Game.Core.GameManager.SafeAddListener<LastCheckpoint.Game.GameStructure.Messages.PlayerCoinsChangedMessage>(_ =>
+        LastCheckpoint.Structure.Core.GameManager.SafeAddListener<LastCheckpoint.Structure.GameStructure.Messages.PlayerCoinsChangedMessage>(_ =>
         {
             messages++;
             return true;

@@ -1,9 +1,9 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using LastCheckpoint.Engine.Assets;
-using LastCheckpoint.Game.Core.Variables;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.Localisation;
+using LastCheckpoint.Structure.Core.Variables;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Localisation;
 
 namespace LastCheckpoint.Game.Tests.GameStructure;
 

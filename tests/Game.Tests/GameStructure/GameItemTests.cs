@@ -1,11 +1,11 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Assets;
 using LastCheckpoint.Engine.Scenes;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.GameStructure.Messages;
-using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.Tests.Core;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.GameStructure.Messages;
+using LastCheckpoint.Structure.Localisation;
 
 namespace LastCheckpoint.Game.Tests.GameStructure;
 

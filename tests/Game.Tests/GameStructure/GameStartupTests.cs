@@ -1,14 +1,14 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Settings;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.Core.Preferences;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.Scenes;
 using LastCheckpoint.Game.Tests.Core;
-using LastCheckpoint.Game.UI.GameItems;
-using LastCheckpoint.Game.UI.Selection;
-using static LastCheckpoint.Game.Core.GameManager;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Core.Preferences;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Localisation;
+using LastCheckpoint.Structure.UI.GameItems;
+using LastCheckpoint.Structure.UI.Selection;
+using static LastCheckpoint.Structure.Core.GameManager;
 
 namespace LastCheckpoint.Game.Tests.GameStructure;
 
@@ -231,7 +231,7 @@ public sealed class GameStartupTests : IDisposable
     public void Completing_the_last_level_wins_the_game()
     {
         var gm = StartLevels(2, completion: true);
-        var won = _world.Listen<LastCheckpoint.Game.GameStructure.Messages.GameWonMessage>();
+        var won = _world.Listen<LastCheckpoint.Structure.GameStructure.Messages.GameWonMessage>();
         gm.Levels!.SetSelected(2);
         Assert.True(GameHelper.IsCurrentLevelLastInGame());
 

@@ -1,9 +1,9 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Settings;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.GameStructure.Messages;
 using LastCheckpoint.Game.Tests.Core;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.GameStructure.Messages;
 
 namespace LastCheckpoint.Game.Tests.GameStructure;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Text;
 using LastCheckpoint.Engine.Assets;
-using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Shooter.Weapons;
+using LastCheckpoint.Structure.GameStructure;
 using Xunit.Abstractions;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;

@@ -1,9 +1,9 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Physics;
-using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.Menus;
 using LastCheckpoint.Shooter.Weapons;
+using LastCheckpoint.Structure.GameStructure;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 

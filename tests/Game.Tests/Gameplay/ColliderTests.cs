@@ -1,10 +1,10 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Audio;
 using LastCheckpoint.Engine.Physics;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.GameStructure.Colliders;
 using LastCheckpoint.Game.Tests.Core;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.GameStructure.Colliders;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 
@@ -158,7 +158,7 @@ public sealed class ColliderTests : IDisposable
     {
         var win = Make<WinLevelCollider>();
         var lose = Make<LoseLevelCollider>();
-        var ended = _world.Listen<LastCheckpoint.Game.GameStructure.Messages.LevelEndedMessage>();
+        var ended = _world.Listen<LastCheckpoint.Structure.GameStructure.Messages.LevelEndedMessage>();
         win.ProcessEnter(_player);
         lose.ProcessEnter(_player);
         _world.Frames(1);

@@ -2,7 +2,6 @@ using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Maths;
 using LastCheckpoint.Engine.Physics;
 using LastCheckpoint.Engine.Rendering;
-using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.Menus;
@@ -10,6 +9,7 @@ using LastCheckpoint.Shooter;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Shooter.Weapons;
+using LastCheckpoint.Structure.GameStructure;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 

@@ -1,12 +1,12 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Scenes;
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.Core;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Shooter.Spawning;
+using LastCheckpoint.Structure.Core;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 
@@ -100,7 +100,7 @@ public sealed class DifficultyTests : IDisposable
         Assert.True(SceneManager.LoadSceneImmediate(LevelScenes.NameFor(1)));
         _world.Frames(60);
         level.AddPoints(250);
-        LastCheckpoint.Game.GameStructure.LevelManager.Instance!.GameOver(true, 0f);
+        LastCheckpoint.Structure.GameStructure.LevelManager.Instance!.GameOver(true, 0f);
         var window = EngineObject.FindObjectOfType<LastCheckpoint.Game.UI.Windows.GameOver>(includeInactive: true)!;
         for (int i = 0; i < 300 && !window.DialogInstance!.IsShown; i++) _world.Frames(1);
         Assert.Equal("Difficulty: Hard", LastCheckpoint.Game.Tests.Menus.ScreensWorld.Child(window, "Difficulty").GetComponent<LastCheckpoint.Engine.UI.Text>()!.Value);

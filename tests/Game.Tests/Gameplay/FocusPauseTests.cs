@@ -1,8 +1,9 @@
 using LastCheckpoint.Engine;
-using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.Menus;
 using LastCheckpoint.Game.UI.Windows;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 

@@ -3,11 +3,11 @@ using LastCheckpoint.Engine.Maths;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Rendering;
 using LastCheckpoint.Game.Gameplay;
-using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.Menus;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Shooter.Weapons;
+using LastCheckpoint.Structure.GameStructure;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 

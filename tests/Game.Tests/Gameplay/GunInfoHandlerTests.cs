@@ -1,10 +1,10 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Settings;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Tests.Core;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.GameStructure;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 
@@ -101,7 +101,7 @@ public sealed class GunInfoHandlerTests : IDisposable
         _handler.WatchVideoCount!.Value = "kept";
         var first = Select(1);
         Assert.True(first.IsUnlocked);
-        first.Variables.FloatVariables = Array.Empty<LastCheckpoint.Game.Core.Variables.FloatVariable>();
+        first.Variables.FloatVariables = Array.Empty<LastCheckpoint.Structure.Core.Variables.FloatVariable>();
         float before = _handler.Damage.Value;
         _world.Frames(30);
         Assert.Equal(before, _handler.Damage.Value);

@@ -3,10 +3,8 @@ using LastCheckpoint.Engine.Maths;
 using LastCheckpoint.Engine.Physics;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.Settings;
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Gameplay.Tutorial;
-using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.Core;
 using LastCheckpoint.Shooter;
@@ -16,6 +14,8 @@ using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Shooter.Weapons;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Localisation;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 

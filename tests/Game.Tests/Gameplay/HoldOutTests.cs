@@ -1,13 +1,13 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.Settings;
-using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Gameplay.Tutorial;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.Core;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Structure.GameStructure;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 

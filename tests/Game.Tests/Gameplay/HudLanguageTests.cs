@@ -1,16 +1,16 @@
-using LastCheckpoint.Game.Core;
 using System.Text.RegularExpressions;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Drawing;
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Settings;
+using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Gameplay;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.Menus;
 using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Localisation;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 
@@ -104,7 +104,7 @@ public sealed class HudLanguageTests : IDisposable
         for (int i = 0; i < 120 && _world.ActiveScene != LevelScenes.NameFor(1); i++)
         {
             _world.Frames(1);
-            if (_world.ActiveScene != LastCheckpoint.Game.Core.KnownScenes.Loading) continue;
+            if (_world.ActiveScene != LastCheckpoint.Structure.Core.KnownScenes.Loading) continue;
             Look(table, "loading", new List<string>());
             looked = true;
         }

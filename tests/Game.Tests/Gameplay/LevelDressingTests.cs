@@ -1,19 +1,22 @@
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Rendering;
+using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Core.Debugging;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.GameStructure.Colliders;
 using LastCheckpoint.Game.Gameplay;
-using LastCheckpoint.Game.Presentation;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Scenes.Menus;
 using LastCheckpoint.Game.Tests.Menus;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Core.Debugging;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.GameStructure.Colliders;
+using LastCheckpoint.Structure.Presentation;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 

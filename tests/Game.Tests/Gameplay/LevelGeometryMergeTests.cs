@@ -1,9 +1,9 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Physics;
 using LastCheckpoint.Engine.Rendering;
-using LastCheckpoint.Game.Presentation;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.Core;
+using LastCheckpoint.Structure.Presentation;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 

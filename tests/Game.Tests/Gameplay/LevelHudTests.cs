@@ -7,11 +7,11 @@ using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Rendering;
 using LastCheckpoint.Engine.Settings;
 using LastCheckpoint.Game.Gameplay;
-using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.Menus;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Structure.Localisation;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 
@@ -215,7 +215,7 @@ public sealed class LevelHudTests : IDisposable
         var layout = hud.Layout;
         Assert.Equal(width, layout.Width);
         var places = layout.Messages().ToList();
-        var pause = EngineObject.FindObjectOfType<LastCheckpoint.Game.UI.Windows.OnButtonClickPauseLevel>()!.Transform.Parent!.GetComponent<LastCheckpoint.Engine.UI.RectTransform>()!.ScreenRect;
+        var pause = EngineObject.FindObjectOfType<LastCheckpoint.Structure.UI.Windows.OnButtonClickPauseLevel>()!.Transform.Parent!.GetComponent<LastCheckpoint.Engine.UI.RectTransform>()!.ScreenRect;
         places.Add(("PauseAndSound", pause));
         places.Add(("Achievement", LastCheckpoint.Game.Services.Records.AchievementToast.Place(width, height)));
         for (int i = 0; i < places.Count; i++)

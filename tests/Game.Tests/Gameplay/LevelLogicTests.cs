@@ -1,23 +1,24 @@
-using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Assets;
 using LastCheckpoint.Engine.Audio;
 using LastCheckpoint.Engine.Drawing;
 using LastCheckpoint.Engine.Maths;
 using LastCheckpoint.Engine.Physics;
+using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Rendering;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.Core.Variables;
-using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Gameplay.Tutorial;
-using LastCheckpoint.Game.UI.Dialogs;
-using LastCheckpoint.Game.UI.Theme;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.Core;
+using LastCheckpoint.Game.UI.Theme;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Flow;
 using LastCheckpoint.Shooter.Spawning;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Core.Variables;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.UI.Behaviours;
+using LastCheckpoint.Structure.UI.Dialogs;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 

@@ -1,7 +1,6 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Settings;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Gameplay.Tutorial;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.GameStructure;
@@ -9,6 +8,9 @@ using LastCheckpoint.Game.Tests.Menus;
 using LastCheckpoint.Game.UI.Selection;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.UI.Selection;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 

@@ -1,16 +1,16 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Physics;
 using LastCheckpoint.Engine.Rendering;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.Core.Variables;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.GameStructure.Colliders;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Tests.Core;
 using LastCheckpoint.Shooter;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Shooter.Weapons;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Core.Variables;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.GameStructure.Colliders;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 
@@ -188,7 +188,7 @@ public sealed class PickupAndHeadShotTests : IDisposable
     [Fact]
     public void The_players_death_ends_the_level_lost_and_a_pause_request_pauses_it()
     {
-        var ended = _world.Listen<LastCheckpoint.Game.GameStructure.Messages.LevelEndedMessage>();
+        var ended = _world.Listen<LastCheckpoint.Structure.GameStructure.Messages.LevelEndedMessage>();
         _player.TakeDamage(_player.Health + 1f);
         _world.Frames(1);
         Assert.True(_levelManager.IsLevelFinished);
@@ -199,7 +199,7 @@ public sealed class PickupAndHeadShotTests : IDisposable
     [Fact]
     public void A_health_pack_heals_the_kit_player_and_the_games_player_follows_the_kit()
     {
-        var told = _world.Listen<LastCheckpoint.Game.GameStructure.Messages.HealthChangedMessage>();
+        var told = _world.Listen<LastCheckpoint.Structure.GameStructure.Messages.HealthChangedMessage>();
         _player.TakeDamage(40f);
         // Read from the kit's player at once, not a frame later.
         Assert.Equal(0.6f, _gm.Player!.Health, 3);

@@ -6,6 +6,7 @@ using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.Menus;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Shooter.Weapons;
+using LastCheckpoint.Structure.Core.PlayerSettings;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 

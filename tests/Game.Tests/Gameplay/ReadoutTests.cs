@@ -3,10 +3,10 @@ using LastCheckpoint.Engine.Assets;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Rendering;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.Core.Variables;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Tests.Core;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Core.Variables;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 

@@ -2,14 +2,16 @@ using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Core.PlayerSettings;
+using LastCheckpoint.Game.Gameplay.Tutorial;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.Core;
-using LastCheckpoint.Game.Gameplay.Tutorial;
 using LastCheckpoint.Game.UI.Theme;
 using LastCheckpoint.Shooter.Controls;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Core.PlayerSettings;
+using LastCheckpoint.Structure.UI.Behaviours;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 

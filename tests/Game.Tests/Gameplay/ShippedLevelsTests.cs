@@ -1,7 +1,7 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Assets;
-using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Scenes.Levels;
+using LastCheckpoint.Structure.GameStructure;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 
@@ -319,11 +319,11 @@ public class ShippedLevelsTests
     public void Every_level_is_named_for_what_it_builds(int level)
     {
         var layout = Load(level);
-        Assert.Equal(layout.Title, LastCheckpoint.Game.Localisation.LocaliseText.Get($"L{level}.Name", "English"));
+        Assert.Equal(layout.Title, LastCheckpoint.Structure.Localisation.LocaliseText.Get($"L{level}.Name", "English"));
         foreach (var language in new[] { "ChineseSimplified", "German", "French", "Spanish", "Russian" })
         {
-            Assert.False(string.IsNullOrWhiteSpace(LastCheckpoint.Game.Localisation.LocaliseText.Get($"L{level}.Name", language)), $"L{level}.Name in {language}");
-            Assert.False(string.IsNullOrWhiteSpace(LastCheckpoint.Game.Localisation.LocaliseText.Get($"L{level}.Desc", language)), $"L{level}.Desc in {language}");
+            Assert.False(string.IsNullOrWhiteSpace(LastCheckpoint.Structure.Localisation.LocaliseText.Get($"L{level}.Name", language)), $"L{level}.Name in {language}");
+            Assert.False(string.IsNullOrWhiteSpace(LastCheckpoint.Structure.Localisation.LocaliseText.Get($"L{level}.Desc", language)), $"L{level}.Desc in {language}");
         }
     }
 

@@ -6,10 +6,10 @@ using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Maths;
 using LastCheckpoint.Engine.Physics;
 using LastCheckpoint.Engine.Rendering;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Tests.Core;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.GameStructure;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 

@@ -1,9 +1,7 @@
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.GameStructure.Colliders;
+using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Gameplay.Survival;
 using LastCheckpoint.Game.Scenes.Levels;
@@ -14,6 +12,10 @@ using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.GameStructure.Colliders;
+using LastCheckpoint.Structure.Services.Records;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 
@@ -112,7 +114,7 @@ public sealed class SurvivalTests : IDisposable
         var rounds = Enter();
         FightRound(rounds);
         FightRound(rounds);
-        var level = LastCheckpoint.Game.Core.GameManager.Instance!.Levels!.Selected;
+        var level = LastCheckpoint.Structure.Core.GameManager.Instance!.Levels!.Selected;
         var player = FpsPlayer.Active!;
         player.TakeDamage(player.MaxHealth * 2f);
         var window = (Z_GameOver)GameOver.Instance!;
@@ -137,7 +139,7 @@ public sealed class SurvivalTests : IDisposable
     [Fact]
     public void The_gun_screen_opens_survival_only_for_a_won_level_and_starts_the_level_in_it()
     {
-        Assert.True(SceneManager.LoadSceneImmediate(LastCheckpoint.Game.Core.KnownScenes.GunSelection));
+        Assert.True(SceneManager.LoadSceneImmediate(LastCheckpoint.Structure.Core.KnownScenes.GunSelection));
         _world.Frames(2);
         var picker = _world.Screens.Find<LastCheckpoint.Game.UI.Selection.ModePicker>();
         _world.Screens.Click(_world.Screens.Named("Mode.Survival"));

@@ -4,12 +4,12 @@ using LastCheckpoint.Engine.Settings;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Gameplay.Tutorial;
-using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.Core;
-using LastCheckpoint.Game.UI.Dialogs;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Structure.Localisation;
+using LastCheckpoint.Structure.UI.Dialogs;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 

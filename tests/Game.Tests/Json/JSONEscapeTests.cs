@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.RegularExpressions;
-using LastCheckpoint.Game.Core.Json;
+using LastCheckpoint.Structure.Core.Json;
 
 namespace LastCheckpoint.Game.Tests.Json;
 

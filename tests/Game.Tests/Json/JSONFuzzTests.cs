@@ -1,6 +1,6 @@
 using System.Text;
 using LastCheckpoint.Engine;
-using LastCheckpoint.Game.Core.Json;
+using LastCheckpoint.Structure.Core.Json;
 
 namespace LastCheckpoint.Game.Tests.Json;
 

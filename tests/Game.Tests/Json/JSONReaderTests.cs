@@ -1,5 +1,5 @@
 using LastCheckpoint.Engine;
-using LastCheckpoint.Game.Core.Json;
+using LastCheckpoint.Structure.Core.Json;
 
 namespace LastCheckpoint.Game.Tests.Json;
 

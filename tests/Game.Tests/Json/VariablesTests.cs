@@ -1,7 +1,7 @@
 using LastCheckpoint.Engine;
-using LastCheckpoint.Game.Core.Preferences;
-using LastCheckpoint.Game.Core.Variables;
 using LastCheckpoint.Game.Tests.Core;
+using LastCheckpoint.Structure.Core.Preferences;
+using LastCheckpoint.Structure.Core.Variables;
 
 namespace LastCheckpoint.Game.Tests.Json;
 

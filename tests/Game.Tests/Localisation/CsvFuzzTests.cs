@@ -1,8 +1,8 @@
 using System.Text;
 using LastCheckpoint.Engine;
-using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.Tests.Core;
 using LastCheckpoint.Game.Tests.Json;
+using LastCheckpoint.Structure.Localisation;
 
 namespace LastCheckpoint.Game.Tests.Localisation;
 

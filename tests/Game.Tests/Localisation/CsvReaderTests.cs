@@ -1,5 +1,5 @@
 using System.Text;
-using LastCheckpoint.Game.Localisation;
+using LastCheckpoint.Structure.Localisation;
 
 namespace LastCheckpoint.Game.Tests.Localisation;
 

@@ -3,12 +3,13 @@ using LastCheckpoint.Engine.Assets;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Rendering;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Localisation;
-using LastCheckpoint.Game.Localisation.Components;
 using LastCheckpoint.Game.Tests.Core;
 using LastCheckpoint.Game.Tests.GameStructure;
-using LocaliseText = LastCheckpoint.Game.Localisation.Components.LocaliseText;
-using Store = LastCheckpoint.Game.Localisation.LocaliseText;
+using LastCheckpoint.Structure.Localisation;
+using LastCheckpoint.Structure.Localisation.Components;
+
+using LocaliseText = LastCheckpoint.Structure.Localisation.Components.LocaliseText;
+using Store = LastCheckpoint.Structure.Localisation.LocaliseText;
 
 namespace LastCheckpoint.Game.Tests.Localisation;
 
@@ -162,11 +163,11 @@ public sealed class LocalisationComponentTests : IDisposable
         _resources.Write("Character/Character_2.json", """
             { "LocalisableSprites": [ { "LocalisableSprite": { "LocalisedObjects": [ { "Language": "Elvish", "Object": null } ] } } ] }
             """);
-        var one = LastCheckpoint.Game.GameStructure.GameItem.LoadFromResources<LastCheckpoint.Game.GameStructure.Character>("Character", 1)!;
+        var one = LastCheckpoint.Structure.GameStructure.GameItem.LoadFromResources<LastCheckpoint.Structure.GameStructure.Character>("Character", 1)!;
         Assert.Equal(2, one.GetSpriteSelectionMenu("English")!.Texture.Width);
         Assert.Equal(3, one.GetSpriteSelectionMenu("German")!.Texture.Width);
 
-        Assert.Null(LastCheckpoint.Game.GameStructure.GameItem.LoadFromResources<LastCheckpoint.Game.GameStructure.Character>("Character", 2));
+        Assert.Null(LastCheckpoint.Structure.GameStructure.GameItem.LoadFromResources<LastCheckpoint.Structure.GameStructure.Character>("Character", 2));
         Assert.Contains(_world.Warnings, w => w.Contains("Character_2.json") && w.Contains("Elvish"));
     }
 
@@ -208,7 +209,7 @@ public sealed class LocalisationComponentTests : IDisposable
         switchObject.SetActive(false);
         var ifGerman = switchObject.AddComponent<EnableIfLanguage>();
         ifGerman.Language = "German";
-        ifGerman.Run = LastCheckpoint.Game.Presentation.RunOnState.RunType.OnUpdate;
+        ifGerman.Run = LastCheckpoint.Structure.Presentation.RunOnState.RunType.OnUpdate;
         ifGerman.ConditionMetGameObject = germanOnly;
         switchObject.SetActive(true);
 

@@ -1,10 +1,10 @@
 using System.Text;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Platform;
-using LastCheckpoint.Game.Core.Preferences;
-using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.Tests.Core;
 using LastCheckpoint.Game.Tests.GameStructure;
+using LastCheckpoint.Structure.Core.Preferences;
+using LastCheckpoint.Structure.Localisation;
 
 namespace LastCheckpoint.Game.Tests.Localisation;
 

@@ -1,7 +1,7 @@
 using System.Text;
 using LastCheckpoint.Engine.Assets;
-using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.Tests.Core;
+using LastCheckpoint.Structure.Localisation;
 
 namespace LastCheckpoint.Game.Tests.Localisation;
 

@@ -1,10 +1,12 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.InputSystem;
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Scenes.Ending;
 using LastCheckpoint.Game.Services.Records;
 using LastCheckpoint.Game.UI.Windows;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Services.Records;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.Tests.Menus;
 

@@ -1,11 +1,14 @@
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Maths;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Scenes.Menus;
 using LastCheckpoint.Game.UI.Selection;
 using LastCheckpoint.Game.UI.Windows;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.UI.Selection;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.Tests.Menus;
 

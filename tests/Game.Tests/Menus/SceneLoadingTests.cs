@@ -1,8 +1,9 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Scenes;
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Gameplay.Menus;
 using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.UI.Behaviours;
 
 namespace LastCheckpoint.Game.Tests.Menus;
 

@@ -3,13 +3,13 @@ using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.Localisation;
-using LastCheckpoint.Game.Presentation;
 using LastCheckpoint.Game.Scenes;
 using LastCheckpoint.Game.Tests.Core;
-using LastCheckpoint.Game.UI.Dialogs;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Localisation;
+using LastCheckpoint.Structure.Presentation;
+using LastCheckpoint.Structure.UI.Dialogs;
 
 namespace LastCheckpoint.Game.Tests.Menus;
 

@@ -1,13 +1,15 @@
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.Services;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Physics;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.Settings;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Gameplay.Tutorial;
-using LastCheckpoint.Game.UI.Dialogs;
+using LastCheckpoint.Game.Services;
 using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Services;
+using LastCheckpoint.Structure.UI.Behaviours;
+using LastCheckpoint.Structure.UI.Dialogs;
 
 namespace LastCheckpoint.Game.Tests.Menus;
 
@@ -157,14 +159,14 @@ public sealed class TutorialTests : IDisposable
     public void The_level_hooks_reach_the_advert_manager_only_when_there_is_one_and_back_goes_to_the_menu()
     {
         var adverts = new AdvertRecorder();
-        LastCheckpoint.Game.Services.GameServices.AdvertManager = adverts;
+        LastCheckpoint.Structure.Services.GameServices.AdvertManager = adverts;
         Play();
         var ingame = _world.Find<IngameHandler>();
         ingame.Win();
         ingame.Loose();
         Assert.Equal(new[] { "IngameAd 1", "CheckRate 1 1", "CheckShare 1 1", "CheckAch", "LevelCompAd 1", "LevelFailAd 1" }, adverts.Calls);
 
-        LastCheckpoint.Game.Services.GameServices.AdvertManager = null;
+        LastCheckpoint.Structure.Services.GameServices.AdvertManager = null;
         ingame.Win();
         ingame.Loose();
         Time.TimeScale = 0f;

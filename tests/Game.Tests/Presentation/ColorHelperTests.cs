@@ -1,6 +1,6 @@
 using LastCheckpoint.Engine.Maths;
-using LastCheckpoint.Game.Presentation;
 using LastCheckpoint.Game.Tests.Json;
+using LastCheckpoint.Structure.Presentation;
 
 namespace LastCheckpoint.Game.Tests.Presentation;
 

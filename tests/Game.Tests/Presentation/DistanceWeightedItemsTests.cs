@@ -1,5 +1,5 @@
 using LastCheckpoint.Engine;
-using LastCheckpoint.Game.Presentation.Weighting;
+using LastCheckpoint.Structure.Presentation.Weighting;
 
 namespace LastCheckpoint.Game.Tests.Presentation;
 

@@ -1,7 +1,7 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Physics;
-using LastCheckpoint.Game.Presentation;
 using LastCheckpoint.Game.Tests.Core;
+using LastCheckpoint.Structure.Presentation;
 
 namespace LastCheckpoint.Game.Tests.Presentation;
 

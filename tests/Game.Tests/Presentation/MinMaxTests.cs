@@ -1,5 +1,5 @@
 using LastCheckpoint.Engine;
-using LastCheckpoint.Game.Core;
+using LastCheckpoint.Structure.Core;
 
 namespace LastCheckpoint.Game.Tests.Presentation;
 

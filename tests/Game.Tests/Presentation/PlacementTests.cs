@@ -3,9 +3,9 @@ using LastCheckpoint.Engine.Maths;
 using LastCheckpoint.Engine.Physics;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Rendering;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.Presentation;
 using LastCheckpoint.Game.Tests.Core;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Presentation;
 
 namespace LastCheckpoint.Game.Tests.Presentation;
 

@@ -1,9 +1,9 @@
 using LastCheckpoint.Engine;
-using LastCheckpoint.Game.Core.Messaging;
-using LastCheckpoint.Game.Core.Preferences;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.Presentation;
 using LastCheckpoint.Game.Tests.Core;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Core.Messaging;
+using LastCheckpoint.Structure.Core.Preferences;
+using LastCheckpoint.Structure.Presentation;
 
 namespace LastCheckpoint.Game.Tests.Presentation;
 

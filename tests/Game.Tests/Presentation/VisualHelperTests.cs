@@ -4,9 +4,9 @@ using LastCheckpoint.Engine.Animation;
 using LastCheckpoint.Engine.Maths;
 using LastCheckpoint.Engine.Rendering;
 using LastCheckpoint.Engine.Scenes;
-using LastCheckpoint.Game.Core.Preferences;
-using LastCheckpoint.Game.Presentation;
 using LastCheckpoint.Game.Tests.Core;
+using LastCheckpoint.Structure.Core.Preferences;
+using LastCheckpoint.Structure.Presentation;
 
 namespace LastCheckpoint.Game.Tests.Presentation;
 

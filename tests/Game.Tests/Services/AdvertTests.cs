@@ -1,15 +1,18 @@
+using System.Text.Json;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Drawing;
+using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Settings;
-using System.Text.Json;
-using LastCheckpoint.Engine.InputSystem;
-using LastCheckpoint.Game.Platform;
 using LastCheckpoint.Game.Services;
-using LastCheckpoint.Game.UI.Adverts;
 using LastCheckpoint.Game.UI.Displays;
 using LastCheckpoint.Game.UI.Windows;
-using LastCheckpoint.Game.Core.Preferences;
+using LastCheckpoint.Structure.Core.Preferences;
+using LastCheckpoint.Structure.Platform;
+using LastCheckpoint.Structure.Services;
+using LastCheckpoint.Structure.UI.Adverts;
+using LastCheckpoint.Structure.UI.Displays;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.Tests.Services;
 
@@ -164,7 +167,7 @@ public sealed class AdvertTests : IDisposable
     [Fact]
     public void Every_dialog_that_opens_asks_for_the_custom_advert_but_no_banner_covers_it()
     {
-        var dialogs = LastCheckpoint.Game.UI.Dialogs.DialogManager.Instance!;
+        var dialogs = LastCheckpoint.Structure.UI.Dialogs.DialogManager.Instance!;
         var one = dialogs.Show(text: "one")!;
         var two = dialogs.Show(text: "two")!;
         Assert.Equal(2, _world.Platform.CustomAdvertsShown);
@@ -189,7 +192,7 @@ public sealed class AdvertTests : IDisposable
         Assert.True(DrawList2D.Overlay.Count > 0);
 
         // A window opening over it pushes it away at once.
-        var dialog = LastCheckpoint.Game.UI.Dialogs.DialogManager.Instance!.Show(text: "over the banner")!;
+        var dialog = LastCheckpoint.Structure.UI.Dialogs.DialogManager.Instance!.Show(text: "over the banner")!;
         _world.Frames(1);
         Assert.Equal(0, DrawList2D.Overlay.Count);
         dialog.DoneOk();
@@ -200,7 +203,7 @@ public sealed class AdvertTests : IDisposable
     [InlineData(false)]
     public void No_banner_of_either_kind_covers_a_level(bool network)
     {
-        new GameObject("Level").AddComponent<LastCheckpoint.Game.GameStructure.LevelManager>();
+        new GameObject("Level").AddComponent<LastCheckpoint.Structure.GameStructure.LevelManager>();
         if (network) _world.Platform.ShowBanner(top: false);
         else ADSS.Ins.ShowCustomAd();
         _world.Frames(1);

@@ -1,9 +1,10 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Settings;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core.Preferences;
 using LastCheckpoint.Game.Services;
-using LastCheckpoint.Game.UI.Dialogs;
+using LastCheckpoint.Structure.Core.Preferences;
+using LastCheckpoint.Structure.Services;
+using LastCheckpoint.Structure.UI.Dialogs;
 
 namespace LastCheckpoint.Game.Tests.Services;
 

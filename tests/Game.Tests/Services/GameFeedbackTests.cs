@@ -1,12 +1,14 @@
 using System.Text.Json;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Settings;
-using LastCheckpoint.Game.Core.Preferences;
-using LastCheckpoint.Game.Localisation;
-using LastCheckpoint.Game.Presentation;
 using LastCheckpoint.Game.Services;
-using LastCheckpoint.Game.UI.Dialogs;
 using LastCheckpoint.Game.UI.Windows;
+using LastCheckpoint.Structure.Core.Preferences;
+using LastCheckpoint.Structure.Localisation;
+using LastCheckpoint.Structure.Presentation;
+using LastCheckpoint.Structure.Services;
+using LastCheckpoint.Structure.UI.Dialogs;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.Tests.Services;
 

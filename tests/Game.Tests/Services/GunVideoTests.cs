@@ -1,11 +1,12 @@
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Gameplay;
-using LastCheckpoint.Game.Platform;
-using LastCheckpoint.Game.Scenes.Menus;
 using LastCheckpoint.Game.Gameplay.Menus;
+using LastCheckpoint.Game.Scenes.Menus;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Platform;
 
 namespace LastCheckpoint.Game.Tests.Services;
 

@@ -2,11 +2,13 @@ using System.Text.Json;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.Settings;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.Platform;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Services;
 using LastCheckpoint.Game.UI.Windows;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Platform;
+using LastCheckpoint.Structure.Services;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.Tests.Services;
 
@@ -62,7 +64,7 @@ public sealed class LevelEndTests : IDisposable
         FinishAndWaitForTheWindow(won);
         _world.Frames(3);
 
-        var notices = LastCheckpoint.Game.Core.Persistence.ProgressNotices.Instance!;
+        var notices = LastCheckpoint.Structure.Core.Persistence.ProgressNotices.Instance!;
         Assert.StartsWith("Your progress could not be saved", notices.Banner);
         var place = Assert.NotNull(notices.BannerPlace);
         var window = EngineObject.FindObjectOfType<GameOver>()!;

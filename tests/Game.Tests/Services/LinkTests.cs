@@ -3,6 +3,7 @@ using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Services;
+using LastCheckpoint.Structure.Services;
 
 namespace LastCheckpoint.Game.Tests.Services;
 
@@ -69,7 +70,7 @@ public sealed class LinkTests : IDisposable
     [Fact]
     public void A_refused_address_tells_the_player_in_their_language()
     {
-        LastCheckpoint.Game.Localisation.LocaliseText.Language = "ChineseSimplified";
+        LastCheckpoint.Structure.Localisation.LocaliseText.Language = "ChineseSimplified";
         Assert.False(GameServices.Links.Open("javascript:alert(1)"));
 
         Assert.Empty(_world.Opened);
@@ -127,7 +128,7 @@ public sealed class LinkTests : IDisposable
         _world.Screens.Click(_world.Screens.Named(button));
 
         Assert.Equal(new[] { line }, Log.Where(l => l == line));
-        var shown = (LastCheckpoint.Game.UI.Dialogs.DialogInstance)_world.Screens.FindAll<LastCheckpoint.Game.UI.Dialogs.DialogInstance>()
+        var shown = (LastCheckpoint.Structure.UI.Dialogs.DialogInstance)_world.Screens.FindAll<LastCheckpoint.Structure.UI.Dialogs.DialogInstance>()
             .Single(d => d.GetComponent(window) is not null);
         Assert.True(shown.IsShown);
         Assert.Empty(_world.Opened);
@@ -136,7 +137,7 @@ public sealed class LinkTests : IDisposable
     [Fact]
     public void A_hook_in_a_scene_without_its_window_builds_one_and_opens_it()
     {
-        Assert.True(LastCheckpoint.Engine.Scenes.SceneManager.LoadSceneImmediate(LastCheckpoint.Game.Core.KnownScenes.WorldSelection));
+        Assert.True(LastCheckpoint.Engine.Scenes.SceneManager.LoadSceneImmediate(LastCheckpoint.Structure.Core.KnownScenes.WorldSelection));
         _world.Frames(1);
         Assert.False(LastCheckpoint.Game.UI.Windows.LeaderboardWindow.IsActive);
         AdsetupCalls.instance!.ShowLeaderBoard();
@@ -165,7 +166,7 @@ public sealed class LinkTests : IDisposable
         var met = new GameObject("Met");
         var notMet = new GameObject("NotMet");
         notMet.SetActive(false);
-        var condition = (LastCheckpoint.Game.Presentation.EnableDisableGameObject)new GameObject("Condition").AddComponent(kind);
+        var condition = (LastCheckpoint.Structure.Presentation.EnableDisableGameObject)new GameObject("Condition").AddComponent(kind);
         condition.ConditionMetGameObject = met;
         condition.ConditionNotMetGameObject = notMet;
         condition.RunMethod();

@@ -1,6 +1,7 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Assets;
 using LastCheckpoint.Game.Services;
+using LastCheckpoint.Structure.Services;
 using LastCheckpoint.Tests.Support;
 
 namespace LastCheckpoint.Game.Tests.Services;

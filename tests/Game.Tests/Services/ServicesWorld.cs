@@ -1,11 +1,12 @@
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Drawing;
+using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Settings;
-using LastCheckpoint.Engine.InputSystem;
-using LastCheckpoint.Game.Platform;
+using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Tests.Menus;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Platform;
 
 namespace LastCheckpoint.Game.Tests.Services;
 
@@ -47,7 +48,7 @@ public sealed class ServicesWorld : IDisposable
 
     public List<string> Opened { get; } = new();
 
-    public DesktopAdvertPlatform Platform => (DesktopAdvertPlatform)LastCheckpoint.Game.Services.GameServices.AdvertPlatform!;
+    public DesktopAdvertPlatform Platform => (DesktopAdvertPlatform)LastCheckpoint.Structure.Services.GameServices.AdvertPlatform!;
 
     public void Frames(int n = 1) => Screens.Frames(n);
 

@@ -1,6 +1,9 @@
 using LastCheckpoint.Engine.IMGUI;
-using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.UI.Windows;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Core.Debugging;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.Core.Debugging;
 

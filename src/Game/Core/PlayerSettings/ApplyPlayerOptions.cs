@@ -1,3 +1,6 @@
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Core.PlayerSettings;
+
 namespace LastCheckpoint.Game.Core.PlayerSettings;
 
 /// <summary>

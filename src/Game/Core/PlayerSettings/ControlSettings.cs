@@ -1,8 +1,10 @@
 using LastCheckpoint.Engine.InputSystem;
-using LastCheckpoint.Game.Core.Preferences;
-using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Shooter.Controls;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Core.PlayerSettings;
+using LastCheckpoint.Structure.Core.Preferences;
+using LastCheckpoint.Structure.Localisation;
 
 namespace LastCheckpoint.Game.Core.PlayerSettings;
 

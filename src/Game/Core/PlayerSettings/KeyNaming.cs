@@ -1,4 +1,6 @@
 using LastCheckpoint.Shooter.Controls;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Core.PlayerSettings;
 
 namespace LastCheckpoint.Game.Core.PlayerSettings;
 

@@ -1,6 +1,8 @@
 using LastCheckpoint.Engine.InputSystem;
-using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Shooter.Controls;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Core.PlayerSettings;
+using LastCheckpoint.Structure.Localisation;
 
 namespace LastCheckpoint.Game.Core.PlayerSettings;
 

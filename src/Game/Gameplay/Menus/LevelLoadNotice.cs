@@ -1,5 +1,5 @@
-using LastCheckpoint.Game.Localisation;
-using LastCheckpoint.Game.UI.Dialogs;
+using LastCheckpoint.Structure.Localisation;
+using LastCheckpoint.Structure.UI.Dialogs;
 
 namespace LastCheckpoint.Game.Gameplay.Menus;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core;
+using LastCheckpoint.Structure.Core;
 
 namespace LastCheckpoint.Game.Gameplay.Menus;
 

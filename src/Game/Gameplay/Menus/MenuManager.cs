@@ -1,6 +1,6 @@
 using System.Globalization;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.UI.Dialogs;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.UI.Dialogs;
 
 namespace LastCheckpoint.Game.Gameplay.Menus;
 

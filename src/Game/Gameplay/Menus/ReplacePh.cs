@@ -1,5 +1,5 @@
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Localisation;
+using LastCheckpoint.Structure.Localisation;
 
 namespace LastCheckpoint.Game.Gameplay.Menus;
 

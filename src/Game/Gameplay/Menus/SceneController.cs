@@ -25,7 +25,7 @@ public class SceneController
     public static string previousScene { get; set; } = "";
 
     /// <summary>Makes the game manager take every level through the loading scene.</summary>
-    public static void Install() => Core.GameManager.LevelSceneLoader = scene => LoadLevel(scene, 0f);
+    public static void Install() => Structure.Core.GameManager.LevelSceneLoader = scene => LoadLevel(scene, 0f);
 
     /// <summary>Loads <paramref name="sceneName"/> through the loading scene, which first waits <paramref name="loadingSceneWaitTime"/> seconds.</summary>
     public static void LoadLevel(string sceneName, float loadingSceneWaitTime)

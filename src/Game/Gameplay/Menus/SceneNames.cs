@@ -1,4 +1,4 @@
-using LastCheckpoint.Game.Core;
+using LastCheckpoint.Structure.Core;
 
 namespace LastCheckpoint.Game.Gameplay.Menus;
 

@@ -1,9 +1,10 @@
 using System.Globalization;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.Services;
-using LastCheckpoint.Game.UI.Adverts;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Localisation;
+using LastCheckpoint.Structure.Services;
+using LastCheckpoint.Structure.UI.Adverts;
 
 namespace LastCheckpoint.Game.Gameplay.Menus;
 

@@ -1,5 +1,5 @@
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core;
+using LastCheckpoint.Structure.Core;
 
 namespace LastCheckpoint.Game.Gameplay.Menus;
 

@@ -1,12 +1,13 @@
 using System.Collections;
 using System.Globalization;
-using LastCheckpoint.Game.GameStructure.Colliders;
-using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.Services.Records;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Shooter.Spawning;
+using LastCheckpoint.Structure.GameStructure.Colliders;
+using LastCheckpoint.Structure.Localisation;
+using LastCheckpoint.Structure.Services.Records;
 
 namespace LastCheckpoint.Game.Gameplay.Survival;
 

@@ -1,5 +1,6 @@
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Services;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Services;
 
 namespace LastCheckpoint.Game.Gameplay.Tutorial;
 

@@ -1,5 +1,5 @@
 using LastCheckpoint.Engine.Animation;
-using LastCheckpoint.Game.UI.Dialogs;
+using LastCheckpoint.Structure.UI.Dialogs;
 
 namespace LastCheckpoint.Game.Gameplay.Tutorial;
 

@@ -1,10 +1,13 @@
 using LastCheckpoint.Engine.Animation;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.UI.Dialogs;
 using LastCheckpoint.Game.UI.Displays;
 using LastCheckpoint.Game.UI.Theme;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter.Controls;
+using LastCheckpoint.Structure.UI.Behaviours;
+using LastCheckpoint.Structure.UI.Dialogs;
+using LastCheckpoint.Structure.UI.Displays;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.Gameplay.Tutorial;
 

@@ -1,9 +1,10 @@
 using System.Globalization;
 using LastCheckpoint.Engine.IMGUI;
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Gameplay;
-using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.Services.Records;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Localisation;
+using LastCheckpoint.Structure.Services.Records;
 
 namespace LastCheckpoint.Game.Scenes.Ending;
 

@@ -1,7 +1,7 @@
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Scenes.Levels;
-using LastCheckpoint.Game.UI.Dialogs;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.UI.Dialogs;
 
 namespace LastCheckpoint.Game.Scenes.Ending;
 

@@ -1,7 +1,8 @@
 using LastCheckpoint.Game.Core.Debugging;
-using LastCheckpoint.Game.GameStructure.Colliders;
 using LastCheckpoint.Game.Gameplay;
-using LastCheckpoint.Game.Presentation;
+using LastCheckpoint.Structure.Core.Debugging;
+using LastCheckpoint.Structure.GameStructure.Colliders;
+using LastCheckpoint.Structure.Presentation;
 
 namespace LastCheckpoint.Game.Scenes.Levels;
 

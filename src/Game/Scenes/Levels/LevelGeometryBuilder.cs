@@ -1,6 +1,6 @@
-using LastCheckpoint.Game.Presentation;
 using LastCheckpoint.Shooter.Audio;
 using LastCheckpoint.Shooter.Weapons;
+using LastCheckpoint.Structure.Presentation;
 
 namespace LastCheckpoint.Game.Scenes.Levels;
 

@@ -1,6 +1,6 @@
-using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Structure.GameStructure;
 
 namespace LastCheckpoint.Game.Scenes.Levels;
 

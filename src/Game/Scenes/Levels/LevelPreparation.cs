@@ -50,7 +50,8 @@ public static class LevelPreparation
         .. CodePreparation.TypesIn(typeof(ZombieAI).Assembly, "LastCheckpoint.Shooter"),
         .. CodePreparation.TypesIn(typeof(Physics).Assembly, "LastCheckpoint.Engine.Physics", "LastCheckpoint.Engine.Rendering", "LastCheckpoint.Engine.Audio",
             "LastCheckpoint.Engine.Maths", "LastCheckpoint.Engine.IMGUI"),
-        .. CodePreparation.TypesIn(typeof(LevelPreparation).Assembly, "LastCheckpoint.Game.Gameplay", "LastCheckpoint.Game.GameStructure", "LastCheckpoint.Game.Presentation"),
+        .. CodePreparation.TypesIn(typeof(LevelPreparation).Assembly, "LastCheckpoint.Game.Gameplay"),
+        .. CodePreparation.TypesIn(typeof(Structure.GameStructure.LevelManager).Assembly, "LastCheckpoint.Structure.GameStructure", "LastCheckpoint.Structure.Presentation"),
     ];
 
     /// <summary>The layout a preparation step read for this level, handed over once; null when none is waiting.</summary>

@@ -1,6 +1,3 @@
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.GameStructure.Colliders;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Gameplay.Menus;
 using LastCheckpoint.Game.Gameplay.Tutorial;
@@ -15,6 +12,11 @@ using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Shooter.Spawning;
 using LastCheckpoint.Shooter.Weapons;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.GameStructure.Colliders;
+using LastCheckpoint.Structure.UI.Displays;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.Scenes.Levels;
 

@@ -1,10 +1,10 @@
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Gameplay.Survival;
 using LastCheckpoint.Shooter.Audio;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Spawning;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.GameStructure;
 
 namespace LastCheckpoint.Game.Scenes.Levels;
 

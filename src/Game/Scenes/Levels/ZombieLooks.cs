@@ -1,5 +1,5 @@
 using LastCheckpoint.Game.Gameplay;
-using LastCheckpoint.Game.Presentation;
+using LastCheckpoint.Structure.Presentation;
 
 namespace LastCheckpoint.Game.Scenes.Levels;
 

@@ -1,12 +1,15 @@
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Gameplay.Menus;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.UI.Buttons;
-using LastCheckpoint.Game.UI.GameItems;
 using LastCheckpoint.Game.UI.Selection;
 using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.UI.Behaviours;
+using LastCheckpoint.Structure.UI.Buttons;
+using LastCheckpoint.Structure.UI.GameItems;
+using LastCheckpoint.Structure.UI.Selection;
 
 namespace LastCheckpoint.Game.Scenes.Menus;
 
@@ -45,11 +48,11 @@ public static class GunSelectionScene
         ThemeBuilder.Place(panel.RectTransform, ThemeBuilder.TopRight, new Vector2(-60f, 24f), new Vector2(700f, 560f));
         var name = ThemeBuilder.Label(panel.Transform, "GunName", "", TextStyle.Heading, TextAnchor.MiddleLeft);
         ThemeBuilder.Row(name.RectTransform, 20f, 50f, 28f);
-        name.GameObject.AddComponent<ShowCharacterInfo>().Text = Localisation.LocalisableText.CreateNonLocalised("{1}");
+        name.GameObject.AddComponent<ShowCharacterInfo>().Text = Structure.Localisation.LocalisableText.CreateNonLocalised("{1}");
         var description = ThemeBuilder.Label(panel.Transform, "GunDescription", "", TextStyle.Body, TextAnchor.UpperLeft);
         description.Color = ThemeColors.TextDim;
         ThemeBuilder.Row(description.RectTransform, 76f, 64f, 28f);
-        description.GameObject.AddComponent<ShowCharacterInfo>().Text = Localisation.LocalisableText.CreateNonLocalised("{2}");
+        description.GameObject.AddComponent<ShowCharacterInfo>().Text = Structure.Localisation.LocalisableText.CreateNonLocalised("{2}");
 
         float top = 156f;
         var bars = new Slider[Ratings.Length];

@@ -1,10 +1,13 @@
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Gameplay.Menus;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.UI.GameItems;
 using LastCheckpoint.Game.UI.Selection;
 using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.UI.Behaviours;
+using LastCheckpoint.Structure.UI.GameItems;
+using LastCheckpoint.Structure.UI.Selection;
 
 namespace LastCheckpoint.Game.Scenes.Menus;
 
@@ -30,7 +33,7 @@ public static class LevelSelectionScene
         ThemeBuilder.Row(worldName.RectTransform, 4f, 34f, 200f);
         worldName.GameObject.AddComponent<LevelSelectBanner>();
         var info = worldName.GameObject.AddComponent<ShowWorldInfo>();
-        info.Text = Localisation.LocalisableText.CreateNonLocalised("{1}");
+        info.Text = Structure.Localisation.LocalisableText.CreateNonLocalised("{1}");
 
         var list = ThemeBuilder.Rect(screen.Content, "Levels");
         ThemeBuilder.Stretch(list, 40f, 70f, 40f, 90f);

@@ -1,9 +1,12 @@
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Gameplay.Menus;
-using LastCheckpoint.Game.UI.Buttons;
 using LastCheckpoint.Game.UI.Theme;
 using LastCheckpoint.Game.UI.Windows;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.UI.Behaviours;
+using LastCheckpoint.Structure.UI.Buttons;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.Scenes.Menus;
 

@@ -1,4 +1,6 @@
 using LastCheckpoint.Game.Core;
+using LastCheckpoint.Structure.Core;
+
 namespace LastCheckpoint.Game.Scenes.Menus;
 
 /// <summary>Registers the menu scenes: title, main menu, world and level selection, gun selection, loading.</summary>

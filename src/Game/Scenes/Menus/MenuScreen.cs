@@ -1,9 +1,10 @@
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core.Input;
-using LastCheckpoint.Game.Presentation;
-using LastCheckpoint.Game.UI.Buttons;
-using LastCheckpoint.Game.UI.Dialogs;
 using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Structure.Core.Input;
+using LastCheckpoint.Structure.Presentation;
+using LastCheckpoint.Structure.UI.Behaviours;
+using LastCheckpoint.Structure.UI.Buttons;
+using LastCheckpoint.Structure.UI.Dialogs;
 
 namespace LastCheckpoint.Game.Scenes.Menus;
 

@@ -1,9 +1,12 @@
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.UI.GameItems;
+using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.UI.Selection;
 using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.UI.Behaviours;
+using LastCheckpoint.Structure.UI.GameItems;
+using LastCheckpoint.Structure.UI.Selection;
 
 namespace LastCheckpoint.Game.Scenes.Menus;
 
@@ -33,7 +36,7 @@ public static class SelectionTemplates
     {
         var button = Surface("LevelButton", LevelCardSize);
         var card = button.Transform;
-        var level = button.GameObject.AddComponent<UI.Selection.LevelButton>();
+        var level = button.GameObject.AddComponent<Structure.UI.Selection.LevelButton>();
         level.ClickToUnlock = true;
         // Coins are never spent on one click: the player confirms the price first.
         level.ShowConfirmWindow = true;
@@ -87,7 +90,7 @@ public static class SelectionTemplates
     {
         var button = Surface("WorldButton", WorldCardSize);
         var card = button.Transform;
-        var world = button.GameObject.AddComponent<UI.Selection.WorldButton>();
+        var world = button.GameObject.AddComponent<Structure.UI.Selection.WorldButton>();
         world.ClickToUnlock = true;
         // Coins are never spent on one click: the player confirms the price first.
         world.ShowConfirmWindow = true;
@@ -207,7 +210,7 @@ public static class SelectionTemplates
         var info = text.GameObject.AddComponent<TInfo>();
         info.Context.ContextMode = GameItemContext.ContextModeType.Reference;
         info.Context.ReferencedGameItemContextBase = button;
-        info.Text = Localisation.LocalisableText.CreateNonLocalised(format);
+        info.Text = Structure.Localisation.LocalisableText.CreateNonLocalised(format);
         return info;
     }
 }

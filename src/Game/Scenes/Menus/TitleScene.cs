@@ -1,6 +1,8 @@
 using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Gameplay.Menus;
 using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.UI.Behaviours;
 
 namespace LastCheckpoint.Game.Scenes.Menus;
 

@@ -1,4 +1,4 @@
-using LastCheckpoint.Game.Localisation;
+using LastCheckpoint.Structure.Localisation;
 
 namespace LastCheckpoint.Game.Scenes.Showcase;
 

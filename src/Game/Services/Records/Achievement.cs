@@ -1,3 +1,6 @@
+using LastCheckpoint.Structure.Services;
+using LastCheckpoint.Structure.Services.Records;
+
 namespace LastCheckpoint.Game.Services.Records;
 
 /// <summary>

@@ -1,7 +1,10 @@
 using LastCheckpoint.Engine.IMGUI;
-using LastCheckpoint.Game.Localisation;
-using LastCheckpoint.Game.UI.Dialogs;
 using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Structure.Localisation;
+using LastCheckpoint.Structure.Services;
+using LastCheckpoint.Structure.Services.Records;
+using LastCheckpoint.Structure.UI.Behaviours;
+using LastCheckpoint.Structure.UI.Dialogs;
 
 namespace LastCheckpoint.Game.Services.Records;
 

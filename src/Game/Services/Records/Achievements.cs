@@ -1,4 +1,6 @@
-using LastCheckpoint.Game.GameStructure;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Services;
+using LastCheckpoint.Structure.Services.Records;
 
 namespace LastCheckpoint.Game.Services.Records;
 

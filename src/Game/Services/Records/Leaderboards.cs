@@ -1,5 +1,7 @@
 using LastCheckpoint.Game.Gameplay;
-using LastCheckpoint.Game.GameStructure;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Services;
+using LastCheckpoint.Structure.Services.Records;
 
 namespace LastCheckpoint.Game.Services.Records;
 

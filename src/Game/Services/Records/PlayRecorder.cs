@@ -1,10 +1,12 @@
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Gameplay;
-using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Shooter;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Shooter.Weapons;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Services;
+using LastCheckpoint.Structure.Services.Records;
 
 namespace LastCheckpoint.Game.Services.Records;
 

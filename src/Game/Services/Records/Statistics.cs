@@ -1,7 +1,9 @@
 using System.Globalization;
 using LastCheckpoint.Game.Gameplay;
-using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Shooter.Enemies;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Services;
+using LastCheckpoint.Structure.Services.Records;
 
 namespace LastCheckpoint.Game.Services.Records;
 

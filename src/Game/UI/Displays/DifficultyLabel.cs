@@ -1,7 +1,9 @@
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core.Messaging;
 using LastCheckpoint.Game.Gameplay;
-using LastCheckpoint.Game.Localisation;
+using LastCheckpoint.Structure.Core.Messaging;
+using LastCheckpoint.Structure.Localisation;
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Displays;
 
 namespace LastCheckpoint.Game.UI.Displays;
 

@@ -2,6 +2,10 @@ using LastCheckpoint.Game.Core.PlayerSettings;
 using LastCheckpoint.Game.UI.Theme;
 using LastCheckpoint.Shooter.Controls;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Structure.Core.PlayerSettings;
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Behaviours;
+using LastCheckpoint.Structure.UI.Displays;
 
 namespace LastCheckpoint.Game.UI.Displays;
 

@@ -1,8 +1,11 @@
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core.Messaging;
 using LastCheckpoint.Game.Gameplay;
-using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Structure.Core.Messaging;
+using LastCheckpoint.Structure.Localisation;
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Behaviours;
+using LastCheckpoint.Structure.UI.Selection;
 
 namespace LastCheckpoint.Game.UI.Selection;
 

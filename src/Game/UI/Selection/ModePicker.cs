@@ -1,10 +1,14 @@
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.Core.Messaging;
 using LastCheckpoint.Game.Gameplay;
-using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.Services.Records;
 using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Core.Messaging;
+using LastCheckpoint.Structure.Localisation;
+using LastCheckpoint.Structure.Services.Records;
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Behaviours;
+using LastCheckpoint.Structure.UI.Selection;
 
 namespace LastCheckpoint.Game.UI.Selection;
 

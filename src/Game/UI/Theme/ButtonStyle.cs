@@ -1,3 +1,6 @@
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Behaviours;
+
 namespace LastCheckpoint.Game.UI.Theme;
 
 /// <summary>How a button looks: the screen's main choice, an ordinary one, or one that ends or leaves something.</summary>

@@ -1,3 +1,6 @@
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Behaviours;
+
 namespace LastCheckpoint.Game.UI.Theme;
 
 /// <summary>What a colour of the HUD means; <see cref="HudPalette"/> gives each its colour.</summary>

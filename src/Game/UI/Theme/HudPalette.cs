@@ -1,4 +1,7 @@
 using LastCheckpoint.Game.Core.PlayerSettings;
+using LastCheckpoint.Structure.Core.PlayerSettings;
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Behaviours;
 
 namespace LastCheckpoint.Game.UI.Theme;
 

@@ -1,4 +1,6 @@
 using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Behaviours;
 
 namespace LastCheckpoint.Game.UI.Theme;
 

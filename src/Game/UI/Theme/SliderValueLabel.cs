@@ -1,5 +1,7 @@
 using System.Globalization;
 using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Behaviours;
 
 namespace LastCheckpoint.Game.UI.Theme;
 

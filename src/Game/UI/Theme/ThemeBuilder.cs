@@ -1,5 +1,7 @@
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Localisation;
+using LastCheckpoint.Structure.Localisation;
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Behaviours;
 
 namespace LastCheckpoint.Game.UI.Theme;
 
@@ -195,7 +197,7 @@ public static class ThemeBuilder
         }
         else
         {
-            label.GameObject.AddComponent<Localisation.Components.LocaliseText>().Key = key;
+            label.GameObject.AddComponent<Structure.Localisation.Components.LocaliseText>().Key = key;
         }
         return label;
     }

@@ -1,3 +1,6 @@
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Behaviours;
+
 namespace LastCheckpoint.Game.UI.Theme;
 
 /// <summary>

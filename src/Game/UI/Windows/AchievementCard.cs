@@ -1,8 +1,12 @@
 using System.Globalization;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.Services.Records;
 using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Structure.Localisation;
+using LastCheckpoint.Structure.Services.Records;
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Behaviours;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.UI.Windows;
 

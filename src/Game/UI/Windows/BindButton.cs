@@ -1,5 +1,7 @@
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Shooter.Controls;
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.UI.Windows;
 

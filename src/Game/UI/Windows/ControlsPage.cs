@@ -1,8 +1,11 @@
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Core.PlayerSettings;
-using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Shooter.Controls;
+using LastCheckpoint.Structure.Core.PlayerSettings;
+using LastCheckpoint.Structure.Localisation;
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.UI.Windows;
 

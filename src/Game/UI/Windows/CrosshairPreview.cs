@@ -1,4 +1,6 @@
 using LastCheckpoint.Game.Gameplay;
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.UI.Windows;
 

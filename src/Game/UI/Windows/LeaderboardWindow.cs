@@ -1,12 +1,16 @@
 using System.Globalization;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Gameplay;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.Services.Records;
-using LastCheckpoint.Game.UI.Dialogs;
 using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Localisation;
+using LastCheckpoint.Structure.Services.Records;
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Behaviours;
+using LastCheckpoint.Structure.UI.Dialogs;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.UI.Windows;
 

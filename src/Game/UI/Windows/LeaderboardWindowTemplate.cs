@@ -2,6 +2,10 @@ using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Services.Records;
 using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Structure.Services.Records;
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Behaviours;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.UI.Windows;
 

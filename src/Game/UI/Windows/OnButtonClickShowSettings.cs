@@ -1,4 +1,6 @@
-using LastCheckpoint.Game.UI.Buttons;
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Buttons;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.UI.Windows;
 

@@ -1,5 +1,7 @@
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.UI.Dialogs;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Dialogs;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.UI.Windows;
 

@@ -1,7 +1,9 @@
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.Presentation;
-using LastCheckpoint.Game.UI.Dialogs;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Presentation;
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Dialogs;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.UI.Windows;
 

@@ -1,7 +1,10 @@
 using LastCheckpoint.Game.Core.PlayerSettings;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.UI.Dialogs;
 using LastCheckpoint.Shooter.Controls;
+using LastCheckpoint.Structure.Core.PlayerSettings;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Dialogs;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.UI.Windows;
 
@@ -33,8 +36,8 @@ public sealed class QuickRestart : Behaviour
     {
         if (!DialogManager.IsActive) return null;
         _asking = DialogManager.Instance!.Show(titleKey: TitleKey, textKey: TextKey, doneCallback: Answered, dialogButtons: DialogInstance.DialogButtonsType.YesNo);
-        if (_asking?.Target?.GetComponent<Theme.FocusScope>() is { } keys)
-            keys.FirstSelected = Presentation.GameObjectHelper.GetChildNamedGameObject(_asking.GameObject, "NoButton", true) ?? keys.FirstSelected;
+        if (_asking?.Target?.GetComponent<Structure.UI.Behaviours.FocusScope>() is { } keys)
+            keys.FirstSelected = Structure.Presentation.GameObjectHelper.GetChildNamedGameObject(_asking.GameObject, "NoButton", true) ?? keys.FirstSelected;
         return _asking;
     }
 

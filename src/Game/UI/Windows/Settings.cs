@@ -1,9 +1,13 @@
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Core.PlayerSettings;
-using LastCheckpoint.Game.Localisation;
-using LastCheckpoint.Game.UI.Dialogs;
 using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Core.PlayerSettings;
+using LastCheckpoint.Structure.Localisation;
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Behaviours;
+using LastCheckpoint.Structure.UI.Dialogs;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.UI.Windows;
 
@@ -59,7 +63,7 @@ public class Settings : Singleton<Settings>
         string folder = Application.PersistentDataPath;
         bool opened = Application.OpenFolder(folder, out string why);
         if (DataFolderStatus is not null)
-            DataFolderStatus.Value = opened ? "" : Localisation.LocaliseText.Format("Settings.DataFolder.NotOpened", why);
+            DataFolderStatus.Value = opened ? "" : Structure.Localisation.LocaliseText.Format("Settings.DataFolder.NotOpened", why);
     }
 
     private void RefreshDataFolder()
@@ -121,7 +125,7 @@ public class Settings : Singleton<Settings>
         CurrentPage = index;
         for (int i = 0; i < Pages.Count; i++) Pages[i].SetActive(i == index);
         // A hidden page misses language changes; it catches up as it comes up.
-        foreach (var text in Pages[index].GetComponentsInChildren<Localisation.Components.LocaliseText>()) text.Localise();
+        foreach (var text in Pages[index].GetComponentsInChildren<Structure.Localisation.Components.LocaliseText>()) text.Localise();
         foreach (var label in Pages[index].GetComponentsInChildren<LocalisedLabel>()) label.Refresh();
         foreach (var control in Pages[index].GetComponentsInChildren<OptionControl>()) control.Refresh();
         if (ControlsPage is not null && ControlsPage.GameObject == Pages[index]) ControlsPage.Refresh();

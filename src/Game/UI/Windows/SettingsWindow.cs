@@ -1,9 +1,13 @@
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Core.PlayerSettings;
-using LastCheckpoint.Game.Localisation.Components;
-using LastCheckpoint.Game.Presentation;
 using LastCheckpoint.Game.UI.Theme;
 using LastCheckpoint.Shooter.Controls;
+using LastCheckpoint.Structure.Core.PlayerSettings;
+using LastCheckpoint.Structure.Localisation.Components;
+using LastCheckpoint.Structure.Presentation;
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Behaviours;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.UI.Windows;
 

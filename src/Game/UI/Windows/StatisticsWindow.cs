@@ -1,11 +1,14 @@
 using System.Globalization;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Gameplay;
-using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.Services.Records;
-using LastCheckpoint.Game.UI.Dialogs;
 using LastCheckpoint.Shooter.Enemies;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Localisation;
+using LastCheckpoint.Structure.Services.Records;
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Dialogs;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.UI.Windows;
 

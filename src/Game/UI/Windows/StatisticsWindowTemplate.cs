@@ -1,5 +1,8 @@
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Behaviours;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.UI.Windows;
 

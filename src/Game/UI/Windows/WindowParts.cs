@@ -1,6 +1,9 @@
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.UI.Dialogs;
 using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Behaviours;
+using LastCheckpoint.Structure.UI.Dialogs;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.UI.Windows;
 
@@ -62,7 +65,7 @@ public sealed class WindowParts
     public static void FollowLanguage(GameObject? window)
     {
         if (window is null) return;
-        foreach (var text in window.GetComponentsInChildren<Localisation.Components.LocaliseText>(includeInactive: true)) text.Localise();
+        foreach (var text in window.GetComponentsInChildren<Structure.Localisation.Components.LocaliseText>(includeInactive: true)) text.Localise();
         foreach (var label in window.GetComponentsInChildren<LocalisedLabel>(includeInactive: true)) label.Refresh();
     }
 

@@ -1,11 +1,15 @@
 using System.Globalization;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.Localisation;
-using LastCheckpoint.Game.Presentation;
 using LastCheckpoint.Game.Services;
 using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Localisation;
+using LastCheckpoint.Structure.Presentation;
+using LastCheckpoint.Structure.Services;
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Behaviours;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.UI.Windows;
 

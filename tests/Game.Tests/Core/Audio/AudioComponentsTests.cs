@@ -1,9 +1,9 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Audio;
 using LastCheckpoint.Engine.Scenes;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.Core.Audio;
-using LastCheckpoint.Game.Core.Messages;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Core.Audio;
+using LastCheckpoint.Structure.Core.Messages;
 
 namespace LastCheckpoint.Game.Tests.Core.Audio;
 
@@ -74,7 +74,7 @@ public sealed class AudioComponentsTests : IDisposable
     {
         var seen = new List<EffectVolumeChangedMessage>();
         // The stored volume is applied during start-up, which announces nothing.
-        LastCheckpoint.Game.Core.Preferences.PreferencesFactory.SetFloat("EffectAudioVolume", 0.3f, false);
+        LastCheckpoint.Structure.Core.Preferences.PreferencesFactory.SetFloat("EffectAudioVolume", 0.3f, false);
         var gm = _world.Start(null, 1f, 1f);
         Assert.Equal(0.3f, gm.EffectAudioVolume, 5);
         Assert.True(GameManager.SafeAddListener<EffectVolumeChangedMessage>(m =>

@@ -5,11 +5,11 @@ using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Rendering;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.Core.Input;
-using LastCheckpoint.Game.Presentation;
 using LastCheckpoint.Game.Tests.UI;
-using LastCheckpoint.Game.UI.Dialogs;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Core.Input;
+using LastCheckpoint.Structure.Presentation;
+using LastCheckpoint.Structure.UI.Dialogs;
 
 namespace LastCheckpoint.Game.Tests.Core.Input;
 

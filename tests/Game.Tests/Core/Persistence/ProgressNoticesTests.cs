@@ -1,7 +1,6 @@
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Settings;
-using LastCheckpoint.Game.Core.Persistence;
-using LastCheckpoint.Game.Tests.Core;
+using LastCheckpoint.Structure.Core.Persistence;
 
 namespace LastCheckpoint.Game.Tests.Core.Persistence;
 
@@ -115,9 +114,9 @@ public sealed class ProgressNoticesTests : IDisposable
         string report = CrashReport.Write(_world.DataPath, new InvalidOperationException("boom"), "1.0")!;
         StartWithNotices();
         // The first lookup reads the table; then the language can change, before the first frame's notices.
-        LastCheckpoint.Game.Localisation.LocaliseText.Get("Progress.Crash");
-        LastCheckpoint.Game.Localisation.LocaliseText.Language = "ChineseSimplified";
-        Assert.Equal("ChineseSimplified", LastCheckpoint.Game.Localisation.LocaliseText.Language);
+        LastCheckpoint.Structure.Localisation.LocaliseText.Get("Progress.Crash");
+        LastCheckpoint.Structure.Localisation.LocaliseText.Language = "ChineseSimplified";
+        Assert.Equal("ChineseSimplified", LastCheckpoint.Structure.Localisation.LocaliseText.Language);
         _world.Frames(3);
         Assert.Contains("上次游戏出错停下了。报告已保存：" + report + "。", ProgressNotices.Waiting);
     }

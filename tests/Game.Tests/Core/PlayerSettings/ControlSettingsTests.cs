@@ -3,6 +3,7 @@ using LastCheckpoint.Engine.Settings;
 using LastCheckpoint.Game.Core.PlayerSettings;
 using LastCheckpoint.Game.Tests.GameStructure;
 using LastCheckpoint.Shooter.Controls;
+using LastCheckpoint.Structure.Core.PlayerSettings;
 
 namespace LastCheckpoint.Game.Tests.Core.PlayerSettings;
 

@@ -1,6 +1,8 @@
-using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.Services.Records;
 using LastCheckpoint.Game.UI.Windows;
+using LastCheckpoint.Structure.Localisation;
+using LastCheckpoint.Structure.Services.Records;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.Tests.Services.Records;
 
@@ -93,7 +95,7 @@ public sealed class AchievementTests : IDisposable
         LocaliseText.Language = "ChineseSimplified";
         _world.Frames(2);
         _world.Screens.Click(_world.Screens.Named(button));
-        var root = _world.Screens.FindAll<LastCheckpoint.Game.UI.Dialogs.DialogInstance>().Single(d => d.Name == window && d.IsShown);
+        var root = _world.Screens.FindAll<LastCheckpoint.Structure.UI.Dialogs.DialogInstance>().Single(d => d.Name == window && d.IsShown);
         Assert.Equal(title, LastCheckpoint.Game.Tests.Menus.ScreensWorld.Child(root, "Title").GetComponent<LastCheckpoint.Engine.UI.Text>()!.Value);
         Assert.Equal(close, LastCheckpoint.Game.Tests.Menus.ScreensWorld.Child(LastCheckpoint.Game.Tests.Menus.ScreensWorld.Child(root, "CloseButton").GetComponent<LastCheckpoint.Engine.UI.Button>()!, "Text").GetComponent<LastCheckpoint.Engine.UI.Text>()!.Value);
     }

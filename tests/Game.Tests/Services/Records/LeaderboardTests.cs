@@ -1,5 +1,6 @@
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Services.Records;
+using LastCheckpoint.Structure.Services.Records;
 
 namespace LastCheckpoint.Game.Tests.Services.Records;
 

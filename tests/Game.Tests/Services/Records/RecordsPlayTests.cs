@@ -2,12 +2,14 @@ using System.Text.Json;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Game.Autoplay;
-using LastCheckpoint.Game.Core.Preferences;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Services.Records;
 using LastCheckpoint.Game.Tests.UI.Selection;
 using LastCheckpoint.Game.UI.Windows;
+using LastCheckpoint.Structure.Core.Preferences;
+using LastCheckpoint.Structure.Services.Records;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.Tests.Services.Records;
 
@@ -110,7 +112,7 @@ public sealed class RecordsPlayTests : IDisposable
         var player = LastCheckpoint.Shooter.Player.FpsPlayer.Active!;
         var template = LevelSceneBuilder.ZombieTemplate("Charger");
         // A player who has met chargers before: the first meeting's tip would hold play.
-        LastCheckpoint.Engine.Settings.SettingsStore.SetInt(LastCheckpoint.Game.UI.Dialogs.DialogManager.ShowOnceKeyPrefix + LastCheckpoint.Game.Gameplay.ZombieTips.DialogKey("Charger"), 1);
+        LastCheckpoint.Engine.Settings.SettingsStore.SetInt(LastCheckpoint.Structure.UI.Dialogs.DialogManager.ShowOnceKeyPrefix + LastCheckpoint.Game.Gameplay.ZombieTips.DialogKey("Charger"), 1);
         var at = player.Transform.Position + player.Transform.Forward * 15f;
         var records = PlayerRecords.Current!;
         var matador = AchievementCatalogue.Find("ChargerMidRush")!;

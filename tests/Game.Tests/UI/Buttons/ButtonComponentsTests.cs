@@ -4,9 +4,9 @@ using LastCheckpoint.Engine.Audio;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.UI.Buttons;
-using LastCheckpoint.Game.UI.Dialogs;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.UI.Buttons;
+using LastCheckpoint.Structure.UI.Dialogs;
 
 namespace LastCheckpoint.Game.Tests.UI.Buttons;
 

@@ -4,11 +4,12 @@ using LastCheckpoint.Engine.Rendering;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.Settings;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core.Preferences;
-using LastCheckpoint.Game.Localisation;
-using LastCheckpoint.Game.UI.Adverts;
-using LastCheckpoint.Game.UI.Dialogs;
-using static LastCheckpoint.Game.UI.Dialogs.DialogInstance;
+using LastCheckpoint.Structure.Core.Preferences;
+using LastCheckpoint.Structure.Localisation;
+using LastCheckpoint.Structure.UI.Adverts;
+using LastCheckpoint.Structure.UI.Dialogs;
+
+using static LastCheckpoint.Structure.UI.Dialogs.DialogInstance;
 
 namespace LastCheckpoint.Game.Tests.UI.Dialogs;
 
@@ -22,7 +23,7 @@ public sealed class DialogManagerTests : IDisposable
     private DialogManager Manager => _ui.Dialogs;
 
     private static GameObject? Find(DialogInstance d, string name) =>
-        LastCheckpoint.Game.Presentation.GameObjectHelper.GetChildNamedGameObject(d.GameObject, name, true);
+        LastCheckpoint.Structure.Presentation.GameObjectHelper.GetChildNamedGameObject(d.GameObject, name, true);
 
     private static string TextOf(DialogInstance d, string name) => Find(d, name)!.GetComponent<Text>()!.Value;
 

@@ -1,6 +1,6 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.UI.Dialogs;
+using LastCheckpoint.Structure.UI.Dialogs;
 
 namespace LastCheckpoint.Game.Tests.UI.Dialogs;
 

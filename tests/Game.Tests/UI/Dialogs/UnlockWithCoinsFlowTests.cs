@@ -2,11 +2,12 @@ using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Settings;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.Presentation;
-using LastCheckpoint.Game.UI.Dialogs;
 using LastCheckpoint.Game.UI.Selection;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Presentation;
+using LastCheckpoint.Structure.UI.Dialogs;
+using LastCheckpoint.Structure.UI.Selection;
 
 namespace LastCheckpoint.Game.Tests.UI.Dialogs;
 

@@ -3,10 +3,11 @@ using LastCheckpoint.Engine.Animation;
 using LastCheckpoint.Engine.Maths;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.UI.Displays;
-using LastCheckpoint.Game.UI.GameItems;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.UI.Displays;
+using LastCheckpoint.Structure.UI.GameItems;
 
 namespace LastCheckpoint.Game.Tests.UI.Displays;
 

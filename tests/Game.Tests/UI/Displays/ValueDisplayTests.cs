@@ -1,12 +1,13 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Animation;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.GameStructure.Messages;
-using LastCheckpoint.Game.Localisation;
-using LastCheckpoint.Game.UI.Adverts;
 using LastCheckpoint.Game.UI.Displays;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.GameStructure.Messages;
+using LastCheckpoint.Structure.Localisation;
+using LastCheckpoint.Structure.UI.Adverts;
+using LastCheckpoint.Structure.UI.Displays;
 
 namespace LastCheckpoint.Game.Tests.UI.Displays;
 

@@ -1,11 +1,11 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.GameStructure.Conditions;
-using LastCheckpoint.Game.Localisation;
-using LastCheckpoint.Game.UI.GameItems;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.GameStructure.Conditions;
+using LastCheckpoint.Structure.Localisation;
+using LastCheckpoint.Structure.UI.GameItems;
 
 namespace LastCheckpoint.Game.Tests.UI.GameItems;
 
@@ -153,7 +153,7 @@ public sealed class GameItemContextTests : IDisposable
         Levels.GetItem(4)!.IsUnlocked = true;
         _ui.Frames(1);
         Assert.True(badge.ActiveSelf);
-        Assert.Equal(new[] { typeof(LastCheckpoint.Game.Core.Messages.UpdateMessage) }, enable.ListeningMessageTypes);
+        Assert.Equal(new[] { typeof(LastCheckpoint.Structure.Core.Messages.UpdateMessage) }, enable.ListeningMessageTypes);
     }
 
     [Fact]

@@ -1,8 +1,8 @@
 using LastCheckpoint.Engine;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.GameStructure.Messages;
-using LastCheckpoint.Game.UI.GameItems;
+using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.GameStructure.Messages;
+using LastCheckpoint.Structure.UI.GameItems;
 
 namespace LastCheckpoint.Game.Tests.UI.GameItems;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using LastCheckpoint.Game.Core.Preferences;
+using LastCheckpoint.Structure.Core.Preferences;
 
 namespace LastCheckpoint.Game.Tests.UI.Selection;
 

@@ -1,15 +1,16 @@
-using LastCheckpoint.Engine.Audio;
 using LastCheckpoint.Engine;
+using LastCheckpoint.Engine.Audio;
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.Settings;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.GameStructure.Messages;
 using LastCheckpoint.Game.Tests.GameStructure;
 using LastCheckpoint.Game.Tests.Menus;
-using LastCheckpoint.Game.UI.Dialogs;
 using LastCheckpoint.Game.UI.Selection;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.GameStructure.Messages;
+using LastCheckpoint.Structure.UI.Dialogs;
+using LastCheckpoint.Structure.UI.Selection;
 
 namespace LastCheckpoint.Game.Tests.UI.Selection;
 
@@ -116,7 +117,7 @@ public sealed class SelectionScreenTests : IDisposable
     public void Buying_a_level_asks_first_and_takes_the_coins_only_when_the_unlocked_window_closes()
     {
         var events = new List<string>();
-        Game.UI.Windows.WindowServices.Analytics = new EventRecorder(events);
+        Structure.UI.Windows.WindowServices.Analytics = new EventRecorder(events);
         _world.Start("Theme1");
         _world.Player.Coins = 160;
 
@@ -146,11 +147,11 @@ public sealed class SelectionScreenTests : IDisposable
     public void A_purchase_killed_at_any_save_leaves_both_the_unlock_and_the_payment_or_neither(string answer)
     {
         var saves = new SaveRecorder(_world.World.SettingsFile);
-        LastCheckpoint.Game.Core.Preferences.PreferencesFactory.Preferences = saves;
+        LastCheckpoint.Structure.Core.Preferences.PreferencesFactory.Preferences = saves;
         _world.Start("Theme1");
         _world.Player.Coins = 160;
         _world.Player.UpdatePlayerPrefs();
-        LastCheckpoint.Game.Core.Preferences.PreferencesFactory.Save();
+        LastCheckpoint.Structure.Core.Preferences.PreferencesFactory.Save();
         saves.Saves.Clear();
 
         _world.Click(Card(2));
@@ -222,7 +223,7 @@ public sealed class SelectionScreenTests : IDisposable
         Assert.False(Active(card, "Star2Won"));
         Assert.True(Active(card, "Star2NotWon"));
         Assert.True(Active(card, "Star3Won"));
-        Assert.Null(Game.Presentation.GameObjectHelper.GetChildNamedGameObject(card.GameObject, "Star4Won", true));
+        Assert.Null(Structure.Presentation.GameObjectHelper.GetChildNamedGameObject(card.GameObject, "Star4Won", true));
         Assert.True(Active(card, "StarsWon"));
         Assert.False(Active(Card(2), "StarsWon"));
     }
@@ -238,7 +239,7 @@ public sealed class SelectionScreenTests : IDisposable
 
         Assert.True(Level(2).IsUnlockedAnimationShown);
         Assert.False(Active(Card(2), "Lock"));
-        Assert.True(Card(2).GetComponent<Game.UI.Theme.PopEffect>()!.IsPlaying);
+        Assert.True(Card(2).GetComponent<Structure.UI.Behaviours.PopEffect>()!.IsPlaying);
     }
 
     [Theory]
@@ -323,7 +324,7 @@ public sealed class SelectionScreenTests : IDisposable
     public void Watched_videos_count_down_to_the_guns_unlock()
     {
         var adverts = new InstantVideos();
-        LastCheckpoint.Game.UI.Adverts.AdvertBridge.Current = adverts;
+        LastCheckpoint.Structure.UI.Adverts.AdvertBridge.Current = adverts;
         _world.Start("GunMenu");
         var shotgun = _world.FindAll<CharacterButton>().Single(b => b.Item!.Number == 2);
         _world.Click(shotgun);
@@ -340,7 +341,7 @@ public sealed class SelectionScreenTests : IDisposable
         Assert.Equal(0, _world.Player.Coins);
     }
 
-    private sealed class InstantVideos : LastCheckpoint.Game.UI.Adverts.IAdvertBridge
+    private sealed class InstantVideos : LastCheckpoint.Structure.UI.Adverts.IAdvertBridge
     {
         public Action? RewardCallback { get; set; }
         public int Shown { get; private set; }
@@ -409,7 +410,7 @@ public sealed class SelectionScreenTests : IDisposable
         _world.FramesUntilScene("Title", 5);
     }
 
-    private sealed class EventRecorder(List<string> events) : Game.UI.Windows.IAnalyticsEvents
+    private sealed class EventRecorder(List<string> events) : Structure.UI.Windows.IAnalyticsEvents
     {
         public void CustomEvent(string name, IReadOnlyDictionary<string, object> parameters) => events.Add(name + " " + parameters["number"]);
     }

@@ -1,13 +1,16 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Tests.GameStructure;
 using LastCheckpoint.Game.Tests.Menus;
-using LastCheckpoint.Game.UI.Dialogs;
 using LastCheckpoint.Game.UI.Selection;
 using LastCheckpoint.Game.UI.Theme;
 using LastCheckpoint.Game.UI.Windows;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.UI.Behaviours;
+using LastCheckpoint.Structure.UI.Dialogs;
+using LastCheckpoint.Structure.UI.Selection;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.Tests.UI.Selection;
 

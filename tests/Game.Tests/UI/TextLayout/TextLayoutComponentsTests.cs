@@ -1,10 +1,10 @@
-using LastCheckpoint.Engine.Maths;
 using LastCheckpoint.Engine;
+using LastCheckpoint.Engine.Maths;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Rendering;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Presentation;
-using LastCheckpoint.Game.UI.TextLayout;
+using LastCheckpoint.Structure.Presentation;
+using LastCheckpoint.Structure.UI.TextLayout;
 
 namespace LastCheckpoint.Game.Tests.UI.TextLayout;
 

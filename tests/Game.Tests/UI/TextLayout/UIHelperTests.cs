@@ -2,7 +2,7 @@ using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Assets;
 using LastCheckpoint.Engine.Maths;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.UI;
+using LastCheckpoint.Structure.UI;
 
 namespace LastCheckpoint.Game.Tests.UI.TextLayout;
 

@@ -3,11 +3,14 @@ using LastCheckpoint.Engine.Drawing;
 using LastCheckpoint.Engine.Maths;
 using LastCheckpoint.Engine.Settings;
 using LastCheckpoint.Game.Core.PlayerSettings;
-using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.Menus;
 using LastCheckpoint.Game.UI.Theme;
 using LastCheckpoint.Game.UI.Windows;
+using LastCheckpoint.Structure.Core.PlayerSettings;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.UI.Behaviours;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.Tests.UI.Theme;
 

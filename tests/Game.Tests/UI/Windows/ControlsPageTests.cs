@@ -5,6 +5,8 @@ using LastCheckpoint.Game.Core.PlayerSettings;
 using LastCheckpoint.Game.Tests.Menus;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter.Controls;
+using LastCheckpoint.Structure.Core.PlayerSettings;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.Tests.UI.Windows;
 
@@ -102,7 +104,7 @@ public sealed class ControlsPageTests : IDisposable
         Assert.Equal("Reload: T", page.Status!.Value);
 
         // The player goes to the general page, picks Chinese and comes back.
-        Window.LanguageChanged(Array.IndexOf(LastCheckpoint.Game.Localisation.LocaliseText.AllowedLanguages, "ChineseSimplified"));
+        Window.LanguageChanged(Array.IndexOf(LastCheckpoint.Structure.Localisation.LocaliseText.AllowedLanguages, "ChineseSimplified"));
         _world.Frames(2);
         _world.Click(_world.Named("Tab.Controls"));
         Assert.Equal("换弹：T", page.Status!.Value);

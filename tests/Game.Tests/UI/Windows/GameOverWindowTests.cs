@@ -2,11 +2,13 @@ using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Gameplay.Menus;
-using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Tests.GameStructure;
 using LastCheckpoint.Game.Tests.Menus;
 using LastCheckpoint.Game.UI.Theme;
 using LastCheckpoint.Game.UI.Windows;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.UI.Behaviours;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.Tests.UI.Windows;
 
@@ -86,7 +88,7 @@ public sealed class GameOverWindowTests : IDisposable
         // Retry is there after a win too, for a quick replay; Continue keeps the focus.
         foreach (var shown in new[] { "Won", "LevelWon", "AreaSecuredLabel", "Continue", "Retry" }) Assert.True(Active(shown), shown);
         foreach (var hidden in new[] { "Lost", "LevelLost", "ZombieGotLabel", "GameWon", "WorldWon" }) Assert.False(Active(hidden), hidden);
-        Assert.Equal("Continue", Window.DialogInstance!.Target!.GetComponent<LastCheckpoint.Game.UI.Theme.FocusScope>()!.FirstSelected?.Name);
+        Assert.Equal("Continue", Window.DialogInstance!.Target!.GetComponent<LastCheckpoint.Structure.UI.Behaviours.FocusScope>()!.FirstSelected?.Name);
         Assert.Equal("60", TextOf("CoinsResult"));
         Assert.Equal("3", TextOf("HeadShotsResult"));
         Assert.Equal("Score: 25\nNew high score!", TextOf("ScoreResult"));
@@ -114,7 +116,7 @@ public sealed class GameOverWindowTests : IDisposable
         Assert.True(SceneManager.LoadSceneImmediate(LevelScene.Name));
         _world.Frames(2);
         int gameWon = 0;
-        LastCheckpoint.Game.Core.GameManager.SafeAddListener<LastCheckpoint.Game.GameStructure.Messages.GameWonMessage>(_ =>
+        LastCheckpoint.Structure.Core.GameManager.SafeAddListener<LastCheckpoint.Structure.GameStructure.Messages.GameWonMessage>(_ =>
         {
             gameWon++;
             return false;

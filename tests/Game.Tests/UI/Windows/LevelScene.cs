@@ -1,9 +1,10 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Rendering;
 using LastCheckpoint.Engine.Scenes;
-using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Tests.Menus;
 using LastCheckpoint.Game.UI.Windows;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.Tests.UI.Windows;
 

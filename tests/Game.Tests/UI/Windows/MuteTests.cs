@@ -4,12 +4,14 @@ using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Settings;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Gameplay.Tutorial;
-using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Tests.Menus;
 using LastCheckpoint.Game.UI.Theme;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.UI.Behaviours;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.Tests.UI.Windows;
 

@@ -3,12 +3,14 @@ using LastCheckpoint.Engine.Audio;
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Core.PlayerSettings;
-using LastCheckpoint.Game.GameStructure;
-using LastCheckpoint.Game.Localisation;
 using LastCheckpoint.Game.Tests.GameStructure;
 using LastCheckpoint.Game.Tests.Menus;
-using LastCheckpoint.Game.UI.Dialogs;
 using LastCheckpoint.Game.UI.Windows;
+using LastCheckpoint.Structure.Core.PlayerSettings;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Localisation;
+using LastCheckpoint.Structure.UI.Dialogs;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.Tests.UI.Windows;
 

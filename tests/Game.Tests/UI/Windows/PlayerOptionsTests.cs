@@ -4,6 +4,7 @@ using LastCheckpoint.Engine.Rendering;
 using LastCheckpoint.Game.Core.PlayerSettings;
 using LastCheckpoint.Game.Tests.Core;
 using LastCheckpoint.Game.Tests.GameStructure;
+using LastCheckpoint.Structure.Core.PlayerSettings;
 
 namespace LastCheckpoint.Game.Tests.UI.Windows;
 

@@ -3,12 +3,14 @@ using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Core.PlayerSettings;
-using LastCheckpoint.Game.GameStructure;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.Menus;
 using LastCheckpoint.Game.Tests.Services;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter.Controls;
+using LastCheckpoint.Structure.Core.PlayerSettings;
+using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.Tests.UI.Windows;
 

@@ -1,6 +1,10 @@
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.UI.Theme;
 using LastCheckpoint.Game.UI.Windows;
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Behaviours;
+using LastCheckpoint.Structure.UI.Dialogs;
+using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.UI.Dialogs.Templates;
 

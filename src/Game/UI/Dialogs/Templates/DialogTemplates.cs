@@ -1,3 +1,6 @@
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Dialogs;
+
 using TemplateRegistry = LastCheckpoint.Engine.Scenes.Templates;
 
 namespace LastCheckpoint.Game.UI.Dialogs.Templates;

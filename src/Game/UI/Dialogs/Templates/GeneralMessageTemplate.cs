@@ -1,4 +1,7 @@
 using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Behaviours;
+using LastCheckpoint.Structure.UI.Dialogs;
 
 namespace LastCheckpoint.Game.UI.Dialogs.Templates;
 

@@ -1,7 +1,0 @@
-namespace LastCheckpoint.Game.Core.Input;
-
-/// <summary>The back key ends the application.</summary>
-public class OnEscapeQuit : OnEscape
-{
-    protected override void OnEscapePressed() => Application.Quit();
-}

@@ -1,9 +1,0 @@
-namespace LastCheckpoint.Game.Core.Messaging;
-
-/// <summary>What a diagnostic log entry records.</summary>
-public enum LogEntryType
-{
-    AddListener = 0,
-    RemoveListener = 1,
-    Send = 2,
-}

@@ -1,6 +1,0 @@
-namespace LastCheckpoint.Game.Core.Variables;
-
-[Serializable]
-public sealed class FloatVariable : Variable<float>
-{
-}

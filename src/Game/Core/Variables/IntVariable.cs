@@ -1,6 +1,0 @@
-namespace LastCheckpoint.Game.Core.Variables;
-
-[Serializable]
-public sealed class IntVariable : Variable<int>
-{
-}

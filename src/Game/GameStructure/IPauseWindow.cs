@@ -1,7 +1,0 @@
-namespace LastCheckpoint.Game.GameStructure;
-
-/// <summary>The scene's pause window, opened by the level manager when a level is paused with its window.</summary>
-public interface IPauseWindow
-{
-    void Show();
-}

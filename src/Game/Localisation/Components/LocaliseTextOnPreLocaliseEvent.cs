@@ -1,6 +1,0 @@
-namespace LastCheckpoint.Game.Localisation.Components;
-
-/// <summary>Raised with the component just before its text is shown, so a listener can change <see cref="LocaliseText.PreLocaliseValue"/>.</summary>
-public sealed class LocaliseTextOnPreLocaliseEvent : PersistentEvent<LocaliseText>
-{
-}

@@ -1,9 +1,0 @@
-using LastCheckpoint.Game.GameStructure;
-
-namespace LastCheckpoint.Game.Presentation;
-
-/// <summary>Whether the scene's level manager reports its level started, not finished and not paused.</summary>
-public static class LevelRunning
-{
-    public static bool IsRunning => LevelManager.IsActive && LevelManager.Instance!.IsLevelRunning;
-}

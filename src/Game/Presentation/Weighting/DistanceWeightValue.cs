@@ -1,5 +1,0 @@
-namespace LastCheckpoint.Game.Presentation.Weighting;
-
-/// <summary>From <see cref="Distance"/> on, a thing is chosen with this <see cref="Weight"/>.</summary>
-[Serializable]
-public record struct DistanceWeightValue(int Distance, int Weight);

@@ -1,9 +1,0 @@
-using LastCheckpoint.Game.UI.Windows;
-
-namespace LastCheckpoint.Game.Services;
-
-/// <summary>The pause button's interstitial, through the ad network's handler when there is one.</summary>
-public sealed class PauseInterstitials : IInterstitialAdverts
-{
-    public void RequestInterstitial() => AdmobHandler.Instance?.RequestInterstitial();
-}

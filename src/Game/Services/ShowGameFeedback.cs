@@ -1,9 +1,0 @@
-namespace LastCheckpoint.Game.Services;
-
-/// <summary>For buttons: the like-it question or the plain rating prompt.</summary>
-public class ShowGameFeedback : Behaviour
-{
-    public void GameFeedbackUnsureIfTheyLike() => new GameFeedback().GameFeedbackUnsureIfTheyLike();
-
-    public void GameFeedbackAssumeTheyLike() => new GameFeedback().GameFeedbackAssumeTheyLike();
-}

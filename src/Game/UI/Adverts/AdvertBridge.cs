@@ -1,9 +1,0 @@
-using LastCheckpoint.Game.Services;
-
-namespace LastCheckpoint.Game.UI.Adverts;
-
-/// <summary>The advert side the UI talks to, kept in <see cref="GameServices.AdvertBridge"/>; silent until the game installs a real one.</summary>
-public static class AdvertBridge
-{
-    public static IAdvertBridge Current { get => GameServices.AdvertBridge; set => GameServices.AdvertBridge = value; }
-}

@@ -1,7 +1,0 @@
-namespace LastCheckpoint.Game.UI.Buttons;
-
-/// <summary>Ends the application.</summary>
-public class OnButtonClickExit : OnButtonClick
-{
-    public override void OnClick() => Application.Quit();
-}

@@ -1,9 +1,0 @@
-using LastCheckpoint.Game.GameStructure.Messages;
-
-namespace LastCheckpoint.Game.UI.Displays;
-
-/// <summary>The current level's coins.</summary>
-public class ShowLevelCoins : LevelValueDisplay<LevelCoinsChangedMessage>
-{
-    public override int GetValueFromMessage(LevelCoinsChangedMessage? message) => message?.NewCoins ?? Level?.Coins ?? 0;
-}

@@ -1,9 +1,0 @@
-using LastCheckpoint.Game.GameStructure.Messages;
-
-namespace LastCheckpoint.Game.UI.Displays;
-
-/// <summary>The current level's high score.</summary>
-public class ShowLevelHighScore : LevelValueDisplay<LevelHighScoreChangedMessage>
-{
-    public override int GetValueFromMessage(LevelHighScoreChangedMessage? message) => message?.NewHighScore ?? Level?.HighScore ?? 0;
-}

@@ -1,9 +1,0 @@
-using LastCheckpoint.Game.GameStructure.Messages;
-
-namespace LastCheckpoint.Game.UI.Displays;
-
-/// <summary>The current level's score.</summary>
-public class ShowLevelScore : LevelValueDisplay<LevelScoreChangedMessage>
-{
-    public override int GetValueFromMessage(LevelScoreChangedMessage? message) => message?.NewScore ?? Level?.Score ?? 0;
-}

@@ -1,9 +1,0 @@
-using LastCheckpoint.Game.GameStructure.Messages;
-
-namespace LastCheckpoint.Game.UI.Displays;
-
-/// <summary>The selected player's lives.</summary>
-public class ShowLives : PlayerValueDisplay<LivesChangedMessage>
-{
-    public override int GetValueFromMessage(LivesChangedMessage? message) => message?.NewLives ?? Player?.Lives ?? 0;
-}

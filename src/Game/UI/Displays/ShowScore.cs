@@ -1,9 +1,0 @@
-using LastCheckpoint.Game.GameStructure.Messages;
-
-namespace LastCheckpoint.Game.UI.Displays;
-
-/// <summary>The selected player's score.</summary>
-public class ShowScore : PlayerValueDisplay<PlayerScoreChangedMessage>
-{
-    public override int GetValueFromMessage(PlayerScoreChangedMessage? message) => message?.NewScore ?? Player?.Score ?? 0;
-}

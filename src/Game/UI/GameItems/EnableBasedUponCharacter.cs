@@ -1,9 +1,0 @@
-using LastCheckpoint.Game.GameStructure;
-
-namespace LastCheckpoint.Game.UI.GameItems;
-
-/// <summary>Shows an object while the conditions hold for the character.</summary>
-public class EnableBasedUponCharacter : EnableBasedUponGameItem<Character>
-{
-    public override GameItemManager<Character, GameItem>? GetGameItemManager() => GameItemCollections.Characters;
-}

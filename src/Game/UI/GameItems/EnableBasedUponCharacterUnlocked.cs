@@ -1,9 +1,0 @@
-using LastCheckpoint.Game.GameStructure;
-
-namespace LastCheckpoint.Game.UI.GameItems;
-
-/// <summary>Shows an object while the character is unlocked.</summary>
-public class EnableBasedUponCharacterUnlocked : EnableBasedUponUnlocked<Character>
-{
-    public override GameItemManager<Character, GameItem>? GetGameItemManager() => GameItemCollections.Characters;
-}

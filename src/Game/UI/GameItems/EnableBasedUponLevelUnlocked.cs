@@ -1,9 +1,0 @@
-using LastCheckpoint.Game.GameStructure;
-
-namespace LastCheckpoint.Game.UI.GameItems;
-
-/// <summary>Shows an object while the level is unlocked.</summary>
-public class EnableBasedUponLevelUnlocked : EnableBasedUponUnlocked<Level>
-{
-    public override GameItemManager<Level, GameItem>? GetGameItemManager() => GameItemCollections.Levels;
-}

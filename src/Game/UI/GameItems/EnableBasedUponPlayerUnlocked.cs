@@ -1,9 +1,0 @@
-using LastCheckpoint.Game.GameStructure;
-
-namespace LastCheckpoint.Game.UI.GameItems;
-
-/// <summary>Shows an object while the player is unlocked.</summary>
-public class EnableBasedUponPlayerUnlocked : EnableBasedUponUnlocked<Player>
-{
-    public override GameItemManager<Player, GameItem>? GetGameItemManager() => GameItemCollections.Players;
-}

@@ -1,9 +1,0 @@
-using LastCheckpoint.Game.GameStructure;
-
-namespace LastCheckpoint.Game.UI.GameItems;
-
-/// <summary>Shows an object while the world is the selected one.</summary>
-public class EnableBasedUponWorldSelected : EnableBasedUponSelected<World>
-{
-    public override GameItemManager<World, GameItem>? GetGameItemManager() => GameItemCollections.Worlds;
-}

@@ -1,9 +1,0 @@
-using LastCheckpoint.Game.GameStructure;
-
-namespace LastCheckpoint.Game.UI.GameItems;
-
-/// <summary>Shows an object while the world is unlocked.</summary>
-public class EnableBasedUponWorldUnlocked : EnableBasedUponUnlocked<World>
-{
-    public override GameItemManager<World, GameItem>? GetGameItemManager() => GameItemCollections.Worlds;
-}

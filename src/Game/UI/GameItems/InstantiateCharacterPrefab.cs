@@ -1,9 +1,0 @@
-using LastCheckpoint.Game.GameStructure;
-
-namespace LastCheckpoint.Game.UI.GameItems;
-
-/// <summary>Makes a copy of the selected character's template object.</summary>
-public class InstantiateCharacterPrefab : InstantiatePrefab<Character>
-{
-    public override Character? GetCurrentItem() => GameItemCollections.Characters?.Selected;
-}

@@ -1,9 +1,0 @@
-using LastCheckpoint.Game.GameStructure;
-
-namespace LastCheckpoint.Game.UI.GameItems;
-
-/// <summary>Makes a copy of the selected level's template object.</summary>
-public class InstantiateLevelPrefab : InstantiatePrefab<Level>
-{
-    public override Level? GetCurrentItem() => GameItemCollections.Levels?.Selected;
-}

@@ -1,9 +1,0 @@
-using LastCheckpoint.Game.GameStructure;
-
-namespace LastCheckpoint.Game.UI.GameItems;
-
-/// <summary>Makes a copy of the selected player's template object.</summary>
-public class InstantiatePlayerPrefab : InstantiatePrefab<Player>
-{
-    public override Player? GetCurrentItem() => GameItemCollections.Players?.Selected;
-}

@@ -1,9 +1,0 @@
-using LastCheckpoint.Game.GameStructure;
-
-namespace LastCheckpoint.Game.UI.GameItems;
-
-/// <summary>Makes a copy of the selected world's template object.</summary>
-public class InstantiateWorldPrefab : InstantiatePrefab<World>
-{
-    public override World? GetCurrentItem() => GameItemCollections.Worlds?.Selected;
-}

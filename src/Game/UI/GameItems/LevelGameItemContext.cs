@@ -1,9 +1,0 @@
-using LastCheckpoint.Game.GameStructure;
-
-namespace LastCheckpoint.Game.UI.GameItems;
-
-/// <summary>Names a level for the components below it that refer to it.</summary>
-public class LevelGameItemContext : GameItemContextBase
-{
-    public override IBaseGameItemManager? GetIBaseGameItemManager() => GameItemCollections.Levels;
-}

@@ -1,9 +1,0 @@
-using LastCheckpoint.Game.GameStructure;
-
-namespace LastCheckpoint.Game.UI.GameItems;
-
-/// <summary>Names a player for the components below it that refer to it.</summary>
-public class PlayerGameItemContext : GameItemContextBase
-{
-    public override IBaseGameItemManager? GetIBaseGameItemManager() => GameItemCollections.Players;
-}

@@ -1,9 +1,0 @@
-using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.GameStructure;
-
-namespace LastCheckpoint.Game.UI.GameItems;
-
-public abstract class SetImageToSprite<T> : SetSprite<Image, T> where T : GameItem, new()
-{
-    public override void AssignSprite(Image component, Sprite? sprite) => component.Sprite = sprite;
-}

@@ -1,9 +1,0 @@
-using LastCheckpoint.Game.GameStructure;
-
-namespace LastCheckpoint.Game.UI.GameItems;
-
-/// <summary>Shows the world's picture in the image on its object.</summary>
-public class SetImageToWorldSprite : SetImageToSprite<World>
-{
-    public override GameItemManager<World, GameItem>? GetGameItemManager() => GameItemCollections.Worlds;
-}

@@ -1,9 +1,0 @@
-using LastCheckpoint.Game.GameStructure;
-
-namespace LastCheckpoint.Game.UI.GameItems;
-
-/// <summary>Shows the character's picture in the sprite renderer on its object.</summary>
-public class SetSpriteRendererToCharacterSprite : SetSpriteRendererToSprite<Character>
-{
-    public override GameItemManager<Character, GameItem>? GetGameItemManager() => GameItemCollections.Characters;
-}

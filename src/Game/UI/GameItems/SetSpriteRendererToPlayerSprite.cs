@@ -1,9 +1,0 @@
-using LastCheckpoint.Game.GameStructure;
-
-namespace LastCheckpoint.Game.UI.GameItems;
-
-/// <summary>Shows the player's picture in the sprite renderer on its object.</summary>
-public class SetSpriteRendererToPlayerSprite : SetSpriteRendererToSprite<Player>
-{
-    public override GameItemManager<Player, GameItem>? GetGameItemManager() => GameItemCollections.Players;
-}

@@ -1,9 +1,0 @@
-using LastCheckpoint.Game.GameStructure;
-
-namespace LastCheckpoint.Game.UI.GameItems;
-
-/// <summary>Shows the level's template object.</summary>
-public class ShowLevelPrefab : ShowPrefab<Level>
-{
-    public override GameItemManager<Level, GameItem>? GetGameItemManager() => GameItemCollections.Levels;
-}

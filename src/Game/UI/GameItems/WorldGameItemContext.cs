@@ -1,9 +1,0 @@
-using LastCheckpoint.Game.GameStructure;
-
-namespace LastCheckpoint.Game.UI.GameItems;
-
-/// <summary>Names a world for the components below it that refer to it.</summary>
-public class WorldGameItemContext : GameItemContextBase
-{
-    public override IBaseGameItemManager? GetIBaseGameItemManager() => GameItemCollections.Worlds;
-}

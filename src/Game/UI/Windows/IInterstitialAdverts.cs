@@ -1,7 +1,0 @@
-namespace LastCheckpoint.Game.UI.Windows;
-
-/// <summary>The interstitial advert the pause button asks for.</summary>
-public interface IInterstitialAdverts
-{
-    void RequestInterstitial();
-}

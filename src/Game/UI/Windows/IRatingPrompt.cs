@@ -1,7 +1,0 @@
-namespace LastCheckpoint.Game.UI.Windows;
-
-/// <summary>The optional rating prompt the game-over window may offer.</summary>
-public interface IRatingPrompt
-{
-    void GameFeedbackAssumeTheyLikeOptional();
-}

@@ -1,0 +1,17 @@
+namespace LastCheckpoint.Structure.Core.Input;
+
+/// <summary>A click or tap changes to <see cref="SceneName"/>.</summary>
+public class OnMouseClickOrTapLoadScene : OnMouseClickOrTap
+{
+    public string SceneName { get; set; } = "";
+
+    public override void RunMethod()
+    {
+        if (string.IsNullOrEmpty(SceneName))
+        {
+            Debug.LogWarning($"{GetType().Name} on {GameObject.Name} has no scene name; the tap does nothing.");
+            return;
+        }
+        GameManager.LoadSceneWithTransitions(SceneName);
+    }
+}

@@ -1,0 +1,6 @@
+namespace LastCheckpoint.Structure.Core.Variables;
+
+[Serializable]
+public sealed class FloatVariable : Variable<float>
+{
+}

@@ -1,0 +1,11 @@
+namespace LastCheckpoint.Structure.Core.Variables;
+
+[Serializable]
+public sealed class StringVariable : Variable<string>
+{
+    public StringVariable()
+    {
+        DefaultValue = "";
+        Value = "";
+    }
+}

@@ -1,0 +1,17 @@
+using System.Globalization;
+using LastCheckpoint.Structure.Core.Messaging;
+
+namespace LastCheckpoint.Structure.GameStructure.Messages;
+
+/// <summary>The level play was resumed.</summary>
+public sealed class LevelResumedMessage : BaseMessage
+{
+    public LevelResumedMessage(Level? level)
+    {
+        Level = level;
+    }
+
+    public Level? Level { get; }
+
+    public override string ToString() => string.Format(CultureInfo.InvariantCulture, "Level {0}", Level);
+}

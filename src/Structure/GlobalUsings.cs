@@ -1,0 +1,12 @@
+global using LastCheckpoint.Engine;
+global using LastCheckpoint.Engine.Assets;
+global using LastCheckpoint.Engine.Audio;
+global using LastCheckpoint.Engine.Drawing;
+global using LastCheckpoint.Engine.InputSystem;
+global using LastCheckpoint.Engine.Maths;
+global using LastCheckpoint.Engine.Physics;
+global using LastCheckpoint.Engine.Platform;
+global using LastCheckpoint.Engine.Rendering;
+global using LastCheckpoint.Engine.Routines;
+global using LastCheckpoint.Engine.Scenes;
+global using LastCheckpoint.Engine.Settings;

@@ -1,0 +1,13 @@
+using LastCheckpoint.Structure.UI.Buttons;
+
+using Store = LastCheckpoint.Structure.Localisation.LocaliseText;
+
+namespace LastCheckpoint.Structure.Localisation.Components;
+
+/// <summary>A button that switches the game to <see cref="Language"/>; names the table does not know are ignored.</summary>
+public sealed class OnButtonClickSetLanguage : OnButtonClick
+{
+    public string Language { get; set; } = "";
+
+    public override void OnClick() => Store.Language = Language;
+}

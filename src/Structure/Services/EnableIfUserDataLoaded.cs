@@ -1,0 +1,14 @@
+using LastCheckpoint.Structure.Presentation;
+
+namespace LastCheckpoint.Structure.Services;
+
+/// <summary>A Facebook condition; without the Facebook SDK it never holds, so the not-met object shows.</summary>
+public class EnableIfUserDataLoaded : EnableDisableGameObject
+{
+    public EnableIfUserDataLoaded()
+    {
+        RunFrequency = 1f;
+    }
+
+    public override bool IsConditionMet() => false;
+}

@@ -1,0 +1,7 @@
+namespace LastCheckpoint.Structure.UI.Buttons;
+
+/// <summary>Ends the application.</summary>
+public class OnButtonClickExit : OnButtonClick
+{
+    public override void OnClick() => Application.Quit();
+}
