@@ -18,6 +18,8 @@ from csharp_index import load  # noqa: E402
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 ENGINE_BASE = "Component"
+# A generic call places its type argument unless it only looks a component up.
+LOOKUP = r"\b(?!(?:Get|Find|TryGet|Has|Require|Is)\w*<)\w+"
 
 
 def main(argv):
@@ -58,8 +60,8 @@ def main(argv):
     directly = set()
     for name in components:
         made = re.compile(
-            r"(?:\bnew\s+{0}\s*[({{]|typeof\(\s*{0}\s*\)|<\s*{0}\s*>\s*\(|<\s*{0}\s*,|,\s*{0}\s*>\s*\()".format(
-                r"(?:[\w]+\.)*" + re.escape(name)
+            r"(?:\bnew\s+{0}\s*[({{]|typeof\(\s*{0}\s*\)|{1}<\s*{0}\s*>\s*\(|{1}<\s*{0}\s*,|{1}<[^<>()]*,\s*{0}\s*>\s*\()".format(
+                r"(?:[\w]+\.)*" + re.escape(name), LOOKUP
             )
         )
         own = {id(f) for f in declared_in[name]}
