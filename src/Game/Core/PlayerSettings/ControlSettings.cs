@@ -175,24 +175,18 @@ public static class ControlSettings
 
     private static void OnOptionChanged(string key)
     {
-        if (key == PlayerOptions.PadDeadZone.Key || key == PlayerOptions.PadLookCurve.Key || key == PlayerOptions.UiScale.Key
-            || key == PlayerOptions.AimMode.Key || key == PlayerOptions.SprintMode.Key || key == PlayerOptions.CrouchMode.Key
-            || key == PlayerOptions.MasterVolume.Key) ApplyOptions();
+        if (key == PlayerOptions.PadDeadZone.Key || key == PlayerOptions.PadLookCurve.Key
+            || key == PlayerOptions.AimMode.Key || key == PlayerOptions.SprintMode.Key || key == PlayerOptions.CrouchMode.Key) ApplyOptions();
     }
 
     private static void ApplyOptions()
     {
         Engine.InputSystem.Input.StickDeadZone = PlayerOptions.Get(PlayerOptions.PadDeadZone);
         DeviceInput.Instance.StickCurve = PlayerOptions.Get(PlayerOptions.PadLookCurve);
-        // The interface size is read by every canvas as it lays out, so it is set once here with the input's.
-        Engine.UI.CanvasScaler.UserScale = PlayerOptions.Get(PlayerOptions.UiScale);
-        Engine.UI.CanvasScaler.SmallestLayout = UI.Theme.ThemeMetrics.SmallestLayout;
         var input = DeviceInput.Instance;
         bool Toggle(ChoiceOption mode) => PlayerOptions.Get(mode) == "Toggle";
         if (input.ToggleAim != Toggle(PlayerOptions.AimMode)) input.ToggleAim = Toggle(PlayerOptions.AimMode);
         if (input.ToggleSprint != Toggle(PlayerOptions.SprintMode)) input.ToggleSprint = Toggle(PlayerOptions.SprintMode);
         if (input.ToggleCrouch != Toggle(PlayerOptions.CrouchMode)) input.ToggleCrouch = Toggle(PlayerOptions.CrouchMode);
-        // The master volume is the listener's: over every source, music and effects and the interface alike.
-        Engine.Audio.AudioListener.Volume = PlayerOptions.Get(PlayerOptions.MasterVolume);
     }
 }

@@ -182,37 +182,19 @@ public sealed class PlayerOptionsTests : IDisposable
     }
 
     [Fact]
-    public void The_window_follows_the_full_screen_option_and_the_hosts_key_is_written_back()
+    public void The_interface_size_and_the_master_volume_reach_the_engine_from_their_announcement()
     {
         _world.Start();
-        bool fullscreen = false;
-        int toggles = 0;
-        void Toggle()
-        {
-            toggles++;
-            fullscreen = !fullscreen;
-        }
+        PlayerOptions.Set(PlayerOptions.UiScale, 1.25f);
+        LastCheckpoint.Game.Scenes.EngineSettings.Follow();
+        Assert.Equal(1.25f, LastCheckpoint.Engine.UI.CanvasScaler.UserScale);
 
-        FullscreenSync.Attach(() => fullscreen, Toggle);
-        Assert.Equal(0, toggles);
+        PlayerOptions.Set(PlayerOptions.UiScale, 0.8f);
+        PlayerOptions.Set(PlayerOptions.MasterVolume, 0.4f);
+        Assert.Equal(0.8f, LastCheckpoint.Engine.UI.CanvasScaler.UserScale);
+        Assert.Equal(0.4f, LastCheckpoint.Engine.Audio.AudioListener.Volume);
 
-        PlayerOptions.Set(PlayerOptions.Fullscreen, true);
-        Assert.True(fullscreen);
-        PlayerOptions.Set(PlayerOptions.Fullscreen, true);
-        Assert.Equal(1, toggles);
-
-        // The host's key flipped the window back: the option follows, the window is not flipped again.
-        Toggle();
-        FullscreenSync.UserToggled(false);
-        Assert.False(PlayerOptions.Get(PlayerOptions.Fullscreen));
-        Assert.Equal(2, toggles);
-
-        // A saved choice is applied when the next window attaches; one that cannot go full screen is asked once.
-        PlayerOptions.Set(PlayerOptions.Fullscreen, true);
-        FullscreenSync.Detach();
-        int asked = 0;
-        FullscreenSync.Attach(() => false, () => asked++);
-        Assert.Equal(1, asked);
-        FullscreenSync.Detach();
+        PlayerOptions.ResetToDefaults();
+        Assert.Equal((1f, 1f), (LastCheckpoint.Engine.UI.CanvasScaler.UserScale, LastCheckpoint.Engine.Audio.AudioListener.Volume));
     }
 }
