@@ -19,9 +19,8 @@ public static partial class DesktopHost
         public int Run()
         {
             if (!Boot()) return ExitCannotRun;
-            // The saved full-screen choice is applied here, once the game can say what it is.
-            Structure.Core.PlayerSettings.FullscreenSync.Attach(IsFullscreen, ToggleFullscreen);
-            DisplayOptions.Attach();
+            // The saved choices are applied here, once the game can say what they are.
+            DisplayOptions.Attach(_scene, IsFullscreen, ToggleFullscreen);
             int exit = ExitOk;
             var watch = Stopwatch.StartNew();
             double last = watch.Elapsed.TotalSeconds - 1.0 / 60.0;
@@ -48,12 +47,7 @@ public static partial class DesktopHost
                 last = now;
 
                 var pressed = _input.TakePressedKeys();
-                if (Contains(pressed, KeyboardKey.F11))
-                {
-                    bool wasFullscreen = IsFullscreen();
-                    ToggleFullscreen();
-                    Structure.Core.PlayerSettings.FullscreenSync.UserToggled(!wasFullscreen);
-                }
+                if (Contains(pressed, KeyboardKey.F11)) DisplayOptions.ToggleFullscreenKey();
                 bool userShot = Contains(pressed, KeyboardKey.F12);
 
                 // Without a window manager (Xvfb) the window may never get focus; only a loss after having it counts.
@@ -65,7 +59,7 @@ public static partial class DesktopHost
                     Application.IsFocused = hasFocus;
                     EngineLoop.SendApplicationFocus(hasFocus);
                     EngineLoop.SendApplicationPause(!hasFocus);
-                    bool mute = !hasFocus && Structure.Core.PlayerSettings.PlayerOptions.Get(Structure.Core.PlayerSettings.PlayerOptions.MuteWhenUnfocused);
+                    bool mute = !hasFocus && DisplayOptions.MuteWhenUnfocused;
                     if (_audio is not null) Raylib.SetMasterVolume(mute ? 0f : 1f);
                 }
 
@@ -126,7 +120,7 @@ public static partial class DesktopHost
         /// <summary>The host's own bits over the frame: the frame rate when asked for, and the screenshot notice.</summary>
         private void DrawOverlays(double now)
         {
-            if (Structure.Core.PlayerSettings.PlayerOptions.Get(Structure.Core.PlayerSettings.PlayerOptions.ShowFps))
+            if (DisplayOptions.ShowFps)
             {
                 string fps = Raylib.GetFPS().ToString(System.Globalization.CultureInfo.InvariantCulture) + " FPS";
                 // The corner the game keeps free for it, in levels and menus alike.

@@ -7,8 +7,9 @@ namespace LastCheckpoint.Desktop.Host;
 
 /// <summary>
 /// The player's display settings and the window: read into <see cref="HostOptions"/> before the
-/// window opens, then applied live as the player changes them (vsync, the frame cap, the window
-/// size). The size list offers the common sizes that fit the desktop, and the desktop's own.
+/// window opens, then applied live as each change is announced (the window's size and full screen,
+/// vsync and the frame cap, the render scale and brightness, the frame-rate overlay, muting in the
+/// background). The size list offers the common sizes that fit the desktop, and the desktop's own.
 /// </summary>
 internal static class DisplayOptions
 {
@@ -53,17 +54,62 @@ internal static class DisplayOptions
         return list;
     }
 
-    /// <summary>Lists the desktop's sizes and follows the player's changes from now on.</summary>
-    public static void Attach()
+    private static Rendering.SceneRenderer? _scene;
+    private static Func<bool>? _isFullscreen;
+    private static Action? _toggleFullscreen;
+
+    /// <summary>Shows the frame rate over the frame (the host draws it).</summary>
+    public static bool ShowFps { get; private set; }
+
+    /// <summary>Silences the game while its window is in the background.</summary>
+    public static bool MuteWhenUnfocused { get; private set; }
+
+    /// <summary>The share of the window's pixels the world is drawn at, in percent, as last applied.</summary>
+    public static int RenderScale { get; private set; } = Rendering.RenderScale.Full;
+
+    /// <summary>The gamma over the drawn world, 1 for none, as last applied.</summary>
+    public static float Brightness { get; private set; } = 1f;
+
+    /// <summary>Lists the desktop's sizes for the window-size choice, then <see cref="Follow"/>s the settings.</summary>
+    public static void Attach(Rendering.SceneRenderer scene, Func<bool> isFullscreen, Action toggleFullscreen)
     {
         int monitor = Raylib.GetCurrentMonitor();
         string current = PlayerOptions.Get(PlayerOptions.WindowSize);
         PlayerOptions.WindowSize.ReplaceValues(Sizes(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), current));
-        PlayerOptions.Changed -= OnChanged;
-        PlayerOptions.Changed += OnChanged;
+        Follow(scene, isFullscreen, toggleFullscreen);
     }
 
-    public static void Detach() => PlayerOptions.Changed -= OnChanged;
+    /// <summary>
+    /// Applies every display setting once, and from now on each again when its change is announced:
+    /// the one way a setting reaches the window, the pacing, the renderer and the host's overlays.
+    /// </summary>
+    internal static void Follow(Rendering.SceneRenderer? scene, Func<bool> isFullscreen, Action toggleFullscreen)
+    {
+        _scene = scene;
+        _isFullscreen = isFullscreen;
+        _toggleFullscreen = toggleFullscreen;
+        PlayerOptions.Changed -= OnChanged;
+        PlayerOptions.Changed += OnChanged;
+        // The window opened at its saved size with its saved pacing; the rest is applied here.
+        foreach (var key in new[] { PlayerOptions.Fullscreen.Key, PlayerOptions.ShowFps.Key, PlayerOptions.MuteWhenUnfocused.Key, PlayerOptions.RenderScale.Key, PlayerOptions.Brightness.Key })
+            OnChanged(key);
+    }
+
+    public static void Detach()
+    {
+        PlayerOptions.Changed -= OnChanged;
+        _scene = null;
+        _isFullscreen = null;
+        _toggleFullscreen = null;
+    }
+
+    /// <summary>The player's full-screen key: the window flips, and the setting says so.</summary>
+    public static void ToggleFullscreenKey()
+    {
+        if (_isFullscreen is null) return;
+        // Already set so (a window that could not go full screen): ask the window again all the same.
+        if (!PlayerOptions.Set(PlayerOptions.Fullscreen, !_isFullscreen())) ApplyFullscreen();
+    }
 
     private static void OnChanged(string key)
     {
@@ -71,6 +117,26 @@ internal static class DisplayOptions
         else if (key == PlayerOptions.WindowSize.Key && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowFullscreen()
             && Parse(PlayerOptions.Get(PlayerOptions.WindowSize)) is var (w, h))
             Raylib.SetWindowSize(w, h);
+        else if (key == PlayerOptions.Fullscreen.Key) ApplyFullscreen();
+        else if (key == PlayerOptions.ShowFps.Key) ShowFps = PlayerOptions.Get(PlayerOptions.ShowFps);
+        else if (key == PlayerOptions.MuteWhenUnfocused.Key) MuteWhenUnfocused = PlayerOptions.Get(PlayerOptions.MuteWhenUnfocused);
+        else if (key == PlayerOptions.RenderScale.Key)
+        {
+            RenderScale = Rendering.RenderScale.Stored;
+            if (_scene is not null) _scene.ScalePercent = RenderScale;
+        }
+        else if (key == PlayerOptions.Brightness.Key)
+        {
+            Brightness = PlayerOptions.Get(PlayerOptions.Brightness);
+            if (_scene is not null) _scene.Brightness = Brightness;
+        }
+    }
+
+    /// <summary>The window as the setting says; a window that cannot go full screen is asked once a change, not every frame.</summary>
+    private static void ApplyFullscreen()
+    {
+        if (_isFullscreen is null || _toggleFullscreen is null) return;
+        if (PlayerOptions.Get(PlayerOptions.Fullscreen) != _isFullscreen()) _toggleFullscreen();
     }
 
     /// <summary>Vsync and the frame cap: vsync without a cap of its own paces at the monitor's rate.</summary>

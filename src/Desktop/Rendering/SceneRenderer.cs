@@ -67,8 +67,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int MeshesUploaded => _meshes.Count;
     public RenderWorld World => _world;
 
-    /// <summary>Render scale in percent for this run; null follows the stored setting.</summary>
+    /// <summary>Render scale in percent for this run; null follows <see cref="ScalePercent"/>.</summary>
     public int? ScaleOverride { get; set; }
+
+    /// <summary>The player's render scale in percent, as the host last applied it from the settings.</summary>
+    public int ScalePercent { get; set; } = RenderScale.Full;
+
+    /// <summary>The player's brightness (a gamma over the world, 1 for none), as the host last applied it.</summary>
+    public float Brightness { get; set; } = 1f;
 
     /// <summary>The size the world was last drawn at (the window's size at full render scale).</summary>
     public (int Width, int Height) LastWorldSize { get; private set; }
@@ -101,9 +107,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(Color.Black);
             return;
         }
-        int percent = RenderScale.Clamp(ScaleOverride ?? RenderScale.Stored);
+        int percent = RenderScale.Clamp(ScaleOverride ?? ScalePercent);
         var (w, h) = RenderScale.Apply(width, height, percent);
-        float brightness = LastCheckpoint.Structure.Core.PlayerSettings.WorldBrightness.Current;
+        float brightness = Brightness;
         bool bright = _gamma.Valid && MathF.Abs(brightness - 1f) > 0.001f;
         if ((percent >= RenderScale.Full && !bright) || !_scaled.Begin(w, h))
         {
