@@ -80,6 +80,22 @@ public class Settings : Singleton<Settings>
         base.GameSetup();
         DialogInstance ??= GetComponent<DialogInstance>();
         if (DialogInstance is null) Debug.LogWarning($"Settings window '{Name}' has no DialogInstance on its object; it cannot open");
+        _optionHandler ??= OnOptionChanged;
+        PlayerOptions.Changed += _optionHandler;
+    }
+
+    protected override void GameDestroy()
+    {
+        if (_optionHandler is not null) PlayerOptions.Changed -= _optionHandler;
+        base.GameDestroy();
+    }
+
+    [NonSerialized] private Action<string>? _optionHandler;
+
+    // Full screen also changes with the host's key while the window is open: the box shows it.
+    private void OnOptionChanged(string key)
+    {
+        if (key == PlayerOptions.Fullscreen.Key) _fullscreen?.SetIsOnWithoutNotify(PlayerOptions.Get(PlayerOptions.Fullscreen));
     }
 
     public virtual void Show()

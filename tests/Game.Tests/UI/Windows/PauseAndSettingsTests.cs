@@ -144,6 +144,9 @@ public sealed class PauseAndSettingsTests : IDisposable
         SettingsWindow.LanguageChanged(Array.IndexOf(LocaliseText.AllowedLanguages, "German"));
         Assert.Equal(0.2f, gm.BackGroundAudioVolume);
         Assert.True(PlayerOptions.Get(PlayerOptions.InvertY));
+        // The host's full-screen key while the window is open: its box shows the change at once.
+        PlayerOptions.Set(PlayerOptions.Fullscreen, true);
+        Assert.True(SettingsWindow.FullscreenToggle!.IsOn);
 
         _world.Click(SettingsPart("CancelButton"));
 
@@ -151,6 +154,7 @@ public sealed class PauseAndSettingsTests : IDisposable
         Assert.Equal(0.6f, gm.BackGroundAudioVolume);
         Assert.Equal(60f, PlayerOptions.Get(PlayerOptions.FieldOfView));
         Assert.False(PlayerOptions.Get(PlayerOptions.InvertY));
+        Assert.False(PlayerOptions.Get(PlayerOptions.Fullscreen));
         Assert.Equal("German", LocaliseText.Language);
     }
 
