@@ -135,14 +135,11 @@ public static class PlayerOptions
         return value;
     }
 
-    // A hand-edited file may hold a whole number where a float belongs; it still means that number.
-    private static float StoredNumber(FloatOption option)
-    {
-        if (!PreferencesFactory.HasKey(option.Key)) return option.Default;
-        const int Absent = int.MinValue;
-        int whole = PreferencesFactory.GetInt(option.Key, Absent, false);
-        return whole != Absent ? whole : PreferencesFactory.GetFloat(option.Key, option.Default, false);
-    }
+    // Read as a number of any kind: a hand-edited file may hold a whole number where a float belongs,
+    // and it still means that number. Asking for a whole number first would take every saved
+    // fraction (1.5) for a damaged value.
+    private static float StoredNumber(FloatOption option) =>
+        PreferencesFactory.HasKey(option.Key) ? PreferencesFactory.GetFloat(option.Key, option.Default, false) : option.Default;
 
     /// <summary>Sets a number, brought into range; true when it changed.</summary>
     public static bool Set(FloatOption option, float value)

@@ -42,6 +42,12 @@ public sealed class PlayerOptionsTests : IDisposable
         var saved = SavedSettings.Read(_world.SettingsFile);
         if (kept == option.Default) Assert.False(saved.ContainsKey(key));
         else Assert.Equal(kept, saved[key].GetSingle());
+
+        // Read back after a restart as it was, whole or not, and never taken for a damaged value.
+        PlayerOptions.Save();
+        LastCheckpoint.Engine.Settings.SettingsStore.Reload();
+        Assert.Equal(kept, PlayerOptions.Get(option));
+        Assert.Null(LastCheckpoint.Engine.Settings.SettingsStore.OddValuesKeptIn);
     }
 
     [Fact]
