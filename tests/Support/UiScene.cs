@@ -1,12 +1,13 @@
+using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Hosting;
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.UI;
 
-namespace LastCheckpoint.Engine.Tests.UI;
+namespace LastCheckpoint.Tests.Support;
 
 /// <summary>A fresh engine with a 1280×720 screen, a scripted pointer and helpers to build UI in code.</summary>
-internal sealed class UiScene
+public sealed class UiScene
 {
     public UiScene(int width = 1280, int height = 720)
     {

@@ -1,8 +1,9 @@
+using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Hosting;
 using LastCheckpoint.Engine.Physics;
 using LastCheckpoint.Engine.Scenes;
 
-namespace LastCheckpoint.Engine.Tests.Physics;
+namespace LastCheckpoint.Tests.Support;
 
 using Physics = LastCheckpoint.Engine.Physics.Physics;
 
