@@ -1,5 +1,5 @@
 using System.Globalization;
-using LastCheckpoint.Game.Core.PlayerSettings;
+using LastCheckpoint.Game.PlayerSettings;
 using LastCheckpoint.Structure.Core.PlayerSettings;
 using Raylib_cs;
 

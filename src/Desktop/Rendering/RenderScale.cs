@@ -1,4 +1,4 @@
-using LastCheckpoint.Game.Core.PlayerSettings;
+using LastCheckpoint.Game.PlayerSettings;
 using LastCheckpoint.Structure.Core.PlayerSettings;
 
 namespace LastCheckpoint.Desktop.Rendering;

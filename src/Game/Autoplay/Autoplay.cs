@@ -45,6 +45,7 @@ public static class Autoplay
     public static void Configure(BotMode mode, int? level, int? seed = null)
     {
         Mode = mode;
+        UI.Windows.PauseLevelOnBackKey.PlayedByBot = mode != BotMode.None;
         Level = level;
         Result = null;
         Seed = seed ?? (mode == BotMode.None ? null : DefaultSeed);

@@ -1,5 +1,5 @@
 using LastCheckpoint.Engine.IMGUI;
-using LastCheckpoint.Game.Core.PlayerSettings;
+using LastCheckpoint.Game.PlayerSettings;
 using LastCheckpoint.Structure.Core.PlayerSettings;
 
 namespace LastCheckpoint.Game.Gameplay;

@@ -9,6 +9,9 @@ namespace LastCheckpoint.Game.Gameplay;
 /// </summary>
 public sealed class Helicopter : Behaviour
 {
+    /// <summary>The names of the rotor objects this spins, which the model builder gives them.</summary>
+    public const string MainRotorName = "Main Rotor", TailRotorName = "Tail Rotor";
+
     /// <summary>How high above the pad it waits, metres.</summary>
     public float WaitHeight = 70f;
     public float LandingSeconds = 8f;
@@ -28,8 +31,8 @@ public sealed class Helicopter : Behaviour
 
     protected override void Awake()
     {
-        _rotor = Transform.Find(HelicopterModel.MainRotorName);
-        _tail = Transform.Find(HelicopterModel.TailRotorName);
+        _rotor = Transform.Find(MainRotorName);
+        _tail = Transform.Find(TailRotorName);
     }
 
     protected override void Start()

@@ -1,5 +1,6 @@
 using LastCheckpoint.Engine.IMGUI;
 using LastCheckpoint.Game.Gameplay.Tutorial;
+using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Flow;
 using LastCheckpoint.Shooter.Player;

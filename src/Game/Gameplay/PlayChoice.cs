@@ -1,4 +1,4 @@
-using LastCheckpoint.Game.Core.PlayerSettings;
+using LastCheckpoint.Game.PlayerSettings;
 using LastCheckpoint.Structure.Core.PlayerSettings;
 
 namespace LastCheckpoint.Game.Gameplay;
@@ -44,7 +44,7 @@ public static class PlayChoice
     public static string RecordSet(Difficulty difficulty) => difficulty == Difficulty.Normal ? "" : difficulty.ToString();
 
     /// <summary>Points the levels' stars, best score and best time at the difficulty chosen now.</summary>
-    public static void ApplyToLevels() => Structure.GameStructure.Level.UseRecordSet(RecordSet(Difficulty), Services.Records.PlayerRecords.AllLevels());
+    public static void ApplyToLevels() => Structure.GameStructure.Level.UseRecordSet(RecordSet(Difficulty), Records.PlayerRecords.AllLevels());
 
     /// <summary>The difficulty a name stands for (any case), or null.</summary>
     public static Difficulty? Parse(string? name) =>

@@ -2,7 +2,7 @@ using LastCheckpoint.Engine.Audio;
 using LastCheckpoint.Engine.Drawing;
 using LastCheckpoint.Engine.IMGUI;
 using LastCheckpoint.Engine.Rendering;
-using LastCheckpoint.Game.Core.PlayerSettings;
+using LastCheckpoint.Game.PlayerSettings;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Structure.Core.PlayerSettings;
 using LastCheckpoint.Structure.Localisation;

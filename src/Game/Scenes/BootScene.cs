@@ -1,4 +1,4 @@
-using LastCheckpoint.Game.Core.Debugging;
+using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.Core.Debugging;
 

@@ -14,7 +14,7 @@ public static class EngineSettings
         // Once each, however often the game boots in one process (the tests boot it many times).
         PlayerOptions.Changed -= OnChanged;
         PlayerOptions.Changed += OnChanged;
-        Engine.UI.CanvasScaler.SmallestLayout = UI.Theme.ThemeMetrics.SmallestLayout;
+        Engine.UI.CanvasScaler.SmallestLayout = Theme.ThemeMetrics.SmallestLayout;
         OnChanged(PlayerOptions.UiScale.Key);
         OnChanged(PlayerOptions.MasterVolume.Key);
     }

@@ -62,7 +62,7 @@ public static class GameBoot
         Gameplay.PlayChoice.ApplyToLevels();
         // Every scene relies on the game manager, and it lives in the boot scene.
         if (!SceneManager.LoadSceneImmediate(BootScene.Name)) return false;
-        Core.PlayerSettings.ControlSettings.Load();
+        PlayerSettings.ControlSettings.Load();
         EngineSettings.Follow();
         if (first != BootScene.Name) return SceneManager.LoadSceneImmediate(first);
         return true;

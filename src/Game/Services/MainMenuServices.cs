@@ -1,5 +1,5 @@
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Game.Theme;
 using LastCheckpoint.Structure.Services;
 using LastCheckpoint.Structure.UI.Behaviours;
 

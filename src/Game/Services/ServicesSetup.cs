@@ -30,7 +30,7 @@ public static class ServicesSetup
         prize.SaveAcrossRestarts = true;
 
         if (ScreenNotice.Current is null) ScreenNotice.Create();
-        if (Records.AchievementToast.Current is null) Records.AchievementToast.Create();
+        if (Gameplay.Records.AchievementToast.Current is null) Gameplay.Records.AchievementToast.Create();
 
         Connect();
     }

@@ -3,9 +3,9 @@ using LastCheckpoint.Engine.Maths;
 using LastCheckpoint.Engine.Physics;
 using LastCheckpoint.Engine.Rendering;
 using LastCheckpoint.Engine.Scenes;
-using LastCheckpoint.Game.Core.PlayerSettings;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Gameplay.Menus;
+using LastCheckpoint.Game.PlayerSettings;
 using LastCheckpoint.Game.Scenes;
 using LastCheckpoint.Game.UI.Selection;
 using LastCheckpoint.Game.UI.Windows;
@@ -319,7 +319,7 @@ public static class Scenarios
                 if (frame == 411)
                 {
                     player.Weapons!.Current!.BulletsLeft = 0;
-                    LastCheckpoint.Game.Services.Records.AchievementToast.Current?.Enqueue(LastCheckpoint.Game.Services.Records.AchievementCatalogue.All[1]);
+                    LastCheckpoint.Game.Gameplay.Records.AchievementToast.Current?.Enqueue(LastCheckpoint.Game.Gameplay.Records.AchievementCatalogue.All[1]);
                     EngineObject.FindObjectOfType<LevelHud>()!.CheckpointsReached++;
                 }
                 if (frame >= 411)

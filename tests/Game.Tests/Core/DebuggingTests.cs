@@ -1,7 +1,7 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Scenes;
-using LastCheckpoint.Game.Core.Debugging;
+using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Structure.Core.Debugging;
 
 using static LastCheckpoint.Structure.Core.Debugging.MyDebug;

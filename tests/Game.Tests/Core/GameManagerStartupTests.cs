@@ -3,7 +3,7 @@ using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Audio;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.Settings;
-using LastCheckpoint.Game.Core.Debugging;
+using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.Core.Debugging;
 using LastCheckpoint.Structure.Core.Preferences;

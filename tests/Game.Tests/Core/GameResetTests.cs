@@ -1,5 +1,4 @@
 using LastCheckpoint.Engine;
-using LastCheckpoint.Game.Core.Debugging;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Services;
 using LastCheckpoint.Game.UI.Windows;

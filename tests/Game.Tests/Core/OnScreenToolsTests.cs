@@ -3,7 +3,7 @@ using LastCheckpoint.Engine.Drawing;
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Maths;
 using LastCheckpoint.Engine.Platform;
-using LastCheckpoint.Game.Core.Debugging;
+using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Structure.Core.Debugging;
 using LastCheckpoint.Structure.GameStructure;
 using LastCheckpoint.Structure.GameStructure.Messages;

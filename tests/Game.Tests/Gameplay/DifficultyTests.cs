@@ -114,7 +114,7 @@ public sealed class DifficultyTests : IDisposable
 
         PlayChoice.Choose(Difficulty.Normal);
         Assert.Equal((0b11, 400), (level.StarsWon, level.HighScore));
-        Assert.Equal(2, LastCheckpoint.Game.Services.Records.LevelRecords.BestStarCount(level));
+        Assert.Equal(2, LastCheckpoint.Game.Gameplay.Records.LevelRecords.BestStarCount(level));
         PlayChoice.Choose(Difficulty.Hard);
         Assert.Equal(250, level.HighScore);
     }

@@ -7,6 +7,7 @@ using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Gameplay.Tutorial;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.Core;
+using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter;
 using LastCheckpoint.Shooter.Audio;
 using LastCheckpoint.Shooter.Bot;

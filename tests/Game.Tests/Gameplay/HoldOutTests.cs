@@ -5,6 +5,7 @@ using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Gameplay.Tutorial;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.Core;
+using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Structure.GameStructure;

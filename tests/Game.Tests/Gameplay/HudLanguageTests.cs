@@ -3,7 +3,6 @@ using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Drawing;
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Settings;
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.Menus;

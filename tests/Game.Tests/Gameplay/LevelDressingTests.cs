@@ -2,8 +2,6 @@ using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Rendering;
-using LastCheckpoint.Game.Core;
-using LastCheckpoint.Game.Core.Debugging;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Scenes.Menus;

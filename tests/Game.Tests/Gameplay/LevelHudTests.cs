@@ -205,7 +205,7 @@ public sealed class LevelHudTests : IDisposable
         warmup.Begins = true;
         warmup.TextColor = Color.White;
         warmup.Choose();
-        LastCheckpoint.Game.Services.Records.AchievementToast.Current!.Enqueue(LastCheckpoint.Game.Services.Records.AchievementCatalogue.All[1]);
+        LastCheckpoint.Game.Gameplay.Records.AchievementToast.Current!.Enqueue(LastCheckpoint.Game.Gameplay.Records.AchievementCatalogue.All[1]);
         _world.Frames(2);
         warmup.Begins = true;
         warmup.TextColor = Color.White;
@@ -217,7 +217,7 @@ public sealed class LevelHudTests : IDisposable
         var places = layout.Messages().ToList();
         var pause = EngineObject.FindObjectOfType<LastCheckpoint.Structure.UI.Windows.OnButtonClickPauseLevel>()!.Transform.Parent!.GetComponent<LastCheckpoint.Engine.UI.RectTransform>()!.ScreenRect;
         places.Add(("PauseAndSound", pause));
-        places.Add(("Achievement", LastCheckpoint.Game.Services.Records.AchievementToast.Place(width, height)));
+        places.Add(("Achievement", LastCheckpoint.Game.Gameplay.Records.AchievementToast.Place(width, height)));
         for (int i = 0; i < places.Count; i++)
             for (int j = i + 1; j < places.Count; j++)
                 Assert.False(places[i].Place.Overlaps(places[j].Place), $"{places[i].Name} {places[i].Place} overlaps {places[j].Name} {places[j].Place}");

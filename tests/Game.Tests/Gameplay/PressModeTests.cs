@@ -1,7 +1,7 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Settings;
-using LastCheckpoint.Game.Core.PlayerSettings;
+using LastCheckpoint.Game.PlayerSettings;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.Menus;
 using LastCheckpoint.Shooter.Player;

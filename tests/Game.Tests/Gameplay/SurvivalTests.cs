@@ -1,11 +1,10 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Gameplay;
+using LastCheckpoint.Game.Gameplay.Records;
 using LastCheckpoint.Game.Gameplay.Survival;
 using LastCheckpoint.Game.Scenes.Levels;
-using LastCheckpoint.Game.Services.Records;
 using LastCheckpoint.Game.Tests.Menus;
 using LastCheckpoint.Game.Tests.Services;
 using LastCheckpoint.Game.UI.Windows;

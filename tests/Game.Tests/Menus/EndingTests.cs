@@ -1,8 +1,8 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Game.Gameplay;
+using LastCheckpoint.Game.Gameplay.Records;
 using LastCheckpoint.Game.Scenes.Ending;
-using LastCheckpoint.Game.Services.Records;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.Services.Records;

@@ -2,7 +2,6 @@ using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Maths;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Scenes.Menus;
 using LastCheckpoint.Game.UI.Selection;
 using LastCheckpoint.Game.UI.Windows;

@@ -1,7 +1,7 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Game.Gameplay.Menus;
-using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Game.Theme;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.UI.Behaviours;
 

@@ -5,7 +5,8 @@ using LastCheckpoint.Engine.Settings;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Gameplay.Tutorial;
 using LastCheckpoint.Game.Services;
-using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Game.Theme;
+using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.Services;
 using LastCheckpoint.Structure.UI.Behaviours;
@@ -60,7 +61,7 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal("P / Esc: pause", Line("Tutorial.Pause"));
         Assert.Equal("R: reload", Line("Tutorial.Reload"));
         // A key changed in the settings shows in the panel at once.
-        LastCheckpoint.Game.Core.PlayerSettings.ControlSettings.Bindings.Bind(LastCheckpoint.Shooter.Controls.PlayerAction.Reload, LastCheckpoint.Engine.InputSystem.KeyCode.T);
+        LastCheckpoint.Game.PlayerSettings.ControlSettings.Bindings.Bind(LastCheckpoint.Shooter.Controls.PlayerAction.Reload, LastCheckpoint.Engine.InputSystem.KeyCode.T);
         _world.Frames(2);
         Assert.Equal("T: reload", Line("Tutorial.Reload"));
     }

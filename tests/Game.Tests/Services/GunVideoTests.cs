@@ -1,7 +1,6 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Gameplay.Menus;
 using LastCheckpoint.Game.Scenes.Menus;

@@ -176,9 +176,9 @@ public sealed class LinkTests : IDisposable
 
     private Button ThemeButton(string name)
     {
-        var canvas = LastCheckpoint.Game.UI.Theme.ThemeBuilder.Canvas("TestCanvas", 500);
-        var button = LastCheckpoint.Game.UI.Theme.ThemeBuilder.Button(canvas.Transform, name, name, localised: false);
-        LastCheckpoint.Game.UI.Theme.ThemeBuilder.Place(button.RectTransform, LastCheckpoint.Game.UI.Theme.ThemeBuilder.Center, Vector2.Zero, new Vector2(200f, 60f));
+        var canvas = LastCheckpoint.Game.Theme.ThemeBuilder.Canvas("TestCanvas", 500);
+        var button = LastCheckpoint.Game.Theme.ThemeBuilder.Button(canvas.Transform, name, name, localised: false);
+        LastCheckpoint.Game.Theme.ThemeBuilder.Place(button.RectTransform, LastCheckpoint.Game.Theme.ThemeBuilder.Center, Vector2.Zero, new Vector2(200f, 60f));
         return button;
     }
 }

@@ -3,7 +3,6 @@ using LastCheckpoint.Engine.Drawing;
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Settings;
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Tests.Menus;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.Platform;

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using LastCheckpoint.Game.Services.Records;
+using LastCheckpoint.Game.Gameplay.Records;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;

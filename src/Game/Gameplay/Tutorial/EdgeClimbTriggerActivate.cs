@@ -1,3 +1,5 @@
+using LastCheckpoint.Game.UI.Windows;
+
 namespace LastCheckpoint.Game.Gameplay.Tutorial;
 
 /// <summary>Arms a climbing trigger: once anything enters this volume, <see cref="triggerToActivate"/> is switched on for good.</summary>

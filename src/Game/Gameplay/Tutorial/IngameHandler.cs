@@ -1,4 +1,5 @@
 using LastCheckpoint.Game.Services;
+using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.Services;
 

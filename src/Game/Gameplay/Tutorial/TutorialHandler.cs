@@ -1,4 +1,5 @@
 using LastCheckpoint.Engine.Animation;
+using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Structure.UI.Dialogs;
 
 namespace LastCheckpoint.Game.Gameplay.Tutorial;

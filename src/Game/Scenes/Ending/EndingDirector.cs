@@ -1,7 +1,7 @@
 using System.Globalization;
 using LastCheckpoint.Engine.IMGUI;
 using LastCheckpoint.Game.Gameplay;
-using LastCheckpoint.Game.Services.Records;
+using LastCheckpoint.Game.Gameplay.Records;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.Localisation;
 using LastCheckpoint.Structure.Services.Records;

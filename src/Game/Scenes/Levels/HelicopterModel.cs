@@ -1,3 +1,5 @@
+using LastCheckpoint.Game.Gameplay;
+
 namespace LastCheckpoint.Game.Scenes.Levels;
 
 /// <summary>
@@ -8,7 +10,6 @@ namespace LastCheckpoint.Game.Scenes.Levels;
 public static class HelicopterModel
 {
     /// <summary>Names of the parts a <see cref="Gameplay.Helicopter"/> turns.</summary>
-    public const string MainRotorName = "Main Rotor", TailRotorName = "Tail Rotor";
 
     public static GameObject Build(Transform? parent)
     {
@@ -35,14 +36,14 @@ public static class HelicopterModel
         var beam = Part("Searchlight", t, new Vector3(0.4f, 0.3f, 0.4f), LevelMaterials.LampGlow, new Vector3(0f, 0.4f, 2.6f));
         beam.Transform.LocalRotation = Mathf.Euler(30f, 0f, 0f);
 
-        var rotor = new GameObject(MainRotorName);
+        var rotor = new GameObject(Helicopter.MainRotorName);
         rotor.Transform.SetParent(t, false);
         rotor.Transform.LocalPosition = new Vector3(0f, 3.7f, -0.3f);
         Part("Hub", rotor.Transform, new Vector3(0.35f, 0.35f, 0.35f), LevelMaterials.Iron, Vector3.Zero);
         Part("Blade", rotor.Transform, new Vector3(0.35f, 0.06f, 11.5f), LevelMaterials.Iron, Vector3.Zero);
         Part("Blade", rotor.Transform, new Vector3(11.5f, 0.06f, 0.35f), LevelMaterials.Iron, Vector3.Zero);
 
-        var tail = new GameObject(TailRotorName);
+        var tail = new GameObject(Helicopter.TailRotorName);
         tail.Transform.SetParent(t, false);
         tail.Transform.LocalPosition = new Vector3(0.22f, 2.9f, -8.3f);
         Part("Blade", tail.Transform, new Vector3(0.05f, 1.8f, 0.18f), LevelMaterials.Iron, Vector3.Zero);

@@ -1,5 +1,5 @@
-using LastCheckpoint.Game.Core.Debugging;
 using LastCheckpoint.Game.Gameplay;
+using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Structure.Core.Debugging;
 using LastCheckpoint.Structure.GameStructure.Colliders;
 using LastCheckpoint.Structure.Presentation;

@@ -551,7 +551,7 @@ public static class LevelSceneBuilder
         link.Player = parts.Player;
         link.Hud = hud;
         link.Feedback = feedback;
-        go.AddComponent<Services.Records.PlayRecorder>();
+        go.AddComponent<LastCheckpoint.Game.Gameplay.Records.PlayRecorder>();
         parts.Hud = hud;
         parts.Link = link;
     }

@@ -1,9 +1,8 @@
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Gameplay.Menus;
+using LastCheckpoint.Game.Theme;
 using LastCheckpoint.Game.UI.Selection;
-using LastCheckpoint.Game.UI.Theme;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.GameStructure;
 using LastCheckpoint.Structure.UI.Behaviours;

@@ -1,6 +1,6 @@
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Gameplay.Menus;
-using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Game.Theme;
 using LastCheckpoint.Structure.UI.Behaviours;
 
 namespace LastCheckpoint.Game.Scenes.Menus;

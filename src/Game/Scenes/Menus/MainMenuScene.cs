@@ -1,7 +1,6 @@
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Gameplay.Menus;
-using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Game.Theme;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.UI.Behaviours;

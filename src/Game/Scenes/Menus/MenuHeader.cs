@@ -1,6 +1,6 @@
 using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Game.Theme;
 using LastCheckpoint.Game.UI.Displays;
-using LastCheckpoint.Game.UI.Theme;
 using LastCheckpoint.Structure.UI.Behaviours;
 using LastCheckpoint.Structure.UI.Displays;
 

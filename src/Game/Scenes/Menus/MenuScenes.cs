@@ -1,4 +1,3 @@
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Structure.Core;
 
 namespace LastCheckpoint.Game.Scenes.Menus;

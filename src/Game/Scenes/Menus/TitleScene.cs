@@ -1,6 +1,5 @@
-using LastCheckpoint.Game.Core;
 using LastCheckpoint.Game.Gameplay.Menus;
-using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Game.Theme;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.UI.Behaviours;
 

@@ -1,6 +1,5 @@
-using LastCheckpoint.Game.Core;
+using LastCheckpoint.Game.Theme;
 using LastCheckpoint.Game.UI.Selection;
-using LastCheckpoint.Game.UI.Theme;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.UI.Behaviours;
 using LastCheckpoint.Structure.UI.Selection;

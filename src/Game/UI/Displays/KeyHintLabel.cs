@@ -1,5 +1,5 @@
-using LastCheckpoint.Game.Core.PlayerSettings;
-using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Game.PlayerSettings;
+using LastCheckpoint.Game.Theme;
 using LastCheckpoint.Shooter.Controls;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Structure.Core.PlayerSettings;

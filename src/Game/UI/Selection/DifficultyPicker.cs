@@ -1,6 +1,6 @@
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Gameplay;
-using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Game.Theme;
 using LastCheckpoint.Structure.Core.Messaging;
 using LastCheckpoint.Structure.Localisation;
 using LastCheckpoint.Structure.UI;

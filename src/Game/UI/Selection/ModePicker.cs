@@ -1,7 +1,7 @@
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Gameplay;
-using LastCheckpoint.Game.Services.Records;
-using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Game.Gameplay.Records;
+using LastCheckpoint.Game.Theme;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.Core.Messaging;
 using LastCheckpoint.Structure.Localisation;

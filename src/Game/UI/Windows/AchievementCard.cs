@@ -1,7 +1,7 @@
 using System.Globalization;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Services.Records;
-using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Game.Gameplay.Records;
+using LastCheckpoint.Game.Theme;
 using LastCheckpoint.Structure.Localisation;
 using LastCheckpoint.Structure.Services.Records;
 using LastCheckpoint.Structure.UI;

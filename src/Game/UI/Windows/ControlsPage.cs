@@ -1,6 +1,6 @@
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core.PlayerSettings;
+using LastCheckpoint.Game.PlayerSettings;
 using LastCheckpoint.Shooter.Controls;
 using LastCheckpoint.Structure.Core.PlayerSettings;
 using LastCheckpoint.Structure.Localisation;

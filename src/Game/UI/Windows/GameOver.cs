@@ -1,7 +1,7 @@
 using System.Globalization;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Services;
-using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Game.Theme;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.Core.Messaging;
 using LastCheckpoint.Structure.Core.Preferences;
@@ -170,7 +170,7 @@ public class GameOver : Singleton<GameOver>, IGameOverWindow
     /// its win, the achievements it reached), so the one save that follows holds the results and the
     /// records together.
     /// </summary>
-    protected virtual void SettlePlay(bool isWon) => Services.Records.PlayRecorder.Current?.Finish(isWon);
+    protected virtual void SettlePlay(bool isWon) => Gameplay.Records.PlayRecorder.Current?.Finish(isWon);
 
     private static bool Applies(CopyType copy, bool isWon) => copy == CopyType.Always || (copy == CopyType.OnWin && isWon);
 

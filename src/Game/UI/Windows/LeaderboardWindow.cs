@@ -1,8 +1,8 @@
 using System.Globalization;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Gameplay;
-using LastCheckpoint.Game.Services.Records;
-using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Game.Gameplay.Records;
+using LastCheckpoint.Game.Theme;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.GameStructure;
 using LastCheckpoint.Structure.Localisation;

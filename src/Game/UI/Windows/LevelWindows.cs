@@ -1,7 +1,7 @@
 using System.Globalization;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core.PlayerSettings;
-using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Game.PlayerSettings;
+using LastCheckpoint.Game.Theme;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.Core.PlayerSettings;
 using LastCheckpoint.Structure.UI;
@@ -16,7 +16,7 @@ namespace LastCheckpoint.Game.UI.Windows;
 /// dialog manager (unless the scene has them), the pause window (Escape opens it), the settings
 /// window it offers, the game-over window with the zombie labels, the quick-restart key, a pause and a sound button in the
 /// top-right corner, and the player's options (field of view, look) applied to the level. The
-/// tutorial of the first level is <see cref="Gameplay.Tutorial.TutorialPanel"/>.
+/// tutorial of the first level is <see cref="LastCheckpoint.Game.UI.Windows.TutorialPanel"/>.
 /// </summary>
 public static class LevelWindows
 {

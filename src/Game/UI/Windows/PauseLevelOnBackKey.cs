@@ -22,7 +22,14 @@ public sealed class PauseLevelOnBackKey : Behaviour
     /// </summary>
     public static bool PauseOnFocusLoss { get; set; } = true;
 
-    static PauseLevelOnBackKey() => EngineLoop.Resetting += () => PauseOnFocusLoss = true;
+    /// <summary>True while a bot plays: nobody is at the window, so losing its focus pauses nothing.</summary>
+    public static bool PlayedByBot { get; set; }
+
+    static PauseLevelOnBackKey() => EngineLoop.Resetting += () =>
+    {
+        PauseOnFocusLoss = true;
+        PlayedByBot = false;
+    };
 
     public float TimeScale { get; set; }
 
@@ -38,7 +45,7 @@ public sealed class PauseLevelOnBackKey : Behaviour
     protected override void OnApplicationFocus(bool hasFocus)
     {
         // The bot plays without a person at the window; it keeps playing whatever has the focus.
-        if (hasFocus || !PauseOnFocusLoss || !LevelManager.IsActive || Autoplay.Autoplay.Mode != Autoplay.BotMode.None) return;
+        if (hasFocus || !PauseOnFocusLoss || !LevelManager.IsActive || PlayedByBot) return;
         var level = LevelManager.Instance!;
         bool dialogOpen = DialogManager.IsActive && DialogManager.Instance!.Count > 0;
         if (level.IsLevelRunning && !dialogOpen) level.PauseLevel(true, TimeScale);

@@ -1,4 +1,4 @@
-using LastCheckpoint.Game.Core.PlayerSettings;
+using LastCheckpoint.Game.PlayerSettings;
 using LastCheckpoint.Shooter.Controls;
 using LastCheckpoint.Structure.Core.PlayerSettings;
 using LastCheckpoint.Structure.GameStructure;

@@ -1,6 +1,6 @@
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core.PlayerSettings;
-using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Game.PlayerSettings;
+using LastCheckpoint.Game.Theme;
 using LastCheckpoint.Shooter.Controls;
 using LastCheckpoint.Structure.Core.PlayerSettings;
 using LastCheckpoint.Structure.Localisation.Components;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Gameplay;
-using LastCheckpoint.Game.Services.Records;
+using LastCheckpoint.Game.Gameplay.Records;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.Localisation;

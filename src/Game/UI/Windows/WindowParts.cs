@@ -1,5 +1,5 @@
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Game.Theme;
 using LastCheckpoint.Structure.UI;
 using LastCheckpoint.Structure.UI.Behaviours;
 using LastCheckpoint.Structure.UI.Dialogs;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Services;
-using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Game.Theme;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.GameStructure;
 using LastCheckpoint.Structure.Localisation;
@@ -94,13 +94,13 @@ public class Z_GameOver : GameOver
         if (rounds is null) return;
         SetActive("Stars", false);
         SetActive("LevelLost", false);
-        int kills = Services.Records.PlayRecorder.Current?.Tally?.Kills ?? 0;
+        int kills = Gameplay.Records.PlayRecorder.Current?.Tally?.Kills ?? 0;
         SetResult(SurvivalBlockName, "RoundsResult", rounds.Round.ToString(CultureInfo.InvariantCulture));
         SetResult(SurvivalBlockName, "KillsResult", kills.ToString(CultureInfo.InvariantCulture));
         if (Named("SurvivalLost")?.GetComponent<Text>() is { } line)
             line.Value = LocaliseText.Format("Result.SurvivalLost", rounds.Round.ToString(CultureInfo.InvariantCulture));
         var level = GameManager.IsActive ? GameManager.Instance!.Levels?.Selected : null;
-        var board = level is null ? null : Services.Records.PlayerRecords.Current?.Leaderboards.Get(level.Number, Gameplay.PlayMode.Survival, Gameplay.PlayChoice.Difficulty);
+        var board = level is null ? null : Gameplay.Records.PlayerRecords.Current?.Leaderboards.Get(level.Number, Gameplay.PlayMode.Survival, Gameplay.PlayChoice.Difficulty);
         int best = board?.Entries.Count > 0 ? board.Entries[0].Rounds : rounds.Round;
         if (Named("AchievementText")?.GetComponent<Text>() is { } note)
             note.Value = LocaliseText.Format("Result.SurvivalBest", best.ToString(CultureInfo.InvariantCulture));

@@ -1,6 +1,6 @@
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Settings;
-using LastCheckpoint.Game.Core.PlayerSettings;
+using LastCheckpoint.Game.PlayerSettings;
 using LastCheckpoint.Game.Tests.GameStructure;
 using LastCheckpoint.Shooter.Controls;
 using LastCheckpoint.Structure.Core.PlayerSettings;

@@ -1,4 +1,4 @@
-using LastCheckpoint.Game.Services.Records;
+using LastCheckpoint.Game.Gameplay.Records;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Structure.Localisation;
 using LastCheckpoint.Structure.Services.Records;

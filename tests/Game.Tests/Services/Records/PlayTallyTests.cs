@@ -1,5 +1,5 @@
 using LastCheckpoint.Game.Gameplay;
-using LastCheckpoint.Game.Services.Records;
+using LastCheckpoint.Game.Gameplay.Records;
 using LastCheckpoint.Structure.Services.Records;
 
 namespace LastCheckpoint.Game.Tests.Services.Records;

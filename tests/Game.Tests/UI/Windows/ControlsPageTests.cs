@@ -1,7 +1,7 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core.PlayerSettings;
+using LastCheckpoint.Game.PlayerSettings;
 using LastCheckpoint.Game.Tests.Menus;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter.Controls;

@@ -4,7 +4,7 @@ using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Gameplay.Menus;
 using LastCheckpoint.Game.Tests.GameStructure;
 using LastCheckpoint.Game.Tests.Menus;
-using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Game.Theme;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Structure.GameStructure;
 using LastCheckpoint.Structure.UI.Behaviours;

@@ -5,7 +5,7 @@ using LastCheckpoint.Engine.Settings;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Gameplay.Tutorial;
 using LastCheckpoint.Game.Tests.Menus;
-using LastCheckpoint.Game.UI.Theme;
+using LastCheckpoint.Game.Theme;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Player;

@@ -2,7 +2,7 @@ using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Audio;
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Core.PlayerSettings;
+using LastCheckpoint.Game.PlayerSettings;
 using LastCheckpoint.Game.Tests.GameStructure;
 using LastCheckpoint.Game.Tests.Menus;
 using LastCheckpoint.Game.UI.Windows;

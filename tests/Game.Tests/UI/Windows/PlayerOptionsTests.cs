@@ -1,7 +1,7 @@
 using System.Text.Json;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Rendering;
-using LastCheckpoint.Game.Core.PlayerSettings;
+using LastCheckpoint.Game.PlayerSettings;
 using LastCheckpoint.Game.Tests.Core;
 using LastCheckpoint.Game.Tests.GameStructure;
 using LastCheckpoint.Structure.Core.PlayerSettings;
