@@ -33,7 +33,7 @@ public static class FightWarmup
             if (!GameBoot.Start(null)) throw new InvalidOperationException("the game did not start");
             host.Run(5);
             string level = LevelScenes.NameFor(1);
-            LastCheckpoint.Game.Gameplay.Menus.SceneController.LoadLevel(level, 0f);
+            LastCheckpoint.Structure.Gameplay.Menus.SceneController.LoadLevel(level, 0f);
             host.Run(3000, () => LastCheckpoint.Engine.Scenes.SceneManager.GetActiveScene().Name == level);
             if (LastCheckpoint.Engine.Scenes.SceneManager.GetActiveScene().Name != level) throw new InvalidOperationException("level 1 did not load");
             host.Run(2);

@@ -49,7 +49,7 @@ public static class FixedViews
             CaptureFrame = f => f == captureAt ? Path.Combine(folder, $"view-{view}.png") : null,
             FrameFinished = st =>
             {
-                if (st.Frame == MenuFrames) LastCheckpoint.Game.Gameplay.Menus.SceneController.LoadLevel(level, 0f);
+                if (st.Frame == MenuFrames) LastCheckpoint.Structure.Gameplay.Menus.SceneController.LoadLevel(level, 0f);
                 if (inLevel < 0 && st.Frame > MenuFrames && LastCheckpoint.Engine.Scenes.SceneManager.GetActiveScene().Name == level) inLevel = 0;
                 if (inLevel < 0) return;
                 if (++inLevel == 2)

@@ -5,9 +5,12 @@ using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Scenes;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Shooter.Enemies;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Gameplay;
 
 namespace LastCheckpoint.Bench.Levels;
 

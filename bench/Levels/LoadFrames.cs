@@ -4,6 +4,7 @@ using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Game.Gameplay.Menus;
 using LastCheckpoint.Game.Scenes;
 using LastCheckpoint.Game.Scenes.Levels;
+using LastCheckpoint.Structure.Gameplay.Menus;
 
 namespace LastCheckpoint.Bench.Levels;
 

@@ -43,7 +43,7 @@ public static class RenderedFight
             FrameFinished = st =>
             {
                 // From the menu through the loading scene, as a player comes to a fight.
-                if (st.Frame == MenuFrames) LastCheckpoint.Game.Gameplay.Menus.SceneController.LoadLevel(level, 0f);
+                if (st.Frame == MenuFrames) LastCheckpoint.Structure.Gameplay.Menus.SceneController.LoadLevel(level, 0f);
                 if (inLevel < 0 && st.Frame > MenuFrames && LastCheckpoint.Engine.Scenes.SceneManager.GetActiveScene().Name == level) inLevel = 0;
                 if (inLevel >= 0 && inLevel < 2 && ++inLevel == 2)
                 {

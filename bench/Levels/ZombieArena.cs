@@ -4,7 +4,10 @@ using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Shooter;
 using LastCheckpoint.Shooter.Bot;
 using LastCheckpoint.Shooter.Enemies;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Structure.Gameplay;
 
 namespace LastCheckpoint.Bench.Levels;
 

@@ -4,10 +4,13 @@ using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter;
 using LastCheckpoint.Shooter.Bot;
 using LastCheckpoint.Shooter.Enemies;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Shooter.Weapons;
 using LastCheckpoint.Structure.GameStructure;
 using LastCheckpoint.Structure.GameStructure.Colliders;
+using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.UI.Dialogs;
 using LastCheckpoint.Structure.UI.Windows;
 

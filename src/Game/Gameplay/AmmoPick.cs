@@ -1,6 +1,9 @@
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Shooter.Weapons;
 using LastCheckpoint.Structure.GameStructure.Colliders;
+using LastCheckpoint.Structure.Gameplay;
 
 namespace LastCheckpoint.Game.Gameplay;
 

@@ -1,5 +1,8 @@
 using System.Text.Json;
 using LastCheckpoint.Engine.Assets;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
+using LastCheckpoint.Structure.Gameplay;
 
 namespace LastCheckpoint.Game.Gameplay;
 

@@ -1,6 +1,9 @@
 using LastCheckpoint.Engine.IMGUI;
 using LastCheckpoint.Game.PlayerSettings;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Structure.Core.PlayerSettings;
+using LastCheckpoint.Structure.Gameplay;
 
 namespace LastCheckpoint.Game.Gameplay;
 

@@ -1,4 +1,7 @@
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Structure.Gameplay;
 
 namespace LastCheckpoint.Game.Gameplay;
 

@@ -1,3 +1,7 @@
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
+using LastCheckpoint.Structure.Gameplay;
+
 namespace LastCheckpoint.Game.Gameplay;
 
 /// <summary>

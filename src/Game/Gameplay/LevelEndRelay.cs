@@ -1,6 +1,9 @@
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.Core.Messaging;
 using LastCheckpoint.Structure.GameStructure.Messages;
+using LastCheckpoint.Structure.Gameplay;
 
 namespace LastCheckpoint.Game.Gameplay;
 

@@ -3,9 +3,11 @@ using LastCheckpoint.Game.Gameplay.Tutorial;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Gameplay;
 
 namespace LastCheckpoint.Game.Gameplay;
 

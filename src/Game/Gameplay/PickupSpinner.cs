@@ -1,3 +1,7 @@
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
+using LastCheckpoint.Structure.Gameplay;
+
 namespace LastCheckpoint.Game.Gameplay;
 
 /// <summary>Bobs a pick-up so it catches the eye, and turns it unless something else does (at 0 degrees a second).</summary>

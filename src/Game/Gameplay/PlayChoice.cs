@@ -1,5 +1,8 @@
 using LastCheckpoint.Game.PlayerSettings;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Structure.Core.PlayerSettings;
+using LastCheckpoint.Structure.Gameplay;
 
 namespace LastCheckpoint.Game.Gameplay;
 

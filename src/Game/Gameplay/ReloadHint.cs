@@ -1,8 +1,11 @@
 using LastCheckpoint.Engine.IMGUI;
 using LastCheckpoint.Game.PlayerSettings;
 using LastCheckpoint.Shooter.Controls;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Structure.Core.PlayerSettings;
+using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.Localisation;
 
 namespace LastCheckpoint.Game.Gameplay;

@@ -1,4 +1,7 @@
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Spawning;
+using LastCheckpoint.Structure.Gameplay;
 
 namespace LastCheckpoint.Game.Gameplay;
 

@@ -1,3 +1,7 @@
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
+using LastCheckpoint.Structure.Gameplay;
+
 namespace LastCheckpoint.Game.Gameplay;
 
 /// <summary>
@@ -27,13 +31,6 @@ public static class WaypointArrow
     /// <paramref name="screenPoint"/> (pixels from the bottom left, z the depth in front of the
     /// camera); the drawer of several such arrows uses it.
     /// </summary>
-    public static float AngleFor(Vector3 screenPoint, int screenWidth, int screenHeight)
-    {
-        int cx = screenWidth / 2;
-        int cy = screenHeight / 2;
-        float a = MathF.Atan2(screenPoint.X - cx, (screenHeight - screenPoint.Y) - cy) * 57.29578f;
-        float d = a + 90f;
-        if (d < 0f) d += 360f;
-        return screenPoint.Z < 0f ? -(d - 90f) : -(d + 90f);
-    }
+    public static float AngleFor(Vector3 screenPoint, int screenWidth, int screenHeight) =>
+        Structure.Presentation.ScreenArrow.AngleFor(screenPoint, screenWidth, screenHeight);
 }

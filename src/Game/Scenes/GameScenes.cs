@@ -6,7 +6,7 @@ public static class GameScenes
     public static void RegisterAll()
     {
         UI.Dialogs.Templates.DialogTemplates.Install();
-        Gameplay.Menus.SceneController.Install();
+        Structure.Gameplay.Menus.SceneController.Install();
         BootScene.Register();
         Showcase.ShowcaseScene.Register();
         Showcase.LineupScene.Register();

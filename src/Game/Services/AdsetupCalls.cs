@@ -1,6 +1,9 @@
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.UI.Selection;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.Services;
 using LastCheckpoint.Structure.UI.GameItems;
 using LastCheckpoint.Structure.UI.Selection;
@@ -8,7 +11,7 @@ using LastCheckpoint.Structure.UI.Selection;
 namespace LastCheckpoint.Game.Services;
 
 /// <summary>Button glue around rewarded videos (coins, a gun step) and the social buttons' actions.</summary>
-public class AdsetupCalls : Behaviour
+public class AdsetupCalls : Behaviour, ISocialActions
 {
     public static AdsetupCalls? instance { get; private set; }
 
@@ -20,11 +23,16 @@ public class AdsetupCalls : Behaviour
     /// <summary>The reward of the pending coin video.</summary>
     public int Coins { get; set; }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        SocialActions.Current = this;
+    }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(SocialActions.Current, this)) SocialActions.Current = null;
     }
 
     public void ShowVideoForCoins(int coins)

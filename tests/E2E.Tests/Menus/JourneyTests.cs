@@ -13,6 +13,7 @@ using LastCheckpoint.Game.UI.Selection;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Gameplay.Menus;
 using LastCheckpoint.Structure.Presentation;
 using LastCheckpoint.Structure.UI.Dialogs;
 using LastCheckpoint.Structure.UI.Selection;

@@ -11,10 +11,14 @@ using LastCheckpoint.Game.UI.Selection;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter.Controls;
 using LastCheckpoint.Shooter.Enemies;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.Core.PlayerSettings;
 using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Gameplay;
+using LastCheckpoint.Structure.Gameplay.Menus;
 using LastCheckpoint.Structure.UI.Selection;
 using LastCheckpoint.Structure.UI.Windows;
 

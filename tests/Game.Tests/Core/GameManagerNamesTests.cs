@@ -56,14 +56,14 @@ public sealed class GameManagerNamesTests : IDisposable
     {
         _world.Start(gm => gm.IdentifierBase = "Z");
         SceneManager.Register("Z-Level1", () => new LastCheckpoint.Engine.GameObject("level"));
-        SceneManager.Register(LastCheckpoint.Game.Gameplay.Menus.Constants.LOADING_SCENE_NAME, () => new LastCheckpoint.Engine.GameObject("loading"));
-        LastCheckpoint.Game.Gameplay.Menus.SceneController.Install();
+        SceneManager.Register(LastCheckpoint.Structure.Gameplay.Menus.Constants.LOADING_SCENE_NAME, () => new LastCheckpoint.Engine.GameObject("loading"));
+        LastCheckpoint.Structure.Gameplay.Menus.SceneController.Install();
 
         GameManager.LoadSceneWithTransitions("Level1");
         _world.Frames(2);
 
-        Assert.Equal(LastCheckpoint.Game.Gameplay.Menus.Constants.LOADING_SCENE_NAME, SceneManager.GetActiveScene().Name);
-        Assert.Equal("Z-Level1", LastCheckpoint.Game.Gameplay.Menus.SceneController.scene);
+        Assert.Equal(LastCheckpoint.Structure.Gameplay.Menus.Constants.LOADING_SCENE_NAME, SceneManager.GetActiveScene().Name);
+        Assert.Equal("Z-Level1", LastCheckpoint.Structure.Gameplay.Menus.SceneController.scene);
     }
 
     [Theory]

@@ -8,9 +8,11 @@ using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.Core;
 using LastCheckpoint.Shooter.Enemies;
+using LastCheckpoint.Shooter.Flow;
 using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Gameplay;
 using Xunit.Abstractions;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;

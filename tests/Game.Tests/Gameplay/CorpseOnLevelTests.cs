@@ -7,9 +7,12 @@ using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.Menus;
 using LastCheckpoint.Shooter;
 using LastCheckpoint.Shooter.Enemies;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Shooter.Weapons;
 using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Gameplay;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 

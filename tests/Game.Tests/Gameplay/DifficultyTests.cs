@@ -4,9 +4,12 @@ using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.Core;
 using LastCheckpoint.Shooter.Enemies;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Shooter.Spawning;
 using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Gameplay;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 

@@ -5,9 +5,12 @@ using LastCheckpoint.Engine.Rendering;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.Menus;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Shooter.Weapons;
 using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Gameplay;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 

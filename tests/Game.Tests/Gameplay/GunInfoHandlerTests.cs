@@ -3,8 +3,11 @@ using LastCheckpoint.Engine.Settings;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Tests.Core;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Gameplay;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 

@@ -12,10 +12,12 @@ using LastCheckpoint.Shooter;
 using LastCheckpoint.Shooter.Audio;
 using LastCheckpoint.Shooter.Bot;
 using LastCheckpoint.Shooter.Enemies;
+using LastCheckpoint.Shooter.Flow;
 using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Shooter.Weapons;
 using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.Localisation;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;

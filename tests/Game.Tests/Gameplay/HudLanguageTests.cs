@@ -6,9 +6,11 @@ using LastCheckpoint.Engine.Settings;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.Menus;
+using LastCheckpoint.Shooter.Flow;
 using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.Localisation;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
@@ -97,7 +99,7 @@ public sealed class HudLanguageTests : IDisposable
     public void Every_text_of_the_loading_scene_in_chinese_is_a_chinese_table_text_or_a_number()
     {
         _world.Start("MainMenu", Language);
-        LastCheckpoint.Game.Gameplay.Menus.SceneController.LoadLevel(LevelScenes.NameFor(1), 0f);
+        LastCheckpoint.Structure.Gameplay.Menus.SceneController.LoadLevel(LevelScenes.NameFor(1), 0f);
         var table = TableTexts(Language);
         bool looked = false;
         for (int i = 0; i < 120 && _world.ActiveScene != LevelScenes.NameFor(1); i++)

@@ -8,11 +8,14 @@ using LastCheckpoint.Game.Scenes.Menus;
 using LastCheckpoint.Game.Tests.Menus;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter.Enemies;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.Core.Debugging;
 using LastCheckpoint.Structure.GameStructure;
 using LastCheckpoint.Structure.GameStructure.Colliders;
+using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.Presentation;
 using LastCheckpoint.Structure.UI.Windows;
 

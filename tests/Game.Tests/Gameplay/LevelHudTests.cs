@@ -10,7 +10,10 @@ using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.Menus;
 using LastCheckpoint.Shooter.Enemies;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.Localisation;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;

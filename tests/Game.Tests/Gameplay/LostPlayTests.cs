@@ -9,6 +9,7 @@ using LastCheckpoint.Game.UI.Selection;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.UI.Selection;
 using LastCheckpoint.Structure.UI.Windows;
 

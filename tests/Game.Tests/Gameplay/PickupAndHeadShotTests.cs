@@ -5,12 +5,15 @@ using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Tests.Core;
 using LastCheckpoint.Shooter;
 using LastCheckpoint.Shooter.Enemies;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Shooter.Weapons;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.Core.Variables;
 using LastCheckpoint.Structure.GameStructure;
 using LastCheckpoint.Structure.GameStructure.Colliders;
+using LastCheckpoint.Structure.Gameplay;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 

@@ -12,6 +12,7 @@ using LastCheckpoint.Shooter.Controls;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.Core.PlayerSettings;
+using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.UI.Behaviours;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;

@@ -8,8 +8,11 @@ using LastCheckpoint.Engine.Physics;
 using LastCheckpoint.Engine.Rendering;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Tests.Core;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Gameplay;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 

@@ -3,6 +3,9 @@ using LastCheckpoint.Engine.Drawing;
 using LastCheckpoint.Engine.Pooling;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Tests.Core;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
+using LastCheckpoint.Structure.Gameplay;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 

@@ -9,10 +9,12 @@ using LastCheckpoint.Game.Tests.Menus;
 using LastCheckpoint.Game.Tests.Services;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter.Enemies;
+using LastCheckpoint.Shooter.Flow;
 using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Structure.GameStructure;
 using LastCheckpoint.Structure.GameStructure.Colliders;
+using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.Services.Records;
 using LastCheckpoint.Structure.UI.Windows;
 

@@ -4,9 +4,11 @@ using LastCheckpoint.Engine.Physics;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Tests.Core;
 using LastCheckpoint.Shooter.Enemies;
+using LastCheckpoint.Shooter.Flow;
 using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Shooter.Spawning;
+using LastCheckpoint.Structure.Gameplay;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 

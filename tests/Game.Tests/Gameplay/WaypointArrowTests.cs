@@ -1,5 +1,8 @@
 using LastCheckpoint.Engine.Maths;
 using LastCheckpoint.Game.Gameplay;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
+using LastCheckpoint.Structure.Gameplay;
 
 namespace LastCheckpoint.Game.Tests.Gameplay;
 

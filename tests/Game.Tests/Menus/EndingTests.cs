@@ -4,7 +4,10 @@ using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Gameplay.Records;
 using LastCheckpoint.Game.Scenes.Ending;
 using LastCheckpoint.Game.UI.Windows;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.Services.Records;
 using LastCheckpoint.Structure.UI.Windows;
 

@@ -3,6 +3,7 @@ using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Game.Gameplay.Menus;
 using LastCheckpoint.Game.Theme;
 using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Gameplay.Menus;
 using LastCheckpoint.Structure.UI.Behaviours;
 
 namespace LastCheckpoint.Game.Tests.Menus;

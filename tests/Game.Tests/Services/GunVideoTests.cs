@@ -4,7 +4,11 @@ using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Gameplay.Menus;
 using LastCheckpoint.Game.Scenes.Menus;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Gameplay;
+using LastCheckpoint.Structure.Gameplay.Menus;
 using LastCheckpoint.Structure.Platform;
 
 namespace LastCheckpoint.Game.Tests.Services;

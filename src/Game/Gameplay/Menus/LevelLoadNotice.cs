@@ -1,3 +1,7 @@
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
+using LastCheckpoint.Structure.Gameplay;
+using LastCheckpoint.Structure.Gameplay.Menus;
 using LastCheckpoint.Structure.Localisation;
 using LastCheckpoint.Structure.UI.Dialogs;
 

@@ -1,3 +1,8 @@
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
+using LastCheckpoint.Structure.Gameplay;
+using LastCheckpoint.Structure.Gameplay.Menus;
+
 namespace LastCheckpoint.Game.Gameplay.Menus;
 
 /// <summary>The background load of <see cref="SceneController.scene"/>, started when the controller is made.</summary>

@@ -1,5 +1,9 @@
 using System.Globalization;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Gameplay;
+using LastCheckpoint.Structure.Gameplay.Menus;
 using LastCheckpoint.Structure.UI.Dialogs;
 
 namespace LastCheckpoint.Game.Gameplay.Menus;

@@ -1,4 +1,8 @@
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Gameplay;
+using LastCheckpoint.Structure.Gameplay.Menus;
 
 namespace LastCheckpoint.Game.Gameplay.Menus;
 

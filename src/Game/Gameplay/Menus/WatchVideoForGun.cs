@@ -1,7 +1,11 @@
 using System.Globalization;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Services;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Gameplay;
+using LastCheckpoint.Structure.Gameplay.Menus;
 using LastCheckpoint.Structure.Localisation;
 using LastCheckpoint.Structure.Services;
 using LastCheckpoint.Structure.UI.Adverts;

@@ -1,5 +1,9 @@
 using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Gameplay;
+using LastCheckpoint.Structure.Gameplay.Menus;
 
 namespace LastCheckpoint.Game.Gameplay.Menus;
 

@@ -1,6 +1,9 @@
 using LastCheckpoint.Engine.IMGUI;
 using LastCheckpoint.Game.Services;
 using LastCheckpoint.Game.Theme;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
+using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.Localisation;
 using LastCheckpoint.Structure.Services;
 using LastCheckpoint.Structure.Services.Records;

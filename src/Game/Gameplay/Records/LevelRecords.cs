@@ -1,5 +1,8 @@
 using LastCheckpoint.Game.Services;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.Services;
 using LastCheckpoint.Structure.Services.Records;
 

@@ -1,10 +1,13 @@
 using LastCheckpoint.Game.Services;
 using LastCheckpoint.Shooter;
 using LastCheckpoint.Shooter.Enemies;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Shooter.Weapons;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.Services;
 using LastCheckpoint.Structure.Services.Records;
 

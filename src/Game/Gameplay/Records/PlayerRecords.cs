@@ -1,6 +1,9 @@
 using LastCheckpoint.Game.Services;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.Services;
 using LastCheckpoint.Structure.Services.Records;
 

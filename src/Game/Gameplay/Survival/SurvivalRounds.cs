@@ -2,10 +2,12 @@ using System.Collections;
 using System.Globalization;
 using LastCheckpoint.Game.Gameplay.Records;
 using LastCheckpoint.Shooter.Enemies;
+using LastCheckpoint.Shooter.Flow;
 using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Shooter.Spawning;
 using LastCheckpoint.Structure.GameStructure.Colliders;
+using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.Localisation;
 using LastCheckpoint.Structure.Services.Records;
 

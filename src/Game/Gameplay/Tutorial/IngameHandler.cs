@@ -1,6 +1,9 @@
 using LastCheckpoint.Game.Services;
 using LastCheckpoint.Game.UI.Windows;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.Services;
 
 namespace LastCheckpoint.Game.Gameplay.Tutorial;

@@ -1,5 +1,8 @@
 using LastCheckpoint.Engine.Animation;
 using LastCheckpoint.Game.UI.Windows;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
+using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.UI.Dialogs;
 
 namespace LastCheckpoint.Game.Gameplay.Tutorial;

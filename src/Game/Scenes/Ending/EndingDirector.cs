@@ -2,7 +2,10 @@ using System.Globalization;
 using LastCheckpoint.Engine.IMGUI;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Gameplay.Records;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.Localisation;
 using LastCheckpoint.Structure.Services.Records;
 

@@ -1,6 +1,9 @@
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Scenes.Levels;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.UI.Dialogs;
 
 namespace LastCheckpoint.Game.Scenes.Ending;

@@ -1,7 +1,10 @@
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.UI.Windows;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Structure.Core.Debugging;
 using LastCheckpoint.Structure.GameStructure.Colliders;
+using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.Presentation;
 
 namespace LastCheckpoint.Game.Scenes.Levels;

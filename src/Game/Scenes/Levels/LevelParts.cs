@@ -1,6 +1,9 @@
 using LastCheckpoint.Game.Gameplay;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Gameplay;
 
 namespace LastCheckpoint.Game.Scenes.Levels;
 

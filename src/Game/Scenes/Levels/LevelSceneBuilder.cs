@@ -15,6 +15,8 @@ using LastCheckpoint.Shooter.Weapons;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.GameStructure;
 using LastCheckpoint.Structure.GameStructure.Colliders;
+using LastCheckpoint.Structure.Gameplay;
+using LastCheckpoint.Structure.Gameplay.Menus;
 using LastCheckpoint.Structure.UI.Displays;
 using LastCheckpoint.Structure.UI.Windows;
 

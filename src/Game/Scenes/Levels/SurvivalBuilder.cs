@@ -2,9 +2,12 @@ using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Gameplay.Survival;
 using LastCheckpoint.Shooter.Audio;
 using LastCheckpoint.Shooter.Enemies;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Spawning;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Gameplay;
 
 namespace LastCheckpoint.Game.Scenes.Levels;
 

@@ -4,6 +4,7 @@ using LastCheckpoint.Game.Theme;
 using LastCheckpoint.Game.UI.Selection;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Gameplay.Menus;
 using LastCheckpoint.Structure.UI.Behaviours;
 using LastCheckpoint.Structure.UI.GameItems;
 using LastCheckpoint.Structure.UI.Selection;

@@ -1,6 +1,7 @@
 using LastCheckpoint.Game.Gameplay.Menus;
 using LastCheckpoint.Game.Theme;
 using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Gameplay.Menus;
 using LastCheckpoint.Structure.UI.Behaviours;
 
 namespace LastCheckpoint.Game.Scenes.Menus;

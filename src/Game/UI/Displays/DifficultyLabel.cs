@@ -1,6 +1,9 @@
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Gameplay;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Structure.Core.Messaging;
+using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.Localisation;
 using LastCheckpoint.Structure.UI;
 using LastCheckpoint.Structure.UI.Displays;

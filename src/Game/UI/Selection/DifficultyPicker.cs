@@ -1,7 +1,10 @@
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Theme;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Structure.Core.Messaging;
+using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.Localisation;
 using LastCheckpoint.Structure.UI;
 using LastCheckpoint.Structure.UI.Behaviours;

@@ -1,4 +1,7 @@
 using LastCheckpoint.Game.Gameplay;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
+using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.UI;
 using LastCheckpoint.Structure.UI.Windows;
 

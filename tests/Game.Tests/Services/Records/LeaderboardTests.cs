@@ -1,5 +1,8 @@
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Gameplay.Records;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
+using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.Services.Records;
 
 namespace LastCheckpoint.Game.Tests.Services.Records;

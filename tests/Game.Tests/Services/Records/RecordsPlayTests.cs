@@ -7,7 +7,10 @@ using LastCheckpoint.Game.Gameplay.Records;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.Tests.UI.Selection;
 using LastCheckpoint.Game.UI.Windows;
+using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Structure.Core.Preferences;
+using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.Services.Records;
 using LastCheckpoint.Structure.UI.Windows;
 

@@ -80,7 +80,7 @@ public sealed class ButtonComponentsTests : IDisposable
         var button = Button<OnButtonClickLoadSelectedLevel>(b => b.LevelName = "Level{0}");
 
         _ui.Click(button.GameObject);
-        Assert.Equal("Level3", LastCheckpoint.Game.Gameplay.Menus.SceneController.scene);
+        Assert.Equal("Level3", LastCheckpoint.Structure.Gameplay.Menus.SceneController.scene);
     }
 
     private void SelectLevel(int number)

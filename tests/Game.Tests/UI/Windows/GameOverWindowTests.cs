@@ -7,6 +7,7 @@ using LastCheckpoint.Game.Tests.Menus;
 using LastCheckpoint.Game.Theme;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Gameplay.Menus;
 using LastCheckpoint.Structure.UI.Behaviours;
 using LastCheckpoint.Structure.UI.Windows;
 

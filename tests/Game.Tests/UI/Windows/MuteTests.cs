@@ -10,6 +10,7 @@ using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Structure.GameStructure;
+using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.UI.Behaviours;
 using LastCheckpoint.Structure.UI.Windows;
 

@@ -1,6 +1,6 @@
 using LastCheckpoint.Structure.Core;
 
-namespace LastCheckpoint.Game.Gameplay;
+namespace LastCheckpoint.Structure.Gameplay;
 
 /// <summary>Scatters as many coins as the level's three-star target over the visible XY plane (a demonstration of the level items).</summary>
 public class SpawnCoins : Behaviour

@@ -1,6 +1,6 @@
 using LastCheckpoint.Structure.Core;
 
-namespace LastCheckpoint.Game.Gameplay;
+namespace LastCheckpoint.Structure.Gameplay;
 
 /// <summary>The sounds that go with tweened effects, played by index through the game manager's effect pool.</summary>
 public class PlayTweenEffect : Behaviour

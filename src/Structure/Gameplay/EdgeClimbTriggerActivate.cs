@@ -1,6 +1,5 @@
-using LastCheckpoint.Game.UI.Windows;
 
-namespace LastCheckpoint.Game.Gameplay.Tutorial;
+namespace LastCheckpoint.Structure.Gameplay;
 
 /// <summary>Arms a climbing trigger: once anything enters this volume, <see cref="triggerToActivate"/> is switched on for good.</summary>
 public sealed class EdgeClimbTriggerActivate : Behaviour

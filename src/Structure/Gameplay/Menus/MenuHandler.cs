@@ -1,6 +1,6 @@
 using LastCheckpoint.Structure.Core;
 
-namespace LastCheckpoint.Game.Gameplay.Menus;
+namespace LastCheckpoint.Structure.Gameplay.Menus;
 
 /// <summary>Button target that starts the game scene "Ingame".</summary>
 public sealed class MenuHandler : Behaviour

@@ -1,4 +1,5 @@
-namespace LastCheckpoint.Game.Gameplay;
+
+namespace LastCheckpoint.Structure.Gameplay;
 
 /// <summary>On every unit a <see cref="Spawner"/> spawns: knows its spawner and goes back to the pool when removed.</summary>
 public class SpawnAI : Behaviour

@@ -1,4 +1,5 @@
-namespace LastCheckpoint.Game.Gameplay;
+
+namespace LastCheckpoint.Structure.Gameplay;
 
 public enum UnitLevels
 {

@@ -1,4 +1,5 @@
-namespace LastCheckpoint.Game.Gameplay.Menus;
+
+namespace LastCheckpoint.Structure.Gameplay.Menus;
 
 /// <summary>
 /// Goes into a scene through the loading scene: remembers the scene to load and the scene the

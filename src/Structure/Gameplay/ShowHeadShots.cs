@@ -1,7 +1,7 @@
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Structure.Core;
 
-namespace LastCheckpoint.Game.Gameplay;
+namespace LastCheckpoint.Structure.Gameplay;
 
 /// <summary>Shows the current player's "HeadShots" variable whenever the read-out is switched on.</summary>
 public class ShowHeadShots : Behaviour

@@ -1,18 +1,17 @@
-using LastCheckpoint.Structure.Services;
 using LastCheckpoint.Structure.UI.Buttons;
 
-namespace LastCheckpoint.Game.Services;
+namespace LastCheckpoint.Structure.Services;
 
 /// <summary>Asks the like action of the scene's advert glue.</summary>
 public class OnButtonClickFBLike : OnButtonClick
 {
     public override void OnClick()
     {
-        if (AdsetupCalls.instance is null)
+        if (SocialActions.Current is not { } actions)
         {
             Debug.LogWarning("OnButtonClickFBLike: there is no AdsetupCalls in this scene.");
             return;
         }
-        AdsetupCalls.instance!.FacebookLike();
+        actions.FacebookLike();
     }
 }

@@ -1,6 +1,6 @@
 using LastCheckpoint.Engine.Animation;
 
-namespace LastCheckpoint.Game.Gameplay;
+namespace LastCheckpoint.Structure.Gameplay;
 
 /// <summary>
 /// Glides to a target over two seconds and keeps gliding after it: when the target moves, the same

@@ -1,18 +1,17 @@
-using LastCheckpoint.Structure.Services;
 using LastCheckpoint.Structure.UI.Buttons;
 
-namespace LastCheckpoint.Game.Services;
+namespace LastCheckpoint.Structure.Services;
 
 /// <summary>The games-service sign-in hook; it only writes its log line.</summary>
 public class OnButtonClickGoogleSignIn : OnButtonClick
 {
     public override void OnClick()
     {
-        if (AdsetupCalls.instance is null)
+        if (SocialActions.Current is not { } actions)
         {
             Debug.LogWarning("OnButtonClickGoogleSignIn: there is no AdsetupCalls in this scene.");
             return;
         }
-        AdsetupCalls.instance!.GoogleSignIn();
+        actions.GoogleSignIn();
     }
 }

@@ -1,4 +1,5 @@
-namespace LastCheckpoint.Game.Gameplay.Menus;
+
+namespace LastCheckpoint.Structure.Gameplay.Menus;
 
 /// <summary>Keeps its object alive across scene changes.</summary>
 public sealed class DontDestroy : Behaviour

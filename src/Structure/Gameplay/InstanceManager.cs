@@ -1,6 +1,6 @@
 using LastCheckpoint.Engine.Pooling;
 
-namespace LastCheckpoint.Game.Gameplay;
+namespace LastCheckpoint.Structure.Gameplay;
 
 /// <summary>The object pool every <see cref="Spawner"/> shares, made on first use.</summary>
 public static class InstanceManager

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace LastCheckpoint.Game.Gameplay;
+namespace LastCheckpoint.Structure.Gameplay;
 
 /// <summary>
 /// A self-contained spawner of pooled units (it does not involve the shooter kit). Five modes:

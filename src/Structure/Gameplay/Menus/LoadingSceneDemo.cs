@@ -1,4 +1,5 @@
-namespace LastCheckpoint.Game.Gameplay.Menus;
+
+namespace LastCheckpoint.Structure.Gameplay.Menus;
 
 /// <summary>Button targets that go through the loading scene, by default with a short pause in it.</summary>
 public sealed class LoadingSceneDemo : Behaviour

@@ -1,4 +1,5 @@
-namespace LastCheckpoint.Game.Gameplay;
+
+namespace LastCheckpoint.Structure.Gameplay;
 
 /// <summary>The spawner's demonstration unit: appears somewhere in a 10 × 10 square and removes itself after a while.</summary>
 public class RandomMover : Behaviour

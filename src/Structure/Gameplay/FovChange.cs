@@ -1,4 +1,5 @@
-namespace LastCheckpoint.Game.Gameplay;
+
+namespace LastCheckpoint.Structure.Gameplay;
 
 /// <summary>
 /// A smooth camera zoom: the main camera's field of view moves towards <see cref="Z"/> at

@@ -1,7 +1,7 @@
 using System.Globalization;
 using LastCheckpoint.Engine.IMGUI;
 
-namespace LastCheckpoint.Game.Gameplay;
+namespace LastCheckpoint.Structure.Gameplay;
 
 /// <summary>A debugging panel beside a <see cref="Spawner"/>: its unit level, mode, the time to the next wave, and buttons that switch mode.</summary>
 public class SpawnViewer : Behaviour

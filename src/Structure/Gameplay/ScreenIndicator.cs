@@ -1,6 +1,6 @@
 using LastCheckpoint.Engine.UI;
 
-namespace LastCheckpoint.Game.Gameplay;
+namespace LastCheckpoint.Structure.Gameplay;
 
 /// <summary>
 /// A marker on a screen-space canvas that follows a world object: it sits where the object appears,

@@ -1,6 +1,6 @@
-using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 
-namespace LastCheckpoint.Game.Gameplay;
+namespace LastCheckpoint.Shooter.Flow;
 
 /// <summary>Sends the player (body and camera) here once, before the first frame, through the kit's mover.</summary>
 public class PlayerMover : Behaviour

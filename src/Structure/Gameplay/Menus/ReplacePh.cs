@@ -1,7 +1,7 @@
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Structure.Localisation;
 
-namespace LastCheckpoint.Game.Gameplay.Menus;
+namespace LastCheckpoint.Structure.Gameplay.Menus;
 
 /// <summary>
 /// Puts the not-enough-coins line into a text. The line is also its own localisation key, so it

@@ -1,6 +1,7 @@
 using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Shooter.Flow;
 
-namespace LastCheckpoint.Game.Gameplay;
+namespace LastCheckpoint.Shooter.Hud;
 
 /// <summary>The icon of a gun: picture <see cref="WeaponIndex"/> of <see cref="WeaponImages"/> in this object's image.</summary>
 public class GunHud : Behaviour

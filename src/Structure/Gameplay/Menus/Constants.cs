@@ -1,6 +1,6 @@
 using LastCheckpoint.Structure.Core;
 
-namespace LastCheckpoint.Game.Gameplay.Menus;
+namespace LastCheckpoint.Structure.Gameplay.Menus;
 
 /// <summary>The loading scene's name and the wait it makes before the real load starts.</summary>
 public static class Constants

@@ -1,6 +1,6 @@
 using LastCheckpoint.Engine.IMGUI;
 
-namespace LastCheckpoint.Game.Gameplay;
+namespace LastCheckpoint.Structure.Gameplay;
 
 /// <summary>
 /// Arrows at the centre of the screen towards targets behind the player, one per target whose
@@ -33,7 +33,7 @@ public class TextureRotation : Behaviour
             if (Vector3.Dot(camera.Transform.Forward, camPos - targetPos) <= 0f) continue;
             rect = new Rect(cx - size.X * 0.5f, cy - size.Y * 0.5f, size.X, size.Y);
             pivot = rect.Center;
-            angle = WaypointArrow.AngleFor(camera.WorldToScreenPoint(targetPos), w, h);
+            angle = Structure.Presentation.ScreenArrow.AngleFor(camera.WorldToScreenPoint(targetPos), w, h);
             var saved = GUI.Matrix;
             GUIUtility.RotateAroundPivot(angle, pivot);
             GUI.DrawTexture(rect, texture);

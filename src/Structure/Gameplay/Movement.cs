@@ -1,4 +1,5 @@
-namespace LastCheckpoint.Game.Gameplay;
+
+namespace LastCheckpoint.Structure.Gameplay;
 
 /// <summary>Arrow keys nudge the rigid body a tenth of a unit a frame while the level runs (a demonstration of the level flow).</summary>
 public class Movement : Behaviour

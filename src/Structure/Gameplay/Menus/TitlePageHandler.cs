@@ -1,6 +1,6 @@
 using LastCheckpoint.Structure.Core;
 
-namespace LastCheckpoint.Game.Gameplay.Menus;
+namespace LastCheckpoint.Structure.Gameplay.Menus;
 
 /// <summary>Moves a title scene straight on to the main menu.</summary>
 public sealed class TitlePageHandler : Behaviour
