@@ -46,7 +46,7 @@ public static class BootScene
 
         // Errors reach the disk in every build: they are what a player can send when something breaks.
         new GameObject("LogToDisk").AddComponent<LogToDisk>().DebugBuildsOnly = false;
-        new GameObject("Progress Notices").AddComponent<Structure.Core.Persistence.ProgressNotices>();
+        new GameObject("Progress Notices").AddComponent<LastCheckpoint.Structure.UI.Dialogs.ProgressNotices>();
         Services.ServicesSetup.Build();
 
         new GameObject("Music").AddComponent<Structure.Core.Audio.StartStopBackgroundMusic>();

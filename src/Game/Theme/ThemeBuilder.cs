@@ -197,7 +197,7 @@ public static class ThemeBuilder
         }
         else
         {
-            label.GameObject.AddComponent<Structure.Localisation.Components.LocaliseText>().Key = key;
+            label.GameObject.AddComponent<LastCheckpoint.Structure.UI.Language.LocaliseText>().Key = key;
         }
         return label;
     }

@@ -1,4 +1,3 @@
-using LastCheckpoint.Structure.Services;
 
 namespace LastCheckpoint.Structure.Platform;
 
@@ -76,7 +75,6 @@ public sealed class DesktopAdvertPlatform : Behaviour, IAdvertPlatform
     {
         if (Showing != AdvertOverlayKind.None) Close(reward: false);
         if (_shield is not null && ReferenceEquals(Input.Backend, _shield)) Input.Backend = _shield.Inner;
-        if (ReferenceEquals(GameServices.AdvertPlatform, this)) GameServices.AdvertPlatform = null;
         DrawList2D.Overlay.Clear();
     }
 

@@ -13,6 +13,7 @@ namespace LastCheckpoint.Structure.Services;
 public static class GameServices
 {
     private static readonly NullWindowServices Silent = new();
+    private static IAdvertPlatform? _advertPlatform;
     private static IAdvertBridge _advertBridge = new NullAdvertBridge();
     private static ILevelDoneAdverts _levelDoneAdverts = Silent;
     private static IInterstitialAdverts _interstitials = Silent;
@@ -23,7 +24,12 @@ public static class GameServices
     static GameServices() => EngineLoop.Resetting += Clear;
 
     /// <summary>The advert network and store SDK of the platform; null while there is none.</summary>
-    public static IAdvertPlatform? AdvertPlatform { get; set; }
+    public static IAdvertPlatform? AdvertPlatform
+    {
+        // A platform that is a component leaves the slot when it is destroyed.
+        get => _advertPlatform is EngineObject platform && !EngineObject.IsAlive(platform) ? null : _advertPlatform;
+        set => _advertPlatform = value;
+    }
 
     /// <summary>The advert manager that survives scene loads; null skips the level's advert steps.</summary>
     public static IAdvertManager? AdvertManager { get; set; }

@@ -6,9 +6,9 @@ using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Tests.Core;
 using LastCheckpoint.Game.Tests.GameStructure;
 using LastCheckpoint.Structure.Localisation;
-using LastCheckpoint.Structure.Localisation.Components;
+using LastCheckpoint.Structure.UI.Language;
 
-using LocaliseText = LastCheckpoint.Structure.Localisation.Components.LocaliseText;
+using LocaliseText = LastCheckpoint.Structure.UI.Language.LocaliseText;
 using Store = LastCheckpoint.Structure.Localisation.LocaliseText;
 
 namespace LastCheckpoint.Game.Tests.Localisation;

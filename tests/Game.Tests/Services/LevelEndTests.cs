@@ -64,7 +64,7 @@ public sealed class LevelEndTests : IDisposable
         FinishAndWaitForTheWindow(won);
         _world.Frames(3);
 
-        var notices = LastCheckpoint.Structure.Core.Persistence.ProgressNotices.Instance!;
+        var notices = LastCheckpoint.Structure.UI.Dialogs.ProgressNotices.Instance!;
         Assert.StartsWith("Your progress could not be saved", notices.Banner);
         var place = Assert.NotNull(notices.BannerPlace);
         var window = EngineObject.FindObjectOfType<GameOver>()!;

@@ -1,10 +1,10 @@
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Theme;
-using LastCheckpoint.Structure.Core.Input;
 using LastCheckpoint.Structure.Presentation;
 using LastCheckpoint.Structure.UI.Behaviours;
 using LastCheckpoint.Structure.UI.Buttons;
 using LastCheckpoint.Structure.UI.Dialogs;
+using LastCheckpoint.Structure.UI.InputHelpers;
 
 namespace LastCheckpoint.Game.Scenes.Menus;
 

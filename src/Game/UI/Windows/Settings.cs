@@ -141,7 +141,7 @@ public class Settings : Singleton<Settings>
         CurrentPage = index;
         for (int i = 0; i < Pages.Count; i++) Pages[i].SetActive(i == index);
         // A hidden page misses language changes; it catches up as it comes up.
-        foreach (var text in Pages[index].GetComponentsInChildren<Structure.Localisation.Components.LocaliseText>()) text.Localise();
+        foreach (var text in Pages[index].GetComponentsInChildren<LastCheckpoint.Structure.UI.Language.LocaliseText>()) text.Localise();
         foreach (var label in Pages[index].GetComponentsInChildren<LocalisedLabel>()) label.Refresh();
         foreach (var control in Pages[index].GetComponentsInChildren<OptionControl>()) control.Refresh();
         if (ControlsPage is not null && ControlsPage.GameObject == Pages[index]) ControlsPage.Refresh();

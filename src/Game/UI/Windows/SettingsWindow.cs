@@ -3,10 +3,10 @@ using LastCheckpoint.Game.PlayerSettings;
 using LastCheckpoint.Game.Theme;
 using LastCheckpoint.Shooter.Controls;
 using LastCheckpoint.Structure.Core.PlayerSettings;
-using LastCheckpoint.Structure.Localisation.Components;
 using LastCheckpoint.Structure.Presentation;
 using LastCheckpoint.Structure.UI;
 using LastCheckpoint.Structure.UI.Behaviours;
+using LastCheckpoint.Structure.UI.Language;
 using LastCheckpoint.Structure.UI.Windows;
 
 namespace LastCheckpoint.Game.UI.Windows;

@@ -65,7 +65,7 @@ public sealed class WindowParts
     public static void FollowLanguage(GameObject? window)
     {
         if (window is null) return;
-        foreach (var text in window.GetComponentsInChildren<Structure.Localisation.Components.LocaliseText>(includeInactive: true)) text.Localise();
+        foreach (var text in window.GetComponentsInChildren<LastCheckpoint.Structure.UI.Language.LocaliseText>(includeInactive: true)) text.Localise();
         foreach (var label in window.GetComponentsInChildren<LocalisedLabel>(includeInactive: true)) label.Refresh();
     }
 

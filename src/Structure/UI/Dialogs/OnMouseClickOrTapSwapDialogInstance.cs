@@ -1,4 +1,4 @@
-using LastCheckpoint.Structure.Core.Input;
+using LastCheckpoint.Structure.UI.InputHelpers;
 
 namespace LastCheckpoint.Structure.UI.Dialogs;
 

@@ -7,9 +7,9 @@ using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Tests.UI;
 using LastCheckpoint.Structure.Core;
-using LastCheckpoint.Structure.Core.Input;
 using LastCheckpoint.Structure.Presentation;
 using LastCheckpoint.Structure.UI.Dialogs;
+using LastCheckpoint.Structure.UI.InputHelpers;
 
 namespace LastCheckpoint.Game.Tests.Core.Input;
 

@@ -1,6 +1,6 @@
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Settings;
-using LastCheckpoint.Structure.Core.Persistence;
+using LastCheckpoint.Structure.UI.Dialogs;
 
 namespace LastCheckpoint.Game.Tests.Core.Persistence;
 

@@ -1,7 +1,8 @@
 using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.UI.Dialogs;
 
-namespace LastCheckpoint.Structure.Core.Input;
+namespace LastCheckpoint.Structure.UI.InputHelpers;
 
 /// <summary>
 /// Runs <see cref="RunMethod"/> when the primary pointer goes down anywhere, unless a dialog is

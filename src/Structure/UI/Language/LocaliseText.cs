@@ -1,10 +1,11 @@
 using System.Globalization;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Structure.Core.Messaging;
+using LastCheckpoint.Structure.Localisation;
 
 using Store = LastCheckpoint.Structure.Localisation.LocaliseText;
 
-namespace LastCheckpoint.Structure.Localisation.Components;
+namespace LastCheckpoint.Structure.UI.Language;
 
 /// <summary>
 /// Shows the translation of <see cref="Key"/> in the text widget on its own object, and again after

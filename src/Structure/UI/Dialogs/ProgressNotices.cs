@@ -2,9 +2,9 @@ using LastCheckpoint.Engine.IMGUI;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Settings;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Structure.UI.Dialogs;
+using LastCheckpoint.Structure.Core;
 
-namespace LastCheckpoint.Structure.Core.Persistence;
+namespace LastCheckpoint.Structure.UI.Dialogs;
 
 /// <summary>
 /// Tells the player what happened to his progress: at start a dialog for a data folder the game may

@@ -1,4 +1,6 @@
-namespace LastCheckpoint.Structure.Core.Input;
+using LastCheckpoint.Structure.Core;
+
+namespace LastCheckpoint.Structure.UI.InputHelpers;
 
 /// <summary>The back key changes to <see cref="SceneName"/>.</summary>
 public class OnEscapeLoadScene : OnEscape

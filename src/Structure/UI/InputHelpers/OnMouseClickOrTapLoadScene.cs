@@ -1,4 +1,6 @@
-namespace LastCheckpoint.Structure.Core.Input;
+using LastCheckpoint.Structure.Core;
+
+namespace LastCheckpoint.Structure.UI.InputHelpers;
 
 /// <summary>A click or tap changes to <see cref="SceneName"/>.</summary>
 public class OnMouseClickOrTapLoadScene : OnMouseClickOrTap

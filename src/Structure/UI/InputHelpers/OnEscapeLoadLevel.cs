@@ -1,4 +1,6 @@
-namespace LastCheckpoint.Structure.Core.Input;
+using LastCheckpoint.Structure.Core;
+
+namespace LastCheckpoint.Structure.UI.InputHelpers;
 
 /// <summary>The older name of <see cref="OnEscapeLoadScene"/>; it works the same and says so once.</summary>
 public class OnEscapeLoadLevel : OnEscapeLoadScene

@@ -1,6 +1,7 @@
 using LastCheckpoint.Structure.Core.Messaging;
+using LastCheckpoint.Structure.Localisation;
 
-namespace LastCheckpoint.Structure.Localisation.Components;
+namespace LastCheckpoint.Structure.UI.Language;
 
 /// <summary>Shows the picture of <see cref="Sprite"/> for the current language in the sprite renderer on its own object.</summary>
 public sealed class LocaliseSpriteRenderer : RunOnMessage<LocalisationChangedMessage>

@@ -1,6 +1,7 @@
+using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.Presentation;
 
-namespace LastCheckpoint.Structure.Core.Input;
+namespace LastCheckpoint.Structure.UI.InputHelpers;
 
 /// <summary>The world point under the pointer on a plane, through the main camera.</summary>
 public static class InputHelper

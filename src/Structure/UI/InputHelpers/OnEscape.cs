@@ -1,6 +1,7 @@
 using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Structure.Core;
 
-namespace LastCheckpoint.Structure.Core.Input;
+namespace LastCheckpoint.Structure.UI.InputHelpers;
 
 /// <summary>
 /// Runs <see cref="OnEscapePressed"/> when the back key goes down. While the scene has an event

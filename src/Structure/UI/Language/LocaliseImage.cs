@@ -1,7 +1,8 @@
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Structure.Core.Messaging;
+using LastCheckpoint.Structure.Localisation;
 
-namespace LastCheckpoint.Structure.Localisation.Components;
+namespace LastCheckpoint.Structure.UI.Language;
 
 /// <summary>Shows the picture of <see cref="Sprite"/> for the current language in the image on its own object.</summary>
 public sealed class LocaliseImage : RunOnMessage<LocalisationChangedMessage>
