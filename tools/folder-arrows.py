@@ -7,6 +7,7 @@ reaches A, directly or over other folders; the goal is none, so that the folders
 
     tools/folder-arrows.py [PROJECT_DIR ...]     # default: every project under src/
     tools/folder-arrows.py --files src/Game      # with the files behind each back-running arrow
+    tools/folder-arrows.py --all src/Structure   # every arrow, not only those in loops
 """
 
 import os
@@ -56,7 +57,7 @@ def strongly_connected(nodes, edges):
     return out
 
 
-def analyse(project, show_files):
+def analyse(project, show_files, show_all=False):
     files = load([project])
     if not files:
         return 0
@@ -123,19 +124,23 @@ def analyse(project, show_files):
             more = len({(r, t) for r, t in uses}) - (50 if show_files else 3)
             print(f"    {a} -> {b} ({len({r for r, _ in uses})} files){': ' + shown if shown else ''}"
                   f"{f' (+{more} more)' if more > 0 else ''}")
+    if show_all:
+        for a in sorted(a for a in edges if edges[a]):
+            print(f"  {a} -> {' '.join(sorted(edges[a]))}")
     return len(mutual)
 
 
 def main(argv):
     os.chdir(ROOT)
     show_files = "--files" in argv
+    show_all = "--all" in argv
     projects = [a.rstrip("/") for a in argv if not a.startswith("--")]
     if not projects:
         projects = sorted(os.path.join("src", d) for d in os.listdir("src")
                           if os.path.isdir(os.path.join("src", d)))
     total = 0
     for p in projects:
-        total += analyse(p, show_files)
+        total += analyse(p, show_files, show_all)
     print(f"{total} pairs of folders reach each other directly")
 
 
