@@ -12,13 +12,7 @@ namespace LastCheckpoint.Structure.Services;
 /// </summary>
 public static class GameServices
 {
-    private static readonly NullWindowServices Silent = new();
     private static IAdvertPlatform? _advertPlatform;
-    private static IAdvertBridge _advertBridge = new NullAdvertBridge();
-    private static ILevelDoneAdverts _levelDoneAdverts = Silent;
-    private static IInterstitialAdverts _interstitials = Silent;
-    private static IRatingPrompt _rating = Silent;
-    private static IAnalyticsEvents _analytics = Silent;
     private static LinkOpener _links = new();
 
     static GameServices() => EngineLoop.Resetting += Clear;
@@ -34,16 +28,17 @@ public static class GameServices
     /// <summary>The advert manager that survives scene loads; null skips the level's advert steps.</summary>
     public static IAdvertManager? AdvertManager { get; set; }
 
-    /// <summary>The advert side the dialogs and read-outs talk to.</summary>
-    public static IAdvertBridge AdvertBridge { get => _advertBridge; set => _advertBridge = value ?? new NullAdvertBridge(); }
+    /// <summary>The advert side the dialogs and read-outs talk to; the UI keeps the slot (<see cref="UI.Adverts.AdvertBridge"/>).</summary>
+    public static IAdvertBridge AdvertBridge { get => UI.Adverts.AdvertBridge.Current; set => UI.Adverts.AdvertBridge.Current = value; }
 
-    public static ILevelDoneAdverts LevelDoneAdverts { get => _levelDoneAdverts; set => _levelDoneAdverts = value ?? Silent; }
+    // The windows' services: the UI keeps these slots (WindowServices), since the windows call them.
+    public static ILevelDoneAdverts LevelDoneAdverts { get => WindowServices.LevelDoneAdverts; set => WindowServices.LevelDoneAdverts = value; }
 
-    public static IInterstitialAdverts Interstitials { get => _interstitials; set => _interstitials = value ?? Silent; }
+    public static IInterstitialAdverts Interstitials { get => WindowServices.Interstitials; set => WindowServices.Interstitials = value; }
 
-    public static IRatingPrompt Rating { get => _rating; set => _rating = value ?? Silent; }
+    public static IRatingPrompt Rating { get => WindowServices.RatingPrompt; set => WindowServices.RatingPrompt = value; }
 
-    public static IAnalyticsEvents Analytics { get => _analytics; set => _analytics = value ?? Silent; }
+    public static IAnalyticsEvents Analytics { get => WindowServices.Analytics; set => WindowServices.Analytics = value; }
 
     /// <summary>Opens web pages and tells the player when one cannot be opened.</summary>
     public static LinkOpener Links { get => _links; set => _links = value ?? new LinkOpener(); }
@@ -55,11 +50,8 @@ public static class GameServices
     {
         AdvertPlatform = null;
         AdvertManager = null;
-        _advertBridge = new NullAdvertBridge();
-        _levelDoneAdverts = Silent;
-        _interstitials = Silent;
-        _rating = Silent;
-        _analytics = Silent;
+        UI.Adverts.AdvertBridge.Current = new NullAdvertBridge();
+        WindowServices.Clear();
         _links = new LinkOpener();
     }
 }

@@ -9,6 +9,7 @@ using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.GameStructure;
 using LastCheckpoint.Structure.Gameplay;
 using LastCheckpoint.Structure.Gameplay.Menus;
+using LastCheckpoint.Structure.Services;
 using LastCheckpoint.Structure.UI.Behaviours;
 using LastCheckpoint.Structure.UI.Buttons;
 using LastCheckpoint.Structure.UI.GameItems;

@@ -4,6 +4,7 @@ using LastCheckpoint.Game.Theme;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.Gameplay.Menus;
+using LastCheckpoint.Structure.Services;
 using LastCheckpoint.Structure.UI.Behaviours;
 using LastCheckpoint.Structure.UI.Buttons;
 using LastCheckpoint.Structure.UI.Windows;

@@ -1,6 +1,7 @@
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Theme;
 using LastCheckpoint.Structure.Presentation;
+using LastCheckpoint.Structure.Services;
 using LastCheckpoint.Structure.UI.Behaviours;
 using LastCheckpoint.Structure.UI.Buttons;
 using LastCheckpoint.Structure.UI.Dialogs;

@@ -1,5 +1,6 @@
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Theme;
+using LastCheckpoint.Structure.Services;
 using LastCheckpoint.Structure.UI;
 using LastCheckpoint.Structure.UI.Behaviours;
 using LastCheckpoint.Structure.UI.Buttons;

@@ -1,3 +1,4 @@
+using LastCheckpoint.Structure.Services;
 using LastCheckpoint.Structure.UI;
 using LastCheckpoint.Structure.UI.Buttons;
 using LastCheckpoint.Structure.UI.Windows;

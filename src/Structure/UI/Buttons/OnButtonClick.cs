@@ -1,5 +1,6 @@
 using LastCheckpoint.Engine.Animation;
 using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Structure.Services;
 
 namespace LastCheckpoint.Structure.UI.Buttons;
 

@@ -1,3 +1,5 @@
+using LastCheckpoint.Structure.Services;
+
 namespace LastCheckpoint.Structure.UI.Buttons;
 
 /// <summary>Ends the application.</summary>

@@ -1,4 +1,5 @@
 using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Services;
 
 namespace LastCheckpoint.Structure.UI.Buttons;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using LastCheckpoint.Structure.Services;
 
 namespace LastCheckpoint.Structure.UI.Buttons;
 

@@ -1,4 +1,5 @@
 using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Structure.Services;
 
 namespace LastCheckpoint.Structure.UI.Buttons;
 

@@ -2,7 +2,6 @@ using LastCheckpoint.Engine.Animation;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Structure.Localisation;
 using LastCheckpoint.Structure.Presentation;
-using LastCheckpoint.Structure.Services;
 using LastCheckpoint.Structure.UI.Adverts;
 
 namespace LastCheckpoint.Structure.UI.Dialogs;
@@ -138,7 +137,7 @@ public class DialogInstance : Behaviour
         ShowButtons(dialogButtons, buttonText);
 
         _target!.SetActive(true);
-        GameServices.AdvertBridge.ShowCustomAd();
+        Adverts.AdvertBridge.Current.ShowCustomAd();
         ShowFinished();
     }
 

@@ -1,3 +1,4 @@
+using LastCheckpoint.Structure.Services;
 using LastCheckpoint.Structure.UI.Buttons;
 
 namespace LastCheckpoint.Structure.UI.Dialogs;

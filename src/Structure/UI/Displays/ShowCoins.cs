@@ -1,5 +1,4 @@
 using LastCheckpoint.Structure.GameStructure.Messages;
-using LastCheckpoint.Structure.Services;
 using LastCheckpoint.Structure.UI.Adverts;
 using LastCheckpoint.Structure.UI.GameItems;
 
@@ -15,7 +14,7 @@ public class ShowCoins : PlayerValueDisplay<PlayerCoinsChangedMessage>
     /// <summary>For a button: shows the rewarded video; when it reports the reward the player gets the coins, and every coin read-out follows.</summary>
     public void GetCoins()
     {
-        var adverts = GameServices.AdvertBridge;
+        var adverts = Adverts.AdvertBridge.Current;
         adverts.RewardCallback = GrantReward;
         adverts.ShowRewardVideoAd();
     }

@@ -1,4 +1,5 @@
 using LastCheckpoint.Structure.Localisation;
+using LastCheckpoint.Structure.Services;
 using LastCheckpoint.Structure.UI.Buttons;
 
 using Store = LastCheckpoint.Structure.Localisation.LocaliseText;

@@ -7,6 +7,7 @@ using LastCheckpoint.Structure.GameStructure;
 using LastCheckpoint.Structure.GameStructure.Messages;
 using LastCheckpoint.Structure.Localisation;
 using LastCheckpoint.Structure.Presentation;
+using LastCheckpoint.Structure.Services;
 using LastCheckpoint.Structure.UI.Behaviours;
 using LastCheckpoint.Structure.UI.Buttons;
 using LastCheckpoint.Structure.UI.Dialogs;

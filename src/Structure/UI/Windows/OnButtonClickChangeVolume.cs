@@ -1,5 +1,6 @@
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Services;
 using LastCheckpoint.Structure.UI.Buttons;
 
 namespace LastCheckpoint.Structure.UI.Windows;

@@ -19,7 +19,7 @@ public class OnButtonClickPauseLevel : OnButtonClick
     public override void OnClick()
     {
         if (LevelManager.IsActive) LevelManager.Instance!.PauseLevel(true, TimeScale);
-        GameServices.Interstitials.RequestInterstitial();
+        WindowServices.Interstitials.RequestInterstitial();
         Debug.Log("Pause");
     }
 }

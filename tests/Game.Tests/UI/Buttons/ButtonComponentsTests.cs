@@ -5,6 +5,7 @@ using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Structure.Core;
+using LastCheckpoint.Structure.Services;
 using LastCheckpoint.Structure.UI.Buttons;
 using LastCheckpoint.Structure.UI.Dialogs;
 

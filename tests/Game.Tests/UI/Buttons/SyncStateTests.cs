@@ -3,6 +3,7 @@ using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Maths;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Structure.Services;
 using LastCheckpoint.Structure.UI.Buttons;
 
 namespace LastCheckpoint.Game.Tests.UI.Buttons;

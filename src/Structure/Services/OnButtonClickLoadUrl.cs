@@ -1,4 +1,7 @@
-namespace LastCheckpoint.Structure.UI.Buttons;
+using LastCheckpoint.Structure.UI;
+using LastCheckpoint.Structure.UI.Buttons;
+
+namespace LastCheckpoint.Structure.Services;
 
 /// <summary>
 /// Opens <see cref="AndroidUrl"/> in the browser; the platform opens only http and https
@@ -12,5 +15,5 @@ public class OnButtonClickLoadUrl : OnButtonClick
 
     public string IOsUrl { get; set; } = "";
 
-    public override void OnClick() => Services.GameServices.Links.Open(AndroidUrl);
+    public override void OnClick() => GameServices.Links.Open(AndroidUrl);
 }
