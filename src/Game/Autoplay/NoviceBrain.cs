@@ -49,6 +49,7 @@ public sealed class NoviceBrain
     private float _unstickUntil = -1f;
     private float _unstickSide = 1f;
     private bool _hasLast;
+    private float _lookDownUntil = float.NegativeInfinity;
 
     public NoviceBrain(int seed) => _random = new Random(seed);
 
@@ -101,7 +102,7 @@ public sealed class NoviceBrain
             _errorDrawn = false;
             _turningTo = behind;
             _turningUntil = view.Time + 1f;
-            d.Look = new Vector3(behind.X, view.Eye.Y, behind.Z);
+            d.Look = LookFor(view, behind);
             // Burning feet are felt before anything is seen: he steps off the puddle as he turns.
             Dodge(view, ref d);
             return d;
@@ -119,6 +120,33 @@ public sealed class NoviceBrain
         if (view.Seen.Count > 0) _lastSightingAt = view.Time;
         Walk(view, ref d);
         return d;
+    }
+
+    /// <summary>
+    /// How high over the ground an arrow's zombie stands is not on the HUD. He turns to where it points
+    /// at eye height; facing it with nothing to see there while it is close, he looks down for it, this
+    /// high over the ground, which finds a crawler at his feet (at eye height the view passes over it
+    /// for good, while looking down at once would lose a big one standing close).
+    /// </summary>
+    public float CueLookHeight = 0.6f;
+
+    /// <summary>Metres within which he looks down for what an arrow points at.</summary>
+    public float CueLookDownWithin = 4f;
+
+    /// <summary>Seconds he keeps looking down once he has started.</summary>
+    public float CueLookDownFor = 1.5f;
+
+    private Vector3 LookFor(NoviceView view, Vector3 cue)
+    {
+        Vector3 level = cue with { Y = view.Eye.Y }, low = cue with { Y = cue.Y + CueLookHeight };
+        Vector3 to = Flat(cue - view.Position);
+        if (to.Length() >= CueLookDownWithin) return level;
+        if (view.Time < _lookDownUntil) return low;
+        if (MathF.Abs(Mathf.DeltaAngle(view.Yaw, YawOf(to))) > 25f) return level;
+        foreach (var s in view.Seen)
+            if (Flat(s.Feet - cue).Length() < 1.5f) return level;
+        _lookDownUntil = view.Time + CueLookDownFor;
+        return low;
     }
 
     /// <summary>Metres beyond which a target gives way to a bite from elsewhere.</summary>
@@ -280,7 +308,7 @@ public sealed class NoviceBrain
         }
         if (goal is null && _turningTo is { } turn && view.Time < _turningUntil)
         {
-            d.Look = new Vector3(turn.X, view.Eye.Y, turn.Z);
+            d.Look = LookFor(view, turn);
             return;
         }
 

@@ -136,6 +136,21 @@ public class NoviceBrainTests
         Assert.True(d.Look!.Value.Z < 0f);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Bitten_by_something_close_he_cannot_see_he_looks_down_for_it_and_keeps_his_eyes_up_for_one_he_sees(bool standingOneSeen, bool looksDown)
+    {
+        var brain = new NoviceBrain(1);
+        var view = View();
+        var cue = new Vector3(0, 0, 1.1f);
+        view.Cues.Add(new NoviceView.Cue { Position = cue, Urgent = true });
+        // Seen but not yet answered: a big one standing there, its chest in the picture.
+        if (standingOneSeen) view.Seen.Add(Zombie(1, 0, 1.1f, seenFor: 0.2f) with { Feet = cue });
+        var d = brain.Think(view);
+        Assert.Equal(looksDown, d.Look!.Value.Y < view.Eye.Y - 0.5f);
+    }
+
     [Fact]
     public void Things_on_his_way_are_picked_up_and_a_med_kit_only_when_hurt()
     {
