@@ -271,7 +271,10 @@ public sealed class AutoplayPilot : Behaviour
         v.Yaw = cam?.Yaw ?? player.Transform.EulerAngles.Y;
         v.Pitch = cam?.Pitch ?? 0f;
         v.Waypoint = NextGoal();
-        v.GateShut = _hud is not null && IsAlive(_hud) && _hud.ClearTheAreaShown;
+        // The notice lights up by any shut gate; once the HUD's rule says his area is clear, a gate of
+        // one he has yet to walk into is no reason to stay.
+        v.GateShut = _hud is not null && IsAlive(_hud) && _hud.ClearTheAreaShown
+            && !(_hud.Area is { } area && IsAlive(area) && area.Status.Phase == AreaPhase.Cleared);
 
         v.Seen.Clear();
         foreach (var (z, _) in _inViewSince)

@@ -55,4 +55,20 @@ public sealed class NoviceInLevelTests : IDisposable
         for (int frame = 0; frame < 600 && !crawler.IsDead && !player.IsDead; frame++) _world.Frames(1);
         Assert.True(crawler.IsDead, $"the crawler still bites, at {player.Health:0} health, the view pitched {player.CameraController.Pitch:0}°");
     }
+
+    [Fact]
+    public void A_shut_gate_of_an_area_he_has_yet_to_enter_does_not_hold_him_once_his_own_is_clear()
+    {
+        var player = Start(2);
+        var hud = EngineObject.FindObjectOfType<LevelHud>()!;
+        var first = EngineObject.FindObjectsOfType<WaveManager>().Single(w => w.GameObject.ActiveInHierarchy);
+        first.AllWaveComplete = true;
+        // Beside the last area's gates, which stay shut: the notice lights up, but his area is clear.
+        var by = new Vector3(39f, 0f, 38.5f);
+        player.GetComponent<FpsController>()!.Teleport(by);
+        _world.Frames(120);
+        Assert.True(hud.ClearTheAreaShown);
+        Assert.Same(first, hud.Area);
+        Assert.True(Vector3.Distance(by, player.Transform.Position) > 3f, "he stood by a gate of an area not yet begun");
+    }
 }
