@@ -163,4 +163,12 @@ public class NoviceBrainTests
         view.Health = 0.4f;
         Assert.Equal(new Vector3(3, 0, 3), brain.Think(view).Goal);
     }
+
+    [Fact]
+    public void A_spitter_spits_from_no_further_than_he_opens_fire_on_it()
+    {
+        // Past his range and inside its own, it would stand there spitting at him for good.
+        var spitter = Shooter.Enemies.ZombieType.Spitter;
+        Assert.True(spitter.Spit!.MaxRange <= NoviceKind.For(spitter).FireRange);
+    }
 }
