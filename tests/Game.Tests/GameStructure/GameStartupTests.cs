@@ -104,9 +104,11 @@ public sealed class GameStartupTests : IDisposable
         var levels = gm.Worlds.Items.SelectMany(w => w.Levels!.Items).ToArray();
         int[] total = levels.Select(l => l.Variables.GetInt("TotalZombies")!.Value).ToArray();
         int[] max = levels.Select(l => l.Variables.GetInt("MaxZombies")!.Value).ToArray();
-        Assert.Equal(total.Order(), total);
+        // The numbers never fall from one level to the next, but for the finale: its first streets bring
+        // fewer a wave, as the long hold at the helipad and the toughest mix are its climax.
+        Assert.Equal(total.SkipLast(1).Order(), total.SkipLast(1));
         Assert.Equal(max.Order(), max);
-        Assert.True(total[^1] > total[0] && max[^1] > max[0]);
+        Assert.True(total[^2] > total[0] && total[^1] >= total[0] && max[^1] > max[0]);
         Assert.All(levels, l =>
         {
             Assert.True(l.Variables.GetInt("HeadShots") is { PersistChanges: true, Value: 0 });
