@@ -130,6 +130,8 @@ public static partial class DesktopHost
             _input.CanDraw = _font.CanDraw;
             Input.Backend = _input;
             _previousClock = EngineLoop.Clock;
+            // A level built by a load gets a frame in which the renderer readies its drawing.
+            LastCheckpoint.Engine.Scenes.SceneManager.BuiltSceneWaitFrames = 1;
             EngineLoop.Clock = new StopwatchClock();
             UpdateScreen();
         }
@@ -185,6 +187,7 @@ public static partial class DesktopHost
             Input.Backend = new NullInput();
             TextMetrics.Measurer = _previousMeasurer;
             EngineLoop.Clock = _previousClock;
+            LastCheckpoint.Engine.Scenes.SceneManager.BuiltSceneWaitFrames = 0;
             _scene.Dispose();
             _textures.Dispose();
             _font.Dispose();

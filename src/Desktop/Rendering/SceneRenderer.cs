@@ -26,6 +26,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GammaShader _gamma;
     private readonly List<ECamera> _cameras = new();
     private readonly InstanceBuffer _instances = new();
+    private readonly RenderWorld _asleep = new();
+    private readonly InstanceBuffer _warmInstances = new(16);
+    private LastCheckpoint.Engine.Scenes.Scene? _warmed;
     private readonly ScaledTarget _scaled = new();
     private readonly List<Draw> _draws = new();
     private float[] _sortKeys = new float[256];
@@ -59,6 +62,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
     }
 
+
     public int DrawCalls { get; private set; }
 
     /// <summary>Time the last frame's world took on this thread: gathering, sorting, uploads and the draw calls.</summary>
@@ -84,6 +88,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
+            WarmBuiltScene();
             RenderCameras(width, height);
         }
         finally
@@ -124,6 +129,51 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         LastWorldSize = (w, h);
         if (_frame % 300 == 0) _meshes.Trim(_frame, 600);
+    }
+
+    /// <summary>
+    /// Gets a scene a load built, still asleep, ready to draw: its meshes and textures go up and each of
+    /// its mesh and material pairs is drawn once into a single pixel, so the driver makes the shader
+    /// forms now rather than in the scene's first frame. The cameras' clearing paints over that pixel.
+    /// </summary>
+    private void WarmBuiltScene()
+    {
+        var scene = LastCheckpoint.Engine.Scenes.SceneManager.BuiltScene;
+        if (scene is null || scene == _warmed || !_shader.Valid) return;
+        _warmed = scene;
+        _asleep.CollectAsleep(scene);
+        _warmInstances.Begin();
+        var identity = Matrix4x4.Identity;
+        _warmInstances.Add(new ReadOnlySpan<Matrix4x4>(in identity));
+        if (!_warmInstances.Upload()) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, 1, 1);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        SetSceneUniforms(Vector3.Zero);
+        _mvp = Matrix4x4.Identity;
+        var batches = _asleep.Batches;
+        for (int i = 0; i < batches.Count; i++)
+            if (_meshes.Get(batches[i].Mesh, _frame) is { } gpu) DrawInstanced(gpu, batches[i].Material, 0, 1, _warmInstances);
+        var transparent = _asleep.Transparent;
+        if (transparent.Length > 0)
+        {
+            Raylib.BeginBlendMode(BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+            foreach (ref readonly var item in transparent)
+            {
+                if (item.Mesh is null || _meshes.Get(item.Mesh, _frame) is not { } gpu) continue;
+                if (item.Material.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
+                DrawInstanced(gpu, item.Material, 0, 1, _warmInstances);
+                if (item.Material.Additive) Raylib.BeginBlendMode(BlendMode.Alpha);
+            }
+            Rlgl.EnableDepthMask();
+            Raylib.EndBlendMode();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableScissorTest();
     }
 
     /// <summary>The view of a camera for OpenGL: the inverse of its world matrix, then Z mirrored.</summary>
@@ -339,8 +389,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < n; i++) into[i] = from[order[i]];
     }
 
-    private void DrawInstanced(Raylib_cs.Mesh gpu, EMaterial m, int first, int count)
+    private void DrawInstanced(Raylib_cs.Mesh gpu, EMaterial m, int first, int count, InstanceBuffer? buffer = null)
     {
+        buffer ??= _instances;
         if (count == 0) return;
         bool textured = m.MainTexture is not null;
         _shader.Use(textured, m.DoubleSided);
@@ -353,7 +404,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         WorldShader.DefaultTintToWhite();
-        if (_instances.Bind(gpu.VaoId, WorldShader.InstanceAttribute, first))
+        if (buffer.Bind(gpu.VaoId, WorldShader.InstanceAttribute, first))
         {
             Rlgl.DrawVertexArrayElementsInstanced(0, gpu.TriangleCount * 3, null, count);
             InstanceBuffer.Unbind();
@@ -472,6 +523,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
         Raylib.UnloadTexture(_dot);
         _instances.Dispose();
+        _warmInstances.Dispose();
         _scaled.Dispose();
         _shader.Dispose();
         _gamma.Dispose();

@@ -126,6 +126,44 @@ public sealed class RenderWorld
     }
 
     /// <summary>
+    /// Gathers every mesh a scene built but not yet woken will draw (enabled renderers under active
+    /// objects), with no camera and no culling, so the host can get them ready to draw before the
+    /// scene's first frame. Gathering the drawn world is not disturbed when this is another instance.
+    /// </summary>
+    public void CollectAsleep(Scenes.Scene scene)
+    {
+        foreach (var b in _batches) b.Clear();
+        _batches.Clear();
+        _transparentCount = 0;
+        _particles.Clear();
+        Considered = 0;
+        Culled = 0;
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) GatherAsleep(roots[i].Transform);
+        DropStaleBatches();
+    }
+
+    private void GatherAsleep(Transform t)
+    {
+        var go = t.GameObject;
+        if (go._destroyed || !go._activeSelf) return;
+        var comps = go._components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not MeshRenderer mr || mr._destroyed || !mr.Enabled) continue;
+            var mesh = mr.DrawMesh;
+            if (mesh is null || mesh.TriangleCount == 0) continue;
+            Considered++;
+            var material = mr.DrawMaterial;
+            ref readonly var world = ref t.WorldMatrix;
+            if (material.Transparent) AddTransparent(new RenderItem { Mesh = mesh, Material = material, Transform = world, RenderQueue = material.RenderQueue });
+            else BatchFor(mr, mesh, material).Add(world);
+        }
+        var children = t._children;
+        for (int i = 0; i < children.Count; i++) GatherAsleep(children[i]);
+    }
+
+    /// <summary>
     /// The renderer's batch: the one it went into last time while it draws the same mesh with the same
     /// material, otherwise found (or made) by mesh and material and remembered on the renderer.
     /// </summary>

@@ -6,8 +6,8 @@ namespace LastCheckpoint.Engine.Scenes;
 /// Scenes by name, each built by a registered builder. Loads replace the active scene at the end of
 /// the frame; objects moved to the persistent scene survive. An asynchronous load with preparation
 /// steps, once they have run, builds the scene at the end of one frame (its objects asleep, the old
-/// scene still shown) and swaps it in at the end of the next, so no frame holds both the building and
-/// the waking.
+/// scene still shown) and swaps it in at the end of the next (or of the frames the host asks to wait),
+/// so no frame holds both the building and the waking.
 /// </summary>
 public static class SceneManager
 {
@@ -24,9 +24,20 @@ public static class SceneManager
     private static string? _pendingLoad;
     // An asynchronous load's scene, built and waiting for the next frame's end to be swapped in.
     private static Scene? _built;
+    private static int _builtWaited;
 
     /// <summary>Time budget per frame for the preparation steps of an asynchronous load; at least one step runs each frame.</summary>
     public static double AsyncStepBudgetSeconds { get; set; } = 0.008;
+
+    /// <summary>The scene an asynchronous load built, asleep until it is swapped in; null otherwise.</summary>
+    public static Scene? BuiltScene => _built;
+
+    /// <summary>
+    /// Frames a built scene waits before it is swapped in. A host that gets the scene's meshes,
+    /// textures and shader forms ready to draw asks for one, so that work has a frame of its own
+    /// instead of landing on the scene's first.
+    /// </summary>
+    public static int BuiltSceneWaitFrames { get; set; }
 
     /// <summary>Raised after a scene was built and its objects woke.</summary>
     public static event Action<Scene>? SceneLoaded;
@@ -141,7 +152,13 @@ public static class SceneManager
             // The last steps' frame has had its share; the building gets a frame of its own.
             if (stepped) return;
             _built = new Scene(op.SceneName, SceneKind.Normal);
+            _builtWaited = 0;
             Build(_built);
+            return;
+        }
+        if (_builtWaited < BuiltSceneWaitFrames)
+        {
+            _builtWaited++;
             return;
         }
         var built = _built;
@@ -260,6 +277,8 @@ public static class SceneManager
         _active = null;
         _pendingLoad = null;
         _built = null;
+        _builtWaited = 0;
+        BuiltSceneWaitFrames = 0;
         AsyncLoads.Clear();
         Registry.Clear();
         SceneLoaded = null;

@@ -1,5 +1,6 @@
 using System.Collections;
 using LastCheckpoint.Engine.Scenes;
+using LastCheckpoint.Engine.Rendering;
 
 namespace LastCheckpoint.Engine.Tests.Scenes;
 
@@ -71,6 +72,51 @@ public sealed class SceneManagerTests : EngineTest
         Assert.Equal(new[] { "meshes", "sounds", "textures", "navigation" }, done);
         Assert.Equal("Level", SceneManager.GetActiveScene().Name);
         Assert.NotNull(GameObject.Find("LevelRoot"));
+    }
+
+    [Fact]
+    public void A_built_scene_waits_the_frames_the_host_asks_for_and_shows_what_it_will_draw_while_asleep()
+    {
+        RegisterMenu();
+        SceneManager.LoadSceneImmediate("Menu");
+        var red = new Material("red");
+        SceneManager.Register("Level", () =>
+        {
+            var root = new GameObject("LevelRoot");
+            Primitives.Create(PrimitiveType.Cube, null, red).Transform.SetParent(root.Transform);
+            Primitives.Create(PrimitiveType.Cube, null, red).Transform.SetParent(root.Transform);
+            var hidden = Primitives.Create(PrimitiveType.Sphere, null, red);
+            hidden.Transform.SetParent(root.Transform);
+            hidden.SetActive(false);
+            Primitives.Create(PrimitiveType.Capsule, null, red).GetComponent<MeshRenderer>()!.Enabled = false;
+        }, () => new Action[] { () => { } });
+        SceneManager.BuiltSceneWaitFrames = 1;
+        var op = SceneManager.LoadSceneAsync("Level")!;
+        Step();
+        Assert.Null(SceneManager.BuiltScene);
+        Step();
+        var built = SceneManager.BuiltScene;
+        Assert.NotNull(built);
+        Assert.Null(GameObject.Find("LevelRoot"));
+
+        var asleep = new RenderWorld();
+        asleep.CollectAsleep(built);
+        Assert.Equal(new[] { "Cube×2" }, asleep.Batches.Select(b => $"{b.Mesh.Name}×{b.Count}"));
+        var drawn = new RenderWorld();
+        drawn.Collect(null);
+        Assert.Empty(drawn.Batches);
+
+        // The frame asked for: still the menu, the level still asleep.
+        Step();
+        Assert.False(op.IsDone);
+        Assert.Equal("Menu", SceneManager.GetActiveScene().Name);
+        Assert.Same(built, SceneManager.BuiltScene);
+        Step();
+        Assert.True(op.IsDone);
+        Assert.Equal("Level", SceneManager.GetActiveScene().Name);
+        Assert.Null(SceneManager.BuiltScene);
+        drawn.Collect(null);
+        Assert.Equal(new[] { "Cube×2" }, drawn.Batches.Select(b => $"{b.Mesh.Name}×{b.Count}"));
     }
 
     [Fact]
