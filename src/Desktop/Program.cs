@@ -84,7 +84,7 @@ public static class Program
         {
             Console.Error.WriteLine(lockProblem);
             if (!options.Headless) MessageWindow.Show("Last Checkpoint is already running", lockProblem, frames: options.Frames);
-            return ExitAlreadyRunning;
+            return GameCommandLine.ExitAlreadyRunning;
         }
         // Only now, with the folder ours: a second copy must not move the running one's log aside.
         LogFile.Open(Application.PersistentDataPath, everyLine: options.Dev);
@@ -122,9 +122,6 @@ public static class Program
             return CrashPath.Report(e);
         }
     }
-
-    /// <summary>Another copy of the game holds the data folder.</summary>
-    public const int ExitAlreadyRunning = 3;
 
     /// <summary>The windowed game: the host opens the window, then boots the game as the headless run does.</summary>
     private static int RunWindow(GameOptions options, Func<bool> stopRequested)

@@ -10,6 +10,8 @@ public static class GameCommandLine
 {
     public const int ExitOk = 0;
     public const int ExitBadArguments = 2;
+    /// <summary>Another copy of the game holds the data folder.</summary>
+    public const int ExitAlreadyRunning = 3;
 
     /// <summary>The line --version prints.</summary>
     public static string VersionLine => $"Last Checkpoint {LastCheckpoint.Game.Scenes.Menus.GameVersion.Text}";
@@ -47,7 +49,7 @@ public static class GameCommandLine
     [
         (ExitOk, "success"),
         (ExitBadArguments, "bad arguments: the message names the argument (also for an unknown --scene or --level)"),
-        (Program.ExitAlreadyRunning, "another copy of the game is running with the same data folder"),
+        (ExitAlreadyRunning, "another copy of the game is running with the same data folder"),
         (Host.DesktopHost.ExitDisplayLost, "the display went away while the game ran (the window killed or closed from outside, the X server stopped); it saved first"),
         (Host.CrashPath.ExitCrashed, "the game stopped on an error (a crash report is written to the data folder)"),
     ];
