@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace LastCheckpoint.Desktop.Host;
+namespace LastCheckpoint.Desktop.Audio;
 
 /// <summary>
 /// Catches what native libraries print to standard output and error while a call runs (ALSA's

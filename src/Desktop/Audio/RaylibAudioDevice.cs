@@ -46,7 +46,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         try
         {
             // What the sound libraries print about missing devices belongs in the log, not the terminal.
-            foreach (var line in Host.NativeOutputCapture.Run(Raylib.InitAudioDevice)) Debug.Log("Audio: " + line);
+            foreach (var line in NativeOutputCapture.Run(Raylib.InitAudioDevice)) Debug.Log("Audio: " + line);
             if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
             Debug.LogWarning("Audio: no sound device could be opened; the game plays silently");
         }

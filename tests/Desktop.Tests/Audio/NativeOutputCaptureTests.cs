@@ -1,8 +1,8 @@
 using System.Runtime.InteropServices;
 using System.Text;
-using LastCheckpoint.Desktop.Host;
+using LastCheckpoint.Desktop.Audio;
 
-namespace LastCheckpoint.Desktop.Tests.Host;
+namespace LastCheckpoint.Desktop.Tests.Audio;
 
 public sealed partial class NativeOutputCaptureTests
 {
