@@ -145,11 +145,33 @@ public static class StaticMeshMerge
     /// </summary>
     public static Outcome Combine(GameObject root, float chunkSize, Func<MeshRenderer, bool>? include = null, int chunkVertices = 4096)
     {
+        var steps = CombineInSteps(root, chunkSize, include, chunkVertices);
+        while (steps.MoveNext() && steps.Current is null)
+        {
+        }
+        return steps.Current!;
+    }
+
+    /// <summary>
+    /// <see cref="Combine"/> a little at a time, for a caller that spreads it over frames: each step
+    /// yields null until the last, which yields the outcome. Nothing under the root may change between steps.
+    /// </summary>
+    public static IEnumerator<Outcome?> CombineInSteps(GameObject root, float chunkSize, Func<MeshRenderer, bool>? include = null, int chunkVertices = 4096)
+    {
         ArgumentNullException.ThrowIfNull(root);
         if (!(chunkSize > 0f) || !float.IsFinite(chunkSize)) throw new ArgumentOutOfRangeException(nameof(chunkSize), chunkSize, "a chunk must be a positive number of metres");
+        return Combining(root, chunkSize, include, chunkVertices);
+    }
+
+    private static IEnumerator<Outcome?> Combining(GameObject root, float chunkSize, Func<MeshRenderer, bool>? include, int chunkVertices)
+    {
         var outcome = new Outcome();
         var parts = Gather(root, include);
-        if (parts.Count == 0) return outcome;
+        if (parts.Count == 0)
+        {
+            yield return outcome;
+            yield break;
+        }
         foreach (var p in parts)
         {
             outcome.Parts.Add((p.Mesh, p.Material, p.World));
@@ -161,6 +183,7 @@ public static class StaticMeshMerge
             p.Solid = SolidBox(p.Mesh, p.World);
             if (p.Solid is not null) solids.Add(p.Solid);
         }
+        yield return null;
 
         var looks = new Dictionary<Look, Look>();
         var vertices = new Dictionary<Look, int[]>();
@@ -222,9 +245,10 @@ public static class StaticMeshMerge
                     outcome.Merged.Add(made);
                     outcome.Pieces.Add((made.GetComponent<MeshFilter>()!.SharedMesh!, material, look.Layer));
                     start = end;
+                    yield return null;
                 }
             }
-        return outcome;
+        yield return outcome;
     }
 
     /// <summary>

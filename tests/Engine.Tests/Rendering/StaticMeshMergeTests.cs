@@ -130,6 +130,43 @@ public class StaticMeshMergeTests
     }
 
     [Fact]
+    public void A_merge_in_steps_yields_a_piece_at_a_time_and_ends_as_the_merge_at_once_does()
+    {
+        MakeCamera();
+        var lamps = new Material("glow") { EmissionColor = new Color(1, 0.8f, 0.4f) };
+        var walls = new Material("walls");
+        int many = StaticMeshMerge.MaxVertices / PrimitiveMeshes.Shared(PrimitiveType.Sphere).VertexCount + 10;
+        GameObject Town()
+        {
+            var root = new GameObject("Town");
+            for (int i = 0; i < many; i++) Put(root.Transform, PrimitiveType.Sphere, lamps, new Vector3(i % 20, 0, i / 20));
+            Put(root.Transform, PrimitiveType.Sphere, lamps, new Vector3(150, 0, 0));
+            Put(root.Transform, PrimitiveType.Cube, walls, new Vector3(0, 0, 0));
+            Put(root.Transform, PrimitiveType.Cube, walls, new Vector3(1, 0, 3));
+            return root;
+        }
+        static string[] Shape(StaticMeshMerge.Outcome o) =>
+            o.Merged.Select(m => $"{m.Name}:{m.GetComponent<MeshFilter>()!.SharedMesh!.VertexCount}:{m.GetComponent<MeshFilter>()!.SharedMesh!.TriangleCount}").ToArray();
+        var atOnce = StaticMeshMerge.Combine(Town(), 100f);
+
+        var steps = StaticMeshMerge.CombineInSteps(Town(), 100f);
+        int waits = 0;
+        StaticMeshMerge.Outcome? done = null;
+        while (steps.MoveNext())
+        {
+            if (steps.Current is null) waits++;
+            else done = steps.Current;
+        }
+
+        Assert.NotNull(done);
+        // The set-up, then each of the four pieces.
+        Assert.Equal(5, waits);
+        Assert.Equal(Shape(atOnce), Shape(done!));
+        Assert.Equal(atOnce.PartsMerged, done!.PartsMerged);
+        Assert.Throws<ArgumentOutOfRangeException>(() => StaticMeshMerge.CombineInSteps(Town(), 0f));
+    }
+
+    [Fact]
     public void Under_a_moved_and_turned_root_the_merged_parts_stand_where_the_parts_stood()
     {
         MakeCamera();

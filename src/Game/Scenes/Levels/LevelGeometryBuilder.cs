@@ -45,6 +45,25 @@ public static class LevelGeometryBuilder
         return root;
     }
 
+    /// <summary>
+    /// Merges a build of the layout made without merging, a step at a time (null until the last step,
+    /// which yields the outcome), and keeps the outcome for the level's own build to repeat.
+    /// </summary>
+    internal static IEnumerator<StaticMeshMerge.Outcome?> MergeInSteps(LevelLayout layout, GameObject root)
+    {
+        var steps = StaticMeshMerge.CombineInSteps(root, ChunkSize, StaysAsBuilt);
+        while (steps.MoveNext())
+        {
+            if (steps.Current is { } done)
+            {
+                Merges.AddOrUpdate(layout, done);
+                yield return done;
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
     /// <summary>Parts that change after the build keep their own renderers: far and near versions switch, water flows.</summary>
     private static bool StaysAsBuilt(MeshRenderer part) =>
         part.GetComponentInParent<LevelOfDetail>(includeInactive: true) is null && part.GetComponent<ScrollMaterialComponent>() is null;

@@ -110,7 +110,6 @@ public static class LevelSceneBuilder
         {
             () => { if (layout() is { } l) Rehearse(() => LevelGeometryBuilder.Build(TownPart(l, buildings: true), merge: false)); },
             () => { if (layout() is { } l) Rehearse(() => LevelGeometryBuilder.Build(TownPart(l, buildings: false), merge: false)); },
-            () => { if (layout() is { } l) Rehearse(() => LevelGeometryBuilder.Build(l)); },
             () => { if (layout() is { } l) Rehearse(() => BuildPlayer(l).GameObject); },
             () => Rehearse(() => PauseWindowTemplate.Build().GameObject),
             () => Rehearse(() => SettingsWindow.Build().GameObject),
@@ -118,7 +117,59 @@ public static class LevelSceneBuilder
             () => Rehearse(() => LevelWindows.AddTo(null)),
         };
         if (levelNumber == 1) steps.Add(() => Rehearse(() => TutorialPanel.AddTo(null).GameObject));
+        // The whole town, merged as the level's build will repeat it: the merge of a large town takes
+        // several frames' worth, so it goes a share per step and the rest in the last.
+        var merge = new MergeRehearsal(layout);
+        steps.Insert(2, merge.Build);
+        for (int i = 0; i < MergeSteps; i++) steps.Insert(3 + i, merge.Step);
+        steps.Insert(3 + MergeSteps, merge.Finish);
         return steps;
+    }
+
+    private const int MergeSteps = 12;
+    private const double MergeStepSeconds = 0.005;
+
+    /// <summary>A rehearsal of the whole town's build whose merge is spread over steps; the build is thrown away after the last.</summary>
+    private sealed class MergeRehearsal(Func<LevelLayout?> layout)
+    {
+        private GameObject? _built;
+        private IEnumerator<StaticMeshMerge.Outcome?>? _merging;
+
+        public void Build()
+        {
+            if (layout() is not { } l) return;
+            GameObject? environment = null;
+            Templates.Register(RehearsalTemplate, () => Root(environment = LevelGeometryBuilder.Build(l, merge: false)));
+            _built = Templates.Get(RehearsalTemplate);
+            Templates.Register(RehearsalTemplate, () => new GameObject(RehearsalTemplate));
+            if (_built is not null && environment is not null) _merging = LevelGeometryBuilder.MergeInSteps(l, environment);
+        }
+
+        public void Step()
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds < MergeStepSeconds && Advance())
+            {
+            }
+        }
+
+        public void Finish()
+        {
+            while (Advance())
+            {
+            }
+            if (_built is not null) EngineObject.DestroyImmediate(_built);
+            _built = null;
+        }
+
+        // False once the merge is done (or there is none).
+        private bool Advance()
+        {
+            if (_merging is null) return false;
+            if (_merging.MoveNext() && _merging.Current is null) return true;
+            _merging = null;
+            return false;
+        }
     }
 
     /// <summary>The layout's ground and route with either its buildings alone or its fences, crates and props.</summary>
