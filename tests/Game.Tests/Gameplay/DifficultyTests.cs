@@ -106,7 +106,7 @@ public sealed class DifficultyTests : IDisposable
         LastCheckpoint.Structure.GameStructure.LevelManager.Instance!.GameOver(true, 0f);
         var window = EngineObject.FindObjectOfType<LastCheckpoint.Game.UI.Windows.GameOver>(includeInactive: true)!;
         for (int i = 0; i < 300 && !window.DialogInstance!.IsShown; i++) _world.Frames(1);
-        Assert.Equal("Difficulty: Hard", LastCheckpoint.Game.Tests.Menus.ScreensWorld.Child(window, "Difficulty").GetComponent<LastCheckpoint.Engine.UI.Text>()!.Value);
+        Assert.Equal("Difficulty: Hard", LastCheckpoint.Game.Tests.Support.ScreensWorld.Child(window, "Difficulty").GetComponent<LastCheckpoint.Engine.UI.Text>()!.Value);
 
         var saved = LastCheckpoint.Game.Tests.GameStructure.SavedSettings.Read(_world.SettingsFile);
         Assert.Equal(250, saved["P0.L1.Hard.HS"].GetInt32());

@@ -96,7 +96,7 @@ public sealed class AchievementTests : IDisposable
         _world.Frames(2);
         _world.Screens.Click(_world.Screens.Named(button));
         var root = _world.Screens.FindAll<LastCheckpoint.Structure.UI.Dialogs.DialogInstance>().Single(d => d.Name == window && d.IsShown);
-        Assert.Equal(title, LastCheckpoint.Game.Tests.Menus.ScreensWorld.Child(root, "Title").GetComponent<LastCheckpoint.Engine.UI.Text>()!.Value);
-        Assert.Equal(close, LastCheckpoint.Game.Tests.Menus.ScreensWorld.Child(LastCheckpoint.Game.Tests.Menus.ScreensWorld.Child(root, "CloseButton").GetComponent<LastCheckpoint.Engine.UI.Button>()!, "Text").GetComponent<LastCheckpoint.Engine.UI.Text>()!.Value);
+        Assert.Equal(title, LastCheckpoint.Game.Tests.Support.ScreensWorld.Child(root, "Title").GetComponent<LastCheckpoint.Engine.UI.Text>()!.Value);
+        Assert.Equal(close, LastCheckpoint.Game.Tests.Support.ScreensWorld.Child(LastCheckpoint.Game.Tests.Support.ScreensWorld.Child(root, "CloseButton").GetComponent<LastCheckpoint.Engine.UI.Button>()!, "Text").GetComponent<LastCheckpoint.Engine.UI.Text>()!.Value);
     }
 }

@@ -8,7 +8,7 @@ using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.Core.Messaging;
 using LastCheckpoint.Structure.Core.Preferences;
 
-namespace LastCheckpoint.Game.Tests.Core;
+namespace LastCheckpoint.Game.Tests.Support;
 
 /// <summary>
 /// A fresh engine with a temporary data folder, a headless host and scenes holding a game manager

@@ -1,3 +1,5 @@
+using LastCheckpoint.Shooter.Player;
+
 namespace LastCheckpoint.Shooter.Tests.Support;
 
 /// <summary>Player commands set by the test; presses last one frame (cleared by <see cref="ShooterTest.Frames"/>).</summary>

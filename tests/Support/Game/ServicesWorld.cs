@@ -3,11 +3,10 @@ using LastCheckpoint.Engine.Drawing;
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Settings;
-using LastCheckpoint.Game.Tests.Menus;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.Platform;
 
-namespace LastCheckpoint.Game.Tests.Services;
+namespace LastCheckpoint.Game.Tests.Support;
 
 /// <summary>
 /// The whole game booted into its main menu with the real services, a recorded browser and the

@@ -1,12 +1,11 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Rendering;
 using LastCheckpoint.Engine.Scenes;
-using LastCheckpoint.Game.Tests.Menus;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Structure.GameStructure;
 using LastCheckpoint.Structure.UI.Windows;
 
-namespace LastCheckpoint.Game.Tests.UI.Windows;
+namespace LastCheckpoint.Game.Tests.Support;
 
 /// <summary>A stand-in level scene: a camera, a level manager that starts the level at once, and the level windows.</summary>
 public static class LevelScene

@@ -1,4 +1,12 @@
+using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Hosting;
+using LastCheckpoint.Engine.InputSystem;
+using LastCheckpoint.Engine.Maths;
+using LastCheckpoint.Engine.Physics;
+using LastCheckpoint.Engine.Scenes;
+using LastCheckpoint.Shooter.Enemies;
+using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Shooter.Weapons;
 
 namespace LastCheckpoint.Shooter.Tests.Support;
 

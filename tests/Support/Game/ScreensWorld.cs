@@ -4,14 +4,13 @@ using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Engine.UI;
 using LastCheckpoint.Game.Scenes;
-using LastCheckpoint.Game.Tests.Core;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.GameStructure;
 using LastCheckpoint.Structure.Localisation;
 using LastCheckpoint.Structure.Presentation;
 using LastCheckpoint.Structure.UI.Dialogs;
 
-namespace LastCheckpoint.Game.Tests.Menus;
+namespace LastCheckpoint.Game.Tests.Support;
 
 /// <summary>
 /// The real game booted headless (its boot configuration, scenes and shipped data) in a temporary

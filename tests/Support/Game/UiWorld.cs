@@ -2,12 +2,11 @@ using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.UI;
-using LastCheckpoint.Game.Tests.Core;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.Localisation;
 using LastCheckpoint.Structure.UI.Dialogs;
 
-namespace LastCheckpoint.Game.Tests.UI;
+namespace LastCheckpoint.Game.Tests.Support;
 
 /// <summary>
 /// A running scene with a game manager, an event system and a dialog manager, a scripted pointer
