@@ -30,7 +30,7 @@ public sealed class FiringArena : Behaviour
         fight._pilot = player.GameObject.GetComponent<BotPilot>();
         player.Weapons?.Give((int)LastCheckpoint.Shooter.Weapons.WeaponKind.AssaultRifle);
         Kills = 0;
-        ShooterEvents.EnemyKilled += _ =>
+        EnemyEvents.EnemyKilled += _ =>
         {
             fight._pending++;
             Kills++;

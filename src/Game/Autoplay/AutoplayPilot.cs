@@ -80,18 +80,18 @@ public sealed class AutoplayPilot : Behaviour
 
     protected override void OnEnable()
     {
-        ShooterEvents.WeaponFired += CountShot;
-        ShooterEvents.HitMarkerShown += CountHit;
-        ShooterEvents.EnemyKilled += CountKill;
-        ShooterEvents.HeadShotLanded += CountHeadShot;
+        WeaponEvents.WeaponFired += CountShot;
+        WeaponEvents.HitMarkerShown += CountHit;
+        EnemyEvents.EnemyKilled += CountKill;
+        EnemyEvents.HeadShotLanded += CountHeadShot;
     }
 
     protected override void OnDisable()
     {
-        ShooterEvents.WeaponFired -= CountShot;
-        ShooterEvents.HitMarkerShown -= CountHit;
-        ShooterEvents.EnemyKilled -= CountKill;
-        ShooterEvents.HeadShotLanded -= CountHeadShot;
+        WeaponEvents.WeaponFired -= CountShot;
+        WeaponEvents.HitMarkerShown -= CountHit;
+        EnemyEvents.EnemyKilled -= CountKill;
+        EnemyEvents.HeadShotLanded -= CountHeadShot;
     }
 
     private void CountShot(Weapon _) => _shots++;

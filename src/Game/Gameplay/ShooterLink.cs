@@ -47,21 +47,21 @@ public class ShooterLink : Behaviour
 
     protected override void OnEnable()
     {
-        ShooterEvents.PlayerDied += OnPlayerDied;
-        ShooterEvents.PauseRequested += OnPauseRequested;
-        ShooterEvents.HeadShotLanded += OnHeadShot;
-        ShooterEvents.EnemyKilled += OnEnemyKilled;
-        ShooterEvents.PlayerHurt += OnPlayerHurt;
+        PlayerEvents.PlayerDied += OnPlayerDied;
+        PlayerEvents.PauseRequested += OnPauseRequested;
+        EnemyEvents.HeadShotLanded += OnHeadShot;
+        EnemyEvents.EnemyKilled += OnEnemyKilled;
+        PlayerEvents.PlayerHurt += OnPlayerHurt;
         if (_health is not null) KeepHealth();
     }
 
     protected override void OnDisable()
     {
-        ShooterEvents.PlayerDied -= OnPlayerDied;
-        ShooterEvents.PauseRequested -= OnPauseRequested;
-        ShooterEvents.HeadShotLanded -= OnHeadShot;
-        ShooterEvents.EnemyKilled -= OnEnemyKilled;
-        ShooterEvents.PlayerHurt -= OnPlayerHurt;
+        PlayerEvents.PlayerDied -= OnPlayerDied;
+        PlayerEvents.PauseRequested -= OnPauseRequested;
+        EnemyEvents.HeadShotLanded -= OnHeadShot;
+        EnemyEvents.EnemyKilled -= OnEnemyKilled;
+        PlayerEvents.PlayerHurt -= OnPlayerHurt;
         LetGoOfHealth();
     }
 

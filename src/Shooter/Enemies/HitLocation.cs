@@ -8,7 +8,7 @@ namespace LastCheckpoint.Shooter.Enemies;
 /// the player that leaves the zombie at 0 health or below, from less than <see cref="HeadShotRange"/>
 /// away, not from an explosion, on a head that has not counted one before (in this life), plays the
 /// sound, may start slow motion (<see cref="SlowMotionChance"/>) and raises
-/// <see cref="ShooterEvents.HeadShotLanded"/>.
+/// <see cref="EnemyEvents.HeadShotLanded"/>.
 /// </summary>
 public sealed class HitLocation : Behaviour
 {
@@ -43,7 +43,7 @@ public sealed class HitLocation : Behaviour
                 outcome |= HitOutcome.HeadShot;
                 owner.Voice?.PlayOneShot(HeadShotSound!);
                 if (SlowMotionChance > 0f && RandomSource.Value < SlowMotionChance) shooter.StartSlowMotion(SlowMotionDuration);
-                ShooterEvents.RaiseHeadShot(new HeadShot(owner, this, distance, info.Point));
+                EnemyEvents.RaiseHeadShot(new HeadShot(owner, this, distance, info.Point));
             }
         }
         return outcome;

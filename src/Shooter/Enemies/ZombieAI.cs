@@ -271,7 +271,7 @@ public sealed partial class ZombieAI : Behaviour
         _voice?.PlayOneShot(KitSounds.ZombieDeath);
         var spawner = _spawner;
         _spawner = null;
-        ShooterEvents.RaiseEnemyKilled(this);
+        EnemyEvents.RaiseEnemyKilled(this);
         spawner?.EnemyDied(this);
     }
 

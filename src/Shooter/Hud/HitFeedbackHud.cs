@@ -86,14 +86,14 @@ public sealed class HitFeedbackHud : Behaviour
     {
         _onHit ??= OnHit;
         _onHead ??= OnHeadShot;
-        ShooterEvents.HitMarkerShown += _onHit;
-        ShooterEvents.HeadShotLanded += _onHead;
+        WeaponEvents.HitMarkerShown += _onHit;
+        EnemyEvents.HeadShotLanded += _onHead;
     }
 
     protected override void OnDisable()
     {
-        if (_onHit is not null) ShooterEvents.HitMarkerShown -= _onHit;
-        if (_onHead is not null) ShooterEvents.HeadShotLanded -= _onHead;
+        if (_onHit is not null) WeaponEvents.HitMarkerShown -= _onHit;
+        if (_onHead is not null) EnemyEvents.HeadShotLanded -= _onHead;
     }
 
     private void OnHit(HitMarker hit)

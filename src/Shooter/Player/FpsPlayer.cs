@@ -7,7 +7,7 @@ namespace LastCheckpoint.Shooter.Player;
 /// <summary>
 /// The player: health, death, the request for a pause, slow motion and the map restart. Input comes
 /// from <see cref="Input"/> (the devices, or a bot). Death is reported once per life through
-/// <see cref="ShooterEvents.PlayerDied"/>; the game decides what it means.
+/// <see cref="PlayerEvents.PlayerDied"/>; the game decides what it means.
 /// </summary>
 [RequireComponent(typeof(CharacterController))]
 public sealed class FpsPlayer : Behaviour
@@ -98,7 +98,7 @@ public sealed class FpsPlayer : Behaviour
 
     protected override void Update()
     {
-        if (!IsDead && Input.PausePressed) ShooterEvents.RaisePauseRequested(this);
+        if (!IsDead && Input.PausePressed) PlayerEvents.RaisePauseRequested(this);
         if (Input is DeviceInput device) device.EndFrame();
     }
 
@@ -116,7 +116,7 @@ public sealed class FpsPlayer : Behaviour
         float taken = before - _health;
         Feedback?.Hurt(taken, _maxHealth);
         GetComponent<AudioSource>()?.PlayOneShot(Audio.KitSounds.PlayerHurt, 0.8f);
-        ShooterEvents.RaisePlayerHurt(this, taken);
+        PlayerEvents.RaisePlayerHurt(this, taken);
         if (_health <= 0f) Die();
         return taken;
     }
@@ -156,7 +156,7 @@ public sealed class FpsPlayer : Behaviour
         IsDead = true;
         ControlsEnabled = false;
         Weapons?.Current?.StopFiring();
-        ShooterEvents.RaisePlayerDied(this);
+        PlayerEvents.RaisePlayerDied(this);
     }
 
     // ---------- slow motion ----------

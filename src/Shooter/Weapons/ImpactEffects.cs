@@ -87,12 +87,12 @@ public sealed class ImpactEffects : Behaviour
     protected override void OnEnable()
     {
         _onImpact ??= Burst;
-        ShooterEvents.BulletImpacted += _onImpact;
+        WeaponEvents.BulletImpacted += _onImpact;
     }
 
     protected override void OnDisable()
     {
-        if (_onImpact is not null) ShooterEvents.BulletImpacted -= _onImpact;
+        if (_onImpact is not null) WeaponEvents.BulletImpacted -= _onImpact;
     }
 
     /// <summary>Throws up what a hit there throws up.</summary>

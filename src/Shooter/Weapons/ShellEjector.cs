@@ -94,12 +94,12 @@ public sealed class ShellEjector : Behaviour
     protected override void OnEnable()
     {
         _onFired ??= Fired;
-        ShooterEvents.WeaponFired += _onFired;
+        WeaponEvents.WeaponFired += _onFired;
     }
 
     protected override void OnDisable()
     {
-        if (_onFired is not null) ShooterEvents.WeaponFired -= _onFired;
+        if (_onFired is not null) WeaponEvents.WeaponFired -= _onFired;
         _due.Clear();
     }
 

@@ -97,12 +97,12 @@ public sealed class SurfaceMarks : Behaviour
     protected override void OnEnable()
     {
         _onImpact ??= Mark;
-        ShooterEvents.BulletImpacted += _onImpact;
+        WeaponEvents.BulletImpacted += _onImpact;
     }
 
     protected override void OnDisable()
     {
-        if (_onImpact is not null) ShooterEvents.BulletImpacted -= _onImpact;
+        if (_onImpact is not null) WeaponEvents.BulletImpacted -= _onImpact;
     }
 
     /// <summary>Leaves the mark a hit there leaves.</summary>

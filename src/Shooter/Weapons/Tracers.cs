@@ -59,12 +59,12 @@ public sealed class Tracers : Behaviour
     protected override void OnEnable()
     {
         _onFired ??= Fired;
-        ShooterEvents.WeaponFired += _onFired;
+        WeaponEvents.WeaponFired += _onFired;
     }
 
     protected override void OnDisable()
     {
-        if (_onFired is not null) ShooterEvents.WeaponFired -= _onFired;
+        if (_onFired is not null) WeaponEvents.WeaponFired -= _onFired;
         for (int i = 0; i < _streaks.Length; i++)
         {
             _streaks[i].Live = false;

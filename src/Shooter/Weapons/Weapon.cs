@@ -386,7 +386,7 @@ public sealed class Weapon : Behaviour
             bool flesh = collider.CompareTag(ShooterTags.Flesh);
             var impact = new BulletImpact(collider, hit.Point, hit.Normal, flesh, dir);
             LastImpact = impact;
-            ShooterEvents.RaiseBulletImpact(impact);
+            WeaponEvents.RaiseBulletImpact(impact);
             if (!flesh || collider.GetComponent<HitLocation>() is not { Owner: { } zombie } location) continue;
             var outcome = location.TakeHit(new DamageInfo(Damage, hit.Point, dir, origin, player));
             if (outcome == HitOutcome.None) continue;
@@ -399,7 +399,7 @@ public sealed class Weapon : Behaviour
         if (struck is not null)
         {
             player?.Feedback?.Hit(killed, head);
-            ShooterEvents.RaiseHitMarker(new HitMarker(struck, struckAt, dealt, killed, head));
+            WeaponEvents.RaiseHitMarker(new HitMarker(struck, struckAt, dealt, killed, head));
         }
         float kick = IsAiming ? Recoil * 0.6f : Recoil;
         Camera?.AddRecoil(kick, RandomSource.Range(-0.25f, 0.25f) * kick);
@@ -407,7 +407,7 @@ public sealed class Weapon : Behaviour
         AudioMix.Duck();
         MuzzleFlash?.Flash();
         EnemyRegistry.HearNoise(origin, NoiseRange);
-        ShooterEvents.RaiseWeaponFired(this);
+        WeaponEvents.RaiseWeaponFired(this);
     }
 
     /// <summary>Starts a reload when it would add rounds; true when it started.</summary>
@@ -470,7 +470,7 @@ public sealed class Weapon : Behaviour
         }
         int added = Math.Max(0, Math.Min(rounds, _maxAmmo - _ammo));
         _ammo += added;
-        if (added > 0) ShooterEvents.RaiseAmmoPickedUp(this, added);
+        if (added > 0) WeaponEvents.RaiseAmmoPickedUp(this, added);
         return added;
     }
 

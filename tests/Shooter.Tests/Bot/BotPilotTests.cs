@@ -43,7 +43,7 @@ public sealed class BotPilotTests : ShooterTest
             zombie = Zombie(new Vector3(6f, 0f, -6f), yaw: -45f);
         });
         var heads = new List<HeadShot>();
-        ShooterEvents.HeadShotLanded += heads.Add;
+        EnemyEvents.HeadShotLanded += heads.Add;
         player.Weapons!.Current!.HipSpread = 0f;
         Frames(1);
 

@@ -25,7 +25,7 @@ public sealed class RegistryAndPoolTests : ShooterTest
         EnemyRegistry.Live[0].Kill();
         Frames(1);
         int kills = 0;
-        ShooterEvents.EnemyKilled += _ => kills++;
+        EnemyEvents.EnemyKilled += _ => kills++;
 
         Assert.Equal(6, EnemyRegistry.DestroyAll());
 
@@ -49,7 +49,7 @@ public sealed class RegistryAndPoolTests : ShooterTest
         var template = ZombieFactory.Template(ZombieType.Runner);
         var first = ZombiePool.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
         var heads = new List<HeadShot>();
-        ShooterEvents.HeadShotLanded += heads.Add;
+        EnemyEvents.HeadShotLanded += heads.Add;
         Frames(1);
 
         player.CameraController!.LookAt(first.HeadPosition);

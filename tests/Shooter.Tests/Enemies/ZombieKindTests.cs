@@ -101,7 +101,7 @@ public sealed class ZombieKindTests : ShooterTest, IDisposable
     {
         var (_, charger) = Face(ZombieType.Charger, 14f);
         var killed = new List<ZombieAI>();
-        ShooterEvents.EnemyKilled += killed.Add;
+        EnemyEvents.EnemyKilled += killed.Add;
         Assert.True(RunUntil(() => charger.IsRushing, 4f));
         // Hits do not stop a rush; only death does.
         charger.TakeDamage(10f, new DamageInfo(), BodyPart.Torso);
@@ -237,7 +237,7 @@ public sealed class ZombieKindTests : ShooterTest, IDisposable
         Assert.False(gun.LastImpact is { Flesh: true });
         Seconds(0.4f);
         var heads = new List<HeadShot>();
-        ShooterEvents.HeadShotLanded += heads.Add;
+        EnemyEvents.HeadShotLanded += heads.Add;
         player.CameraController!.LookAt(crawler.HeadPosition);
         Assert.True(gun.TryFire());
         Assert.Equal("Head", gun.LastImpact!.Value.Collider.Name);

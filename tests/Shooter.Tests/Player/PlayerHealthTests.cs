@@ -15,8 +15,8 @@ public sealed class PlayerHealthTests : ShooterTest
         });
         int deaths = 0;
         var hurts = new List<float>();
-        ShooterEvents.PlayerDied += p => deaths++;
-        ShooterEvents.PlayerHurt += (p, amount) => hurts.Add(amount);
+        PlayerEvents.PlayerDied += p => deaths++;
+        PlayerEvents.PlayerHurt += (p, amount) => hurts.Add(amount);
         Frames(2);
 
         Assert.Equal(60f, player.TakeDamage(60f));
@@ -75,7 +75,7 @@ public sealed class PlayerHealthTests : ShooterTest
     {
         Build(() => Player(Vector3.Zero, devices: true));
         int asked = 0;
-        ShooterEvents.PauseRequested += p => asked++;
+        PlayerEvents.PauseRequested += p => asked++;
 
         Keys.Press(KeyCode.Escape);
         Frames(3);

@@ -116,7 +116,7 @@ public sealed class AmmunitionTests : ShooterTest
         rifle.MaxAmmo = 120;
         rifle.Ammo = reserve;
         var events = new List<int>();
-        ShooterEvents.AmmoPickedUp += (w, n) => events.Add(n);
+        WeaponEvents.AmmoPickedUp += (w, n) => events.Add(n);
 
         Assert.Equal(added, rifle.AddAmmo(2 * rifle.BulletsPerClip));
 

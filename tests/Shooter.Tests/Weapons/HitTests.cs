@@ -45,7 +45,7 @@ public sealed class HitTests : ShooterTest
     {
         var gun = Range(10f);
         var markers = new List<HitMarker>();
-        ShooterEvents.HitMarkerShown += markers.Add;
+        WeaponEvents.HitMarkerShown += markers.Add;
         AimAt(_zombie.ChestPosition);
 
         Assert.True(gun.TryFire());
@@ -64,8 +64,8 @@ public sealed class HitTests : ShooterTest
         var gun = Range(8f);
         var heads = new List<HeadShot>();
         var kills = new List<ZombieAI>();
-        ShooterEvents.HeadShotLanded += heads.Add;
-        ShooterEvents.EnemyKilled += kills.Add;
+        EnemyEvents.HeadShotLanded += heads.Add;
+        EnemyEvents.EnemyKilled += kills.Add;
 
         // Body shots wear it down to one shot from death, without a head shot.
         AimAt(_zombie.ChestPosition);
@@ -92,7 +92,7 @@ public sealed class HitTests : ShooterTest
     {
         var gun = Range(8f, type: ZombieType.Brute);
         int heads = 0;
-        ShooterEvents.HeadShotLanded += _ => heads++;
+        EnemyEvents.HeadShotLanded += _ => heads++;
         AimAt(_zombie.HeadPosition);
 
         Assert.True(gun.TryFire());
@@ -108,7 +108,7 @@ public sealed class HitTests : ShooterTest
     {
         var gun = Range(distance, WeaponKind.SniperRifle);
         int heads = 0;
-        ShooterEvents.HeadShotLanded += _ => heads++;
+        EnemyEvents.HeadShotLanded += _ => heads++;
         AimAt(_zombie.HeadPosition);
 
         Assert.True(gun.TryFire());
@@ -159,7 +159,7 @@ public sealed class HitTests : ShooterTest
         gun.Pellets = 8;
         gun.HipSpread = 4f;
         var markers = new List<HitMarker>();
-        ShooterEvents.HitMarkerShown += markers.Add;
+        WeaponEvents.HitMarkerShown += markers.Add;
         AimAt(_zombie.ChestPosition);
 
         Assert.True(gun.TryFire());
@@ -174,7 +174,7 @@ public sealed class HitTests : ShooterTest
     {
         var gun = Range(10f);
         int fired = 0;
-        ShooterEvents.WeaponFired += _ => fired++;
+        WeaponEvents.WeaponFired += _ => fired++;
         AimAt(new Vector3(0f, 1.6f, 20f));
 
         gun.TryFire();

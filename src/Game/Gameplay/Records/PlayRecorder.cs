@@ -59,22 +59,22 @@ public sealed class PlayRecorder : Behaviour
     {
         if (_listening) return;
         _listening = true;
-        ShooterEvents.EnemyKilled += OnKilled;
-        ShooterEvents.HeadShotLanded += OnHeadShot;
-        ShooterEvents.WeaponFired += OnFired;
-        ShooterEvents.HitMarkerShown += OnHit;
-        ShooterEvents.PlayerHurt += OnHurt;
+        EnemyEvents.EnemyKilled += OnKilled;
+        EnemyEvents.HeadShotLanded += OnHeadShot;
+        WeaponEvents.WeaponFired += OnFired;
+        WeaponEvents.HitMarkerShown += OnHit;
+        PlayerEvents.PlayerHurt += OnHurt;
     }
 
     protected override void OnDisable()
     {
         if (!_listening) return;
         _listening = false;
-        ShooterEvents.EnemyKilled -= OnKilled;
-        ShooterEvents.HeadShotLanded -= OnHeadShot;
-        ShooterEvents.WeaponFired -= OnFired;
-        ShooterEvents.HitMarkerShown -= OnHit;
-        ShooterEvents.PlayerHurt -= OnHurt;
+        EnemyEvents.EnemyKilled -= OnKilled;
+        EnemyEvents.HeadShotLanded -= OnHeadShot;
+        WeaponEvents.WeaponFired -= OnFired;
+        WeaponEvents.HitMarkerShown -= OnHit;
+        PlayerEvents.PlayerHurt -= OnHurt;
     }
 
     protected override void OnDestroy()
