@@ -1,12 +1,9 @@
-using LastCheckpoint.Shooter.Enemies;
-using LastCheckpoint.Shooter.Weapons;
-
 namespace LastCheckpoint.Shooter;
 
 /// <summary>
 /// What the kit's things look like, kept apart from what they do: zombies and the guns in hand are
 /// dressed here in the engine's primitive shapes. Shapes carry no colliders (the parts that take
-/// bullets are built by <see cref="ZombieFactory"/>), and materials are shared per colour so the
+/// bullets are built by the zombie factory), and materials are shared per colour so the
 /// renderer draws a horde in a few batches.
 /// </summary>
 public static class KitLooks
@@ -40,7 +37,7 @@ public static class KitLooks
         return go;
     }
 
-    private static GameObject Shape(Mesh mesh, Transform parent, Vector3 at, Vector3 scale, Material material, string name, int layer)
+    internal static GameObject Shape(Mesh mesh, Transform parent, Vector3 at, Vector3 scale, Material material, string name, int layer)
     {
         var go = new GameObject(name) { Layer = layer };
         go.AddComponent<MeshFilter>().SharedMesh = mesh;
@@ -57,16 +54,6 @@ public static class KitLooks
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = at;
         return go.Transform;
-    }
-
-    /// <summary>Dresses a zombie's body pivot for its kind (<see cref="ZombieBodyBuilder"/>) and hands its joints to its <see cref="ZombieLimbs"/>.</summary>
-    public static ZombieBodyBuilder.Rig DressZombie(Transform body, ZombieType type)
-    {
-        var rig = ZombieBodyBuilder.Dress(body, type);
-        var limbs = body.Parent!.GameObject.GetComponent<ZombieLimbs>() ?? body.Parent!.GameObject.AddComponent<ZombieLimbs>();
-        limbs.Rig = rig;
-        limbs.Plan = type.Body;
-        return rig;
     }
 
     /// <summary>A spitter's glob: a glowing ball with a dimmer skin round it, bright enough to follow in the dark.</summary>
@@ -98,35 +85,6 @@ public static class KitLooks
         var go = Shape(PrimitiveType.Cube, parent, at, size, material, name, layer);
         if (pitch != 0f) go.Transform.LocalRotation = Mathf.Euler(pitch, 0f, 0f);
         return go;
-    }
-
-    /// <summary>The flash at a gun's muzzle (off until it fires) and its light on the world round the gun.</summary>
-    public static void DressFlash(GameObject muzzle, WeaponKind kind)
-    {
-        int layer = muzzle.Layer;
-        float size = kind switch
-        {
-            WeaponKind.Pistol => 0.12f,
-            WeaponKind.Smg => 0.13f,
-            WeaponKind.Shotgun => 0.24f,
-            WeaponKind.AssaultRifle => 0.17f,
-            _ => 0.2f,
-        };
-        var flash = Shape(EffectLooks.FlashMesh, muzzle.Transform, new Vector3(0f, 0f, 0.005f), new Vector3(size), EffectLooks.FlashMaterial, "Flash", layer);
-        flash.SetActive(false);
-        var glow = new GameObject("Flash Light") { Layer = layer };
-        glow.Transform.SetParent(muzzle.Transform, false);
-        glow.Transform.LocalPosition = new Vector3(0f, 0f, 0.05f);
-        var light = glow.AddComponent<Light>();
-        light.Type = LightType.Point;
-        light.Color = new Color(1f, 0.72f, 0.38f);
-        light.Range = 9f;
-        light.Enabled = false;
-        if (muzzle.GetComponent<MuzzleFlash>() is { } mf)
-        {
-            mf.Visual = flash;
-            mf.Glow = light;
-        }
     }
 
     /// <summary>A small ball (a knob), a shared coarse sphere.</summary>

@@ -41,7 +41,7 @@ public static class ZombieFactory
         body.Transform.SetParent(root.Transform, false);
         ai.Body = body.Transform;
         // The figure first: the parts bullets hit are laid over it as it stands.
-        var rig = KitLooks.DressZombie(body.Transform, type);
+        var rig = Dress(body.Transform, type);
         ai.Rig = rig;
         if (crawls) BuildCrawlingParts(body, ai, type);
         else BuildUprightParts(body, ai, type, rig);
@@ -71,6 +71,16 @@ public static class ZombieFactory
             var arm = Part(body, side < 0 ? "ArmL" : "ArmR", new Vector3(0.29f * shoulders * side, 1.36f, 0.27f) * s, ai, 0.6f, BodyPart.Arm);
             arm.AddComponent<BoxCollider>().Size = new Vector3(0.12f, 0.12f, 0.6f) * s;
         }
+    }
+
+    /// <summary>Dresses a zombie's body pivot for its kind (<see cref="ZombieBodyBuilder"/>) and hands its joints to its <see cref="ZombieLimbs"/>.</summary>
+    private static ZombieBodyBuilder.Rig Dress(Transform body, ZombieType type)
+    {
+        var rig = ZombieBodyBuilder.Dress(body, type);
+        var limbs = body.Parent!.GameObject.GetComponent<ZombieLimbs>() ?? body.Parent!.GameObject.AddComponent<ZombieLimbs>();
+        limbs.Rig = rig;
+        limbs.Plan = type.Body;
+        return rig;
     }
 
     /// <summary>

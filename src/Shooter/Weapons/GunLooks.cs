@@ -1,6 +1,4 @@
-using LastCheckpoint.Shooter.Weapons;
-
-namespace LastCheckpoint.Shooter;
+namespace LastCheckpoint.Shooter.Weapons;
 
 /// <summary>
 /// What each gun in hand looks like: its own silhouette in parts with bevelled edges (a slide with
@@ -133,7 +131,36 @@ public static class GunLooks
         if (model.Pump is { } pu) model.PumpHome = pu.LocalPosition;
         if (model.Shell is { } sh) model.ShellHome = sh.LocalPosition;
         foreach (var r in gun.GetComponentsInChildren<Renderer>(true)) model.Renderers.Add(r);
-        KitLooks.DressFlash(muzzle, kind);
+        DressFlash(muzzle, kind);
+    }
+
+    /// <summary>The flash at a gun's muzzle (off until it fires) and its light on the world round the gun.</summary>
+    private static void DressFlash(GameObject muzzle, WeaponKind kind)
+    {
+        int layer = muzzle.Layer;
+        float size = kind switch
+        {
+            WeaponKind.Pistol => 0.12f,
+            WeaponKind.Smg => 0.13f,
+            WeaponKind.Shotgun => 0.24f,
+            WeaponKind.AssaultRifle => 0.17f,
+            _ => 0.2f,
+        };
+        var flash = KitLooks.Shape(EffectLooks.FlashMesh, muzzle.Transform, new Vector3(0f, 0f, 0.005f), new Vector3(size), EffectLooks.FlashMaterial, "Flash", layer);
+        flash.SetActive(false);
+        var glow = new GameObject("Flash Light") { Layer = layer };
+        glow.Transform.SetParent(muzzle.Transform, false);
+        glow.Transform.LocalPosition = new Vector3(0f, 0f, 0.05f);
+        var light = glow.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = new Color(1f, 0.72f, 0.38f);
+        light.Range = 9f;
+        light.Enabled = false;
+        if (muzzle.GetComponent<MuzzleFlash>() is { } mf)
+        {
+            mf.Visual = flash;
+            mf.Glow = light;
+        }
     }
 
     // The right hand round a grip raked back by `rake` degrees; its fingers to the front of the grip.
