@@ -1,3 +1,4 @@
+using LastCheckpoint.Shooter.Weapons;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Hosting;
 using LastCheckpoint.Game.Autoplay;

@@ -1,3 +1,4 @@
+using LastCheckpoint.Shooter.Weapons;
 using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Game.UI.Windows;
 using LastCheckpoint.Structure.Core;

@@ -3,6 +3,7 @@ using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Flow;
 using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Shooter.Weapons;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.GameStructure;
 using LastCheckpoint.Structure.Gameplay;

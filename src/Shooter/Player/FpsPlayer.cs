@@ -1,6 +1,5 @@
 using System.Collections;
 using LastCheckpoint.Shooter.Flow;
-using LastCheckpoint.Shooter.Weapons;
 
 namespace LastCheckpoint.Shooter.Player;
 
@@ -20,7 +19,7 @@ public sealed class FpsPlayer : Behaviour
     [NonSerialized] private bool _restarting;
     [NonSerialized] private CharacterController? _controller;
     [NonSerialized] private CameraController? _camera;
-    [NonSerialized] private WeaponSet? _weapons;
+    [NonSerialized] private IHeldGuns? _guns;
     [NonSerialized] private HudFeedback? _feedback;
 
     static FpsPlayer() => EngineLoop.Resetting += Live.Clear;
@@ -62,7 +61,8 @@ public sealed class FpsPlayer : Behaviour
 
     public CharacterController Controller => _controller ??= GetComponent<CharacterController>()!;
     public CameraController? CameraController => _camera ??= GetComponentInChildren<CameraController>(true);
-    public WeaponSet? Weapons => _weapons ??= GetComponentInChildren<WeaponSet>(true);
+    /// <summary>The guns he carries, found once among his children (inactive ones too).</summary>
+    internal IHeldGuns? Guns => _guns ??= GetComponentInChildren<IHeldGuns>(true);
     public HudFeedback? Feedback => _feedback ??= GetComponent<HudFeedback>();
 
     /// <summary>The eyes: the camera's position, or head height above the feet.</summary>
@@ -155,7 +155,7 @@ public sealed class FpsPlayer : Behaviour
     {
         IsDead = true;
         ControlsEnabled = false;
-        Weapons?.Current?.StopFiring();
+        Guns?.StopFiring();
         PlayerEvents.RaisePlayerDied(this);
     }
 

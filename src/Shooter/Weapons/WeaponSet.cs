@@ -10,7 +10,7 @@ namespace LastCheckpoint.Shooter.Weapons;
 /// a switch puts the gun down and brings the next up over <see cref="SwitchTime"/>, during which
 /// nothing fires. A newer switch replaces one in progress.
 /// </summary>
-public sealed class WeaponSet : Behaviour
+public sealed class WeaponSet : Behaviour, IHeldGuns
 {
     [NonSerialized] private int _switchToken;
     [NonSerialized] private float _switchStartedAt;
@@ -28,6 +28,8 @@ public sealed class WeaponSet : Behaviour
     public float SwitchProgress => IsSwitching && SwitchTime > 0f ? Math.Clamp((Time.CurrentTime - _switchStartedAt) / SwitchTime, 0f, 1f) : 0f;
 
     public Weapon? Current => WeaponAt(CurrentWeapon);
+
+    public void StopFiring() => Current?.StopFiring();
 
     private FpsPlayer? Owner => _owner ??= GetComponentInParent<FpsPlayer>(true);
 

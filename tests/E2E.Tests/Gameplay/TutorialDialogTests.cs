@@ -1,3 +1,4 @@
+using LastCheckpoint.Shooter.Weapons;
 using System.Text.Json;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Hosting;

@@ -1,3 +1,4 @@
+using LastCheckpoint.Shooter.Weapons;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Maths;
 using LastCheckpoint.Engine.Physics;
@@ -491,7 +492,7 @@ public static class Scenarios
             var gun = FpsPlayer.Active!.Weapons!.Current!;
             gun.HipSpread = 0f;
             gun.Damage = 500f;
-            FpsPlayer.Active.CameraController!.LookAt(walker.ChestPosition);
+            FpsPlayer.Active!.CameraController!.LookAt(walker.ChestPosition);
             gun.TryFire();
         });
         // The fall as it goes: the knees give, it goes over, it lies.

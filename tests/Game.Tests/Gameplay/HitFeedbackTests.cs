@@ -57,7 +57,7 @@ public sealed class HitFeedbackTests : IDisposable
         EnemyRegistry.DestroyAll();
         var player = FpsPlayer.Active!;
         player.Weapons!.Give((int)WeaponKind.SniperRifle, select: false);
-        player.Weapons.ActivateImmediately((int)WeaponKind.SniperRifle);
+        player.Weapons!.ActivateImmediately((int)WeaponKind.SniperRifle);
         var pilot = player.GameObject.AddComponent<BotPilot>();
         _world.Frames(2);
         return (player, pilot);

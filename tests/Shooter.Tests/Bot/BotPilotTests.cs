@@ -55,7 +55,7 @@ public sealed class BotPilotTests : ShooterTest
 
         Assert.True(dead);
         Assert.Single(heads);
-        Assert.True(player.Weapons.Current!.ShotsFired <= 2);
+        Assert.True(player.Weapons!.Current!.ShotsFired <= 2);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class BotPilotTests : ShooterTest
 
         bot.SwitchWeapon((int)WeaponKind.AssaultRifle);
         Seconds(0.6f);
-        Assert.Equal(WeaponKind.AssaultRifle, player.Weapons.Current!.Kind);
+        Assert.Equal(WeaponKind.AssaultRifle, player.Weapons!.Current!.Kind);
     }
 
     /// <summary>Asks for a reload from its own Update, every frame, as the bots do while the gun is empty.</summary>

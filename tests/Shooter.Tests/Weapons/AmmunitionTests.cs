@@ -93,11 +93,11 @@ public sealed class AmmunitionTests : ShooterTest
 
         Commands.WeaponSlotPressed = (int)WeaponKind.Smg;
         Seconds(1f);
-        Assert.Equal(WeaponKind.Smg, player.Weapons.Current!.Kind);
+        Assert.Equal(WeaponKind.Smg, player.Weapons!.Current!.Kind);
         Commands.WeaponSlotPressed = (int)WeaponKind.Pistol;
         Seconds(1f);
 
-        Assert.Same(pistol, player.Weapons.Current);
+        Assert.Same(pistol, player.Weapons!.Current);
         Assert.False(pistol.IsReloading);
         Assert.Equal(2, pistol.BulletsLeft);
         Assert.Equal(48, pistol.Ammo);

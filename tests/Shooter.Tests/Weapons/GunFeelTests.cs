@@ -45,7 +45,7 @@ public sealed class GunFeelTests : ShooterTest
         // One frame of settling (1/60 s at 14 per second) leaves about four fifths of the kick.
         Assert.InRange(View.Kick, back * 0.75f, back * 1.001f);
         Assert.InRange(View.KickPitch, climb * 0.75f, climb * 1.001f);
-        Assert.True(_player.Weapons.Transform.LocalPosition.Z < restZ - back * 0.7f * View.Scale);
+        Assert.True(_player.Weapons!.Transform.LocalPosition.Z < restZ - back * 0.7f * View.Scale);
 
         // And it settles back into the hand.
         Seconds(1f);
