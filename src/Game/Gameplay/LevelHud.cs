@@ -2,6 +2,7 @@ using System.Globalization;
 using LastCheckpoint.Engine.Drawing;
 using LastCheckpoint.Engine.IMGUI;
 using LastCheckpoint.Game.Theme;
+using LastCheckpoint.Shooter;
 using LastCheckpoint.Shooter.Flow;
 using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Player;

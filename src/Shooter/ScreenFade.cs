@@ -1,4 +1,4 @@
-namespace LastCheckpoint.Shooter.Flow;
+namespace LastCheckpoint.Shooter;
 
 /// <summary>
 /// The full-screen fade the kit uses for a map restart: 0 clear, 1 fully covered in <see cref="Color"/>.
