@@ -1,4 +1,3 @@
-using LastCheckpoint.Shooter.Weapons;
 
 namespace LastCheckpoint.Shooter.Enemies;
 

@@ -1,4 +1,4 @@
-namespace LastCheckpoint.Shooter.Weapons;
+namespace LastCheckpoint.Shooter.Enemies;
 
 /// <summary>What a hit on a body part did.</summary>
 [Flags]

@@ -1,6 +1,6 @@
 using LastCheckpoint.Shooter.Player;
 
-namespace LastCheckpoint.Shooter.Weapons;
+namespace LastCheckpoint.Shooter.Enemies;
 
 /// <summary>One blow: how much, where, from where, and whether an explosion dealt it.</summary>
 public readonly record struct DamageInfo(
