@@ -1,8 +1,6 @@
 using LastCheckpoint.Shooter.Audio;
 using LastCheckpoint.Shooter.Navigation;
 using LastCheckpoint.Shooter.Player;
-using LastCheckpoint.Shooter.Spawning;
-using LastCheckpoint.Shooter.Weapons;
 
 namespace LastCheckpoint.Shooter.Enemies;
 
@@ -62,7 +60,7 @@ public sealed partial class ZombieAI : Behaviour
     [NonSerialized] private float _staggerFrom;
     [NonSerialized] private Vector3 _knock;
     [NonSerialized] private bool _prepared;
-    [NonSerialized] private EnemySpawner? _spawner;
+    [NonSerialized] private IZombieSource? _spawner;
     [NonSerialized] private CharacterController? _controller;
     [NonSerialized] private AudioSource? _voice;
     [NonSerialized] private HitLocation[] _locations = Array.Empty<HitLocation>();
@@ -92,7 +90,7 @@ public sealed partial class ZombieAI : Behaviour
 
     /// <summary>The state it was in when it was killed (a charger felled mid-rush says <see cref="ZombieState.Rush"/>); Wander while it lives.</summary>
     public ZombieState KilledIn { get; private set; }
-    public EnemySpawner? Spawner => _spawner;
+    public IZombieSource? Spawner => _spawner;
 
     /// <summary>0..1: how far into a lunge it is (for the look of the bite).</summary>
     public float AttackPose { get; private set; }
@@ -165,7 +163,7 @@ public sealed partial class ZombieAI : Behaviour
     }
 
     /// <summary>Readies a fresh life before it (re)enters play.</summary>
-    internal void PrepareLife(EnemySpawner? spawner, bool huntPlayer)
+    internal void PrepareLife(IZombieSource? spawner, bool huntPlayer)
     {
         _prepared = true;
         _spawner = spawner;

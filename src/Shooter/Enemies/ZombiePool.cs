@@ -25,7 +25,7 @@ public static class ZombiePool
     public static int FreeCount(GameObject template) => Free.TryGetValue(template, out var s) ? s.Count : 0;
 
     /// <summary>A zombie of <paramref name="template"/> alive at the position, or null when the template carries no <see cref="ZombieAI"/>.</summary>
-    public static ZombieAI? Spawn(GameObject template, Vector3 position, Quaternion rotation, Spawning.EnemySpawner? spawner = null, bool huntPlayer = false)
+    public static ZombieAI? Spawn(GameObject template, Vector3 position, Quaternion rotation, IZombieSource? spawner = null, bool huntPlayer = false)
     {
         ArgumentNullException.ThrowIfNull(template);
         if (Free.TryGetValue(template, out var stack))
@@ -57,7 +57,7 @@ public static class ZombiePool
     }
 
     // Always from the template's own kind, so a zombie used again is never tuned twice.
-    private static void Tune(ZombieAI zombie, GameObject template, Spawning.EnemySpawner? spawner)
+    private static void Tune(ZombieAI zombie, GameObject template, IZombieSource? spawner)
     {
         var kind = template.GetComponent<ZombieAI>()?.Type ?? zombie.Type;
         zombie.Type = spawner is null ? kind : spawner.Tuning.Apply(kind);

@@ -11,7 +11,7 @@ namespace LastCheckpoint.Shooter.Spawning;
 /// <see cref="WaveController"/> is set and enabled, adds one to its kills; once the kills reach the
 /// wave's quota it starts the controller's StartWave routine here.
 /// </summary>
-public sealed class EnemySpawner : Behaviour
+public sealed class EnemySpawner : Behaviour, IZombieSource
 {
     [NonSerialized] private readonly List<ZombieAI> _live = new();
     [NonSerialized] private float _lastSpawnAt = float.NegativeInfinity;
@@ -134,4 +134,7 @@ public sealed class EnemySpawner : Behaviour
 
     /// <summary>One of its zombies left play without dying (removed with the level's end).</summary>
     internal void Forget(ZombieAI zombie) => _live.Remove(zombie);
+
+    void IZombieSource.EnemyDied(ZombieAI zombie) => EnemyDied(zombie);
+    void IZombieSource.Forget(ZombieAI zombie) => Forget(zombie);
 }
