@@ -1,3 +1,4 @@
+using LastCheckpoint.Shooter.Rigging;
 using LastCheckpoint.Engine.Hosting;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Navigation;

@@ -160,7 +160,7 @@ public sealed class LevelLogicTests : IDisposable
     public void Walking_into_the_current_checkpoint_moves_the_route_on()
     {
         var (_, logic, points) = Level(2);
-        var player = LastCheckpoint.Shooter.Player.PlayerRig.Build(new Vector3(0, 0.05f, 10));
+        var player = LastCheckpoint.Shooter.Rigging.PlayerRig.Build(new Vector3(0, 0.05f, 10));
         var ground = new GameObject("Ground").AddComponent<BoxCollider>();
         ground.Size = new Vector3(100, 1, 100);
         ground.Center = new Vector3(0, -0.5f, 0);

@@ -1,3 +1,4 @@
+using LastCheckpoint.Shooter.Rigging;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Physics;
 using LastCheckpoint.Engine.Rendering;

@@ -1,3 +1,4 @@
+using LastCheckpoint.Shooter.Rigging;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Audio;
 using LastCheckpoint.Engine.Physics;

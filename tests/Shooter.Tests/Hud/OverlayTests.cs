@@ -1,3 +1,4 @@
+using LastCheckpoint.Shooter.Rigging;
 using LastCheckpoint.Engine.Drawing;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Shooter.Flow;

@@ -1,3 +1,4 @@
+using LastCheckpoint.Shooter.Rigging;
 using LastCheckpoint.Shooter.Tests.Support;
 
 namespace LastCheckpoint.Shooter.Tests.Player;

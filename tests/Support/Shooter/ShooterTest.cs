@@ -6,6 +6,7 @@ using LastCheckpoint.Engine.Physics;
 using LastCheckpoint.Engine.Scenes;
 using LastCheckpoint.Shooter.Enemies;
 using LastCheckpoint.Shooter.Player;
+using LastCheckpoint.Shooter.Rigging;
 using LastCheckpoint.Shooter.Weapons;
 
 namespace LastCheckpoint.Shooter.Tests.Support;

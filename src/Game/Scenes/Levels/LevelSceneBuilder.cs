@@ -1,3 +1,4 @@
+using LastCheckpoint.Shooter.Rigging;
 using LastCheckpoint.Game.Gameplay;
 using LastCheckpoint.Game.Gameplay.Menus;
 using LastCheckpoint.Game.Gameplay.Tutorial;

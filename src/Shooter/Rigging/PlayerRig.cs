@@ -1,7 +1,9 @@
 using LastCheckpoint.Shooter.Flow;
+using LastCheckpoint.Shooter.Hud;
 using LastCheckpoint.Shooter.Weapons;
+using LastCheckpoint.Shooter.Player;
 
-namespace LastCheckpoint.Shooter.Player;
+namespace LastCheckpoint.Shooter.Rigging;
 
 /// <summary>
 /// Builds the player as the game expects it: "Player" (tagged Player, on the Player layer) with the
