@@ -19,6 +19,12 @@ public static class KitEffects
 
     public static bool Enabled { get; set; } = true;
 
+    /// <summary>
+    /// Starts the looks' draws again from <paramref name="seed"/>, so a recording shows the same flash
+    /// however many frames a busy machine ran before the shot.
+    /// </summary>
+    public static void Reseed(int seed) => _random = new Random(seed);
+
     /// <summary>Uniform in [min, max], for looks only.</summary>
     public static float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
 }
