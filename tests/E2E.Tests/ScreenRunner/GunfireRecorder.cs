@@ -1,6 +1,7 @@
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Rendering;
+using LastCheckpoint.Shooter;
 using LastCheckpoint.Shooter.Player;
 using LastCheckpoint.Shooter.Weapons;
 
@@ -56,6 +57,10 @@ public sealed class GunfireRecorder : Behaviour
             Console.WriteLine($"armed {gun.Kind}");
         }
         if (_armed is null) return;
+        // How a flash turns and how long it reaches come from the looks' draws, which other effects take
+        // from each frame: a loaded machine would fire with another flash than an idle one. Each gun
+        // fires with the same one.
+        KitEffects.Reseed(7177 + (int)gun.Kind);
         // The frame before the shot is whichever of the two was written last.
         _last = Path.Combine(Folder, $"before-{gun.Kind}-{_flip}.png");
         _pending = _last;
