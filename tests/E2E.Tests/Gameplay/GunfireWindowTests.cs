@@ -57,7 +57,7 @@ public sealed class GunfireWindowTests
             // the shot's kick moves them: what the shot's frame newly lights must well outweigh what
             // merely moved away.
             int lit = Bright(a, x, y, b), moved = Bright(b, x, y, a);
-            Assert.True(lit >= moved + 150, $"{kind}: hardly any flash at the muzzle ({x},{y}) in the frame of the shot: {lit} newly bright pixels, {moved} bright only before it");
+            Assert.True(lit >= moved + 150, $"{kind}: hardly any flash at the muzzle ({x},{y}) in the frame of the shot: {lit} newly bright pixels, {moved} bright only before it; {string.Join(' ', line[6..])}");
             seen.Add(kind);
         }
         Assert.Equal(Kinds, seen);

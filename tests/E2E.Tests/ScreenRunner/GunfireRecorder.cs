@@ -10,8 +10,9 @@ namespace LastCheckpoint.E2E.ScreenRunner;
 /// <summary>
 /// Catches the frames on either side of each shot the player fires: once a gun is in hand and ready it
 /// says "armed KIND" and saves every frame, in turn to two files; the frame a shot leaves is saved as
-/// well and it says "fired KIND BEFORE AFTER X Y", the pictures of the frame before and of the frame of
-/// the shot, and where the muzzle was on the picture (pixels from the top left). After a shot with
+/// well and it says "fired KIND BEFORE AFTER X Y STATE", the pictures of the frame before and of the frame
+/// of the shot, where the muzzle was on the picture (pixels from the top left) and what the flash was in
+/// that frame. After a shot with
 /// every gun it ends the run. The shots themselves come from the test, through the real mouse.
 /// </summary>
 public sealed class GunfireRecorder : Behaviour
@@ -44,7 +45,9 @@ public sealed class GunfireRecorder : Behaviour
             _pending = after;
             var muzzle = gun.MuzzleFlash!.Transform.Position;
             var screen = Camera.Main!.WorldToScreenPoint(muzzle);
-            Console.WriteLine(FormattableString.Invariant($"fired {gun.Kind} {_last} {after} {screen.X:0} {Screen.Height - screen.Y:0}"));
+            // What the flash was at the shot goes along, for a failure to tell a flash not drawn from one off the mark.
+            var flash = gun.MuzzleFlash;
+            Console.WriteLine(FormattableString.Invariant($"fired {gun.Kind} {_last} {after} {screen.X:0} {Screen.Height - screen.Y:0} frame={Time.FrameCount} dt={Time.UnscaledDeltaTime:0.000} lit={flash.IsLit} shown={flash.Visual?.ActiveInHierarchy} scale={flash.Visual?.Transform.LocalScale}"));
             _fired.Add(gun.Kind);
             _armed = null;
             if (_fired.Count == set.Weapons.Count) Invoke(nameof(Finish), 0.5f);
