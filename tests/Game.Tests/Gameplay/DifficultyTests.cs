@@ -108,7 +108,7 @@ public sealed class DifficultyTests : IDisposable
         for (int i = 0; i < 300 && !window.DialogInstance!.IsShown; i++) _world.Frames(1);
         Assert.Equal("Difficulty: Hard", LastCheckpoint.Game.Tests.Support.ScreensWorld.Child(window, "Difficulty").GetComponent<LastCheckpoint.Engine.UI.Text>()!.Value);
 
-        var saved = LastCheckpoint.Game.Tests.GameStructure.SavedSettings.Read(_world.SettingsFile);
+        var saved = LastCheckpoint.Game.Tests.Support.SavedSettings.Read(_world.SettingsFile);
         Assert.Equal(250, saved["P0.L1.Hard.HS"].GetInt32());
         Assert.True(saved["P0.L1.Hard.TimeBest"].GetSingle() > 0.5f);
         Assert.Equal(0b11, saved["P0.L1.SW"].GetInt32());

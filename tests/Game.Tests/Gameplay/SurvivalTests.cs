@@ -130,7 +130,7 @@ public sealed class SurvivalTests : IDisposable
         Assert.False(ScreensWorld.Child(window, "Continue").ActiveInHierarchy);
         Assert.True(ScreensWorld.Child(window, "Retry").ActiveInHierarchy);
 
-        var saved = LastCheckpoint.Game.Tests.GameStructure.SavedSettings.Read(_world.Screens.World.SettingsFile);
+        var saved = LastCheckpoint.Game.Tests.Support.SavedSettings.Read(_world.Screens.World.SettingsFile);
         Assert.Contains(",3,", saved["P0.Leaderboard.L1.Survival.Normal"].GetString());
         Assert.False(saved.ContainsKey("P0.L1.HS"));
         Assert.False(saved.ContainsKey("P0.L1.SW"));

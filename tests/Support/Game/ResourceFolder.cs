@@ -1,7 +1,7 @@
 using System.Text;
 using LastCheckpoint.Engine.Assets;
 
-namespace LastCheckpoint.Game.Tests.GameStructure;
+namespace LastCheckpoint.Game.Tests.Support;
 
 /// <summary>A temporary resources folder for one test; the previous folder comes back on dispose.</summary>
 public sealed class ResourceFolder : IDisposable

@@ -1,4 +1,4 @@
-namespace LastCheckpoint.E2E.Tests.Gameplay;
+namespace LastCheckpoint.Tests.Support;
 
 /// <summary>A private copy of the built game (program and content) that a test may change, run as a child process.</summary>
 public sealed class GameCopy : IDisposable

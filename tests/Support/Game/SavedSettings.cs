@@ -1,7 +1,7 @@
 using System.Text.Json;
 using LastCheckpoint.Structure.Core.Preferences;
 
-namespace LastCheckpoint.Game.Tests.GameStructure;
+namespace LastCheckpoint.Game.Tests.Support;
 
 /// <summary>Saves the preferences store and reads back what the settings file on disk holds.</summary>
 public static class SavedSettings

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace LastCheckpoint.E2E.Tests;
+namespace LastCheckpoint.Tests.Support;
 
 /// <summary>Runs the built game as a child process with a private home and working folder, and collects what it printed.</summary>
 public sealed class GameProcess : IDisposable
