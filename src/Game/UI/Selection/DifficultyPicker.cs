@@ -16,24 +16,9 @@ namespace LastCheckpoint.Game.UI.Selection;
 /// The gun screen's difficulty: a tab per difficulty, the chosen one lit, and a line saying what it
 /// does. A click chooses (and keeps) that difficulty for the plays that follow.
 /// </summary>
-public sealed class DifficultyPicker : RunOnMessage<LocalisationChangedMessage>
+public sealed class DifficultyPicker : TabPicker
 {
-    /// <summary>The tabs in the difficulties' order.</summary>
-    public List<Button> Tabs { get; set; } = new();
-
     public Text? Description { get; set; }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        Refresh();
-    }
-
-    public override bool RunMethod(LocalisationChangedMessage message)
-    {
-        Refresh();
-        return true;
-    }
 
     public void Choose(int difficulty)
     {
@@ -42,7 +27,7 @@ public sealed class DifficultyPicker : RunOnMessage<LocalisationChangedMessage>
         Refresh();
     }
 
-    public void Refresh()
+    public override void Refresh()
     {
         var chosen = PlayChoice.Difficulty;
         for (int i = 0; i < Tabs.Count; i++)

@@ -20,24 +20,9 @@ namespace LastCheckpoint.Game.UI.Selection;
 /// won, survival in its streets. Until then the survival tab is dimmed and the line under it says
 /// what opens it.
 /// </summary>
-public sealed class ModePicker : RunOnMessage<LocalisationChangedMessage>
+public sealed class ModePicker : TabPicker
 {
-    /// <summary>The tabs in the modes' order.</summary>
-    public List<Button> Tabs { get; set; } = new();
-
     public Text? Note { get; set; }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        Refresh();
-    }
-
-    public override bool RunMethod(LocalisationChangedMessage message)
-    {
-        Refresh();
-        return true;
-    }
 
     /// <summary>Survival is open for the selected level: it was won.</summary>
     public static bool SurvivalOpen()
@@ -58,7 +43,7 @@ public sealed class ModePicker : RunOnMessage<LocalisationChangedMessage>
         Refresh();
     }
 
-    public void Refresh()
+    public override void Refresh()
     {
         bool open = SurvivalOpen();
         // A level not yet won is played on its route, whatever was chosen for the last one.
