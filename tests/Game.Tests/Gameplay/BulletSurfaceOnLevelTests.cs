@@ -18,12 +18,7 @@ public sealed class BulletSurfaceOnLevelTests : IDisposable
     [Fact]
     public void On_level_one_the_player_shoots_a_house_and_the_hole_stays_on_its_wall()
     {
-        _game.Start();
-        LastCheckpoint.Engine.Settings.SettingsStore.SetInt("TutorialDone", 1);
-        _game.GameManager.Levels!.SetSelected(1);
-        LastCheckpoint.Engine.Scenes.SceneManager.LoadScene(LevelScenes.NameFor(1));
-        _game.FramesUntilScene(LevelScenes.NameFor(1));
-        _game.Frames(2);
+        _game.PlayLevel(1);
         var player = LastCheckpoint.Shooter.Player.FpsPlayer.Active!;
         var eye = player.EyePosition;
         // The nearest house wall in sight.

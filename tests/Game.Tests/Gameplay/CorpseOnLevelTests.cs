@@ -27,13 +27,7 @@ public sealed class CorpseOnLevelTests : IDisposable
     [Fact]
     public void A_zombie_shot_onto_the_ammunition_box_comes_to_rest_against_it_not_in_it()
     {
-        _game.Start();
-        // A returning player: the first level's tutorial is behind him.
-        LastCheckpoint.Engine.Settings.SettingsStore.SetInt("TutorialDone", 1);
-        _game.GameManager.Levels!.SetSelected(1);
-        LastCheckpoint.Engine.Scenes.SceneManager.LoadScene(LevelScenes.NameFor(1));
-        _game.FramesUntilScene(LevelScenes.NameFor(1));
-        _game.Frames(2);
+        _game.PlayLevel(1);
         Assert.True(LevelManager.Instance!.IsLevelRunning);
 
         var ammo = EngineObject.FindObjectsOfType<AmmoPick>().First();

@@ -2,8 +2,11 @@ using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.InputSystem;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Scenes;
+using LastCheckpoint.Engine.Settings;
 using LastCheckpoint.Engine.UI;
+using LastCheckpoint.Game.Gameplay.Tutorial;
 using LastCheckpoint.Game.Scenes;
+using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.GameStructure;
 using LastCheckpoint.Structure.Localisation;
@@ -49,6 +52,17 @@ public sealed class ScreensWorld : IDisposable
         LocaliseText.Language = language;
         Frames(1);
         return this;
+    }
+
+    /// <summary>The game started and level <paramref name="level"/> under way, reached as a returning player reaches it (the tutorial behind him).</summary>
+    public void PlayLevel(int level)
+    {
+        Start();
+        SettingsStore.SetInt(TutorialHandler.DoneKey, 1);
+        GameManager.Levels!.SetSelected(level);
+        SceneManager.LoadScene(LevelScenes.NameFor(level));
+        FramesUntilScene(LevelScenes.NameFor(level));
+        Frames(2);
     }
 
     public void Frames(int n = 1) => World.Frames(n);
