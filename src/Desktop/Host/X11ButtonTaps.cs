@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static LastCheckpoint.Desktop.Host.Xlib;
 
 namespace LastCheckpoint.Desktop.Host;
 
@@ -12,7 +13,7 @@ namespace LastCheckpoint.Desktop.Host;
 /// </summary>
 internal sealed partial class X11ButtonTaps : IDisposable
 {
-    private const string X11 = "libX11.so.6";
+    private const string X11 = Xlib.Library;
     private const string Xi = "libXi.so.6";
     private const int GenericEvent = 35;
     private const int XIRawButtonPress = 15;
@@ -120,25 +121,10 @@ internal sealed partial class X11ButtonTaps : IDisposable
     }
 
     [LibraryImport(X11)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport(X11)]
     private static partial IntPtr XDefaultRootWindow(IntPtr display);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
-
-    [LibraryImport(X11)]
-    private static partial int XFlush(IntPtr display);
-
-    [LibraryImport(X11)]
-    private static partial int XPending(IntPtr display);
-
-    [LibraryImport(X11)]
-    private static partial int XNextEvent(IntPtr display, IntPtr eventReturn);
 
     [LibraryImport(X11)]
     private static partial int XGetEventData(IntPtr display, IntPtr cookie);

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using LastCheckpoint.Engine;
 using LastCheckpoint.Engine.Platform;
+using static LastCheckpoint.Desktop.Host.Xlib;
 
 namespace LastCheckpoint.Desktop.Host;
 
@@ -12,13 +13,7 @@ namespace LastCheckpoint.Desktop.Host;
 /// </summary>
 internal static unsafe partial class X11Display
 {
-    private const string Library = "libX11.so.6";
-
-    [LibraryImport(Library)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport(Library)]
-    private static partial int XCloseDisplay(IntPtr display);
+    private const string Library = Xlib.Library;
 
     [LibraryImport(Library)]
     private static partial IntPtr XSetIOErrorHandler(IntPtr handler);

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using LastCheckpoint.Engine.InputSystem;
+using static LastCheckpoint.Desktop.Host.Xlib;
 
 namespace LastCheckpoint.Desktop.Host.Keyboard;
 
@@ -11,7 +12,7 @@ namespace LastCheckpoint.Desktop.Host.Keyboard;
 /// </summary>
 internal sealed partial class X11KeyboardLayout : KeyboardLayout
 {
-    private const string X11 = "libX11.so.6";
+    private const string X11 = Xlib.Library;
     private const uint UseCoreKeyboard = 0x100;
     private const uint NewKeyboardNotifyMask = 1 << 0, MapNotifyMask = 1 << 1, StateNotifyMask = 1 << 2;
     private const uint StateNotify = 2, GroupStateMask = 1 << 4;
@@ -127,21 +128,6 @@ internal sealed partial class X11KeyboardLayout : KeyboardLayout
         _display = IntPtr.Zero;
         Marshal.FreeHGlobal(_event);
     }
-
-    [LibraryImport(X11)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport(X11)]
-    private static partial int XFlush(IntPtr display);
-
-    [LibraryImport(X11)]
-    private static partial int XPending(IntPtr display);
-
-    [LibraryImport(X11)]
-    private static partial int XNextEvent(IntPtr display, IntPtr eventReturn);
 
     [LibraryImport(X11)]
     private static partial int XkbQueryExtension(IntPtr display, out int opcode, out int eventBase, out int errorBase, ref int major, ref int minor);
