@@ -31,9 +31,7 @@ public sealed class AreaRuleTests : IDisposable
     public AreaRuleTests(ITestOutputHelper output)
     {
         _output = output;
-        _world.StartShipped();
-        LevelScenes.Register();
-        LastCheckpoint.Engine.Settings.SettingsStore.SetInt(LastCheckpoint.Game.Gameplay.Tutorial.TutorialHandler.DoneKey, 1);
+        _world.StartShippedForPlay();
     }
 
     public void Dispose()

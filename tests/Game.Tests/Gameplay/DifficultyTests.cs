@@ -21,9 +21,7 @@ public sealed class DifficultyTests : IDisposable
 
     public DifficultyTests()
     {
-        _world.StartShipped();
-        LevelScenes.Register();
-        LastCheckpoint.Engine.Settings.SettingsStore.SetInt(LastCheckpoint.Game.Gameplay.Tutorial.TutorialHandler.DoneKey, 1);
+        _world.StartShippedForPlay();
     }
 
     public void Dispose()

@@ -31,10 +31,7 @@ public sealed class HitFeedbackTests : IDisposable
 
     public HitFeedbackTests()
     {
-        _gm = _world.StartShipped();
-        // A returning player: the tutorial's dialog would hold play.
-        SettingsStore.SetInt(TutorialHandler.DoneKey, 1);
-        LevelScenes.Register();
+        _gm = _world.StartShippedForPlay();
         LocaliseText.LoadDictionary();
     }
 

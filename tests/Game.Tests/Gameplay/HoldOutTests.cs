@@ -23,9 +23,7 @@ public sealed class HoldOutTests : IDisposable
 
     public HoldOutTests()
     {
-        _world.StartShipped();
-        LevelScenes.Register();
-        SettingsStore.SetInt(TutorialHandler.DoneKey, 1);
+        _world.StartShippedForPlay();
     }
 
     public void Dispose()

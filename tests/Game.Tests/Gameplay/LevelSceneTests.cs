@@ -24,10 +24,7 @@ public sealed class LevelSceneTests : IDisposable
 
     public LevelSceneTests()
     {
-        _gm = _world.StartShipped();
-        LevelScenes.Register();
-        // A returning player: the first play's tutorial dialog would hold level 1.
-        LastCheckpoint.Engine.Settings.SettingsStore.SetInt(LastCheckpoint.Game.Gameplay.Tutorial.TutorialHandler.DoneKey, 1);
+        _gm = _world.StartShippedForPlay();
     }
 
     public void Dispose()

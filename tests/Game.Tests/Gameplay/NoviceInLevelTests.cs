@@ -20,9 +20,7 @@ public sealed class NoviceInLevelTests : IDisposable
 
     public NoviceInLevelTests()
     {
-        _world.StartShipped();
-        LevelScenes.Register();
-        SettingsStore.SetInt(TutorialHandler.DoneKey, 1);
+        _world.StartShippedForPlay();
         // The kinds' tips have been read: a dialog would hold play.
         foreach (var kind in new[] { "Charger", "Spitter", "Crawler" })
             SettingsStore.SetInt(DialogManager.ShowOnceKeyPrefix + ZombieTips.DialogKey(kind), 1);

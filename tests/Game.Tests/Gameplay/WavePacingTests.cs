@@ -36,9 +36,7 @@ public sealed class WavePacingTests : IDisposable
     [Fact]
     public void The_quiet_spell_after_a_wave_brings_the_areas_supplies_and_the_next_wave_builds_to_its_peak()
     {
-        _world.StartShipped();
-        LevelScenes.Register();
-        SettingsStore.SetInt(TutorialHandler.DoneKey, 1);
+        _world.StartShippedForPlay();
         Assert.True(SceneManager.LoadSceneImmediate(LevelScenes.NameFor(6)));
         _world.Frames(2);
         var player = FpsPlayer.Active!;

@@ -25,9 +25,7 @@ public sealed class ZombieTipsTests : IDisposable
 
     public ZombieTipsTests()
     {
-        _world.StartShipped();
-        LevelScenes.Register();
-        SettingsStore.SetInt(TutorialHandler.DoneKey, 1);
+        _world.StartShippedForPlay();
     }
 
     public void Dispose() => _world.Dispose();

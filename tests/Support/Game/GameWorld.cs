@@ -4,6 +4,9 @@ using LastCheckpoint.Engine.Hosting;
 using LastCheckpoint.Engine.Platform;
 using LastCheckpoint.Engine.Rendering;
 using LastCheckpoint.Engine.Scenes;
+using LastCheckpoint.Engine.Settings;
+using LastCheckpoint.Game.Gameplay.Tutorial;
+using LastCheckpoint.Game.Scenes.Levels;
 using LastCheckpoint.Structure.Core;
 using LastCheckpoint.Structure.Core.Messaging;
 using LastCheckpoint.Structure.Core.Preferences;
@@ -85,6 +88,18 @@ public sealed class GameWorld : IDisposable
             gm.NumberOfAutoCreatedCharacters = 5;
         });
         EngineObject.DontDestroyOnLoad(gm.GameObject);
+        return gm;
+    }
+
+    /// <summary>
+    /// The shipped game with its level scenes ready to load, met as a returning player: the first
+    /// play's tutorial is behind him, so its dialog does not hold level 1.
+    /// </summary>
+    public GameManager StartShippedForPlay()
+    {
+        var gm = StartShipped();
+        LevelScenes.Register();
+        SettingsStore.SetInt(TutorialHandler.DoneKey, 1);
         return gm;
     }
 
